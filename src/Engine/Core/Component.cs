@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace Pathwarden.Engine;
+
+/// <summary>Something attached to a game object.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? gameObject;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => GameObject.Transform;
+
+    internal virtual void Attach(GameObject go) => gameObject = go;
+
+    public override string Name
+    {
+        get => gameObject?.Name ?? "";
+        set { if (gameObject is not null) gameObject.Name = value; }
+    }
+
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponents<T>(List<T> results) where T : class => GameObject.GetComponents(results);
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}
+
+/// <summary>
+/// A component with a lifecycle: created (when its object is first active), enabled,
+/// started (before its first update), update, late update, fixed update, disabled, destroyed.
+/// Also owns timed calls by name and resumable routines.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enableCalled;
+    internal bool startQueued;
+    internal int creationIndex;
+    internal readonly BehaviourKind kind;
+
+    protected Behaviour()
+    {
+        kind = BehaviourKind.Of(GetType());
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            EngineWorld.Current.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !destroyed && GameObject.activeInHierarchy && awoken;
+
+    // Lifecycle steps, overridden by game code.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    // Engine-side steps of engine components (registration in draw lists and the like).
+    internal virtual void EngineEnable() { }
+    internal virtual void EngineDisable() { }
+
+    // ---- timed calls by name, counted in game time ----
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time, filed under <paramref name="name"/>.</summary>
+    public void Invoke(string name, Action action, float delay) =>
+        EngineWorld.Current.Timers.Schedule(this, name, action, delay, -1f);
+
+    /// <summary>Files the call under the callback's method name.</summary>
+    public void Invoke(Action action, float delay) => Invoke(action.Method.Name, action, delay);
+
+    public void InvokeRepeating(string name, Action action, float delay, float repeatRate) =>
+        EngineWorld.Current.Timers.Schedule(this, name, action, delay, Math.Max(repeatRate, 0f));
+
+    public void InvokeRepeating(Action action, float delay, float repeatRate) =>
+        InvokeRepeating(action.Method.Name, action, delay, repeatRate);
+
+    /// <summary>Cancels every pending call filed under this name on this component, whoever scheduled it.</summary>
+    public void CancelInvoke(string name) => EngineWorld.Current.Timers.Cancel(this, name);
+
+    public void CancelInvoke(Action action) => CancelInvoke(action.Method.Name);
+
+    /// <summary>Cancels every pending call of this component.</summary>
+    public void CancelInvoke() => EngineWorld.Current.Timers.Cancel(this, null);
+
+    public bool IsInvoking(string name) => EngineWorld.Current.Timers.IsPending(this, name);
+    public bool IsInvoking() => EngineWorld.Current.Timers.IsPending(this, null);
+
+    // ---- resumable routines ----
+
+    /// <summary>Runs the routine up to its first wait now, then resumes it on later frames.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (destroyed || !GameObject.activeInHierarchy)
+            throw new InvalidOperationException($"Routine cannot start: object '{Name}' is inactive.");
+        return EngineWorld.Current.Routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) EngineWorld.Current.Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => EngineWorld.Current.Routines.StopAll(this);
+}
+
+/// <summary>Which lifecycle steps a behaviour type overrides, found once per type, so the frame loop only calls what exists.</summary>
+internal sealed class BehaviourKind
+{
+    private static readonly Dictionary<Type, BehaviourKind> cache = new();
+
+    public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasAppEvents;
+
+    private BehaviourKind(Type t)
+    {
+        HasUpdate = Overrides(t, "Update", Type.EmptyTypes);
+        HasLateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes);
+        HasFixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes);
+        HasAppEvents = Overrides(t, "OnApplicationPause", new[] { typeof(bool) })
+            || Overrides(t, "OnApplicationFocus", new[] { typeof(bool) })
+            || Overrides(t, "OnApplicationQuit", Type.EmptyTypes);
+    }
+
+    private static bool Overrides(Type t, string method, Type[] args)
+    {
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, null, args, null);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
+
+    public static BehaviourKind Of(Type t)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(t, out var k)) cache[t] = k = new BehaviourKind(t);
+            return k;
+        }
+    }
+}

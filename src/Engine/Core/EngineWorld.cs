@@ -1,0 +1,731 @@
+using System.Numerics;
+
+namespace Pathwarden.Engine;
+
+/// <summary>An engine-wide system that runs at fixed points of the frame (UI events, physics, tweens, animators).</summary>
+public interface IEngineSystem
+{
+    /// <summary>After input has been read, before the fixed steps.</summary>
+    void OnFrameStart() { }
+    /// <summary>After the behaviours' fixed updates of one fixed step.</summary>
+    void OnFixedStep() { }
+    /// <summary>After late update: tweens, animators, particles.</summary>
+    void OnAnimate() { }
+    /// <summary>After a scene has been unloaded, before the next is built.</summary>
+    void OnSceneUnloaded() { }
+}
+
+/// <summary>Draws a frame; the desktop host plugs its renderer in, headless runs draw nothing.</summary>
+public interface IFrameDrawer
+{
+    void Draw(EngineWorld world);
+}
+
+/// <summary>
+/// One running world: objects, scenes, clocks and the frame loop. One frame runs
+/// input → fixed steps → update → timed calls → routines → late update → animation →
+/// draw → end-of-frame waits → deferred destroys (→ a pending scene switch).
+/// </summary>
+public sealed partial class EngineWorld
+{
+    [ThreadStatic] private static EngineWorld? threadCurrent;
+    private static EngineWorld? globalCurrent;
+
+    /// <summary>The world the static facades (Time, Input, SceneManager...) talk to.</summary>
+    public static EngineWorld Current
+    {
+        get => threadCurrent ?? globalCurrent ?? throw new InvalidOperationException("No engine world is running. Create one through a host first.");
+    }
+
+    public static bool HasCurrent => (threadCurrent ?? globalCurrent) is not null;
+
+    // clocks
+    internal float timeScale = 1f;
+    internal float deltaTime;
+    internal float unscaledDeltaTime;
+    internal float fixedDeltaTime = 0.02f;
+    internal double gameTime;
+    internal double unscaledTime;
+    internal double fixedAccumulator;
+    internal bool inFixedStep;
+    internal long frameCount;
+    internal int targetFrameRate = 60;
+    internal int screenWidth = 1280, screenHeight = 720;
+    /// <summary>The longest frame the world will simulate; a longer stall is cut to this.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.25f;
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    internal readonly TimedCalls Timers;
+    internal readonly Routines Routines;
+    public InputState Input { get; }
+    public AudioState Audio { get; }
+    public RenderLists Render { get; }
+    public ResourceStore Resources { get; }
+    public ObjectPool Pool { get; }
+    public readonly List<IEngineSystem> Systems = new();
+    public IFrameDrawer? Drawer { get; set; }
+    /// <summary>Run at the very end of every frame and at quit; the services use it to flush preferences.</summary>
+    public event Action? FrameEnded;
+
+    // scenes
+    internal readonly Dictionary<string, Action> sceneBuilders = new(StringComparer.Ordinal);
+    internal Scene activeScene = new("Untitled") { IsLoaded = true };
+    internal readonly Scene persistentScene = new("DontDestroyOnLoad", true) { IsLoaded = true };
+    internal event Action<Scene>? sceneLoaded;
+    private string? pendingScene;
+    private AsyncOperation? pendingOp;
+    private int pendingOpFrames;
+    public int ScenesLoaded { get; private set; }
+
+    // behaviours
+    private readonly List<Behaviour?> updateList = new(256), lateList = new(64), fixedList = new(64);
+    private readonly List<Behaviour?> appEventList = new(16);
+    private readonly List<Behaviour> pendingStarts = new(64);
+    private readonly List<Behaviour> pendingAwake = new(64);
+    private readonly List<Component> allComponents = new(1024);
+    private bool listsDirty;
+    private int buildDepth;
+    private int creationCounter;
+
+    // destroys
+    private readonly List<EngineObject> destroyQueue = new(64);
+    private readonly List<(EngineObject target, double due)> delayedDestroys = new();
+    private bool quitting;
+
+    public EngineWorld()
+    {
+        Timers = new TimedCalls(this);
+        Routines = new Routines(this);
+        Input = new InputState(this);
+        Audio = new AudioState(this);
+        Render = new RenderLists();
+        Resources = new ResourceStore(this);
+        Pool = new ObjectPool(this);
+    }
+
+    /// <summary>Makes this world the one the static facades use (for the whole process).</summary>
+    public void MakeCurrent()
+    {
+        globalCurrent = this;
+        threadCurrent = null;
+    }
+
+    /// <summary>Makes this world current for the calling thread only (parallel headless simulations).</summary>
+    public void MakeCurrentOnThisThread() => threadCurrent = this;
+
+    public Scene ActiveScene => activeScene;
+    public Scene PersistentScene => persistentScene;
+    public int ComponentCount => allComponents.Count;
+    public int PendingTimedCalls => Timers.PendingCount;
+    public int RunningRoutines => Routines.RunningCount;
+
+    public void SetScreenSize(int width, int height)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+    }
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        Systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        for (int i = 0; i < Systems.Count; i++)
+            if (Systems[i] is T t) return t;
+        return null;
+    }
+
+    // ------------------------------------------------------------------ frame
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real (or virtual) time.</summary>
+    public void RunFrame(float unscaledSeconds)
+    {
+        var prevThread = threadCurrent;
+        if (!ReferenceEquals(Current, this)) threadCurrent = this;
+        try { RunFrameInner(unscaledSeconds); }
+        finally { threadCurrent = prevThread; }
+    }
+
+    private void RunFrameInner(float unscaledSeconds)
+    {
+        frameCount++;
+        float raw = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);
+        unscaledDeltaTime = raw;
+        unscaledTime += raw;
+        deltaTime = raw * timeScale;
+        gameTime += deltaTime;
+
+        Input.BeginFrame();
+        for (int i = 0; i < Systems.Count; i++) Systems[i].OnFrameStart();
+
+        RunPendingStarts();
+
+        // fixed steps
+        fixedAccumulator += deltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= fixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= fixedDeltaTime;
+            steps++;
+            inFixedStep = true;
+            try
+            {
+                for (int i = 0; i < fixedList.Count; i++)
+                {
+                    var b = fixedList[i];
+                    if (b is not null && b.started && b.enabled && b.GameObject.activeInHierarchy) Safe(b, 2);
+                }
+                for (int i = 0; i < Systems.Count; i++) Systems[i].OnFixedStep();
+                Routines.RunFixedStep();
+            }
+            finally { inFixedStep = false; }
+        }
+        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedDeltaTime) fixedAccumulator = 0;
+
+        RunPendingStarts();
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var b = updateList[i];
+            if (b is not null && b.started && b.enabled && b.GameObject.activeInHierarchy) Safe(b, 0);
+        }
+
+        Timers.Run();
+        Routines.Run();
+        RunDelayedDestroys();
+
+        for (int i = 0; i < lateList.Count; i++)
+        {
+            var b = lateList[i];
+            if (b is not null && b.started && b.enabled && b.GameObject.activeInHierarchy) Safe(b, 1);
+        }
+
+        for (int i = 0; i < Systems.Count; i++) Systems[i].OnAnimate();
+        Audio.Advance(unscaledDeltaTime);
+
+        Drawer?.Draw(this);
+
+        Routines.RunEndOfFrame();
+        FlushDestroys();
+        if (listsDirty) CompactLists();
+        AdvancePendingLoad();
+        Input.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    private static void Safe(Behaviour b, int which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case 0: b.Update(); break;
+                case 1: b.LateUpdate(); break;
+                default: b.FixedUpdate(); break;
+            }
+        }
+        catch (Exception e) { EngineLog.Exception(e, $"{(which == 0 ? "Update" : which == 1 ? "LateUpdate" : "FixedUpdate")} of {b}"); }
+    }
+
+    private static void SafeCall(Action<Behaviour> step, Behaviour b, string what)
+    {
+        try { step(b); }
+        catch (Exception e) { EngineLog.Exception(e, $"{what} of {b}"); }
+    }
+
+    private static readonly Action<Behaviour> callAwake = b => b.Awake();
+    private static readonly Action<Behaviour> callEnable = b => b.OnEnable();
+    private static readonly Action<Behaviour> callStart = b => b.Start();
+    private static readonly Action<Behaviour> callDisable = b => b.OnDisable();
+    private static readonly Action<Behaviour> callDestroy = b => b.OnDestroy();
+
+    private void RunPendingStarts()
+    {
+        // Starts queued while starting run in the same pass, so a whole built scene starts together.
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            b.startQueued = false;
+            if (b.destroyed || b.started) continue;
+            if (!b.enabled || !b.GameObject.activeInHierarchy) continue; // starts when next enabled
+            b.started = true;
+            SafeCall(callStart, b, "Start");
+        }
+        pendingStarts.Clear();
+    }
+
+    // ------------------------------------------------------------------ objects and lifecycle
+
+    internal void RegisterObject(GameObject go)
+    {
+        go.scene = activeScene;
+        activeScene.roots.Add(go);
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        var root = go.Transform.parent is null;
+        var owner = go.scene ?? activeScene;
+        if (root) { if (!owner.roots.Contains(go)) owner.roots.Add(go); }
+        else owner.roots.Remove(go);
+        // an object takes the scene of its new root
+        if (!root)
+        {
+            var newScene = go.Transform.Root.GameObject.scene;
+            SetSceneRecursive(go, newScene);
+        }
+        RefreshActive(go);
+    }
+
+    internal void OnHierarchyOrderChanged() { }
+
+    internal int RootIndex(GameObject go) => (go.scene ?? activeScene).roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        var roots = (go.scene ?? activeScene).roots;
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene? scene)
+    {
+        go.scene = scene;
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++) SetSceneRecursive(ch[i].GameObject, scene);
+    }
+
+    internal void MarkPersistent(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.persistent) return;
+        (root.scene ?? activeScene).roots.Remove(root);
+        persistentScene.roots.Add(root);
+        root.persistent = true;
+        SetSceneRecursive(root, persistentScene);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        allComponents.Add(c);
+        if (c is not Behaviour b) return;
+        b.creationIndex = ++creationCounter;
+        if (b.kind.HasUpdate) updateList.Add(b);
+        if (b.kind.HasLateUpdate) lateList.Add(b);
+        if (b.kind.HasFixedUpdate) fixedList.Add(b);
+        if (b.kind.HasAppEvents) appEventList.Add(b);
+        if (!b.GameObject.activeInHierarchy) return;
+        if (buildDepth > 0) { pendingAwake.Add(b); return; }
+        AwakeAndEnable(b);
+    }
+
+    private void AwakeAndEnable(Behaviour b)
+    {
+        if (b.destroyed) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            SafeCall(callAwake, b, "Awake");
+            if (b.destroyed || !b.GameObject.activeInHierarchy) return;
+        }
+        if (b.enabled && !b.enableCalled)
+        {
+            b.enableCalled = true;
+            b.EngineEnable();
+            SafeCall(callEnable, b, "OnEnable");
+        }
+        QueueStart(b);
+    }
+
+    private void QueueStart(Behaviour b)
+    {
+        if (b.started || b.startQueued || !b.enabled) return;
+        b.startQueued = true;
+        pendingStarts.Add(b);
+    }
+
+    private void Disable(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        SafeCall(callDisable, b, "OnDisable");
+        b.EngineDisable();
+    }
+
+    /// <summary>Runs a build of objects as one batch: nobody's created step runs until the whole batch exists.</summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly EngineWorld world;
+        internal BuildScope(EngineWorld w) => world = w;
+        public void Dispose() => world.EndBuild();
+    }
+
+    private void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // created steps of the whole batch first, in creation order...
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            var b = pendingAwake[i];
+            if (b.destroyed || b.awoken || !b.GameObject.activeInHierarchy) continue;
+            b.awoken = true;
+            SafeCall(callAwake, b, "Awake");
+        }
+        // ...then the enabled steps
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            var b = pendingAwake[i];
+            if (b.destroyed || !b.awoken || !b.GameObject.activeInHierarchy) continue;
+            if (b.enabled && !b.enableCalled)
+            {
+                b.enableCalled = true;
+                b.EngineEnable();
+                SafeCall(callEnable, b, "OnEnable");
+            }
+            QueueStart(b);
+        }
+        pendingAwake.Clear();
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (b.destroyed || !b.GameObject.activeInHierarchy) return;
+        if (b.enabled)
+        {
+            if (!b.awoken) { if (buildDepth > 0) pendingAwake.Add(b); else AwakeAndEnable(b); return; }
+            if (buildDepth > 0 && !b.enableCalled) { pendingAwake.Add(b); return; }
+            if (!b.enableCalled)
+            {
+                b.enableCalled = true;
+                b.EngineEnable();
+                SafeCall(callEnable, b, "OnEnable");
+            }
+            QueueStart(b);
+        }
+        else Disable(b);
+    }
+
+    internal void RefreshActive(GameObject go)
+    {
+        bool now = go.ComputeActiveInHierarchy();
+        if (now == go.activeInHierarchy) return;
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    private void Activate(GameObject go)
+    {
+        go.activeInHierarchy = true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed) continue;
+            if (buildDepth > 0) { pendingAwake.Add(b); continue; }
+            AwakeAndEnable(b);
+            if (!go.activeInHierarchy) return; // deactivated from inside
+        }
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var c = ch[i].GameObject;
+            if (c.activeSelf && !c.activeInHierarchy) Activate(c);
+        }
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        go.activeInHierarchy = false;
+        Routines.StopAllOn(go);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.destroyed) Disable(b);
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var c = ch[i].GameObject;
+            if (c.activeInHierarchy) Deactivate(c);
+        }
+    }
+
+    // ------------------------------------------------------------------ destroy
+
+    internal void Destroy(EngineObject target, float delay)
+    {
+        if (delay > 0f) { delayedDestroys.Add((target, gameTime + delay)); return; }
+        if (target is GameObject go)
+        {
+            if (go.destroyQueued) return;
+            go.destroyQueued = true;
+        }
+        else if (target is Transform) throw new InvalidOperationException("Destroy the game object, not its transform.");
+        destroyQueue.Add(target);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].due > gameTime) continue;
+            var t = delayedDestroys[i].target;
+            delayedDestroys.RemoveAt(i);
+            if (!t.destroyed) Destroy(t, 0);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        // destroys requested by OnDestroy steps join the same flush
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var t = destroyQueue[i];
+            if (t.destroyed) continue;
+            if (t is GameObject go) DestroyObjectNow(go);
+            else if (t is Component c) DestroyComponentNow(c);
+        }
+        destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys at once (scene unloads, tests). Prefer the deferred Destroy in game code.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (!go.destroyed) DestroyObjectNow(go);
+    }
+
+    private void DestroyObjectNow(GameObject go)
+    {
+        if (go.activeInHierarchy) Deactivate(go);
+        DestroySubtree(go);
+        var parent = go.Transform.parent;
+        if (parent is not null) parent.children.Remove(go.Transform);
+        else
+        {
+            (go.scene ?? activeScene).roots.Remove(go);
+            persistentScene.roots.Remove(go);
+        }
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        var ch = go.Transform.children;
+        for (int i = ch.Count - 1; i >= 0; i--) DestroySubtree(ch[i].GameObject);
+        var comps = go.components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (!comps[i].destroyed) DestroyComponentCore(comps[i]);
+        go.destroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c is Behaviour b && b.enableCalled) Disable(b);
+        DestroyComponentCore(c);
+        c.GameObject.components.Remove(c);
+    }
+
+    private void DestroyComponentCore(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.enableCalled) Disable(b);
+            if (b.awoken) SafeCall(callDestroy, b, "OnDestroy");
+            Timers.RemoveOwner(b);
+            Routines.StopAll(b);
+            listsDirty = true;
+        }
+        c.destroyed = true;
+        listsDirty = true;
+    }
+
+    private void CompactLists()
+    {
+        Compact(updateList); Compact(lateList); Compact(fixedList); Compact(appEventList);
+        allComponents.RemoveAll(static c => c.destroyed);
+        listsDirty = false;
+    }
+
+    private static void Compact(List<Behaviour?> list)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var b = list[r];
+            if (b is not null && !b.destroyed) list[w++] = b;
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    // ------------------------------------------------------------------ finding
+
+    internal GameObject? FindObject(string? name, string? tag)
+    {
+        var r = FindIn(activeScene.roots, name, tag);
+        return r ?? FindIn(persistentScene.roots, name, tag);
+    }
+
+    private static GameObject? FindIn(List<GameObject> roots, string? name, string? tag)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindRec(roots[i], name, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindRec(GameObject go, string? name, string? tag)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return null;
+        if ((name is null || go.Name == name) && (tag is null || go.CompareTag(tag))) return go;
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var f = FindRec(ch[i].GameObject, name, tag);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    internal void FindObjects(string tag, List<GameObject> results)
+    {
+        for (int i = 0; i < allComponents.Count; i++)
+            if (allComponents[i] is Transform t && !t.destroyed && t.GameObject.activeInHierarchy && t.GameObject.CompareTag(tag))
+                results.Add(t.GameObject);
+    }
+
+    internal T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < allComponents.Count; i++)
+        {
+            var c = allComponents[i];
+            if (c.destroyed || c is not T t) continue;
+            if (!includeInactive && !c.GameObject.activeInHierarchy) continue;
+            return t;
+        }
+        return null;
+    }
+
+    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < allComponents.Count; i++)
+        {
+            var c = allComponents[i];
+            if (c.destroyed || c is not T t) continue;
+            if (!includeInactive && !c.GameObject.activeInHierarchy) continue;
+            results.Add(t);
+        }
+    }
+
+    // ------------------------------------------------------------------ templates
+
+    internal GameObject Instantiate(Template template, Transform? parent, Vector3? position, float rotationZ, bool placeInWorld)
+    {
+        GameObject root;
+        using (BeginBuild())
+        {
+            root = template.Build();
+            root.Name = template.Name + "(Clone)";
+            if (parent is not null) root.Transform.SetParent(parent, false);
+            if (position is { } p)
+            {
+                if (placeInWorld) { root.Transform.Position = p; root.Transform.Rotation = rotationZ; }
+                else root.Transform.LocalPosition = p;
+            }
+        }
+        return root;
+    }
+
+    // ------------------------------------------------------------------ scenes
+
+    internal void RegisterScene(string name, Action builder) => sceneBuilders[name] = builder;
+
+    internal void RequestLoad(string name, AsyncOperation? op)
+    {
+        if (!sceneBuilders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.");
+        if (pendingOp is not null && !pendingOp.IsDone && !ReferenceEquals(pendingOp, op)) pendingOp.Finish();
+        pendingScene = name;
+        pendingOp = op;
+        pendingOpFrames = 0;
+        if (op is not null) op.Progress = 0f;
+    }
+
+    private void AdvancePendingLoad()
+    {
+        if (pendingScene is null) return;
+        if (pendingOp is not null)
+        {
+            // a few frames of "loading" so progress bars and curtains have something to show
+            pendingOpFrames++;
+            pendingOp.Progress = Math.Min(0.9f, pendingOpFrames * 0.3f);
+            if (pendingOpFrames < 3 || !pendingOp.AllowSceneActivation) return;
+        }
+        var name = pendingScene;
+        var op = pendingOp;
+        pendingScene = null;
+        pendingOp = null;
+        SwitchScene(name);
+        op?.Finish();
+    }
+
+    /// <summary>Unloads the active scene (persistent objects stay) and builds the named one now.</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.");
+        SwitchScene(name);
+    }
+
+    private void SwitchScene(string name)
+    {
+        var old = activeScene;
+        var roots = old.roots.ToArray();
+        foreach (var go in roots)
+            if (!go.destroyed && !go.persistent) DestroyObjectNow(go);
+        old.roots.Clear();
+        old.IsLoaded = false;
+        CompactLists();
+        for (int i = 0; i < Systems.Count; i++) Systems[i].OnSceneUnloaded();
+        Render.Clear(false);
+        Pool.PurgeDead();
+
+        var scene = new Scene(name) { IsLoaded = true };
+        activeScene = scene;
+        using (BeginBuild())
+        {
+            try { sceneBuilders[name](); }
+            catch (Exception e) { EngineLog.Exception(e, $"building scene '{name}'"); }
+        }
+        ScenesLoaded++;
+        try { sceneLoaded?.Invoke(scene); }
+        catch (Exception e) { EngineLog.Exception(e, "scene-loaded hook"); }
+    }
+
+    // ------------------------------------------------------------------ app notices
+
+    public void NotifyPause(bool paused) => Broadcast(b => b.OnApplicationPause(paused));
+    public void NotifyFocus(bool focused) => Broadcast(b => b.OnApplicationFocus(focused));
+
+    public void Quit()
+    {
+        if (quitting) return;
+        quitting = true;
+        Broadcast(static b => b.OnApplicationQuit());
+        FrameEnded?.Invoke();
+    }
+
+    private void Broadcast(Action<Behaviour> step)
+    {
+        for (int i = 0; i < appEventList.Count; i++)
+        {
+            var b = appEventList[i];
+            if (b is null || b.destroyed || !b.awoken) continue;
+            SafeCall(step, b, "application notice");
+        }
+    }
+}

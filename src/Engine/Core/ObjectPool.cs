@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Pathwarden.Engine;
+
+/// <summary>Components told when their object leaves or returns to the pool.</summary>
+public interface IPoolable
+{
+    void OnSpawned();
+    void OnDespawned();
+}
+
+/// <summary>
+/// Copies of templates kept by name for reuse. Registering a name twice is a no-op.
+/// Returned objects are parked at (1000, 100, 0) and deactivated. Copies are named
+/// after their template + "(Clone)".
+/// </summary>
+public sealed class ObjectPool
+{
+    public static readonly Vector3 ParkPosition = new(1000f, 100f, 0f);
+
+    private sealed class Entry
+    {
+        public Template template = null!;
+        public readonly Stack<GameObject> idle = new();
+        public int spawned;
+    }
+
+    private readonly EngineWorld world;
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<GameObject, Entry> owners = new(ReferenceEqualityComparer.Instance as IEqualityComparer<GameObject>);
+    private readonly List<IPoolable> poolables = new(8);
+    private GameObject? root;
+
+    internal ObjectPool(EngineWorld world) => this.world = world;
+
+    public bool IsRegistered(string name) => entries.ContainsKey(name);
+
+    /// <summary>Registers a template under a name and optionally makes copies ahead of time (inactive, not yet created).</summary>
+    public void Register(string name, Template template, int preload = 0)
+    {
+        if (entries.ContainsKey(name)) return;
+        var e = new Entry { template = template };
+        entries[name] = e;
+        for (int i = 0; i < preload; i++) e.idle.Push(MakeInactive(e));
+    }
+
+    public int IdleCount(string name) => entries.TryGetValue(name, out var e) ? CountAlive(e) : 0;
+
+    /// <summary>Takes an idle copy (or makes one), places it and activates it.</summary>
+    public GameObject Spawn(string name, Vector3 position, float rotationZ = 0f, Transform? parent = null)
+    {
+        if (!entries.TryGetValue(name, out var e)) throw new KeyNotFoundException($"No pool named '{name}'.");
+        GameObject? go = null;
+        while (e.idle.Count > 0)
+        {
+            var candidate = e.idle.Pop();
+            if (candidate) { go = candidate; break; }
+        }
+        go ??= MakeInactive(e);
+        go.Transform.SetParent(parent, false);
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotationZ;
+        e.spawned++;
+        go.SetActive(true);
+        poolables.Clear();
+        go.GetComponentsInChildren(poolables, true);
+        for (int i = 0; i < poolables.Count; i++) poolables[i].OnSpawned();
+        return go;
+    }
+
+    /// <summary>Gives a copy back: parked at (1000, 100, 0) and deactivated. Objects from no pool are destroyed.</summary>
+    public void Despawn(GameObject go)
+    {
+        if (!go) return;
+        if (!owners.TryGetValue(go, out var e)) { EngineObject.Destroy(go); return; }
+        if (!go.activeSelf && e.idle.Contains(go)) return;
+        poolables.Clear();
+        go.GetComponentsInChildren(poolables, true);
+        for (int i = 0; i < poolables.Count; i++) poolables[i].OnDespawned();
+        go.SetActive(false);
+        go.Transform.SetParent(Root().Transform, false);
+        go.Transform.Position = ParkPosition;
+        e.spawned--;
+        e.idle.Push(go);
+    }
+
+    public bool Owns(GameObject go) => owners.ContainsKey(go);
+
+    private GameObject MakeInactive(Entry e)
+    {
+        GameObject go;
+        using (world.BeginBuild())
+        {
+            go = e.template.Build();
+            go.Name = e.template.Name + "(Clone)";
+            go.SetActive(false);
+            go.Transform.SetParent(Root().Transform, false);
+            go.Transform.Position = ParkPosition;
+        }
+        owners[go] = e;
+        return go;
+    }
+
+    private GameObject Root()
+    {
+        if (!root) root = new GameObject("[Pool]");
+        return root!;
+    }
+
+    private static int CountAlive(Entry e)
+    {
+        int n = 0;
+        foreach (var g in e.idle) if (g) n++;
+        return n;
+    }
+
+    /// <summary>Forgets copies that went with an unloaded scene; the registrations stay.</summary>
+    internal void PurgeDead()
+    {
+        List<GameObject>? dead = null;
+        foreach (var kv in owners) if (!kv.Key) (dead ??= new()).Add(kv.Key);
+        if (dead is not null) foreach (var d in dead) owners.Remove(d);
+        foreach (var e in entries.Values)
+        {
+            if (e.idle.Count == 0) continue;
+            var keep = e.idle.Where(g => g).Reverse().ToArray();
+            e.idle.Clear();
+            foreach (var g in keep) e.idle.Push(g);
+            e.spawned = 0;
+        }
+    }
+}
