@@ -1,6 +1,9 @@
+using BenchmarkDotNet.Running;
+
 namespace Pathwarden.Engine.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) { }
+    // dotnet run -c Release --project bench/Engine.Bench [-- --filter *Frame*]
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }
