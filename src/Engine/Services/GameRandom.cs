@@ -35,20 +35,10 @@ public sealed class GameRandom
     }
 
     /// <summary>A real number between a and b, both ends included (in either order).</summary>
-    public float Range(float a, float b)
-    {
-        float t = Value;
-        if (t == 0f)
-            return a;
-        if (t == 1f)
-            return b;
-        float r = (float)(a + ((double)b - a) * t);
-        float lo = Math.Min(a, b), hi = Math.Max(a, b);
-        return r < lo ? lo : r > hi ? hi : r;
-    }
+    public float Range(float a, float b) => Lerp(a, b, Value);
 
     /// <summary>A real number in [0, 1], both ends included (24-bit steps).</summary>
-    public float Value => (NextUInt64() >> 40) / MaxUnit;
+    public float Value => ToUnit(NextUInt64());
 
     /// <summary>True with the given percent: Range(0, 100) &lt; percent.</summary>
     public bool Chance(float percent) => Range(0, 100) < percent;
@@ -59,6 +49,20 @@ public sealed class GameRandom
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
+    }
+
+    // The top 24 bits over 2^24 - 1, so all-zero gives exactly 0 and all-one exactly 1.
+    internal static float ToUnit(ulong bits) => (bits >> 40) / MaxUnit;
+
+    internal static float Lerp(float a, float b, float t)
+    {
+        if (t <= 0f)
+            return a;
+        if (t >= 1f)
+            return b;
+        float r = (float)(a + ((double)b - a) * t);
+        float lo = Math.Min(a, b), hi = Math.Max(a, b);
+        return r < lo ? lo : r > hi ? hi : r;
     }
 
     // Uniform in [0, n): the high half of a 64×64-bit product (bias below 2^-32).
