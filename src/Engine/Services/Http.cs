@@ -1,5 +1,14 @@
 namespace Pathwarden.Engine.Services;
 
+/// <summary>
+/// Something a resumable routine can wait on: it resumes once <see cref="KeepWaiting"/> is false.
+/// Read on the main thread once per frame.
+/// </summary>
+public interface IKeepWaiting
+{
+    bool KeepWaiting { get; }
+}
+
 /// <summary>HTTP requests the main thread polls; see <see cref="HttpOperation"/>.</summary>
 public interface IHttpService
 {
@@ -96,7 +105,7 @@ public sealed class HttpService : IHttpService
 /// (<see cref="IsDone"/>, <see cref="KeepWaiting"/> or <see cref="Poll"/>), so game code
 /// never sees a half-finished reply. The time-out is measured on the engine's unscaled time.
 /// </summary>
-public sealed class HttpOperation
+public sealed class HttpOperation : IKeepWaiting
 {
     private readonly Task<HttpTransportResult>? _task;
     private readonly CancellationTokenSource? _cancel;

@@ -36,9 +36,15 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
 
     public int MaxReplyBytes => _maxReplyBytes;
 
-    public async Task<HttpTransportResult> SendAsync(HttpTransportRequest request, CancellationToken cancellation)
+    public Task<HttpTransportResult> SendAsync(HttpTransportRequest request, CancellationToken cancellation)
     {
         ArgumentNullException.ThrowIfNull(request);
+        // Even the synchronous start of a request (proxy look-up on first use) stays off the main thread.
+        return Task.Run(() => SendCoreAsync(request, cancellation), CancellationToken.None);
+    }
+
+    private async Task<HttpTransportResult> SendCoreAsync(HttpTransportRequest request, CancellationToken cancellation)
+    {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         timeout.CancelAfter(TimeSpan.FromSeconds(request.TimeoutSeconds));
         try
