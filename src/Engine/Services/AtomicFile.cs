@@ -1,0 +1,196 @@
+using System.Globalization;
+
+namespace Pathwarden.Engine.Services;
+
+/// <summary>
+/// Whole-file writes that never leave a half-written file in place of a good one, and
+/// reads that keep bad files (moved aside, never deleted) and fall back to the backup.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
+    public const string CorruptInfix = ".corrupt-";
+
+    /// <summary>
+    /// Writes path + ".tmp", flushes it to the disk, copies the current file to path + ".bak"
+    /// and renames the temporary file over the current one. At every moment "path" holds
+    /// either the old or the new complete contents.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+
+        string tmp = full + TempSuffix;
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+
+            if (File.Exists(full))
+            {
+                // Copy rather than move, so the main file never goes missing.
+                string bak = full + BackupSuffix;
+                File.Copy(full, bak, overwrite: true);
+                FlushToDisk(bak);
+            }
+
+            File.Move(tmp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tmp);
+            throw;
+        }
+    }
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        WriteAllBytes(path, bytes.AsSpan());
+    }
+
+    /// <summary>
+    /// Renames a bad file to path + ".corrupt-&lt;UTC timestamp&gt;" (with a counter if that name
+    /// is taken) and returns the new path. The file is kept for the player or for support.
+    /// </summary>
+    public static string MoveAside(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = full + CorruptInfix + stamp;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = full + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(full, target, overwrite: false);
+        return target;
+    }
+
+    /// <summary>Reads a whole file, refusing one larger than <paramref name="maxBytes"/>.</summary>
+    /// <exception cref="InvalidDataException">The file is larger than the cap.</exception>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = fs.Length;
+        if (length > maxBytes)
+            throw new InvalidDataException($"the file is {length} bytes, more than the limit of {maxBytes}");
+        var bytes = new byte[length];
+        fs.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Loads a file written by <see cref="WriteAllBytes(string, byte[])"/>. If the main file
+    /// cannot be read or parsed (any exception from <paramref name="parse"/>), it is moved aside
+    /// and the ".bak" is tried; a bad ".bak" is moved aside too. A leftover ".tmp" is ignored:
+    /// the next write replaces it.
+    /// </summary>
+    public static RecoveredFile<T> ReadWithRecovery<T>(string path, long maxBytes, Func<byte[], T> parse)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(parse);
+        string full = Path.GetFullPath(path);
+        string name = Path.GetFileName(full);
+        string bak = full + BackupSuffix;
+
+        string? mainProblem = null;
+        string? movedTo = null;
+        bool stuck = false;
+
+        if (File.Exists(full))
+        {
+            if (TryParse(full, maxBytes, parse, out T? value, out string? reason))
+                return new RecoveredFile<T>(value, true, false, null, null, false);
+
+            try
+            {
+                movedTo = MoveAside(full);
+                mainProblem = $"{name} could not be read ({reason}); it was kept as {Path.GetFileName(movedTo)}";
+            }
+            catch (Exception e) when (IsIoError(e))
+            {
+                // It stays where it is, so nobody may write over it.
+                stuck = true;
+                mainProblem = $"{name} could not be read ({reason}) and could not be moved aside ({e.Message})";
+            }
+        }
+
+        if (File.Exists(bak))
+        {
+            if (TryParse(bak, maxBytes, parse, out T? value, out string? bakReason))
+            {
+                string problem = (mainProblem ?? $"{name} was missing") + "; the backup was used instead";
+                return new RecoveredFile<T>(value, true, true, problem, movedTo, stuck);
+            }
+
+            string bakNote;
+            try
+            {
+                string bakMoved = MoveAside(bak);
+                bakNote = $"the backup could not be read either ({bakReason}); it was kept as {Path.GetFileName(bakMoved)}";
+            }
+            catch (Exception e) when (IsIoError(e))
+            {
+                bakNote = $"the backup could not be read either ({bakReason})";
+            }
+            string all = mainProblem is null ? $"{name} was missing; {bakNote}" : $"{mainProblem}; {bakNote}";
+            return new RecoveredFile<T>(default, false, false, all + "; starting empty", movedTo, stuck);
+        }
+
+        if (mainProblem is not null)
+            return new RecoveredFile<T>(default, false, false, mainProblem + "; starting empty", movedTo, stuck);
+        return new RecoveredFile<T>(default, false, false, null, null, false);
+    }
+
+    private static bool TryParse<T>(string path, long maxBytes, Func<byte[], T> parse, out T? value, out string? reason)
+    {
+        try
+        {
+            value = parse(ReadAllBytes(path, maxBytes));
+            reason = null;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            value = default;
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    private static bool IsIoError(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    private static void FlushToDisk(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+        fs.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (IsIoError(e)) { }
+    }
+}
+
+/// <summary>What <see cref="AtomicFile.ReadWithRecovery{T}"/> found.</summary>
+/// <param name="Value">The parsed contents, when <paramref name="Found"/>.</param>
+/// <param name="Found">True when the main file or its backup was read.</param>
+/// <param name="FromBackup">True when the backup was used.</param>
+/// <param name="Problem">What went wrong, for telling the player; null when all was well (or no file existed).</param>
+/// <param name="MovedAsidePath">Where the bad main file was moved, if it was.</param>
+/// <param name="BadFileInPlace">The bad main file could not be moved aside: do not write over it.</param>
+public sealed record RecoveredFile<T>(
+    T? Value,
+    bool Found,
+    bool FromBackup,
+    string? Problem,
+    string? MovedAsidePath,
+    bool BadFileInPlace);

@@ -1,0 +1,111 @@
+using System.Buffers;
+using System.Net;
+using System.Text;
+
+namespace Pathwarden.Engine.Services;
+
+/// <summary>
+/// The real transport over HttpClient: a real-time time-out of its own, replies capped in
+/// size (bigger is an error, not a cut-off text), no cookies. Nothing is logged: bodies,
+/// headers and query strings may carry tokens.
+/// </summary>
+public sealed class SystemHttpTransport : IHttpTransport, IDisposable
+{
+    public const int DefaultMaxReplyBytes = 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    private readonly HttpClient _client;
+    private readonly int _maxReplyBytes;
+
+    public SystemHttpTransport(int maxReplyBytes = DefaultMaxReplyBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxReplyBytes);
+        _maxReplyBytes = maxReplyBytes;
+        var handler = new SocketsHttpHandler
+        {
+            UseCookies = false,
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 3,
+            AutomaticDecompression = DecompressionMethods.None,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+        _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Pathwarden/1.0");
+    }
+
+    public int MaxReplyBytes => _maxReplyBytes;
+
+    public Task<HttpTransportResult> SendAsync(HttpTransportRequest request, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        // Even the synchronous start of a request (proxy look-up on first use) stays off the main thread.
+        return Task.Run(() => SendCoreAsync(request, cancellation), CancellationToken.None);
+    }
+
+    private async Task<HttpTransportResult> SendCoreAsync(HttpTransportRequest request, CancellationToken cancellation)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeout.CancelAfter(TimeSpan.FromSeconds(request.TimeoutSeconds));
+        try
+        {
+            using var message = new HttpRequestMessage(new HttpMethod(request.Method), request.Url);
+            if (request.JsonBody is not null)
+                message.Content = new StringContent(request.JsonBody, Utf8, "application/json");
+
+            using var response = await _client
+                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token)
+                .ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+
+            if (response.Content.Headers.ContentLength is long declared && declared > _maxReplyBytes)
+                return HttpTransportResult.Failure(TooLarge(), status);
+
+            await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            byte[] buffer = ArrayPool<byte>.Shared.Rent(Math.Min(_maxReplyBytes + 1, 64 * 1024));
+            try
+            {
+                using var body = new MemoryStream();
+                int read;
+                while ((read = await stream.ReadAsync(buffer, timeout.Token).ConfigureAwait(false)) > 0)
+                {
+                    if (body.Length + read > _maxReplyBytes)
+                        return HttpTransportResult.Failure(TooLarge(), status);
+                    body.Write(buffer, 0, read);
+                }
+                return HttpTransportResult.Reply(status, Decode(body.GetBuffer().AsSpan(0, (int)body.Length)));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            return HttpTransportResult.Failure($"no reply within {request.TimeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+        }
+        catch (OperationCanceledException)
+        {
+            return HttpTransportResult.Failure("the request was cancelled");
+        }
+        catch (HttpRequestException e)
+        {
+            return HttpTransportResult.Failure("the request failed: " + e.Message);
+        }
+        catch (IOException e)
+        {
+            return HttpTransportResult.Failure("the connection broke: " + e.Message);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private string TooLarge() => $"the reply is larger than the limit of {_maxReplyBytes} bytes";
+
+    private static string Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+            bytes = bytes[3..];
+        return Utf8.GetString(bytes);
+    }
+}

@@ -1,0 +1,89 @@
+using Pathwarden.Engine.Services;
+
+namespace Pathwarden.Engine.Tests.Services;
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void A_write_replaces_the_file_and_keeps_the_old_one_as_bak()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        AtomicFile.WriteAllBytes(path, [1, 2, 3]);
+        AtomicFile.WriteAllBytes(path, [4, 5]);
+
+        Assert.Equal([4, 5], File.ReadAllBytes(path));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path + ".bak"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_the_old_file_as_it_was()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        AtomicFile.WriteAllBytes(path, [1, 2, 3]);
+        Directory.CreateDirectory(path + ".tmp");
+
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllBytes(path, [9]));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void Moving_aside_keeps_every_bad_file_under_its_own_name()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        File.WriteAllBytes(path, [1]);
+        string first = AtomicFile.MoveAside(path);
+        File.WriteAllBytes(path, [2]);
+        string second = AtomicFile.MoveAside(path);
+
+        Assert.NotEqual(first, second);
+        Assert.StartsWith(path + ".corrupt-", first);
+        Assert.StartsWith(path + ".corrupt-", second);
+        Assert.Equal([1], File.ReadAllBytes(first));
+        Assert.Equal([2], File.ReadAllBytes(second));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void Reading_refuses_a_file_over_the_cap()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("big");
+        File.WriteAllBytes(path, new byte[101]);
+        Assert.Equal(101, AtomicFile.ReadAllBytes(path, 101).Length);
+        Assert.Throws<InvalidDataException>(() => AtomicFile.ReadAllBytes(path, 100));
+    }
+
+    [Fact]
+    public void Recovery_uses_the_bak_when_the_main_file_is_missing()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        File.WriteAllBytes(path + ".bak", [7]);
+
+        var r = AtomicFile.ReadWithRecovery(path, 100, b => b[0] == 7 ? 7 : throw new InvalidDataException("bad"));
+        Assert.True(r.Found);
+        Assert.True(r.FromBackup);
+        Assert.Equal(7, r.Value);
+        Assert.Contains("missing", r.Problem);
+        Assert.Null(r.MovedAsidePath);
+    }
+
+    [Fact]
+    public void Recovery_reports_where_the_bad_file_went()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        File.WriteAllBytes(path, [1]);
+
+        var r = AtomicFile.ReadWithRecovery<int>(path, 100, _ => throw new InvalidDataException("checksum mismatch"));
+        Assert.False(r.Found);
+        Assert.Contains("checksum mismatch", r.Problem);
+        Assert.NotNull(r.MovedAsidePath);
+        Assert.Equal([1], File.ReadAllBytes(r.MovedAsidePath));
+        Assert.False(r.BadFileInPlace);
+    }
+}
