@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathwarden.Engine.Services;
 
 namespace Pathwarden.Engine;
 
@@ -26,7 +27,7 @@ public interface IFrameDrawer
 /// input → fixed steps → update → timed calls → routines → late update → animation →
 /// draw → end-of-frame waits → deferred destroys (→ a pending scene switch).
 /// </summary>
-public sealed partial class EngineWorld
+public sealed partial class EngineWorld : ITimeSource
 {
     [ThreadStatic] private static EngineWorld? threadCurrent;
     private static EngineWorld? globalCurrent;
@@ -64,6 +65,19 @@ public sealed partial class EngineWorld
     public ObjectPool Pool { get; }
     public readonly List<IEngineSystem> Systems = new();
     public IFrameDrawer? Drawer { get; set; }
+    private EngineServices? services;
+
+    /// <summary>The device services (preferences, data folder, HTTP, clock...); set by the host at start.</summary>
+    public EngineServices Services
+    {
+        get => services ?? throw new InvalidOperationException("The host has not given this world its services.");
+        set => services = value;
+    }
+
+    public bool HasServices => services is not null;
+
+    /// <summary>Unscaled seconds since start: the time source of the services (virtual when headless).</summary>
+    public double UnscaledTime => unscaledTime;
     /// <summary>Run at the very end of every frame and at quit; the services use it to flush preferences.</summary>
     public event Action? FrameEnded;
 
@@ -212,6 +226,7 @@ public sealed partial class EngineWorld
         if (listsDirty) CompactLists();
         AdvancePendingLoad();
         Input.EndFrame();
+        services?.Preferences.FlushIfDirty();
         FrameEnded?.Invoke();
     }
 
@@ -716,6 +731,7 @@ public sealed partial class EngineWorld
         if (quitting) return;
         quitting = true;
         Broadcast(static b => b.OnApplicationQuit());
+        services?.Preferences.FlushIfDirty();
         FrameEnded?.Invoke();
     }
 

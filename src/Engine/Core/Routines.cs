@@ -1,11 +1,11 @@
 using System.Collections;
+using Pathwarden.Engine.Services;
 
 namespace Pathwarden.Engine;
 
 /// <summary>Something a routine can wait on: it resumes in the first frame that finds KeepWaiting false.</summary>
-public interface IYieldInstruction
+public interface IYieldInstruction : IKeepWaiting
 {
-    bool KeepWaiting { get; }
 }
 
 /// <summary>Wait this many seconds of game time (held back by the time scale).</summary>
@@ -154,7 +154,7 @@ internal sealed class Routines
                 return world.gameTime >= c.resumeAt;
             case WaitForSecondsRealtime:
                 return world.unscaledTime >= c.resumeAt;
-            case IYieldInstruction y:
+            case IKeepWaiting y:
                 return !y.KeepWaiting;
             default:
                 return c.waitFrame < world.frameCount;
@@ -187,9 +187,6 @@ internal sealed class Routines
                 case WaitForSecondsRealtime r: c.resumeAt = world.unscaledTime + r.Seconds; break;
                 case WaitForEndOfFrame: c.atEndOfFrame = true; break;
                 case WaitForFixedUpdate: c.atFixedStep = true; break;
-                case IYieldInstruction yi when !yi.KeepWaiting && y is not Coroutine:
-                    // already satisfied: still yields one frame, like any wait
-                    break;
             }
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathwarden.Engine.Services;
 
 namespace Pathwarden.Engine;
 
@@ -14,12 +15,23 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 pointer;
     private bool pointerDown;
 
-    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720)
+    /// <summary>The data folder of this run: a fresh temporary one unless given.</summary>
+    public string DataDir { get; }
+    private readonly bool ownsDataDir;
+
+    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, string? dataDir = null, int seed = 1, IHttpTransport? http = null)
     {
         World = new EngineWorld();
         World.SetScreenSize(screenWidth, screenHeight);
         World.MakeCurrent();
+        ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pathwarden-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        World.Services = EngineServices.CreateHeadless(DataDir, World, seed, http);
     }
+
+    public EngineServices Services => World.Services;
+    public FakeHttpTransport? FakeHttp => World.Services.HttpTransport as FakeHttpTransport;
 
     public long Frame => World.frameCount;
 
@@ -105,5 +117,14 @@ public sealed class HeadlessHost : IDisposable
 
     public void TypeText(string text) { World.Input.TypeText(text); Step(); }
 
-    public void Dispose() => World.Quit();
+    public void Dispose()
+    {
+        World.Quit();
+        if (ownsDataDir)
+        {
+            try { Directory.Delete(DataDir, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
 }
