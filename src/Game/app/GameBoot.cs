@@ -1,0 +1,37 @@
+using Pathwarden.Engine;
+using Pathwarden.Scenes;
+
+/// <summary>
+/// Starts the game the same way on the desktop and in tests: the scenes are registered,
+/// "MainMenu" is built first (its persistent objects), then the scene asked for.
+/// </summary>
+public static class GameBoot
+{
+    public static readonly string[] SortingLayerOrder =
+    {
+        "Background", "Ground", "Road", "Decoration", "Default", "Unit", "Effect", "Projectile", "Overlay", "WorldUI",
+    };
+
+    /// <summary>Registers the scenes and what they need with a fresh world.</summary>
+    public static void Register(EngineWorld world)
+    {
+        SortingLayers.Define(SortingLayerOrder);
+        SceneManager.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        SceneManager.Register(SceneNames.WorldMap, WorldMapScene.Build);
+        SceneManager.Register(SceneNames.Gameplay, GameplayScene.Build);
+    }
+
+    /// <summary>Boots into <paramref name="scene"/>, building "MainMenu" first. Forgets every process-wide state of an earlier boot.</summary>
+    public static void Start(EngineWorld world, string scene = SceneNames.MainMenu)
+    {
+        ProcessState.ResetAll();
+        Register(world);
+        world.LoadSceneNow(SceneNames.MainMenu);
+        world.RunFrame(0f); // the persistent objects start
+        if (scene != SceneNames.MainMenu)
+        {
+            if (!SceneManager.IsRegistered(scene)) throw new ArgumentException($"No scene named \"{scene}\".");
+            world.LoadSceneNow(scene);
+        }
+    }
+}

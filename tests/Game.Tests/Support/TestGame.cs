@@ -1,0 +1,41 @@
+using System.Globalization;
+using Pathwarden.Engine;
+
+namespace Pathwarden.Game.Tests;
+
+/// <summary>Boots the app headless into a scene with a fresh (or given) data folder.</summary>
+public static class TestGame
+{
+    public static HeadlessHost Boot(string scene = SceneNames.MainMenu, string? dataDir = null)
+    {
+        var host = new HeadlessHost(dataDir: dataDir);
+        GameBoot.Start(host.World, scene);
+        return host;
+    }
+
+    /// <summary>A data folder that outlives one host, for restart tests; deleted on dispose.</summary>
+    public sealed class DataDir : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pathwarden-run-" + Guid.NewGuid().ToString("N"));
+        public DataDir() => Directory.CreateDirectory(Path);
+        public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
+    }
+
+    /// <summary>Runs code under another culture (de-DE uses a decimal comma), restoring it after.</summary>
+    public static void InCulture(string name, Action action)
+    {
+        var old = CultureInfo.CurrentCulture;
+        var oldUi = CultureInfo.CurrentUICulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(name);
+            action();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = old;
+            CultureInfo.CurrentUICulture = oldUi;
+        }
+    }
+}
