@@ -66,7 +66,11 @@ public sealed class ResourceStore
     public string Root
     {
         get => root;
-        set => root = Path.GetFullPath(value);
+        set
+        {
+            root = Path.GetFullPath(value);
+            texts.Clear(); sprites.Clear(); clips.Clear();
+        }
     }
 
     /// <summary>The resources folder: beside the program, or the repository's when run from a build folder.</summary>
