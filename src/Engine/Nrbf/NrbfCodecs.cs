@@ -120,7 +120,7 @@ internal interface IElement
     /// <summary>Class name of the array type, when <see cref="ArrayWire"/> is a class.</summary>
     string ArrayWireClassName { get; }
 
-    /// <summary>The zero-length array shared by all empty lists of this element, as the runtime shares one.</summary>
+    /// <summary>The zero-length array shared by all empty lists of this element, as the system list shares one.</summary>
     object EmptyArray { get; }
 
     /// <summary>Writes an array record of <paramref name="length"/> slots holding the first <paramref name="count"/> items.</summary>
@@ -173,7 +173,7 @@ internal sealed class PrimitiveCodec<T> : Codec, IElement where T : unmanaged
     public override string ArgumentName => _systemName + ", " + SystemNames.CoreLibrary;
     public Type ArrayType => typeof(T[]);
     public WireType ArrayWire => WireType.PrimitiveArray;
-    public string ArrayWireClassName => throw new InvalidOperationException();
+    public string ArrayWireClassName => throw new InvalidOperationException(Display + "[] is not a class.");
     public object EmptyArray => Containers<T>.Empty;
 
     public override void WriteSlot(NrbfWriter writer, object? value) => _write(writer.Output, (T)value!);
@@ -224,7 +224,7 @@ internal sealed class StringCodec : Codec, IElement
     public override string ArgumentName => "System.String, " + SystemNames.CoreLibrary;
     public Type ArrayType => typeof(string[]);
     public WireType ArrayWire => WireType.StringArray;
-    public string ArrayWireClassName => throw new InvalidOperationException();
+    public string ArrayWireClassName => throw new InvalidOperationException(Display + "[] is not a class.");
     public object EmptyArray => Containers<string?>.Empty;
 
     public override void WriteSlot(NrbfWriter writer, object? value) => writer.WriteString((string?)value);
@@ -417,7 +417,7 @@ internal sealed class ClassCodec<T> : RefCodec, IElement where T : class
     public IDictionary NewDictionary(bool stringKeys) => Containers<T?>.NewDictionary(stringKeys);
 }
 
-/// <summary>List&lt;E&gt; as the runtime serialises it: <c>_items</c> (capacity-long), <c>_size</c>, <c>_version</c>.</summary>
+/// <summary>List&lt;E&gt; in its standard serialised form: <c>_items</c> (capacity-long), <c>_size</c>, <c>_version</c>.</summary>
 internal sealed class ListCodec : RefCodec
 {
     private static readonly string[] Names = ["_items", "_size", "_version"];
@@ -481,7 +481,10 @@ internal sealed class ListCodec : RefCodec
     }
 }
 
-/// <summary>The default equality comparer a dictionary writes for its key type: a class with no members.</summary>
+/// <summary>
+/// The default equality comparer a dictionary writes for its key type: a class with no members. The codec
+/// itself stands for the comparer object, so all dictionaries with one key type share its record.
+/// </summary>
 internal sealed class ComparerCodec : RefCodec
 {
     public static readonly ComparerCodec Int32 = new(Primitives.Int32);
@@ -496,9 +499,6 @@ internal sealed class ComparerCodec : RefCodec
 
     public override WireType Wire => WireType.SystemClass;
     public override string WireClassName => _name;
-
-    /// <summary>The runtime keeps one default comparer per key type, so every dictionary refers to the same one.</summary>
-    public object Instance => this;
 
     public override void WriteRecord(NrbfWriter writer, int id, object value) =>
         writer.BeginClass(id, _name, system: true, [], []);
@@ -591,14 +591,14 @@ internal sealed class DictionaryCodec : RefCodec
             // Never had buckets: the hook leaves KeyValuePairs out.
             writer.BeginClass(id, _name, system: true, EmptyNames, _emptyCodecs);
             writer.Output.Write(0);
-            writer.WriteReference(_comparer, _comparer.Instance);
+            writer.WriteReference(_comparer, _comparer); // the default comparer is one object per key type
             writer.Output.Write(0);
             return;
         }
         writer.CheckArrayLength(count);
         writer.BeginClass(id, _name, system: true, FullNames, _fullCodecs);
         writer.Output.Write(count); // Version: one change per item added
-        writer.WriteReference(_comparer, _comparer.Instance);
+        writer.WriteReference(_comparer, _comparer); // the default comparer is one object per key type
         writer.Output.Write(HashSize(count));
         writer.WriteReference(_pairs, new PairArrayCodec.Entries(dictionary));
     }

@@ -1,4 +1,4 @@
-// Save files as MS-NRBF object graphs (the layout of the runtime's old binary formatter).
+// Save files as MS-NRBF object graphs, in the published record layout.
 //
 // Game code declares its record classes once, explicitly; names and member order are the file format:
 //
@@ -14,10 +14,10 @@
 //                                                              // NrbfWrongClassException on another root class
 //     var copy = schema.Clone(data);                           // deep copy by a write and a read
 //
-// Member types: int, bool, float, long, double, string, arrays of those, a registered class, List<E>,
-// Dictionary<int, E> and Dictionary<string, E>, where E is one of the primitives, string or a registered class.
-// References may be null. A root is a registered class, a List<E> (the key list is a List<string>),
-// a Dictionary or an array.
+// Member types: E, E[], List<E>, Dictionary<int, E> and Dictionary<string, E>, where E is int, bool, float,
+// long, double, string or a registered class. References may be null; an object met twice is written once
+// and read back shared. A root is a registered class, a List<E> (the key list is a List<string>),
+// a Dictionary or an array. NrbfLimits caps size, array lengths, strings, depth and records, both ways.
 //
 // Writing: header, one library record "Pathwarden, ..." for all game classes, the root and every object it
 // refers to in the order they are met, MessageEnd. Lists are written as _items/_size/_version, dictionaries

@@ -4,7 +4,7 @@ using System.Text;
 namespace Pathwarden.Engine.Nrbf;
 
 /// <summary>
-/// Writes one object graph the way the runtime's binary formatter laid it out: the root first, then every
+/// Writes one object graph in the MS-NRBF layout our files use: the root first, then every
 /// referenced object in the order it was first met (breadth first), strings inline where they first occur,
 /// value-type pairs inline in their array, one object id per object, and class metadata reused by ClassWithId.
 /// </summary>
@@ -111,7 +111,7 @@ internal sealed class NrbfWriter
         WriteLengthPrefixed(text);
     }
 
-    /// <summary>A run of null array elements, collapsed the way the formatter did.</summary>
+    /// <summary>A run of null array elements: ObjectNull for one, ObjectNullMultiple256 or ObjectNullMultiple for more.</summary>
     public void WriteNullRun(int count)
     {
         if (count == 0)

@@ -28,7 +28,7 @@ public class NrbfFixtureTests
     ];
 
     [Fact]
-    public void CurrencyFile_IsExactlyTheFormattersBytes()
+    public void CurrencyFile_MatchesTheHandCheckedBytes()
     {
         var schema = Create();
 
