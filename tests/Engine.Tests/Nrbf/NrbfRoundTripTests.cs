@@ -335,6 +335,20 @@ public class NrbfRoundTripTests
     }
 
     [Fact]
+    public void CollectionAndArrayRoots_RoundTrip()
+    {
+        var counters = new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 };
+        Assert.Equal(counters, RoundTrip(counters, out _));
+
+        var heroes = RoundTrip(new Hero?[] { NewHero(1, "Ann"), null }, out var bytes);
+        AssertHero(NewHero(1, "Ann"), heroes[0]);
+        Assert.Null(heroes[1]);
+        Assert.Equal("Test.Hero[]", NrbfDecoder.Decode(new MemoryStream(bytes)).TypeName.FullName);
+
+        Assert.Equal([3, 1, 2], RoundTrip(new[] { 3, 1, 2 }, out _));
+    }
+
+    [Fact]
     public void Clone_IsDeepAndKeepsSharedReferencesShared()
     {
         var shared = NewHero(5, "Fay");
