@@ -1,0 +1,92 @@
+using Pathwarden.SoundSynth.Dsp;
+using Pathwarden.SoundSynth.Music;
+using Pathwarden.SoundSynth.Sounds;
+
+namespace Pathwarden.SoundSynth;
+
+public enum Kind { Effect, Loop }
+
+/// <summary>
+/// One file to write. Path is the clip path under AudioSources, as the game asks for it.
+/// Seconds is the longest an effect may ring (loops ignore it); level is the final peak;
+/// drive is how hard the soft clipper is pushed before it.
+/// </summary>
+public sealed record SoundSpec(string Path, Kind Kind, Func<Rng, double[]> Render, double Seconds, double Level = 0.8, double Drive = 1.1);
+
+public static class Catalogue
+{
+    public static readonly SoundSpec[] All =
+    [
+        new("Background/mainTheme", Kind.Loop, Themes.MainTheme, 0, 0.7, 1.05),
+        new("Background/gameplay_theme1", Kind.Loop, Themes.Valley, 0, 0.7, 1.15),
+        new("Background/gameplay_theme2", Kind.Loop, Themes.Canyon, 0, 0.7, 1.15),
+        new("Background/gameplay_theme3", Kind.Loop, Themes.Highland, 0, 0.7, 1.05),
+
+        new("UI/click", Kind.Effect, UiSounds.Click, 0.1, 0.55),
+        new("UI/popup_open", Kind.Effect, UiSounds.PopupOpen, 0.4, 0.6),
+        new("UI/popup_close", Kind.Effect, UiSounds.PopupClose, 0.35, 0.6),
+        new("UI/loading_open", Kind.Effect, UiSounds.LoadingOpen, 1.6, 0.8, 1.3),
+        new("UI/loading_close", Kind.Effect, UiSounds.LoadingClose, 1.3, 0.85, 1.4),
+        new("UI/victory", Kind.Effect, UiSounds.Victory, 3.1, 0.8, 1.2),
+        new("UI/defeat", Kind.Effect, UiSounds.Defeat, 3.2, 0.75),
+        new("UI/open_lucky_chest", Kind.Effect, UiSounds.OpenLuckyChest, 1.5, 0.75),
+        new("UI/start_game_main_menu", Kind.Effect, UiSounds.StartGameMainMenu, 1.3, 0.8, 1.2),
+        new("UI/start_game_map_level", Kind.Effect, UiSounds.StartGameMapLevel, 1.3, 0.8, 1.3),
+        new("UI/unlock_success", Kind.Effect, UiSounds.UnlockSuccess, 0.95, 0.7),
+        new("UI/upgrade_success", Kind.Effect, UiSounds.UpgradeSuccess, 1.0, 0.7),
+        new("UI/buy_success", Kind.Effect, UiSounds.BuySuccess, 0.8, 0.7),
+
+        new("Gameplay/before_call_enemy", Kind.Effect, NoticeSounds.BeforeCallEnemy, 1.9, 0.8, 1.2),
+        new("Gameplay/call_enemy", Kind.Effect, NoticeSounds.CallEnemy, 2.5, 0.85, 1.4),
+        new("Gameplay/new_enemy_button", Kind.Effect, NoticeSounds.NewEnemyButton, 0.5, 0.65, 1.3),
+        new("Gameplay/new_tips_button", Kind.Effect, NoticeSounds.NewTipsButton, 0.6, 0.6),
+
+        new("Battle/arrow_shot", Kind.Effect, BattleSounds.ArrowShot, 0.35, 0.7),
+        new("Battle/arrow_hit", Kind.Effect, BattleSounds.ArrowHit, 0.27, 0.7, 1.3),
+        new("Battle/cannon_shot", Kind.Effect, BattleSounds.CannonShot, 0.95, 0.85, 1.5),
+        new("Battle/explosion", Kind.Effect, BattleSounds.Explosion, 1.3, 0.85, 1.6),
+        new("Battle/magic_cast", Kind.Effect, BattleSounds.MagicCast, 0.8, 0.7),
+        new("Battle/magic_hit", Kind.Effect, BattleSounds.MagicHit, 0.6, 0.75, 1.5),
+        new("Battle/frost_hit", Kind.Effect, BattleSounds.FrostHit, 0.7, 0.7, 1.5),
+        new("Battle/lightning", Kind.Effect, BattleSounds.Lightning, 1.2, 0.85, 1.5),
+        new("Battle/sword_hit", Kind.Effect, BattleSounds.SwordHit, 0.45, 0.75, 1.6),
+        new("Battle/shield_block", Kind.Effect, BattleSounds.ShieldBlock, 0.4, 0.75, 1.3),
+        new("Battle/soldier_death", Kind.Effect, BattleSounds.SoldierDeath, 0.7, 0.75, 1.2),
+        new("Battle/enemy_death_small", Kind.Effect, BattleSounds.EnemyDeathSmall, 0.45, 0.7, 1.2),
+        new("Battle/enemy_death_big", Kind.Effect, BattleSounds.EnemyDeathBig, 0.95, 0.8, 1.3),
+        new("Battle/boss_roar", Kind.Effect, BattleSounds.BossRoar, 1.7, 0.85, 1.4),
+        new("Battle/hero_death", Kind.Effect, BattleSounds.HeroDeath, 1.6, 0.8),
+        new("Battle/hero_respawn", Kind.Effect, BattleSounds.HeroRespawn, 1.3, 0.75),
+        new("Battle/tower_build", Kind.Effect, BattleSounds.TowerBuild, 0.95, 0.75, 1.3),
+        new("Battle/tower_upgrade", Kind.Effect, BattleSounds.TowerUpgrade, 1.1, 0.75, 1.2),
+        new("Battle/tower_sell", Kind.Effect, BattleSounds.TowerSell, 0.9, 0.7, 1.2),
+        new("Battle/gold_coin", Kind.Effect, BattleSounds.GoldCoin, 0.4, 0.6),
+        new("Battle/life_lost", Kind.Effect, BattleSounds.LifeLost, 0.7, 0.75, 1.2),
+        new("Battle/heal", Kind.Effect, BattleSounds.Heal, 0.95, 0.65),
+        new("Battle/meteor", Kind.Effect, BattleSounds.Meteor, 1.9, 0.85, 1.5),
+        new("Battle/poison", Kind.Effect, BattleSounds.Poison, 0.9, 0.65, 1.2),
+    ];
+
+    /// <summary>Renders and masters one sound into its final samples.</summary>
+    public static double[] Produce(SoundSpec spec)
+    {
+        var x = spec.Render(Rng.ForName(spec.Path));
+        if (x.Length == 0) throw new InvalidOperationException($"{spec.Path} rendered no samples.");
+        if (spec.Kind == Kind.Loop)
+        {
+            // No filters here: they would break the seam. The mean is a constant, so removing it is safe.
+            Master.RemoveMean(x);
+            Master.SoftClip(x, spec.Drive);
+            Master.RemoveMean(x);
+            Master.Normalize(x, spec.Level);
+            return x;
+        }
+
+        Master.HighPass(x, 25);
+        Master.SoftClip(x, spec.Drive);
+        Master.Normalize(x, spec.Level);
+        x = Master.TrimTail(x, spec.Seconds);
+        Master.FadeIn(x, 0.001);
+        return x;
+    }
+}
