@@ -62,6 +62,13 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed { get; set; } = 1f;
     public AnimatorUpdateMode UpdateMode { get; set; }
+
+    /// <summary>Shorthand for <see cref="UpdateMode"/> = <see cref="AnimatorUpdateMode.UnscaledTime"/>.</summary>
+    public bool UpdateUnscaled
+    {
+        get => UpdateMode == AnimatorUpdateMode.UnscaledTime;
+        set => UpdateMode = value ? AnimatorUpdateMode.UnscaledTime : AnimatorUpdateMode.Normal;
+    }
     /// <summary>When false (the default), disabling and enabling again starts over from the default state.</summary>
     public bool KeepStateOnDisable { get; set; }
 

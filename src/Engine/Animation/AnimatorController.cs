@@ -33,6 +33,7 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorState> states = new();
     private readonly Dictionary<string, AnimatorState> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimatorState>.AlternateLookup<ReadOnlySpan<char>> bySpan;
     internal readonly List<AnimatorParameter> parameters = new();
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     internal readonly List<AnimatorTransition> anyState = new();
@@ -42,7 +43,11 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => states;
     public int ParameterCount => parameters.Count;
 
-    public AnimatorController(string name = "") => Name = name ?? "";
+    public AnimatorController(string name = "")
+    {
+        Name = name ?? "";
+        bySpan = byName.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 
     public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {
@@ -61,7 +66,7 @@ public sealed class AnimatorController
         if (name is null) return null;
         if (byName.TryGetValue(name, out var s)) return s;
         int dot = name.LastIndexOf('.');
-        return dot >= 0 && byName.TryGetValue(name[(dot + 1)..], out s) ? s : null;
+        return dot >= 0 && bySpan.TryGetValue(name.AsSpan(dot + 1), out s) ? s : null;
     }
 
     /// <summary>A transition taken from whatever state is playing.</summary>

@@ -143,8 +143,11 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The live particles, for drawing. Valid until the next frame's advance.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    /// <summary>Whether it is still emitting or has live particles.</summary>
-    public new bool IsAlive() => emitting || count > 0;
+    /// <summary>
+    /// Whether it is still emitting or has live particles. This hides the base meaning
+    /// ("not destroyed"): a destroyed emitter has neither, so it reads false too.
+    /// </summary>
+    public new bool IsAlive => emitting || count > 0;
 
     public void Play()
     {

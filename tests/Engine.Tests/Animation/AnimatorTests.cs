@@ -276,7 +276,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var (scaled, _) = Make(Hero());
         var (unscaled, _) = Make(Hero());
-        unscaled.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        unscaled.UpdateUnscaled = true;
         Time.TimeScale = 0.001f;
         host.Step(30);
         Assert.Equal(0.5f, unscaled.StateTime, 3);

@@ -41,7 +41,7 @@ public sealed class ParticleEmitterTests : IDisposable
         host.Step(frames);
         Assert.Equal(expected, e.ParticleCount);
         Assert.Equal(looping || frames < 60, e.IsEmitting);
-        Assert.True(e.IsAlive());
+        Assert.True(e.IsAlive);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(10, e.ParticleCount);
         host.Step(6);
         Assert.Equal(0, e.ParticleCount);
-        Assert.False(e.IsAlive());
+        Assert.False(e.IsAlive);
 
         e.StartLifetime = new FloatRange(0.2f, 1f);
         e.Emit(200);
@@ -181,7 +181,7 @@ public sealed class ParticleEmitterTests : IDisposable
         e.Stop();
         host.Step(30);
         Assert.Equal(live, e.ParticleCount); // no new ones; old ones live on
-        Assert.True(e.IsAlive());
+        Assert.True(e.IsAlive);
         Assert.False(e.IsEmitting);
         e.Stop(clear: true);
         Assert.Equal(0, e.ParticleCount);
