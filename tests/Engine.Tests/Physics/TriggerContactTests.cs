@@ -1,0 +1,226 @@
+using System.Numerics;
+using Pathwarden.Engine;
+
+namespace Pathwarden.Engine.Tests.Physics;
+
+/// <summary>Writes every trigger message its object gets, with what the other side still shows.</summary>
+internal sealed class TriggerLog : Behaviour
+{
+    public readonly List<string> Lines = new();
+    public Action<Collider2D>? OnEnter;
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        Lines.Add($"enter {other.GameObject.Name}");
+        OnEnter?.Invoke(other);
+    }
+
+    protected internal override void OnTriggerExit2D(Collider2D other) =>
+        Lines.Add($"exit {other.GameObject.Name}{(other.GetComponent<Label>() is null ? " (unreadable)" : "")}");
+}
+
+internal sealed class Label : Behaviour { }
+
+public sealed class TriggerContactTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public TriggerContactTests() => Physics2D.Ensure(host.World);
+
+    public void Dispose() => host.Dispose();
+
+    private static (T collider, TriggerLog log) Make<T>(string name, float x, bool trigger, bool body, Transform? parent = null) where T : Collider2D, new()
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = new Vector3(x, 0, 0);
+        go.AddComponent<Label>();
+        var log = go.AddComponent<TriggerLog>();
+        if (body) go.AddComponent<Rigidbody2D>();
+        var c = go.AddComponent<T>();
+        c.IsTrigger = trigger;
+        return (c, log);
+    }
+
+    [Fact]
+    public void A_body_moving_through_a_trigger_enters_and_exits_once_each()
+    {
+        var (_, zoneLog) = Make<BoxCollider2D>("zone", 0, trigger: true, body: false);
+        var (mover, moverLog) = Make<CircleCollider2D>("mover", -2, trigger: false, body: true);
+        mover.Radius = 0.25f;
+        mover.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3, 0);
+
+        host.StepSeconds(0.3); // 0.9 units: still short of the zone
+        Assert.Empty(zoneLog.Lines);
+        host.StepSeconds(0.5); // now at x ≈ 0.4: inside
+        Assert.Equal(new[] { "enter mover" }, zoneLog.Lines);
+        Assert.Equal(new[] { "enter zone" }, moverLog.Lines);
+        Assert.Equal(1, host.World.GetSystem<PhysicsSystem>()!.ContactCount);
+
+        host.StepSeconds(1.0);
+        Assert.Equal(new[] { "enter mover", "exit mover" }, zoneLog.Lines);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, moverLog.Lines);
+        Assert.True(mover.Transform.Position.X > 2.2f);
+    }
+
+    public static TheoryData<string> WaysToLeave => new()
+    {
+        "collider disabled", "object deactivated", "object destroyed", "collider destroyed", "body disabled",
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Leaving_mid_contact_sends_one_exit_while_the_leaver_is_still_readable(string how)
+    {
+        var (_, zoneLog) = Make<BoxCollider2D>("zone", 0, trigger: true, body: false);
+        var (mover, _) = Make<CircleCollider2D>("mover", 0, trigger: false, body: true);
+        host.Step(3);
+        Assert.Equal(new[] { "enter mover" }, zoneLog.Lines);
+
+        switch (how)
+        {
+            case "collider disabled": mover.Enabled = false; break;
+            case "object deactivated": mover.GameObject.SetActive(false); break;
+            case "object destroyed": EngineObject.Destroy(mover.GameObject); break;
+            case "collider destroyed": EngineObject.Destroy(mover); break;
+            case "body disabled": mover.GetComponent<Rigidbody2D>()!.Enabled = false; break;
+        }
+        host.Step(5);
+        Assert.Equal(new[] { "enter mover", "exit mover" }, zoneLog.Lines);
+        Assert.Equal(0, host.World.GetSystem<PhysicsSystem>()!.ContactCount);
+    }
+
+    [Fact]
+    public void Both_sides_hear_of_the_end_when_only_the_collider_goes_and_a_return_enters_again()
+    {
+        var (zone, zoneLog) = Make<BoxCollider2D>("zone", 0, trigger: true, body: false);
+        var (mover, moverLog) = Make<CircleCollider2D>("mover", 0, trigger: false, body: true);
+        host.Step(3);
+        mover.Enabled = false;
+        Assert.Equal(new[] { "enter mover", "exit mover" }, zoneLog.Lines); // at once, not a step later
+        Assert.Equal(new[] { "enter zone", "exit zone" }, moverLog.Lines);
+        mover.Enabled = true;
+        host.Step(3);
+        Assert.Equal(new[] { "enter mover", "exit mover", "enter mover" }, zoneLog.Lines);
+
+        zone.GameObject.SetActive(false); // an inactive object hears nothing
+        Assert.Equal(new[] { "enter mover", "exit mover", "enter mover" }, zoneLog.Lines);
+        Assert.Equal(new[] { "enter zone", "exit zone", "enter zone", "exit zone" }, moverLog.Lines);
+    }
+
+    public static TheoryData<bool, bool, bool, bool> Pairings => new()
+    {
+        // zone trigger, mover trigger, mover has a body, contact
+        { true, false, true, true },
+        { false, true, true, true },
+        { true, true, true, true },
+        { true, false, false, false },
+        { false, false, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairings))]
+    public void A_contact_needs_a_trigger_and_a_body(bool zoneTrigger, bool moverTrigger, bool moverBody, bool contact)
+    {
+        var (_, zoneLog) = Make<BoxCollider2D>("zone", 0, zoneTrigger, body: false);
+        Make<CircleCollider2D>("mover", 0.3f, moverTrigger, moverBody);
+        host.Step(3);
+        Assert.Equal(contact ? 1 : 0, zoneLog.Lines.Count);
+    }
+
+    [Fact]
+    public void A_body_on_a_parent_hears_its_child_colliders_and_ignored_layers_never_touch()
+    {
+        var root = new GameObject("hero");
+        var rootLog = root.AddComponent<TriggerLog>();
+        root.AddComponent<Rigidbody2D>();
+        var (_, handLog) = Make<CircleCollider2D>("hand", 0, trigger: false, body: false, parent: root.Transform);
+        Make<BoxCollider2D>("zone", 0, trigger: true, body: false);
+        host.Step(3);
+        Assert.Equal(new[] { "enter zone" }, handLog.Lines);
+        Assert.Equal(new[] { "enter zone" }, rootLog.Lines);
+
+        var (other, otherLog) = Make<BoxCollider2D>("other", 0, trigger: true, body: false);
+        other.GameObject.Layer = 4;
+        Physics2D.IgnoreLayerCollision(0, 4);
+        host.Step(3);
+        Assert.Empty(otherLog.Lines);
+        Physics2D.IgnoreLayerCollision(0, 4, false);
+        host.Step(3);
+        Assert.Equal(new[] { "enter hand" }, otherLog.Lines);
+    }
+
+    [Fact]
+    public void Enter_and_exit_stay_paired_when_a_callback_removes_an_object()
+    {
+        var (_, firstLog) = Make<BoxCollider2D>("first", 0, trigger: true, body: false);
+        var (_, secondLog) = Make<BoxCollider2D>("second", 0, trigger: true, body: false);
+        var (mover, _) = Make<CircleCollider2D>("mover", 0, trigger: false, body: true);
+        // whichever zone hears first takes the mover away, as a bullet does when it hits
+        firstLog.OnEnter = other => other.GameObject.SetActive(false);
+        secondLog.OnEnter = other => other.GameObject.SetActive(false);
+        host.Step(3);
+
+        var all = firstLog.Lines.Concat(secondLog.Lines).ToList();
+        Assert.Equal(new[] { "enter mover", "exit mover" }, all);
+        Assert.False(mover.GameObject.ActiveInHierarchy);
+    }
+
+    private sealed class Bouncer : Behaviour
+    {
+        public Rigidbody2D Body = null!;
+        public readonly List<RaycastHit2D> Hits = new();
+        public readonly List<Collider2D> Found = new();
+        public int Enters, Exits;
+
+        protected internal override void FixedUpdate()
+        {
+            var x = Transform.Position.X;
+            var v = Body.Velocity;
+            if ((x > 10 && v.X > 0) || (x < -10 && v.X < 0)) Body.Velocity = -v;
+        }
+
+        protected internal override void Update()
+        {
+            var p = Transform.Position;
+            Physics2D.RaycastAll(new Vector2(p.X, p.Y), Vector2.Zero, 5f, Hits);
+            Physics2D.OverlapPointAll(new Vector2(p.X, p.Y), Found);
+            Physics2D.Raycast(new Vector2(p.X, p.Y), Vector2.UnitX, 3f);
+        }
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Enters++;
+        protected internal override void OnTriggerExit2D(Collider2D other) => Exits++;
+    }
+
+    [Fact]
+    public void Hundreds_of_colliders_run_without_allocating()
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            var go = new GameObject("tile");
+            go.Transform.Position = new Vector3(-12 + (i % 30) * 0.8f, -4 + (i / 30) * 0.8f, 0);
+            go.AddComponent<BoxCollider2D>().IsTrigger = true;
+        }
+        var bouncers = new List<Bouncer>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("runner");
+            go.Transform.Position = new Vector3(-10 + i * 0.5f, -4 + (i % 10) * 0.8f, 0);
+            go.AddComponent<CircleCollider2D>().Radius = 0.2f;
+            var body = go.AddComponent<Rigidbody2D>();
+            body.Velocity = new Vector2(i % 2 == 0 ? 6 : -6, 0);
+            var b = go.AddComponent<Bouncer>();
+            b.Body = body;
+            bouncers.Add(b);
+        }
+
+        host.Step(400);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(400);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        int enters = bouncers.Sum(b => b.Enters), exits = bouncers.Sum(b => b.Exits);
+        Assert.True(enters > 1000);
+        Assert.Equal(host.World.GetSystem<PhysicsSystem>()!.ContactCount, enters - exits);
+    }
+}
