@@ -90,6 +90,8 @@ public sealed partial class EngineWorld : ITimeSource
     private AsyncOperation? pendingOp;
     private int pendingOpFrames;
     public int ScenesLoaded { get; private set; }
+    /// <summary>True while a scene's objects are being torn down (contacts need not be reported then).</summary>
+    public bool IsUnloadingScene { get; private set; }
 
     // behaviours
     private readonly List<Behaviour?> updateList = new(256), lateList = new(64), fixedList = new(64);
@@ -700,10 +702,12 @@ public sealed partial class EngineWorld : ITimeSource
     {
         var old = activeScene;
         var roots = old.roots.ToArray();
+        IsUnloadingScene = true;
         foreach (var go in roots)
             if (!go.destroyed && !go.persistent) DestroyObjectNow(go);
         old.roots.Clear();
         old.IsLoaded = false;
+        IsUnloadingScene = false;
         CompactLists();
         for (int i = 0; i < Systems.Count; i++) Systems[i].OnSceneUnloaded();
         Render.Clear(false);

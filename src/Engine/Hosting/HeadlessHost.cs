@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pathwarden-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         World.Services = EngineServices.CreateHeadless(DataDir, World, seed, http);
+        EngineSystems.AddStandard(World);
     }
 
     public EngineServices Services => World.Services;

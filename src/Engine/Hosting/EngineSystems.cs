@@ -1,0 +1,13 @@
+namespace Pathwarden.Engine;
+
+/// <summary>The standard systems in their frame order; every host adds them the same way.</summary>
+public static class EngineSystems
+{
+    public static void AddStandard(EngineWorld world)
+    {
+        // order within a frame: physics (fixed steps), then animators, then particles
+        Physics2D.Ensure(world);
+        AnimatorSystem.Ensure(world);
+        ParticleEmitterSystem.Ensure(world);
+    }
+}
