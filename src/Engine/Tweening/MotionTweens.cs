@@ -12,6 +12,8 @@ internal enum ShakeChannel { Position, Scale, Rotation }
 internal sealed class ShakeTween : TweenCore
 {
     internal Transform transform = null!;
+
+    internal override bool TargetLost() => base.TargetLost() || transform.destroyed;
     internal ShakeChannel channel;
     internal bool punch;
     internal Vector3 strength;
@@ -109,6 +111,8 @@ internal sealed class ShakeTween : TweenCore
 internal sealed class JumpTween : TweenCore
 {
     internal Transform transform = null!;
+
+    internal override bool TargetLost() => base.TargetLost() || transform.destroyed;
     internal bool local;
     internal Vector3 endValue;
     internal float power;
@@ -154,6 +158,8 @@ internal sealed class JumpTween : TweenCore
 internal sealed class PathTween : TweenCore
 {
     internal Transform transform = null!;
+
+    internal override bool TargetLost() => base.TargetLost() || transform.destroyed;
     internal PathType type;
     internal PathOptions options;
     internal float orientOffset;

@@ -145,7 +145,7 @@ public sealed class TweenSystem : IEngineSystem
         if (target is null) return false;
         if (ReferenceEquals(target, key)) return true;
         // an object stands for the tweens on its components (its transform, its renderer...)
-        return key is GameObject go && target is Component c && ReferenceEquals(c.GameObject, go);
+        return key is GameObject go && target is Component c && go.components.Contains(c);
     }
 
     internal int KillWhere(object key, bool byId, bool complete)

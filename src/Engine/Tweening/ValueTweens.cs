@@ -131,6 +131,8 @@ internal class ValueTween<T, M> : TweenCore, IValueBinding<T> where T : struct w
         return M.Distance(start, end);
     }
 
+    internal override bool TargetLost() => base.TargetLost() || subject is EngineObject eo && eo.destroyed;
+
     /// <summary>Lets a kind re-aim the end after the start is known (rotations take the short way).</summary>
     protected virtual void AdjustEnds() { }
 

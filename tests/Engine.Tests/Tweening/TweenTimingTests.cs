@@ -142,6 +142,13 @@ public class TweenTimingTests : TweenTest
             Near(0.0667f, second, 1e-3f);
             Run(0.25);
             Assert.Equal(1f, second);
+
+            // a setter that throws ends its tween: logged once, not every frame
+            errors.Clear();
+            var bad = Tweens.Value(0f, 1f, 1f, _ => throw new InvalidOperationException("bad setter"));
+            Run(0.5);
+            Assert.Single(errors);
+            Assert.False(bad.IsActive);
         }
         finally { EngineLog.Sink = sink; }
     }
