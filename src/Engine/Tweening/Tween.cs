@@ -217,7 +217,11 @@ public static class TweenOptions
     /// <summary>The end value is an offset from the start value. Call before <see cref="From{T}"/>.</summary>
     public static T SetRelative<T>(this T h, bool relative = true) where T : struct, ITweenHandle
     {
-        if (Core(h) is { initialized: false } c) c.relative = relative;
+        if (Core(h) is { initialized: false } c)
+        {
+            c.relative = relative;
+            if (c is PathTween p) p.Build(); // keep the measured length true
+        }
         return h;
     }
 
