@@ -1,7 +1,7 @@
 namespace Pathwarden.Engine.Tweening;
 
 /// <summary>Something that stands for a tween: <see cref="Tween"/> or <see cref="Sequence"/>. The options in <see cref="TweenOptions"/> work on both.</summary>
-public interface ITweenHandle
+public interface IHasTween
 {
     Tween Handle { get; }
 }
@@ -12,7 +12,7 @@ public interface ITweenHandle
 /// control does nothing and <see cref="IsActive"/> reads false, even after the pooled body
 /// has been reused by another tween. <c>default(Tween)</c> is a stale handle too.
 /// </summary>
-public readonly struct Tween : ITweenHandle, IEquatable<Tween>
+public readonly struct Tween : IHasTween, IEquatable<Tween>
 {
     internal readonly TweenCore? core;
     internal readonly int version;
@@ -23,7 +23,7 @@ public readonly struct Tween : ITweenHandle, IEquatable<Tween>
         version = core.version;
     }
 
-    Tween ITweenHandle.Handle => this;
+    Tween IHasTween.Handle => this;
 
     /// <summary>The live body, or null once the tween this handle was made for has gone.</summary>
     internal TweenCore? Live => core is not null && core.version == version && core.alive ? core : null;
@@ -64,7 +64,7 @@ public readonly struct Tween : ITweenHandle, IEquatable<Tween>
 /// started it takes no more parts. Nested tweens are driven by the sequence only; their
 /// own controls do nothing while they belong to it.
 /// </summary>
-public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
+public readonly struct Sequence : IHasTween, IEquatable<Sequence>
 {
     private readonly Tween handle;
 
@@ -156,9 +156,9 @@ internal sealed class TweenWait : IYieldInstruction
 /// </summary>
 public static class TweenOptions
 {
-    private static TweenCore? Core<T>(T h) where T : struct, ITweenHandle => h.Handle.Live;
+    private static TweenCore? Core<T>(T h) where T : struct, IHasTween => h.Handle.Live;
 
-    public static T SetEase<T>(this T h, Ease ease) where T : struct, ITweenHandle
+    public static T SetEase<T>(this T h, Ease ease) where T : struct, IHasTween
     {
         if (Core(h) is { } c)
         {
@@ -171,7 +171,7 @@ public static class TweenOptions
 
     /// <param name="overshootOrAmplitude">How far the back curves pull past their ends, or the height of the elastic swings.</param>
     /// <param name="period">The length of one elastic swing, as a fraction of the tween.</param>
-    public static T SetEase<T>(this T h, Ease ease, float overshootOrAmplitude, float period = float.NaN) where T : struct, ITweenHandle
+    public static T SetEase<T>(this T h, Ease ease, float overshootOrAmplitude, float period = float.NaN) where T : struct, IHasTween
     {
         if (Core(h) is { } c)
         {
@@ -184,7 +184,7 @@ public static class TweenOptions
     }
 
     /// <summary>A curve of our own: progress 0..1 in, eased progress out (it should give 1 at 1).</summary>
-    public static T SetEase<T>(this T h, Func<float, float> curve) where T : struct, ITweenHandle
+    public static T SetEase<T>(this T h, Func<float, float> curve) where T : struct, IHasTween
     {
         ArgumentNullException.ThrowIfNull(curve);
         if (Core(h) is { } c)
@@ -196,14 +196,14 @@ public static class TweenOptions
     }
 
     /// <summary>Seconds to wait before the first pass (once, not before each loop).</summary>
-    public static T SetDelay<T>(this T h, float seconds) where T : struct, ITweenHandle
+    public static T SetDelay<T>(this T h, float seconds) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         return h;
     }
 
     /// <summary>Number of passes; -1 loops for ever (inside a sequence: once).</summary>
-    public static T SetLoops<T>(this T h, int count, LoopType type = LoopType.Restart) where T : struct, ITweenHandle
+    public static T SetLoops<T>(this T h, int count, LoopType type = LoopType.Restart) where T : struct, IHasTween
     {
         if (Core(h) is { } c)
         {
@@ -215,7 +215,7 @@ public static class TweenOptions
     }
 
     /// <summary>The end value is an offset from the start value. Call before <see cref="From{T}"/>.</summary>
-    public static T SetRelative<T>(this T h, bool relative = true) where T : struct, ITweenHandle
+    public static T SetRelative<T>(this T h, bool relative = true) where T : struct, IHasTween
     {
         if (Core(h) is { initialized: false } c)
         {
@@ -229,7 +229,7 @@ public static class TweenOptions
     /// Runs backwards: jumps to the end value now and goes to the value the target has now.
     /// Call it last, after <see cref="SetRelative{T}"/>.
     /// </summary>
-    public static T From<T>(this T h) where T : struct, ITweenHandle
+    public static T From<T>(this T h) where T : struct, IHasTween
     {
         if (Core(h) is { initialized: false } c && c is not SequenceCore)
         {
@@ -240,66 +240,66 @@ public static class TweenOptions
     }
 
     /// <summary>The duration given was a speed: units (degrees, alpha...) per second. Not inside sequences.</summary>
-    public static T SetSpeedBased<T>(this T h, bool speedBased = true) where T : struct, ITweenHandle
+    public static T SetSpeedBased<T>(this T h, bool speedBased = true) where T : struct, IHasTween
     {
         if (Core(h) is { initialized: false } c && c is not SequenceCore) c.speedBased = speedBased;
         return h;
     }
 
-    public static T SetId<T>(this T h, object? id) where T : struct, ITweenHandle
+    public static T SetId<T>(this T h, object? id) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.id = id;
         return h;
     }
 
     /// <summary>The object the tween belongs to: killed with it, found by <see cref="Tweens.Kill(object, bool)"/>.</summary>
-    public static T SetTarget<T>(this T h, object? target) where T : struct, ITweenHandle
+    public static T SetTarget<T>(this T h, object? target) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.target = target;
         return h;
     }
 
     /// <summary>Unscaled time keeps running while the game is paused (time scale 0.001); the default is game time.</summary>
-    public static T SetUpdate<T>(this T h, bool unscaled) where T : struct, ITweenHandle
+    public static T SetUpdate<T>(this T h, bool unscaled) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.unscaled = unscaled;
         return h;
     }
 
     /// <summary>False keeps the tween alive at its end, to be restarted or rewound; it must then be killed by hand.</summary>
-    public static T SetAutoKill<T>(this T h, bool autoKill) where T : struct, ITweenHandle
+    public static T SetAutoKill<T>(this T h, bool autoKill) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.autoKill = autoKill;
         return h;
     }
 
-    public static T OnStart<T>(this T h, Action? callback) where T : struct, ITweenHandle
+    public static T OnStart<T>(this T h, Action? callback) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.onStart = callback;
         return h;
     }
 
-    public static T OnUpdate<T>(this T h, Action? callback) where T : struct, ITweenHandle
+    public static T OnUpdate<T>(this T h, Action? callback) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.onUpdate = callback;
         return h;
     }
 
     /// <summary>At the end of every pass, the last one included.</summary>
-    public static T OnStepComplete<T>(this T h, Action? callback) where T : struct, ITweenHandle
+    public static T OnStepComplete<T>(this T h, Action? callback) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.onStepComplete = callback;
         return h;
     }
 
-    public static T OnComplete<T>(this T h, Action? callback) where T : struct, ITweenHandle
+    public static T OnComplete<T>(this T h, Action? callback) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.onComplete = callback;
         return h;
     }
 
     /// <summary>Once, when the tween dies, whatever the cause (its end, a kill, its target destroyed).</summary>
-    public static T OnKill<T>(this T h, Action? callback) where T : struct, ITweenHandle
+    public static T OnKill<T>(this T h, Action? callback) where T : struct, IHasTween
     {
         if (Core(h) is { } c) c.onKill = callback;
         return h;
@@ -307,37 +307,37 @@ public static class TweenOptions
 
     // ---- controls ----
 
-    public static T Pause<T>(this T h) where T : struct, ITweenHandle
+    public static T Pause<T>(this T h) where T : struct, IHasTween
     {
         if (Core(h) is { parent: null } c) c.playing = false;
         return h;
     }
 
-    public static T Play<T>(this T h) where T : struct, ITweenHandle
+    public static T Play<T>(this T h) where T : struct, IHasTween
     {
         if (Core(h) is { parent: null } c) c.playing = true;
         return h;
     }
 
     /// <summary>Back to the start (delay included) and playing.</summary>
-    public static T Restart<T>(this T h) where T : struct, ITweenHandle
+    public static T Restart<T>(this T h) where T : struct, IHasTween
     {
         Core(h)?.RestartNow();
         return h;
     }
 
     /// <summary>Back to the start values (delay included), paused.</summary>
-    public static T Rewind<T>(this T h) where T : struct, ITweenHandle
+    public static T Rewind<T>(this T h) where T : struct, IHasTween
     {
         Core(h)?.RewindNow();
         return h;
     }
 
     /// <summary>Jumps to the end now, firing the callbacks on the way. An endless tween ends its current pass.</summary>
-    public static void Complete<T>(this T h) where T : struct, ITweenHandle => Core(h)?.CompleteNow();
+    public static void Complete<T>(this T h) where T : struct, IHasTween => Core(h)?.CompleteNow();
 
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end.</summary>
-    public static void Kill<T>(this T h, bool complete = false) where T : struct, ITweenHandle
+    public static void Kill<T>(this T h, bool complete = false) where T : struct, IHasTween
     {
         if (Core(h) is not { parent: null } c) return;
         if (complete) c.CompleteNow();
