@@ -5,8 +5,9 @@ public static class EngineSystems
 {
     public static void AddStandard(EngineWorld world)
     {
-        // order within a frame: physics (fixed steps), then animators, then particles
+        // order within a frame: physics (fixed steps), then tweens, animators, particles
         Physics2D.Ensure(world);
+        Tweening.TweenSystem.Ensure(world);
         AnimatorSystem.Ensure(world);
         ParticleEmitterSystem.Ensure(world);
     }
