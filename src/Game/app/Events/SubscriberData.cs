@@ -1,0 +1,106 @@
+using EnemyModel = EnemyModelStandIn;
+using AllyModel = AllyModelStandIn;
+using CommonAttackDamage = CommonAttackDamageStandIn;
+using EventTriggerData = EventTriggerDataStandIn;
+
+/// <summary>
+/// One subscription on the bus: who subscribed (<see cref="subscriberId"/>) and the callback.
+/// Each subclass knows the payload type of its callback and converts the untyped payload to it.
+/// </summary>
+public abstract class ISubscriberData
+{
+    public int subscriberId;
+
+    protected ISubscriberData(int subscriberId) => this.subscriberId = subscriberId;
+
+    /// <summary>Calls the callback once with the payload. A payload of the wrong type throws.</summary>
+    public abstract void OnEventTrigger(object? gameEventData);
+
+    /// <summary>The payload as <typeparamref name="T"/>; none stays none.</summary>
+    protected T? Payload<T>(object? gameEventData) where T : class
+    {
+        if (gameEventData is null) return null;
+        return gameEventData as T ?? throw WrongPayload(typeof(T), gameEventData);
+    }
+
+    protected InvalidCastException WrongPayload(Type expected, object? actual) =>
+        new($"{GetType().Name} of subscriber {subscriberId} takes a {expected.Name} payload, not {(actual is null ? "none" : actual.GetType().Name)}.");
+}
+
+/// <summary>Events without payload; the payload is ignored.</summary>
+public class SimpleSubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.SimpleSubscribeMethod method;
+
+    public SimpleSubscriberData(int subscriberId, GameEventCenter.SimpleSubscribeMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method();
+}
+
+/// <summary>Events about one enemy (or none).</summary>
+public class EnemySubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.EnemySubscribeMethod method;
+
+    public EnemySubscriberData(int subscriberId, GameEventCenter.EnemySubscribeMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method(Payload<EnemyModel>(gameEventData));
+}
+
+/// <summary>Selection events carrying a character id; the payload must be an int.</summary>
+public class SelectCharacterSubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.SelectCharacterMethod method;
+
+    public SelectCharacterSubscriberData(int subscriberId, GameEventCenter.SelectCharacterMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) =>
+        method(gameEventData is int id ? id : throw WrongPayload(typeof(int), gameEventData));
+}
+
+/// <summary>Events about one ally (or none).</summary>
+public class AllySubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.AllySubscribeMethod method;
+
+    public AllySubscriberData(int subscriberId, GameEventCenter.AllySubscribeMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method(Payload<AllyModel>(gameEventData));
+}
+
+/// <summary>Clicks on battle controls.</summary>
+public class ClickButtonSubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.ClickButtonMethod method;
+
+    public ClickButtonSubscriberData(int subscriberId, GameEventCenter.ClickButtonMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method(Payload<ClickedObjectData>(gameEventData));
+}
+
+/// <summary>Damage hooks, before and after the damage is computed.</summary>
+public class DamageInfoSubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.DamageInfoMethod method;
+
+    public DamageInfoSubscriberData(int subscriberId, GameEventCenter.DamageInfoMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method(Payload<CommonAttackDamage>(gameEventData));
+}
+
+/// <summary>Event-quest triggers.</summary>
+public class EventTriggerSubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.EventTriggerMethod method;
+
+    public EventTriggerSubscriberData(int subscriberId, GameEventCenter.EventTriggerMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method(Payload<EventTriggerData>(gameEventData));
+}
