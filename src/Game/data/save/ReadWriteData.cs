@@ -79,7 +79,7 @@ namespace Data
 
         /// <summary>"savedDateTime" = today at midnight, local time.</summary>
         public void WriteDateTime() =>
-            GamePrefs.SetString(KEY_SAVED_DATETIME, Pathwarden.Engine.EngineWorld.Current.Services.Clock.Now.Date.ToString(SavedDateTimeFormat, CultureInfo.InvariantCulture));
+            GamePrefs.SetString(KEY_SAVED_DATETIME, GameTools.GetNow().Date.ToString(SavedDateTimeFormat, CultureInfo.InvariantCulture));
 
         public void WriteDefaultLanguage()
         {
