@@ -231,7 +231,7 @@ public sealed class EventSystem
         return null;
     }
 
-    private static bool IsLive(Component c) => !c.destroyed && (c is not Behaviour b || b.enabled);
+    private static bool IsLive(Component c) => !c.destroyed && c.GameObject.activeInHierarchy && (c is not Behaviour b || b.enabled);
 
     private void Send<T>(GameObject go, Action<T, PointerEventData> call) where T : class
     {

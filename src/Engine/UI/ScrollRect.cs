@@ -140,7 +140,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData e)
     {
         if (content is null || !content || !IsActiveAndEnabled) return;
-        if (!View.ScreenToLocal(e.Position, out pointerStart)) return;
+        // from the press, not from where the threshold was crossed, so the content stays under the finger
+        if (!View.ScreenToLocal(e.PressPosition, out pointerStart)) return;
         contentStart = content.AnchoredPosition;
         velocity = Vector2.Zero;
         dragging = true;

@@ -6,7 +6,13 @@ namespace Pathwarden.Engine;
 public static class UI
 {
     /// <summary>An object with a <see cref="RectTransform"/> under <paramref name="parent"/> (its local values kept as set).</summary>
-    public static GameObject CreateObject(string name, Transform? parent = null) => new(name, new RectTransform(), parent);
+    public static GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var rt = new RectTransform();
+        var go = new GameObject(name, rt, parent);
+        rt.EnsureLayout(); // placed in its parent at once, so world positions read right before the next frame
+        return go;
+    }
 
     /// <summary>A root object with a canvas at this sort order (scene UI 0, popups 100, loading curtain 1000).</summary>
     public static Canvas CreateCanvas(string name, int sortOrder = 0)
