@@ -30,9 +30,10 @@ public struct UIDrawItem
     public Rect Clip;
     internal bool blocksRaycasts;
 
-    /// <summary>The colour of a text piece: its tag colour (alpha times the text's) or the text's colour.</summary>
+    /// <summary>The colour of a text piece: its tag colour (alpha times the text's), the text's colour, or for an icon white at the text's alpha.</summary>
     public readonly Color PieceColor(in TextPiece piece)
     {
+        if (piece.IsSprite) return new Color(1f, 1f, 1f, Color.A);
         if (!piece.HasColor) return Color;
         var c = piece.Color;
         c.A *= Color.A;
@@ -137,6 +138,12 @@ public sealed class UISystem : IEngineSystem
     /// Fills <paramref name="into"/> with what to draw this frame, back to front: canvases by sort order, and
     /// inside a canvas depth first (a parent before its children, children in sibling order).
     /// Invisible items (zero alpha, empty text, fully clipped) are left out. Reuses the list.
+    /// For each item, inside <see cref="UIDrawItem.Clip"/> when it has one, with <see cref="UIDrawItem.Matrix"/>
+    /// taking local units to pixels:
+    /// an <see cref="Image"/> draws each of its <see cref="Image.Quads"/> (the sprite's UV part into the local
+    /// rect; no sprite means a plain rectangle) or, for a radial fill, the fan <see cref="Image.FanPoints"/>
+    /// over <see cref="Image.DrawRect"/>, tinted <see cref="UIDrawItem.Color"/>; a <see cref="Text"/> draws its
+    /// <see cref="Text.Pieces"/> (glyphs or icons) at size × Scale.Y in <see cref="UIDrawItem.PieceColor"/>.
     /// </summary>
     public void CollectDrawList(List<UIDrawItem> into)
     {

@@ -288,6 +288,36 @@ public sealed class HitTestTests : UIFixture
     }
 
     [Fact]
+    public void A_fling_glides_on_and_an_elastic_list_springs_back_past_its_edge()
+    {
+        var canvas = UI.CreateCanvas("Canvas");
+        var view = UI.CreateScrollView("List", canvas.Transform, size: new Vector2(300, 200)); // y 260 .. 460
+        view.Content!.SizeDelta = new Vector2(0, 2000);
+
+        // a quick flick up in the middle of a long list keeps going after the release, then slows to a stop
+        Host.Drag(new Vector2(640, 300), new Vector2(640, 420), 4);
+        float atRelease = view.Content.AnchoredPosition.Y;
+        Host.Step(10);
+        float later = view.Content.AnchoredPosition.Y;
+        Assert.True(later > atRelease + 50, $"{atRelease} -> {later}");
+        Host.Step(600);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+
+        // pulled down past the top, an elastic list follows the finger only partly, then returns
+        view.MovementType = ScrollMovementType.Elastic;
+        view.VerticalNormalizedPosition = 1f;
+        Host.Step();
+        Host.PointerDown(new Vector2(640, 420));
+        Host.Step();
+        for (int i = 1; i <= 10; i++) { Host.PointerMove(new Vector2(640, 420 - 15 * i)); Host.Step(); }
+        float pulled = view.Content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -149f, -1f);
+        Host.PointerUp();
+        Host.Step(60);
+        Assert.Equal(0f, view.Content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void Drag_events_go_to_the_nearest_drag_handler_after_the_threshold()
     {
         var canvas = UI.CreateCanvas("Canvas");
