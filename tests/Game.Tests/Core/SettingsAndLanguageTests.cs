@@ -100,3 +100,34 @@ public class SettingsAndLanguageTests
         Assert.Equal(80, Config.Instance.LifePercent3Star);
     }
 }
+
+public class LocalizeComponentTests
+{
+    [Fact]
+    public void Live_labels_follow_a_language_change_next_frame_and_static_ones_keep_their_text()
+    {
+        using var host = TestGame.Boot(SceneNames.WorldMap);
+        GamePrefs.SetString("language_", "lg_en");
+        CommonData.Instance!.tdLocalizationConfig = new TdLocalization
+        {
+            dataArray = new[] { new TdLocalizationData { key = "play", en = "Play", french = "Jouer" } },
+        };
+        var canvas = Pathwarden.Engine.UI.CreateCanvas("c");
+        LocalizeComponent Label(bool live)
+        {
+            var text = Pathwarden.Engine.UI.CreateText("label", canvas.Transform);
+            var l = text.GameObject.AddComponent<LocalizeComponent>();
+            l.localizeKey = "play";
+            l.setOnUpdate = live;
+            return l;
+        }
+        var live = Label(true);
+        var fixedLabel = Label(false);
+        host.Step();
+        Assert.Equal("Play", live.localText!.Value);
+        Config.Instance.LanguageID = "lg_french";
+        host.Step();
+        Assert.Equal("Jouer", live.localText.Value);
+        Assert.Equal("Play", fixedLabel.localText!.Value);
+    }
+}

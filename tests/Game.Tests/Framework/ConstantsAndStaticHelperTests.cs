@@ -98,20 +98,16 @@ public class ConstantsAndStaticHelperTests
         Assert.False(StaticMethod.CheckPackageAppIsPresent("com.example.app"));
     }
 
-    private sealed class FakeInputField : IInputFieldStandIn
-    {
-        public readonly List<string> Log = new();
-        private string text = "GIFT-123";
-        public string Text { get => text; set { Log.Add("set:" + value); text = value; } }
-        public void Select() => Log.Add("select:" + text);
-    }
-
     [Fact]
-    public void Clearing_an_input_field_selects_it_then_empties_it()
+    public void Clearing_an_input_field_focuses_it_and_empties_it()
     {
-        var field = new FakeInputField();
+        using var host = new HeadlessHost();
+        var canvas = UI.CreateCanvas("c");
+        var field = UI.CreateInputField("gift", canvas.Transform);
+        field.Text = "GIFT-123";
         StaticMethod.ClearInputField(field);
-        Assert.Equal(new[] { "select:GIFT-123", "set:" }, field.Log);
+        Assert.Equal("", field.Text);
+        Assert.True(field.IsFocused);
     }
 
     [Fact]

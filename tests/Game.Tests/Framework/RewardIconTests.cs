@@ -7,11 +7,6 @@ public class RewardIconTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "pathwarden-icons-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost host = new();
 
-    private sealed class FakeImage : IImageStandIn
-    {
-        public Sprite? Sprite { get; set; }
-    }
-
     public RewardIconTests()
     {
         foreach (var name in new[] { "lucky_item_gem", "lucky_item_life", "lucky_item_money", "lucky_item_hero_7", "lucky_item_pw_8", "h1" })
@@ -39,7 +34,7 @@ public class RewardIconTests : IDisposable
     public void Each_reward_kind_shows_its_icon(int rewardType, int itemID, string path)
     {
         Assert.Equal(path, GameTools.GetRewardSpritePath(rewardType, itemID));
-        var image = new FakeImage();
+        var image = UI.CreateImage("icon", UI.CreateCanvas("c").Transform);
         GameTools.SetRewardSprite(rewardType, itemID, image);
         Assert.NotNull(image.Sprite);
         Assert.Equal(path, image.Sprite!.Path);
@@ -48,7 +43,7 @@ public class RewardIconTests : IDisposable
     [Fact]
     public void An_icon_without_a_resource_clears_the_image_and_an_unknown_kind_leaves_it()
     {
-        var image = new FakeImage();
+        var image = UI.CreateImage("icon", UI.CreateCanvas("c").Transform);
         GameTools.SetRewardSprite(0, 0, image);
         var gem = image.Sprite;
         Assert.NotNull(gem);

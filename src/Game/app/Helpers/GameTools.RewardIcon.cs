@@ -23,7 +23,7 @@ public static partial class GameTools
     /// Shows the icon of the reward kind on the image. A kind without icon leaves the image as
     /// it is; an icon path without a resource clears the image's sprite.
     /// </summary>
-    public static void SetRewardSprite(int rewardType, int itemID, IImageStandIn image)
+    public static void SetRewardSprite(int rewardType, int itemID, Image image)
     {
         ArgumentNullException.ThrowIfNull(image);
         var path = GetRewardSpritePath(rewardType, itemID);
@@ -33,7 +33,7 @@ public static partial class GameTools
 
 #if REWARD_ITEM_AVAILABLE
     // Turned on once RewardItem and RewardType exist: delete the #if and #endif lines.
-    public static void SetRewardSprite(RewardItem reward, IImageStandIn image)
+    public static void SetRewardSprite(RewardItem reward, Image image)
     {
         ArgumentNullException.ThrowIfNull(reward);
         SetRewardSprite((int)reward.rewardType, reward.itemID, image);

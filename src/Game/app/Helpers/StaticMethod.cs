@@ -34,10 +34,10 @@ namespace MyCustom
         public static string GetDeviceUniqueID() => EngineWorld.Current.Services.Device.DeviceId;
 
         /// <summary>Focuses the text input, then empties it.</summary>
-        public static void ClearInputField(IInputFieldStandIn inputField)
+        public static void ClearInputField(InputField inputField)
         {
             ArgumentNullException.ThrowIfNull(inputField);
-            inputField.Select();
+            inputField.ActivateInputField();
             inputField.Text = "";
         }
     }
