@@ -1,0 +1,81 @@
+/// <summary>
+/// Reads the tower stat table, then the default-skill and the ultimate-skill tables, when created.
+/// The stat rows get the global upgrades bought at that moment, so a scene that needs fresh
+/// upgrades (the battle) holds its own reader.
+/// </summary>
+public sealed class ReadDataTower : CustomComponent
+{
+    private static ReadDataTower? instance;
+
+    /// <summary>The reader created last, or null when there is none.</summary>
+    public static ReadDataTower? Instance => instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        ProcessState.OnReset(static () => instance = null);
+        Read();
+    }
+
+    /// <summary>The three tables, in the reader's order. A failing table is logged and raised; rows stored before it stay.</summary>
+    public static void Read()
+    {
+        ReadTowerParameter();
+        ReadTowerDefaultSkillParameter();
+        ReadTowerSkillParameter();
+    }
+
+    public static void ShowError(string path) => CSVReader.LogTableError(path);
+
+    /// <summary>Every row into <see cref="TowerParameter"/>, upgraded as it is stored. The store is not emptied first.</summary>
+    public static void ReadTowerParameter()
+    {
+        var path = TowerParameter.FilePath;
+        try
+        {
+            var store = TowerParameter.Instance;
+            foreach (var row in CSVReader.Read(path))
+                store.SetTowerParameter(TowerParameter.FromRow(row));
+        }
+        catch (Exception)
+        {
+            ShowError(path);
+            throw;
+        }
+    }
+
+    /// <summary>Appends the default skills; ids already held are dropped, so a second reading adds nothing.</summary>
+    public static void ReadTowerDefaultSkillParameter()
+    {
+        var path = TowerDefaultSkillParameter.FilePath;
+        try
+        {
+            var store = TowerDefaultSkillParameter.Instance;
+            foreach (var row in CSVReader.Read(path))
+                store.SetParameter(TowerDefaultSkillParameter.FromRow(row));
+        }
+        catch (Exception)
+        {
+            ShowError(path);
+            throw;
+        }
+    }
+
+    /// <summary>Empties the ultimate-skill store and reads it again.</summary>
+    public static void ReadTowerSkillParameter()
+    {
+        var path = TowerSkillParameter.FilePath;
+        try
+        {
+            var store = TowerSkillParameter.Instance;
+            store.ClearTowerSkillData();
+            foreach (var row in CSVReader.Read(path))
+                store.SetParameter(TowerSkillParameter.FromRow(row));
+        }
+        catch (Exception)
+        {
+            ShowError(path);
+            throw;
+        }
+    }
+}

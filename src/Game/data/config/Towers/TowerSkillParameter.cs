@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text;
+
+/// <summary>
+/// One row of the ultimate-skill table: a skill of an ultimate branch of a fighting line at one of
+/// its three bought levels. Ranges are pixels, durations and cooldowns whole seconds, chances percent.
+/// </summary>
+public record struct TowerSkillParam
+{
+    public int towerID;
+    /// <summary>0 for tower level 3, 1 for level 4.</summary>
+    public int ultimateBranch;
+    public int skillID;
+    /// <summary>0, 1 or 2: the three purchases of the skill.</summary>
+    public int skillLevel;
+    public string towerName;
+    public string skillName;
+    /// <summary>Gold price of buying this skill level.</summary>
+    public int upgradeCost;
+    /// <summary>Indices (0-4) of the parameters the description shows, separated by "_".</summary>
+    public string paramPreview;
+    public int param0;
+    public int param1;
+    public int param2;
+    public int param3;
+    public int param4;
+
+    public int GetParam(int paramID) => paramID switch
+    {
+        0 => param0,
+        1 => param1,
+        2 => param2,
+        3 => param3,
+        4 => param4,
+        _ => -1,
+    };
+}
+
+/// <summary>The ultimate-skill rows in file order; lookups answer the last row that matches.</summary>
+public sealed class TowerSkillParameter
+{
+    public const string FilePath = "Parameters/TowerSkills/tower_skill_parameter";
+
+    private static TowerSkillParameter? instance;
+
+    public readonly List<TowerSkillParam> listTowerSkillParams = new();
+
+    public static TowerSkillParameter Instance
+    {
+        get
+        {
+            if (instance is null)
+            {
+                instance = new TowerSkillParameter();
+                ProcessState.OnReset(static () => instance = null);
+            }
+            return instance;
+        }
+    }
+
+    public void ClearTowerSkillData() => listTowerSkillParams.Clear();
+
+    /// <summary>Appends the row; keys are not checked.</summary>
+    public void SetParameter(TowerSkillParam row) => listTowerSkillParams.Add(row);
+
+    private int FindLast(int towerID, int ultimateBranch, int skillID, int skillLevel)
+    {
+        for (int i = listTowerSkillParams.Count - 1; i >= 0; i--)
+        {
+            var p = listTowerSkillParams[i];
+            if (p.towerID == towerID && p.ultimateBranch == ultimateBranch && p.skillID == skillID && p.skillLevel == skillLevel)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Parameter <paramref name="paramID"/> (0-4) of the matching row; -1 when none matches or the index is outside 0-4.</summary>
+    public int GetParamBySkillLevel(int towerID, int ultimateBranch, int skillID, int skillLevel, int paramID)
+    {
+        if (paramID < 0 || paramID > 4) return -1;
+        int i = FindLast(towerID, ultimateBranch, skillID, skillLevel);
+        return i < 0 ? -1 : listTowerSkillParams[i].GetParam(paramID);
+    }
+
+    /// <summary>The gold price of that skill level; -1 when no row matches.</summary>
+    public int GetUltimateSkillUpgradeCost(int towerID, int ultimateBranch, int skillID, int skillLevel)
+    {
+        int i = FindLast(towerID, ultimateBranch, skillID, skillLevel);
+        return i < 0 ? -1 : listTowerSkillParams[i].upgradeCost;
+    }
+
+    /// <summary>
+    /// The parameter indices the description shows: the previews of every matching row, in file
+    /// order. A piece that is not a whole number is an error.
+    /// </summary>
+    public List<int> GetListParamNumber(int towerID, int ultimateBranch, int skillID, int skillLevel)
+    {
+        var list = new List<int>();
+        foreach (var p in listTowerSkillParams)
+        {
+            if (p.towerID != towerID || p.ultimateBranch != ultimateBranch || p.skillID != skillID || p.skillLevel != skillLevel)
+                continue;
+            foreach (var piece in (p.paramPreview ?? "").Split('_', StringSplitOptions.RemoveEmptyEntries))
+                list.Add(int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture));
+        }
+        return list;
+    }
+
+    /// <summary>The parameter at skill levels 0, 1 and 2 joined by "/" ("10/15/20"); empty when the skill has no row; a missing level shows -1.</summary>
+    public string GetParam(int towerID, int ultimateBranch, int skillID, int paramID)
+    {
+        bool any = false;
+        foreach (var p in listTowerSkillParams)
+        {
+            if (p.towerID == towerID && p.ultimateBranch == ultimateBranch && p.skillID == skillID) { any = true; break; }
+        }
+        if (!any) return "";
+        var text = new StringBuilder();
+        for (int level = 0; level <= 2; level++)
+        {
+            if (level > 0) text.Append('/');
+            text.Append(GetParamBySkillLevel(towerID, ultimateBranch, skillID, level, paramID).ToString(CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A row from one line of the table; "$" in the two labels becomes a line break.</summary>
+    public static TowerSkillParam FromRow(Dictionary<string, object> r) => new()
+    {
+        towerID = CSVReader.Int(r, "tower_id"),
+        ultimateBranch = CSVReader.Int(r, "ultimate_branch"),
+        skillID = CSVReader.Int(r, "skill_id"),
+        skillLevel = CSVReader.Int(r, "skill_level"),
+        towerName = CSVReader.Str(r, "tower_name").Replace("$", "\n"),
+        skillName = CSVReader.Str(r, "skill_name").Replace("$", "\n"),
+        upgradeCost = CSVReader.Int(r, "upgrade_cost"),
+        paramPreview = TextCell(r, "param_preview"),
+        param0 = CSVReader.Int(r, "param_0"),
+        param1 = CSVReader.Int(r, "param_1"),
+        param2 = CSVReader.Int(r, "param_2"),
+        param3 = CSVReader.Int(r, "param_3"),
+        param4 = CSVReader.Int(r, "param_4"),
+    };
+
+    // A lone index ("2") reads as a number, not as a preview list: the table must write "2_".
+    private static string TextCell(Dictionary<string, object> r, string column) => r[column] switch
+    {
+        string s => s,
+        var other => throw new FormatException($"Column \"{column}\" holds the number {other}; a one-entry preview is written with a trailing \"_\"."),
+    };
+
+    public static readonly string[] Columns =
+    {
+        "tower_id", "ultimate_branch", "skill_id", "skill_level", "tower_name", "skill_name", "upgrade_cost",
+        "param_preview", "param_0", "param_1", "param_2", "param_3", "param_4",
+    };
+}
