@@ -19,6 +19,8 @@ namespace Pathwarden.Scenes
             var common = new GameObject("CommonData");
             common.AddComponent<CommonData>();
 
+            SaveDataObject.Build();
+
             foreach (var b in PersistentObjectBuilders) b();
 
             SceneKit.Camera();
@@ -39,6 +41,8 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             SceneKit.Camera();
+            // the tower rows are read per battle, so upgrades bought on the world map apply
+            new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
         }
     }
 

@@ -1,0 +1,32 @@
+using Pathwarden.Engine;
+
+namespace Pathwarden.Scenes
+{
+    /// <summary>Marks the persistent object that carries the save stores.</summary>
+    public sealed class SaveDataRoot : Behaviour
+    {
+        public static SaveDataRoot? Instance { get; private set; }
+
+        protected override void Awake()
+        {
+            Instance = this;
+            ProcessState.OnReset(static () => Instance = null);
+            EngineObject.DontDestroyOnLoad(GameObject);
+        }
+    }
+
+    /// <summary>
+    /// The save stores live on one persistent object of the first scene, created once per run in a
+    /// fixed order, so every store exists before its first caller asks for it.
+    /// </summary>
+    public static class SaveDataObject
+    {
+        public static void Build()
+        {
+            if (SaveDataRoot.Instance is not null && SaveDataRoot.Instance) return; // a reload of the first scene
+            var go = new GameObject("SaveData");
+            go.AddComponent<SaveDataRoot>();
+            go.AddComponent<Data.ReadWriteDataGlobalUpgrade>();
+        }
+    }
+}
