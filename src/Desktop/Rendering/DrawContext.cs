@@ -155,6 +155,18 @@ public sealed class DrawContext
     }
 
     /// <summary>
+    /// The pixel size text on screen is rasterised at: exact while small, in coarser steps as it
+    /// grows, so a text that scales up (a popping number) is not rasterised again at every pixel.
+    /// </summary>
+    public static int RasterSize(float screenSize)
+    {
+        int px = (int)MathF.Round(screenSize);
+        int step = px < 24 ? 1 : px < 48 ? 2 : px < 96 ? 4 : 8;
+        px = (px + step / 2) / step * step;
+        return Math.Min(px, TextCache.MaxPixelSize);
+    }
+
+    /// <summary>
     /// Text in a local space: <paramref name="size"/> is the font size in local units, the block
     /// (widest line by all lines) is placed so that <paramref name="pivot"/> (fractions, 0,0 =
     /// bottom-left, 0,1 = top-left) sits at the local origin. The text is rasterised at the size
@@ -163,10 +175,8 @@ public sealed class DrawContext
     public void DrawText(string text, float size, bool bold, TextAlign align, Vector2 pivot, in Matrix3x2 m, EColor fill, EColor outline = default, float outlineFraction = 0f)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        float screenSize = size * ScaleY(m);
-        int px = (int)MathF.Round(screenSize);
+        int px = RasterSize(size * ScaleY(m));
         if (px < 1) return;
-        px = Math.Min(px, TextCache.MaxPixelSize);
         var tex = Text.Get(text, px, bold, align);
         if (tex is null) return;
         float unit = size / px; // local units per texture pixel
