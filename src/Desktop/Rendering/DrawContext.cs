@@ -172,12 +172,12 @@ public sealed class DrawContext
     /// bottom-left, 0,1 = top-left) sits at the local origin. The text is rasterised at the size
     /// it takes on screen. An outline (a fraction of the font size, up to a quarter) goes under the fill.
     /// </summary>
-    public void DrawText(string text, float size, bool bold, TextAlign align, Vector2 pivot, in Matrix3x2 m, EColor fill, EColor outline = default, float outlineFraction = 0f)
+    public void DrawText(string text, float size, bool bold, bool italic, TextAlign align, Vector2 pivot, in Matrix3x2 m, EColor fill, EColor outline = default, float outlineFraction = 0f)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         int px = RasterSize(size * ScaleY(m));
         if (px < 1) return;
-        var tex = Text.Get(text, px, bold, align);
+        var tex = Text.Get(text, px, bold, italic, align);
         if (tex is null) return;
         float unit = size / px; // local units per texture pixel
         float bw = tex.BlockWidth * unit, bh = tex.BlockHeight * unit, pad = tex.Pad * unit;
@@ -187,7 +187,7 @@ public sealed class DrawContext
         int stroke = (int)MathF.Round(outlineFraction * px);
         if (outline.A > 0 && stroke > 0)
         {
-            var o = Text.Get(text, px, bold, align, stroke);
+            var o = Text.Get(text, px, bold, italic, align, stroke);
             if (o is not null) Quad(o.Texture.Id, m, x0, y0, x1, y1, 0, 1, 1, 0, outline);
         }
         Quad(tex.Texture.Id, m, x0, y0, x1, y1, 0, 1, 1, 0, fill);

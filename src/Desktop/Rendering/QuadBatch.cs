@@ -30,11 +30,34 @@ public sealed class QuadBatch
 
     public void End()
     {
+        ClearClip();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Draws only inside a screen rectangle (a UI mask) until <see cref="ClearClip"/>.</summary>
+    public void SetClip(float x0, float y0, float x1, float y1)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int ix = (int)MathF.Floor(x0), iy = (int)MathF.Floor(y0);
+        int w = Math.Max(0, (int)MathF.Ceiling(x1) - ix), h = Math.Max(0, (int)MathF.Ceiling(y1) - iy);
+        Rlgl.EnableScissorTest();
+        // the scissor box is in framebuffer pixels from the bottom-left, like engine screen points
+        Rlgl.Scissor(ix, iy, w, h);
+        Clipping = true;
+    }
+
+    public void ClearClip()
+    {
+        if (!Clipping) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Clipping = false;
+    }
+
+    public bool Clipping { get; private set; }
 
     /// <summary>A quad with its corners in order round the edge, one colour.</summary>
     public void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, EColor color)

@@ -17,7 +17,7 @@ public sealed class TextMeshDrawer : RendererDrawer<TextMesh>
         Anchor(t.Anchor, out var pivot, out var align);
         float fontSize = t.CharacterSize / ctx.Fonts.LineSpacingEm;
         var m = t.Transform.WorldMatrix * ctx.WorldToScreen;
-        ctx.DrawText(text, fontSize, t.Bold, align, pivot, m, t.Color, t.OutlineColor, t.OutlineWidth);
+        ctx.DrawText(text, fontSize, t.Bold, false, align, pivot, m, t.Color, t.OutlineColor, t.OutlineWidth);
     }
 
     public static void Anchor(TextAnchor anchor, out Vector2 pivot, out TextAlign align)

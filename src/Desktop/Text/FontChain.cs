@@ -50,8 +50,8 @@ public sealed class FontChain : ITextMeasurer, IDisposable
     /// <summary>Size of the reference fonts advances are read at (in pixels).</summary>
     public const float ReferenceSize = 64f;
 
-    /// <summary>fontconfig language tags of the shipped languages; English covers French, German, Spanish, Portuguese and Italian.</summary>
-    public static readonly string[] Languages = { "en", "fr", "de", "vi", "pl", "ru", "zh-cn", "ja", "ko" };
+    /// <summary>fontconfig language tags of the shipped languages, in the order their faces are tried.</summary>
+    public static readonly string[] Languages = { "en", "fr", "de", "es", "pt", "it", "vi", "pl", "ru", "zh-cn", "ja", "ko" };
 
     // Used only when fontconfig cannot be asked at all.
     private static readonly string[] lastResortFiles =
@@ -215,24 +215,38 @@ public sealed class FontChain : ITextMeasurer, IDisposable
 
     private static bool IsZeroWidth(int cp) => cp is 0x200B or 0x200C or 0x200D or 0xFEFF or '\r' || (cp < 0x20);
 
-    /// <summary>Width of the widest line, in pixels at a font size. Allocates nothing for text already in composed form.</summary>
+    /// <summary>Width of the widest line, in pixels at a font size. Allocates nothing once the text has been seen.</summary>
     public float MeasureWidth(string text, float size, bool isBold)
     {
         if (string.IsNullOrEmpty(text)) return 0;
-        text = Compose(text);
+        return MeasureWidth(Compose(text).AsSpan(), size, isBold, false);
+    }
+
+    /// <summary>
+    /// Width of the widest line of a span of text, in pixels. Combining marks count nothing, as
+    /// they do once composed onto their letter; slanting for italic does not change advances.
+    /// </summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold, bool italic)
+    {
         float widest = 0, line = 0;
         for (int i = 0; i < text.Length; )
         {
             int cp = CodepointAt(text, i, out int len);
             i += len;
             if (cp == '\n') { widest = Math.Max(widest, line); line = 0; continue; }
-            line += AdvanceEm(cp, isBold);
+            if (IsCombiningMark(cp)) continue;
+            line += AdvanceEm(cp, bold);
         }
         return Math.Max(widest, line) * size;
     }
 
+    private static bool IsCombiningMark(int cp) =>
+        cp is >= 0x0300 and <= 0x036F or >= 0x1AB0 and <= 0x1AFF or >= 0x1DC0 and <= 0x1DFF or >= 0x20D0 and <= 0x20FF;
+
     /// <summary>The codepoint at a position; a lone surrogate reads as the replacement character.</summary>
-    public static int CodepointAt(string text, int index, out int length)
+    public static int CodepointAt(string text, int index, out int length) => CodepointAt(text.AsSpan(), index, out length);
+
+    public static int CodepointAt(ReadOnlySpan<char> text, int index, out int length)
     {
         char c = text[index];
         length = 1;
@@ -260,9 +274,18 @@ public sealed class FontChain : ITextMeasurer, IDisposable
     public static string Compose(string text)
     {
         for (int i = 0; i < text.Length; i++)
-            if (text[i] >= 0x300) return text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+        {
+            if (text[i] < 0x300) continue;
+            // the check allocates, and the same strings are measured frame after frame
+            if (composed.TryGetValue(text, out var done)) return done;
+            done = text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+            composed.AddOrUpdate(text, done);
+            return done;
+        }
         return text;
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string> composed = new();
 
     /// <summary>Codepoints of the text that no installed font draws.</summary>
     public List<int> MissingCodepoints(string text, bool isBold = false)

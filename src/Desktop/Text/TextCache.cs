@@ -31,7 +31,7 @@ public sealed class TextTexture
 /// </summary>
 public sealed class TextCache : IDisposable
 {
-    internal readonly record struct Key(string Text, int Size, bool Bold, TextAlign Align, int Stroke);
+    internal readonly record struct Key(string Text, int Size, bool Bold, bool Italic, TextAlign Align, int Stroke);
 
     public const int MaxPixelSize = 256;
     private const int MaxSide = 4096;
@@ -56,15 +56,15 @@ public sealed class TextCache : IDisposable
 
     /// <summary>
     /// The texture for a text at a pixel size (the font's em size), or null for empty text or a
-    /// machine without fonts. <paramref name="stroke"/> &gt; 0 gives the outline texture: the glyphs
-    /// grown by that many pixels (capped at the pad).
+    /// machine without fonts. Italic is the upright face slanted. <paramref name="stroke"/> &gt; 0
+    /// gives the outline texture: the glyphs grown by that many pixels (capped at the pad).
     /// </summary>
-    public TextTexture? Get(string text, int size, bool bold, TextAlign align = TextAlign.Left, int stroke = 0)
+    public TextTexture? Get(string text, int size, bool bold, bool italic = false, TextAlign align = TextAlign.Left, int stroke = 0)
     {
         if (string.IsNullOrEmpty(text) || !fonts.HasFaces) return null;
         size = Math.Clamp(size, 1, MaxPixelSize);
         stroke = Math.Clamp(stroke, 0, PadFor(size) - 1);
-        var key = new Key(text, size, bold, align, stroke);
+        var key = new Key(text, size, bold, italic, align, stroke);
         if (map.TryGetValue(key, out var node))
         {
             if (!ReferenceEquals(lru.First, node)) { lru.Remove(node); lru.AddFirst(node); }
@@ -139,7 +139,7 @@ public sealed class TextCache : IDisposable
                         _ => 0f,
                     };
                     float baseline = pad + li * lineH + ascent;
-                    DrawLine(canvas, paint, lines[li], x, baseline, size, key.Bold, fontsBySize);
+                    DrawLine(canvas, paint, lines[li], x, baseline, size, key.Bold, key.Italic, fontsBySize);
                 }
             }
             finally
@@ -162,7 +162,7 @@ public sealed class TextCache : IDisposable
     }
 
     // Runs of codepoints that share a face are drawn together; the pen follows the chain's advances.
-    private void DrawLine(SKCanvas canvas, SKPaint paint, string line, float x, float baseline, int size, bool bold, Dictionary<FontFace, SKFont> fontsBySize)
+    private void DrawLine(SKCanvas canvas, SKPaint paint, string line, float x, float baseline, int size, bool bold, bool italic, Dictionary<FontFace, SKFont> fontsBySize)
     {
         int runStart = 0;
         FontFace? runFace = null;
@@ -180,7 +180,11 @@ public sealed class TextCache : IDisposable
             {
                 if (runFace is not null && i > runStart)
                 {
-                    if (!fontsBySize.TryGetValue(runFace, out var font)) fontsBySize[runFace] = font = runFace.CreateFont(size);
+                    if (!fontsBySize.TryGetValue(runFace, out var font))
+                    {
+                        fontsBySize[runFace] = font = runFace.CreateFont(size);
+                        if (italic) font.SkewX = -0.2f;
+                    }
                     canvas.DrawText(line.Substring(runStart, i - runStart), runX, baseline, SKTextAlign.Left, font, paint);
                 }
                 runFace = face;
