@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pathwarden.Desktop.Art;
+using Pathwarden.Desktop.Audio;
+using Pathwarden.Desktop.Rendering;
+using Pathwarden.Desktop.Text;
+using Pathwarden.Engine;
+using Raylib_cs;
+
+namespace Pathwarden.Desktop;
+
+/// <summary>
+/// The window: feeds raylib's input to the engine world, runs one engine frame per window
+/// frame (the world draws through <see cref="WorldDrawer"/>), plays its sounds, and passes
+/// focus, minimise and close on to the game.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Pathwarden";
+    /// <summary>Frames before allocation is counted for the report: the first ones load, rasterise and compile.</summary>
+    public const int WarmupFrames = 10;
+
+    public EngineWorld World { get; }
+    public WorldDrawer Drawer { get; }
+    public FontChain Fonts { get; }
+    public TextureCache Textures { get; }
+    public TextCache Text { get; }
+    public AudioPlayer Audio { get; }
+    /// <summary>Measures text as the host draws it; the UI layer lays out with it.</summary>
+    public ITextMeasurer TextMeasurer => Fonts;
+
+    private readonly InputFeeder input = new();
+    private readonly bool audioDevice;
+    private bool disposed;
+
+    private DesktopHost(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new HostException("could not open a window (no display? under a headless machine run it through xvfb-run)");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(320, 180);
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        audioDevice = Raylib.IsAudioDeviceReady();
+        if (!audioDevice) EngineLog.Info("no sound device: playing silently");
+
+        World = new EngineWorld();
+        World.MakeCurrent();
+        World.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.SetTargetFPS(Time.TargetFrameRate);
+
+        Fonts = FontChain.Load();
+        if (!Fonts.HasFaces) EngineLog.Warning("no fonts found through fontconfig: text is not drawn (install fontconfig and fonts-dejavu-core)");
+        Textures = new TextureCache(World.Resources);
+        Text = new TextCache(Fonts);
+        Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Text));
+        World.Drawer = Drawer;
+        Audio = new AudioPlayer(World.Resources, audioDevice);
+    }
+
+    /// <summary>Opens the window, boots into the scene asked for and runs until closed (or for the frames asked for).</summary>
+    public static int Run(LaunchOptions options)
+    {
+        DesktopHost host;
+        try { host = new DesktopHost(options); }
+        catch (HostException e)
+        {
+            Console.Error.WriteLine("Pathwarden: " + e.Message);
+            Raylib.CloseWindow();
+            return 1;
+        }
+        using (host) return host.Loop(options);
+    }
+
+    private int Loop(LaunchOptions options)
+    {
+        Boot.RegisterScenes(World);
+        World.LoadSceneNow(Boot.ChooseStartScene(options.Scene));
+
+        int exit = 0;
+        int frames = 0, fps = Time.TargetFrameRate;
+        bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
+        var clock = Stopwatch.StartNew();
+        double firstFrameEnd = 0, measureEnd = 0, workSeconds = 0, worstWork = 0;
+        long allocStart = 0, allocEnd = 0;
+        int allocFrames = 0;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            bool f = Raylib.IsWindowFocused();
+            if (f != focused) { focused = f; World.NotifyFocus(f); }
+            bool m = Raylib.IsWindowMinimized();
+            if (m != minimised) { minimised = m; World.NotifyPause(m); }
+            if (Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(0, fps)); }
+
+            double workStart = clock.Elapsed.TotalSeconds;
+            int height = Raylib.GetScreenHeight();
+            World.SetScreenSize(Raylib.GetScreenWidth(), height);
+            Raylib.BeginDrawing();
+            input.Feed(World.Input, height);
+            World.RunFrame(Raylib.GetFrameTime());
+            Audio.Update(World.Audio);
+            Textures.EndFrame();
+            Text.EndFrame();
+            frames++;
+
+            double work = clock.Elapsed.TotalSeconds - workStart;
+            if (frames > 1) { workSeconds += work; worstWork = Math.Max(worstWork, work); }
+            if (frames == WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (frames > WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - WarmupFrames; }
+            bool last = options.Frames > 0 && frames >= options.Frames;
+            if (last) measureEnd = clock.Elapsed.TotalSeconds;
+            if (last && options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) exit = 1;
+            Raylib.EndDrawing();
+            if (frames == 1) firstFrameEnd = clock.Elapsed.TotalSeconds;
+            if (last) break;
+        }
+        if (measureEnd == 0) measureEnd = clock.Elapsed.TotalSeconds;
+        World.Quit();
+
+        if (options.FpsReport && frames > 1)
+        {
+            // the first frame rasterises the art: measure from its end to the last frame's work (before any screenshot)
+            double span = measureEnd - firstFrameEnd;
+            int measured = frames - 1;
+            var inv = CultureInfo.InvariantCulture;
+            var line = string.Create(inv, $"fps-report: frames={frames} average-fps={measured / span:0.0} work-ms={workSeconds / measured * 1000:0.00} worst-work-ms={worstWork * 1000:0.00} target-fps={fps}");
+            if (allocFrames > 0) line += string.Create(inv, $" alloc-bytes-per-frame={(allocEnd - allocStart) / (double)allocFrames:0}");
+            Console.WriteLine(line);
+        }
+        return exit;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pathwarden: cannot create the folder for {path}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Console.WriteLine("screenshot: " + path);
+        else Console.Error.WriteLine("Pathwarden: could not write the screenshot " + path);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Audio.Dispose();
+        if (audioDevice) Raylib.CloseAudioDevice();
+        Text.Dispose();
+        Textures.Dispose();
+        Fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>A reason the host cannot start, told to the user in one line.</summary>
+public sealed class HostException(string message) : Exception(message);

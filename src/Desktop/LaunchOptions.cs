@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Pathwarden.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int DefaultScreenshotFrames = 30;
+
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public int Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public bool FpsReport { get; private set; }
+    public List<string> GlyphChecks { get; } = new();
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "Usage: Pathwarden [options]\n" +
+        "  --scene NAME          start in this scene (falls back to \"Demo\" when it is not registered)\n" +
+        "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
+        "  --width W --height H  window size in pixels (default 1280x720)\n" +
+        "  --frames N            run N frames, then exit\n" +
+        "  --screenshot FILE     after the frames (30 unless --frames says), save the window as a PNG and exit\n" +
+        "  --fps-report          print the average frame rate when exiting\n" +
+        "  --check-glyphs TEXT   print which font draws each character of TEXT (repeatable) and exit;\n" +
+        "                        exit code 1 when a character has no font\n" +
+        "  --help                show this text";
+
+    /// <summary>Parses the arguments; false with a message for anything unknown or malformed.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--help": case "-h": options.Help = true; break;
+                case "--fps-report": options.FpsReport = true; break;
+                case "--screenshot":
+                    if (!Value(args, ref i, a, out var shot, out error)) return false;
+                    options.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--scene":
+                    if (!Value(args, ref i, a, out var scene, out error)) return false;
+                    options.Scene = scene;
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, a, out var dir, out error)) return false;
+                    options.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                case "--check-glyphs":
+                    if (!Value(args, ref i, a, out var text, out error)) return false;
+                    options.GlyphChecks.Add(text);
+                    break;
+                case "--frames":
+                    if (!Number(args, ref i, a, 1, 1_000_000, out var frames, out error)) return false;
+                    options.Frames = frames;
+                    break;
+                case "--width":
+                    if (!Number(args, ref i, a, 160, 16384, out var w, out error)) return false;
+                    options.Width = w;
+                    break;
+                case "--height":
+                    if (!Number(args, ref i, a, 120, 16384, out var h, out error)) return false;
+                    options.Height = h;
+                    break;
+                default:
+                    error = $"unknown argument \"{a}\"";
+                    return false;
+            }
+        }
+        if (options.ScreenshotPath is not null && options.Frames == 0) options.Frames = DefaultScreenshotFrames;
+        return true;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
+    {
+        value = "";
+        error = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2 && name != "--check-glyphs")
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        if (value.Length == 0 && name != "--check-glyphs")
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool Number(IReadOnlyList<string> args, ref int i, string name, int min, int max, out int value, out string error)
+    {
+        value = 0;
+        if (!Value(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = $"{name} needs a whole number from {min} to {max}, not \"{text}\"";
+            return false;
+        }
+        return true;
+    }
+}
+
+/// <summary>The launch settings the rest of the program reads (the data folder, the scene asked for).</summary>
+public static class LaunchSettings
+{
+    /// <summary>Where save files and preferences go when <c>--data-dir</c> was given; null means the platform's default.</summary>
+    public static string? DataDirectory { get; internal set; }
+    public static string? RequestedScene { get; internal set; }
+}

@@ -1,0 +1,104 @@
+using Pathwarden.Engine;
+using Raylib_cs;
+
+namespace Pathwarden.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: clears to the main camera's background colour, draws the visible world
+/// renderers back to front through the camera (one drawer per renderer type), then the
+/// screen layers. New kinds of drawable plug in with <see cref="Register{T}"/> and <see cref="AddLayer"/>.
+/// </summary>
+public sealed class WorldDrawer : IFrameDrawer
+{
+    private readonly DrawContext ctx;
+    private readonly Dictionary<Type, IRendererDrawer> drawers = new();
+    private readonly List<IScreenLayer> layers = new();
+    private readonly List<Renderer> sorted = new(512);
+    private readonly HashSet<Type> unknownLogged = new();
+    private Type? lastType;
+    private IRendererDrawer? lastDrawer;
+
+    public DrawContext Context => ctx;
+    /// <summary>Renderers drawn in the last frame (after sorting, before culling).</summary>
+    public int LastRendererCount { get; private set; }
+
+    public WorldDrawer(DrawContext ctx)
+    {
+        this.ctx = ctx;
+        Register(new SpriteDrawer());
+        Register(new LineDrawer());
+        Register(new TextMeshDrawer());
+    }
+
+    /// <summary>Sets the drawer of a renderer type (replacing any earlier one).</summary>
+    public void Register<T>(RendererDrawer<T> drawer) where T : Renderer => Register(typeof(T), drawer);
+
+    public void Register(Type rendererType, IRendererDrawer drawer)
+    {
+        drawers[rendererType] = drawer;
+        lastType = null;
+        lastDrawer = null;
+    }
+
+    public void AddLayer(IScreenLayer layer)
+    {
+        layers.Add(layer);
+        // stable: equal orders keep the order they were added in
+        for (int i = layers.Count - 1; i > 0 && layers[i - 1].Order > layers[i].Order; i--)
+            (layers[i - 1], layers[i]) = (layers[i], layers[i - 1]);
+    }
+
+    public void RemoveLayer(IScreenLayer layer) => layers.Remove(layer);
+
+    public void Draw(EngineWorld world)
+    {
+        // a fault in drawing must not cut the rest of the engine's frame short
+        try { DrawFrame(world); }
+        catch (Exception e) { EngineLog.Exception(e, "drawing the frame"); }
+    }
+
+    private void DrawFrame(EngineWorld world)
+    {
+        var camera = Camera.Main;
+        ctx.BeginFrame(world, camera, Screen.Width, Screen.Height);
+        Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : ToRaylib(camera.BackgroundColor));
+        ctx.Quads.Begin(ctx.ScreenWidth, ctx.ScreenHeight);
+        if (camera is not null)
+        {
+            world.Render.CollectSorted(sorted);
+            LastRendererCount = sorted.Count;
+            for (int i = 0; i < sorted.Count; i++)
+            {
+                var r = sorted[i];
+                var drawer = DrawerFor(r.GetType());
+                if (drawer is null) continue;
+                try { drawer.Draw(r, ctx); }
+                catch (Exception e) { EngineLog.Exception(e, $"drawing {r}"); }
+            }
+            sorted.Clear();
+        }
+        for (int i = 0; i < layers.Count; i++)
+        {
+            try { layers[i].Draw(ctx); }
+            catch (Exception e) { EngineLog.Exception(e, $"drawing layer {layers[i].GetType().Name}"); }
+        }
+        ctx.Quads.End();
+    }
+
+    private IRendererDrawer? DrawerFor(Type t)
+    {
+        if (ReferenceEquals(t, lastType)) return lastDrawer;
+        if (!drawers.TryGetValue(t, out var d))
+        {
+            d = null;
+            if (unknownLogged.Add(t)) EngineLog.Warning($"no drawer for renderers of type {t.Name}; they are not drawn");
+        }
+        lastType = t;
+        lastDrawer = d;
+        return d;
+    }
+
+    public static Raylib_cs.Color ToRaylib(Pathwarden.Engine.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)255);
+}
