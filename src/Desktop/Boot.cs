@@ -1,31 +1,27 @@
-using Pathwarden.Desktop.Demo;
 using Pathwarden.Engine;
 
 namespace Pathwarden.Desktop;
 
-/// <summary>Registers the scenes and picks the first one.</summary>
+/// <summary>Starts the game the way the tests do; the art demo is one more scene beside it.</summary>
 public static class Boot
 {
     public const string DemoScene = "Demo";
 
-    public static void RegisterScenes(EngineWorld world)
+    /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo" on its own.</summary>
+    public static void Start(EngineWorld world, string? requested)
     {
-        SceneManager.Register(DemoScene, Demo.DemoScene.Build);
-        RegisterGameScenes(world);
-    }
-
-    /// <summary>The one place the game's own scenes and start-up objects are registered, once the game assembly provides them.</summary>
-    private static void RegisterGameScenes(EngineWorld world)
-    {
-        _ = world;
-    }
-
-    /// <summary>The scene asked for when it is registered, else the demo.</summary>
-    public static string ChooseStartScene(string? requested)
-    {
-        if (string.IsNullOrEmpty(requested)) return DemoScene;
-        if (SceneManager.IsRegistered(requested)) return requested;
-        EngineLog.Warning($"no scene named \"{requested}\" is registered; starting in \"{DemoScene}\"");
-        return DemoScene;
+        if (requested == DemoScene)
+        {
+            SceneManager.Register(DemoScene, Demo.DemoScene.Build);
+            world.LoadSceneNow(DemoScene);
+            return;
+        }
+        var scene = string.IsNullOrEmpty(requested) ? SceneNames.MainMenu : requested;
+        if (scene != SceneNames.MainMenu && scene != SceneNames.WorldMap && scene != SceneNames.Gameplay)
+        {
+            EngineLog.Warning($"no scene named \"{scene}\"; starting in \"{SceneNames.MainMenu}\"");
+            scene = SceneNames.MainMenu;
+        }
+        GameBoot.Start(world, scene);
     }
 }

@@ -27,7 +27,7 @@ public sealed class DesktopHost : IDisposable
     public TextCache Text { get; }
     public AudioPlayer Audio { get; }
     /// <summary>Measures text as the host draws it; the UI layer lays out with it.</summary>
-    public ITextMeasurer TextMeasurer => Fonts;
+    public IFontMeasurer TextMeasurer => Fonts;
 
     private readonly InputFeeder input = new();
     private readonly bool audioDevice;
@@ -49,6 +49,8 @@ public sealed class DesktopHost : IDisposable
         World = new EngineWorld();
         World.MakeCurrent();
         World.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(LaunchSettings.DataDirectory, World);
+        EngineSystems.AddStandard(World);
         Raylib.SetTargetFPS(Time.TargetFrameRate);
 
         Fonts = FontChain.Load();
@@ -56,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         Textures = new TextureCache(World.Resources);
         Text = new TextCache(Fonts);
         Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Text));
+        UISystem.Ensure(World).TextMeasurer = Fonts;
         World.Drawer = Drawer;
         Audio = new AudioPlayer(World.Resources, audioDevice);
     }
@@ -76,8 +79,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop(LaunchOptions options)
     {
-        Boot.RegisterScenes(World);
-        World.LoadSceneNow(Boot.ChooseStartScene(options.Scene));
+        Boot.Start(World, options.Scene);
 
         int exit = 0;
         int frames = 0, fps = Time.TargetFrameRate;
@@ -89,7 +91,7 @@ public sealed class DesktopHost : IDisposable
 
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || World.QuitRequested) break;
             bool f = Raylib.IsWindowFocused();
             if (f != focused) { focused = f; World.NotifyFocus(f); }
             bool m = Raylib.IsWindowMinimized();
@@ -160,6 +162,7 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         Audio.Dispose();
+        (World.Services.HttpTransport as IDisposable)?.Dispose();
         if (audioDevice) Raylib.CloseAudioDevice();
         Text.Dispose();
         Textures.Dispose();

@@ -88,7 +88,7 @@ public sealed class DemoWindowTests : IDisposable
         var shot = Path.Combine(HostProcess.OutputFolder, "broken-art.png");
         File.Delete(shot);
 
-        var run = HostProcess.Run(["--screenshot", shot, "--frames", "5", "--data-dir", dataDir], x.Display,
+        var run = HostProcess.Run(["--scene", "Demo", "--screenshot", shot, "--frames", "5", "--data-dir", dataDir], x.Display,
             new Dictionary<string, string> { ["PATHWARDEN_RESOURCES"] = res });
         output.WriteLine("screenshot: " + shot);
         output.WriteLine(run.ToString());

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Pathwarden.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using SkiaSharp;
 using Svg.Skia;
 

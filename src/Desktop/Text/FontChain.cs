@@ -45,7 +45,7 @@ public sealed class FontFace : IDisposable
 /// ships, in order, found through fontconfig. Each codepoint is drawn by the first face in
 /// the chain that has it; a codepoint none of them has sends one more question to fontconfig.
 /// </summary>
-public sealed class FontChain : ITextMeasurer, IDisposable
+public sealed class FontChain : IFontMeasurer, IDisposable
 {
     /// <summary>Size of the reference fonts advances are read at (in pixels).</summary>
     public const float ReferenceSize = 64f;

@@ -5,11 +5,8 @@ namespace Pathwarden.Desktop.Text;
 /// layer lays out and wraps labels with it, so what it measures is what appears on screen.
 /// Same shape as the engine UI's measurer, so the host's fonts can stand behind both.
 /// </summary>
-public interface ITextMeasurer
+public interface IFontMeasurer : Pathwarden.Engine.ITextMeasurer
 {
-    /// <summary>Advance width of the text (the widest line if it has several), in pixels.</summary>
-    float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold, bool italic);
-
     /// <summary>Distance between the baselines of two lines, in pixels.</summary>
     float LineHeight(float size);
 }

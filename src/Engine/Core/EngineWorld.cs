@@ -730,6 +730,11 @@ public sealed partial class EngineWorld : ITimeSource
     public void NotifyPause(bool paused) => Broadcast(b => b.OnApplicationPause(paused));
     public void NotifyFocus(bool focused) => Broadcast(b => b.OnApplicationFocus(focused));
 
+    /// <summary>Set by the game to close the app; the host ends its loop at the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public void Quit()
     {
         if (quitting) return;

@@ -141,18 +141,14 @@ public sealed class RenderLists
             var r = renderers[i];
             if (!r.destroyed && r.enabled && r.GameObject.activeInHierarchy) into.Add(r);
         }
-        into.Sort(DrawOrder.Instance);
+        into.Sort(drawOrder); // a cached Comparison: sorting with an IComparer allocates a delegate per call
     }
 
-    private sealed class DrawOrder : IComparer<Renderer>
+    private static readonly Comparison<Renderer> drawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            int c = a!.sortingLayerIndex.CompareTo(b!.sortingLayerIndex);
-            if (c != 0) return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-        }
-    }
+        int c = a.sortingLayerIndex.CompareTo(b.sortingLayerIndex);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
 }
