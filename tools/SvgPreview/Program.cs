@@ -18,7 +18,9 @@ using Svg.Skia;
 
 namespace Pathwarden.Tools.SvgPreview;
 
-internal sealed record Sprite(string Path, string File, SKPicture Picture, int Width, int Height);
+// Image is the sprite rasterised at native size, as the game does, so overdraw past the view
+// box is cut exactly as it will be in the game.
+internal sealed record Sprite(string Path, string File, SKPicture Picture, int Width, int Height, SKImage Image);
 
 internal static class Program
 {
@@ -96,6 +98,7 @@ internal static class Program
                 using var c = new SKCanvas(bmp);
                 c.Clear(SKColors.Transparent);
                 c.Scale(scale);
+                c.ClipRect(new SKRect(0, 0, s.Width, s.Height));
                 c.DrawPicture(s.Picture);
                 Save(bmp, outFile);
             }
@@ -199,7 +202,7 @@ internal static class Program
                 width = (int)MathF.Ceiling(cull.Width);
                 height = (int)MathF.Ceiling(cull.Height);
             }
-            return new Sprite(spritePath, file, picture, width, height);
+            return new Sprite(spritePath, file, picture, width, height, Rasterise(picture, width, height));
         }
         catch (Exception ex)
         {
@@ -248,7 +251,7 @@ internal static class Program
         var cells = new List<(string Label, int W, int H, Action<SKCanvas> Draw, bool Checker)>();
         foreach (Sprite s in sprites)
         {
-            cells.Add(($"{s.Path}  {s.Width}x{s.Height}", s.Width, s.Height, c => c.DrawPicture(s.Picture), true));
+            cells.Add(($"{s.Path}  {s.Width}x{s.Height}", s.Width, s.Height, c => c.DrawImage(s.Image, 0, 0), true));
             if (s.Path.StartsWith("Sprites/Ground/", StringComparison.Ordinal))
             {
                 cells.Add(($"{s.Path} 2x2 tiling", s.Width * 2, s.Height * 2, c =>
@@ -258,7 +261,7 @@ internal static class Program
                         {
                             c.Save();
                             c.Translate(x * s.Width, y * s.Height);
-                            c.DrawPicture(s.Picture);
+                            c.DrawImage(s.Image, 0, 0);
                             c.Restore();
                         }
                 }, false));
@@ -274,10 +277,15 @@ internal static class Program
                     var pts = new List<SKPoint>();
                     for (int x = -60; x <= 700; x += 20)
                         pts.Add(new SKPoint(x, 128 + 60 * MathF.Sin(x / 110f)));
+                    if (byPath.TryGetValue("Sprites/Road/road_edge_" + theme, out Sprite? edge))
+                        Scene.StampPolyline(c, edge, pts, 20f);
                     Scene.StampPolyline(c, s, pts, 20f);
                 }, ground == null));
             }
         }
+
+        using SKTypeface typeface = LabelTypeface();
+        using var font = new SKFont(typeface, 12f);
 
         // Flow layout, new row when a folder changes so groups read together.
         var placed = new List<(int X, int Y, int Index)>();
@@ -287,7 +295,7 @@ internal static class Program
         {
             var cell = cells[i];
             string folder = cell.Label.Contains('/') ? cell.Label[..cell.Label.LastIndexOf('/')] : "";
-            int cw = Math.Max(cell.W, 150);
+            int cw = Math.Max(cell.W, (int)MathF.Ceiling(font.MeasureText(cell.Label)) + 4);
             if ((lastFolder != null && folder != lastFolder) || cx + cw + Pad > SheetWidth)
             {
                 cx = Pad;
@@ -304,8 +312,6 @@ internal static class Program
         using var bmp = new SKBitmap(SheetWidth, sheetH);
         using var canvas = new SKCanvas(bmp);
         canvas.Clear(new SKColor(0x3a, 0x3f, 0x47));
-        using SKTypeface typeface = LabelTypeface();
-        using var font = new SKFont(typeface, 12f);
         using var textPaint = new SKPaint { Color = SKColors.White, IsAntialias = true };
         foreach (var (x, y, index) in placed)
         {
@@ -356,6 +362,17 @@ internal static class Program
                 return tf;
         }
         return SKTypeface.Default;
+    }
+
+    private static SKImage Rasterise(SKPicture picture, int w, int h)
+    {
+        using var bmp = new SKBitmap(w, h);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            c.DrawPicture(picture);
+        }
+        return SKImage.FromBitmap(bmp);
     }
 
     internal static void Checker(SKCanvas c, int w, int h)

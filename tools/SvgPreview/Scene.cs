@@ -33,6 +33,9 @@ internal static partial class Scene
         using var c = new SKCanvas(bmp);
         c.Clear(SKColors.Black);
         TileGround(c, ground, FieldW, FieldH);
+        // The rim pass goes under the road pass, along every lane, before any road is stamped.
+        if (s.TryGetValue($"Sprites/Road/road_edge_{theme}", out Sprite? edge))
+            StampPolyline(c, edge, Lane, 20f);
         if (s.TryGetValue($"Sprites/Road/road_stamp_{theme}", out Sprite? stamp))
             StampPolyline(c, stamp, Lane, 20f);
 
@@ -74,7 +77,7 @@ internal static partial class Scene
                 c.Save();
                 c.Translate(hx, 12);
                 c.Scale(0.75f);
-                c.DrawPicture(ic.Picture);
+                c.DrawImage(ic.Image, 0, 0, Sampling);
                 c.Restore();
                 hx += 130;
             }
@@ -87,7 +90,7 @@ internal static partial class Scene
                 c.Save();
                 c.Translate(FieldW - 70 - 30, FieldH - 70 - 30);
                 c.Scale(60f / p.Width);
-                c.DrawPicture(p.Picture);
+                c.DrawImage(p.Image, 0, 0, Sampling);
                 c.Restore();
             }
         }
@@ -102,17 +105,18 @@ internal static partial class Scene
     // A popup stretched to a size other than its native one, to prove the 9-slice borders.
     private static void PopupOver(SKCanvas c, Dictionary<string, Sprite> s)
     {
-        Dictionary<string, int> borders = ReadBorders(s);
+        Dictionary<string, int[]> borders = ReadBorders(s);
+        int[] none = [0, 0, 0, 0];
         if (!s.TryGetValue("UI/Popup/popup_frame", out Sprite? frame))
             return;
         var rect = new SKRect(560, 260, 1000, 740);
-        NineSlice(c, frame, borders.GetValueOrDefault(frame.Path, 0), rect);
+        NineSlice(c, frame, borders.GetValueOrDefault(frame.Path, none), rect);
         if (s.TryGetValue("UI/Popup/popup_title", out Sprite? title))
         {
             c.Save();
             c.Translate(rect.MidX - title.Width * 0.45f, rect.Top - 40);
             c.Scale(0.9f);
-            c.DrawPicture(title.Picture);
+            c.DrawImage(title.Image, 0, 0, Sampling);
             c.Restore();
         }
         if (s.TryGetValue("UI/Buttons/button_close", out Sprite? close))
@@ -125,25 +129,20 @@ internal static partial class Scene
             if (!s.TryGetValue(buttons[i], out Sprite? b))
                 continue;
             float w = widths[i], h = i == 2 ? 64 : b.Height;
-            NineSlice(c, b, borders.GetValueOrDefault(b.Path, 0), new SKRect(rect.MidX - w / 2, by, rect.MidX + w / 2, by + h));
+            NineSlice(c, b, borders.GetValueOrDefault(b.Path, none), new SKRect(rect.MidX - w / 2, by, rect.MidX + w / 2, by + h));
             by += h + 10;
         }
     }
 
-    public static void NineSlice(SKCanvas c, Sprite sp, int border, SKRect dst)
+    // border: left, top, right, bottom in native pixels.
+    public static void NineSlice(SKCanvas c, Sprite sp, int[] border, SKRect dst)
     {
-        using var bmp = new SKBitmap(sp.Width, sp.Height);
-        using (var bc = new SKCanvas(bmp))
-        {
-            bc.Clear(SKColors.Transparent);
-            bc.DrawPicture(sp.Picture);
-        }
-        using SKImage img = SKImage.FromBitmap(bmp);
-        float b = border;
-        float[] sx = [0, b, sp.Width - b, sp.Width];
-        float[] sy = [0, b, sp.Height - b, sp.Height];
-        float[] dx = [dst.Left, dst.Left + b, dst.Right - b, dst.Right];
-        float[] dy = [dst.Top, dst.Top + b, dst.Bottom - b, dst.Bottom];
+        SKImage img = sp.Image;
+        float l = border[0], t = border[1], r = border[2], bt = border[3];
+        float[] sx = [0, l, sp.Width - r, sp.Width];
+        float[] sy = [0, t, sp.Height - bt, sp.Height];
+        float[] dx = [dst.Left, dst.Left + l, dst.Right - r, dst.Right];
+        float[] dy = [dst.Top, dst.Top + t, dst.Bottom - bt, dst.Bottom];
         using var paint = new SKPaint();
         var sampling = new SKSamplingOptions(SKFilterMode.Linear);
         for (int y = 0; y < 3; y++)
@@ -157,9 +156,9 @@ internal static partial class Scene
     }
 
     // Border widths come from the 9-slice table in ART.md, so the table is what gets tested.
-    private static Dictionary<string, int> ReadBorders(Dictionary<string, Sprite> s)
+    private static Dictionary<string, int[]> ReadBorders(Dictionary<string, Sprite> s)
     {
-        var result = new Dictionary<string, int>(StringComparer.Ordinal);
+        var result = new Dictionary<string, int[]>(StringComparer.Ordinal);
         Sprite? any = s.Values.FirstOrDefault();
         if (any == null)
             return result;
@@ -171,12 +170,16 @@ internal static partial class Scene
         {
             Match m = BorderRow().Match(line);
             if (m.Success)
-                result[m.Groups[1].Value] = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+                result[m.Groups[1].Value] =
+                [
+                    int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture),
+                    int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture),
+                ];
         }
         return result;
     }
 
-    [GeneratedRegex(@"^\|\s*`?([A-Za-z0-9_/]+)`?\s*\|[^|]*\|\s*(\d+)\s*px")]
+    [GeneratedRegex(@"^\|\s*`?([A-Za-z0-9_/]+)`?\s*\|[^|]*\|\s*(\d+) px (\d+) px (\d+) px (\d+) px\s*\|")]
     private static partial Regex BorderRow();
 
     public static void TileGround(SKCanvas c, Sprite ground, int w, int h)
@@ -186,7 +189,7 @@ internal static partial class Scene
             {
                 c.Save();
                 c.Translate(x, y);
-                c.DrawPicture(ground.Picture);
+                c.DrawImage(ground.Image, 0, 0, Sampling);
                 c.Restore();
             }
     }
@@ -218,11 +221,13 @@ internal static partial class Scene
         return pts[^1];
     }
 
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
     private static void DrawCentred(SKCanvas c, Sprite sp, float x, float y)
     {
         c.Save();
         c.Translate(x - sp.Width / 2f, y - sp.Height / 2f);
-        c.DrawPicture(sp.Picture);
+        c.DrawImage(sp.Image, 0, 0, Sampling);
         c.Restore();
     }
 
@@ -230,7 +235,7 @@ internal static partial class Scene
     {
         c.Save();
         c.Translate(x - sp.Width / 2f, y - sp.Height);
-        c.DrawPicture(sp.Picture);
+        c.DrawImage(sp.Image, 0, 0, Sampling);
         c.Restore();
     }
 }
