@@ -7,6 +7,7 @@
 //       [--scene DIR]    also write DIR/scene_<theme>.png: a mock battlefield per theme
 //       [--only TEXT]    only sprites whose path contains TEXT
 //       [--width N]      sheet width in pixels (default 2200)
+//       [--zoom N]       draw the sheet's cells N times larger (default 1, native size)
 //
 // Exit code 0 when every file loads and passes the checks, 1 otherwise.
 
@@ -25,6 +26,7 @@ internal sealed record Sprite(string Path, string File, SKPicture Picture, int W
 internal static class Program
 {
     private static int SheetWidth = 2200;
+    private static float SheetZoom = 1f;
     private const int Pad = 16;
     private const int LabelHeight = 22;
 
@@ -32,7 +34,7 @@ internal static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: SvgPreview <folder> <sheet.png> [--each DIR] [--scale N] [--scene DIR] [--only TEXT] [--width N]");
+            Console.Error.WriteLine("usage: SvgPreview <folder> <sheet.png> [--each DIR] [--scale N] [--scene DIR] [--only TEXT] [--width N] [--zoom N]");
             return 2;
         }
 
@@ -50,6 +52,7 @@ internal static class Program
                 case "--scene": sceneDir = Path.GetFullPath(Next()); break;
                 case "--only": only = Next(); break;
                 case "--width": SheetWidth = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--zoom": SheetZoom = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--scale": scale = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine($"unknown option {a}");
@@ -286,6 +289,20 @@ internal static class Program
 
         using SKTypeface typeface = LabelTypeface();
         using var font = new SKFont(typeface, 12f);
+
+        if (SheetZoom != 1f)
+        {
+            for (int i = 0; i < cells.Count; i++)
+            {
+                var cell = cells[i];
+                Action<SKCanvas> draw = cell.Draw;
+                cells[i] = (cell.Label, (int)MathF.Ceiling(cell.W * SheetZoom), (int)MathF.Ceiling(cell.H * SheetZoom), c =>
+                {
+                    c.Scale(SheetZoom);
+                    draw(c);
+                }, cell.Checker);
+            }
+        }
 
         // Flow layout, new row when a folder changes so groups read together.
         var placed = new List<(int X, int Y, int Index)>();

@@ -95,10 +95,16 @@ internal static partial class Scene
             }
         }
 
-        if (theme == 0)
-            PopupOver(c, s);
-
         Program.Save(bmp, file);
+
+        // The UI mock reuses the first theme's field, dimmed as the game dims it under a popup.
+        if (theme == 0)
+        {
+            using var dim = new SKPaint { Color = new SKColor(0, 0, 0, 110) };
+            c.DrawRect(0, 0, FieldW, FieldH, dim);
+            PopupOver(c, s);
+            Program.Save(bmp, Path.Combine(Path.GetDirectoryName(file)!, "ui_mock.png"));
+        }
         return true;
     }
 
@@ -109,15 +115,12 @@ internal static partial class Scene
         int[] none = [0, 0, 0, 0];
         if (!s.TryGetValue("UI/Popup/popup_frame", out Sprite? frame))
             return;
-        var rect = new SKRect(560, 260, 1000, 740);
+        var rect = new SKRect(232, 200, 792, 700);
         NineSlice(c, frame, borders.GetValueOrDefault(frame.Path, none), rect);
         if (s.TryGetValue("UI/Popup/popup_title", out Sprite? title))
         {
-            c.Save();
-            c.Translate(rect.MidX - title.Width * 0.45f, rect.Top - 40);
-            c.Scale(0.9f);
-            c.DrawImage(title.Image, 0, 0, Sampling);
-            c.Restore();
+            float w = rect.Width + 60;
+            NineSlice(c, title, borders.GetValueOrDefault(title.Path, none), new SKRect(rect.MidX - w / 2, rect.Top - 44, rect.MidX + w / 2, rect.Top - 44 + title.Height));
         }
         if (s.TryGetValue("UI/Buttons/button_close", out Sprite? close))
             DrawCentred(c, close, rect.Right - 14, rect.Top + 14);
