@@ -27,6 +27,9 @@ internal static class Program
 {
     private static int SheetWidth = 2200;
     private static float SheetZoom = 1f;
+
+    // The sheet shows native pixels; with --zoom they are blown up, not resampled.
+    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
     private const int Pad = 16;
     private const int LabelHeight = 22;
 
@@ -75,6 +78,8 @@ internal static class Program
                 continue;
             var problems = new List<string>();
             Sprite? s = LoadChecked(spritePath, file, problems);
+            if (s != null && spritePath.StartsWith("Sprites/Ground/", StringComparison.Ordinal))
+                CheckSeams(s, problems);
             foreach (string p in problems)
                 Console.Error.WriteLine($"{spritePath}: {p}");
             if (problems.Count > 0)
@@ -155,6 +160,10 @@ internal static class Program
                     problems.Add($"line {line}: <{name}> not allowed (text is drawn by the game)");
                 if (name is "image" or "foreignObject" or "script" or "feImage")
                     problems.Add($"line {line}: <{name}> not allowed (no raster images or external content)");
+                if (name is "filter" or "mask")
+                    problems.Add($"line {line}: <{name}> not allowed (flat art; shadows are gradient ellipses)");
+                if (e.Attribute("filter") != null)
+                    problems.Add($"line {line}: filter attribute not allowed");
                 if (name == "style" && (e.Value.Contains("@import", StringComparison.Ordinal) || e.Value.Contains("@font-face", StringComparison.Ordinal)))
                     problems.Add($"line {line}: <style> with @import/@font-face not allowed");
                 foreach (XAttribute at in e.Attributes())
@@ -173,8 +182,14 @@ internal static class Program
                 }
             }
 
-            // Every url(#id) and href="#id" must name an element in the file.
-            var ids = new HashSet<string>(svg.DescendantsAndSelf().Select(e => e.Attribute("id")?.Value).OfType<string>(), StringComparer.Ordinal);
+            // Ids are unique, and every url(#id) and href="#id" names an element in the file.
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            foreach (XElement e in svg.DescendantsAndSelf())
+            {
+                string? id = e.Attribute("id")?.Value;
+                if (id != null && !ids.Add(id))
+                    problems.Add($"line {((IXmlLineInfo)e).LineNumber}: id \"{id}\" used twice");
+            }
             foreach (XAttribute at in svg.DescendantsAndSelf().SelectMany(e => e.Attributes()))
             {
                 foreach (string id in ReferencedIds(at))
@@ -254,7 +269,7 @@ internal static class Program
         var cells = new List<(string Label, int W, int H, Action<SKCanvas> Draw, bool Checker)>();
         foreach (Sprite s in sprites)
         {
-            cells.Add(($"{s.Path}  {s.Width}x{s.Height}", s.Width, s.Height, c => c.DrawImage(s.Image, 0, 0), true));
+            cells.Add(($"{s.Path}  {s.Width}x{s.Height}", s.Width, s.Height, c => c.DrawImage(s.Image, 0, 0, Nearest), true));
             if (s.Path.StartsWith("Sprites/Ground/", StringComparison.Ordinal))
             {
                 cells.Add(($"{s.Path} 2x2 tiling", s.Width * 2, s.Height * 2, c =>
@@ -264,7 +279,7 @@ internal static class Program
                         {
                             c.Save();
                             c.Translate(x * s.Width, y * s.Height);
-                            c.DrawImage(s.Image, 0, 0);
+                            c.DrawImage(s.Image, 0, 0, Nearest);
                             c.Restore();
                         }
                 }, false));
@@ -379,6 +394,43 @@ internal static class Program
                 return tf;
         }
         return SKTypeface.Default;
+    }
+
+    // A tile tiles when the step across its wrap-around seam looks like the steps just inside it:
+    // count the pixels along each seam where the colour jumps more across the seam than on
+    // either side of it.
+    private static void CheckSeams(Sprite s, List<string> problems)
+    {
+        using SKBitmap bmp = SKBitmap.FromImage(s.Image);
+        int w = bmp.Width, h = bmp.Height;
+        double Step(int x0, int y0, int x1, int y1)
+        {
+            SKColor a = bmp.GetPixel(x0, y0), b = bmp.GetPixel(x1, y1);
+            return (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue)) / 3.0;
+        }
+        int breaksX = 0, breaksY = 0;
+        for (int y = 0; y < h; y++)
+            if (Step(w - 1, y, 0, y) > Math.Max(Step(w - 2, y, w - 1, y), Step(0, y, 1, y)) + 3)
+                breaksX++;
+        for (int x = 0; x < w; x++)
+            if (Step(x, h - 1, x, 0) > Math.Max(Step(x, h - 2, x, h - 1), Step(x, 0, x, 1)) + 3)
+                breaksY++;
+        if (Environment.GetEnvironmentVariable("SVGPREVIEW_SEAMS") == "1")
+        {
+            for (int y = 0; y < h; y++)
+                if (Step(w - 1, y, 0, y) > Math.Max(Step(w - 2, y, w - 1, y), Step(0, y, 1, y)) + 3)
+                    Console.WriteLine($"{s.Path}: row {y}: {bmp.GetPixel(w - 2, y)} {bmp.GetPixel(w - 1, y)} | {bmp.GetPixel(0, y)} {bmp.GetPixel(1, y)}");
+        }
+        if (breaksX > h / 32)
+            problems.Add($"left/right edges do not tile ({breaksX} of {h} rows jump at the seam)");
+        if (breaksY > w / 32)
+            problems.Add($"top/bottom edges do not tile ({breaksY} of {w} columns jump at the seam)");
+        for (int y = 0; y < h; y++)
+            if (bmp.GetPixel(0, y).Alpha < 255 || bmp.GetPixel(w - 1, y).Alpha < 255)
+            {
+                problems.Add("tile is not opaque at its edges");
+                break;
+            }
     }
 
     private static SKImage Rasterise(SKPicture picture, int w, int h)
