@@ -27,6 +27,9 @@ public static partial class GameTools
 
     public static Language CurrentLanguage => curLanguage;
 
+    /// <summary>Tests that swap the sheet make the next lookup build its map again.</summary>
+    internal static void ForgetLocalizationMap() => keyToLocalization = null;
+
     /// <summary>Chooses the column from a language code; anything unknown gives English.</summary>
     public static void SetCurrentLanguage(string? lang)
     {

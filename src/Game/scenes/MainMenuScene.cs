@@ -25,6 +25,7 @@ namespace Pathwarden.Scenes
 
             SceneKit.Camera();
             new GameObject("ReadDataGameConfig").AddComponent<ReadDataGameConfig>();
+            Meta.MenuStandIns.BuildTitle();
         }
     }
 
@@ -33,6 +34,7 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             SceneKit.Camera();
+            Meta.MenuStandIns.BuildWorldMap();
         }
     }
 
@@ -43,6 +45,7 @@ namespace Pathwarden.Scenes
             SceneKit.Camera();
             // the tower rows are read per battle, so upgrades bought on the world map apply
             new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
+            Meta.MenuStandIns.BuildBattle();
         }
     }
 
@@ -57,6 +60,18 @@ namespace Pathwarden.Scenes
             cam.BackgroundColor = new Color(0.09f, 0.11f, 0.09f);
             go.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
             return cam;
+        }
+
+        /// <summary>A tiled ground filling the 1024×768 field.</summary>
+        public static SpriteRenderer Ground(string sprite)
+        {
+            var go = new GameObject("Ground");
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
+            r.DrawMode = SpriteDrawMode.Tiled;
+            r.Size = new System.Numerics.Vector2(1024f / 80f * 1.6f, 768f / 80f * 1.6f); // beyond the field for wide windows
+            r.SortingLayerName = "Ground";
+            return r;
         }
     }
 }

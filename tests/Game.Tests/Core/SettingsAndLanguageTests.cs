@@ -7,8 +7,11 @@ public class SettingsAndLanguageTests
     private static TdLocalizationData Row(string? key, string en, string? vi = null, string? fr = null) =>
         new() { key = key, en = en, vi = vi, french = fr };
 
-    private static void UseSheet(params TdLocalizationData[] rows) =>
+    private static void UseSheet(params TdLocalizationData[] rows)
+    {
         CommonData.Instance!.tdLocalizationConfig = new TdLocalization { dataArray = rows };
+        GameTools.ForgetLocalizationMap();
+    }
 
     [Fact]
     public void Stored_language_picks_the_column_and_an_unknown_code_answers_english()
@@ -112,6 +115,7 @@ public class LocalizeComponentTests
         {
             dataArray = new[] { new TdLocalizationData { key = "play", en = "Play", french = "Jouer" } },
         };
+        GameTools.ForgetLocalizationMap();
         var canvas = Pathwarden.Engine.UI.CreateCanvas("c");
         LocalizeComponent Label(bool live)
         {

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pathwarden.Engine;
+using Pathwarden.Scenes;
+
+namespace Pathwarden.Meta
+{
+    /// <summary>
+    /// A plain title screen and world-map screen until the real menus are built: enough to move
+    /// between the three scenes by tapping.
+    /// </summary>
+    public static class MenuStandIns
+    {
+        public static void BuildTitle()
+        {
+            SceneKit.Ground("Sprites/Ground/ground_0");
+            var canvas = UI.CreateCanvas("TitleCanvas", 0);
+            var title = UI.CreateText("Title", canvas.Transform, "<b>Pathwarden</b>", 96f);
+            Place(title.GetRectTransform(), new Vector2(0.5f, 0.7f), new Vector2(900, 140));
+            title.Color = new Color(1f, 0.93f, 0.7f);
+            var sub = UI.CreateText("Subtitle", canvas.Transform, GameTools.GetLocalization("menu_subtitle") is { Length: > 0 } s ? s : "Hold the roads. Guard the realm.", 32f);
+            Place(sub.GetRectTransform(), new Vector2(0.5f, 0.58f), new Vector2(900, 60));
+            var play = Button(canvas.Transform, "PlayButton", Label("play", "Play"), new Vector2(0.5f, 0.36f));
+            play.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.WorldMap));
+        }
+
+        public static void BuildWorldMap()
+        {
+            SceneKit.Ground("Sprites/Ground/ground_1");
+            var canvas = UI.CreateCanvas("WorldMapCanvas", 0);
+            var title = UI.CreateText("Title", canvas.Transform, "<b>World map</b>", 64f);
+            Place(title.GetRectTransform(), new Vector2(0.5f, 0.85f), new Vector2(900, 100));
+            var battle = Button(canvas.Transform, "BattleButton", Label("play", "Play"), new Vector2(0.5f, 0.45f));
+            battle.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.Gameplay));
+            var back = Button(canvas.Transform, "BackButton", Label("back", "Back"), new Vector2(0.12f, 0.1f), "UI/Buttons/button_grey");
+            back.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.MainMenu));
+        }
+
+        public static void BuildBattle()
+        {
+            SceneKit.Ground("Sprites/Ground/ground_2");
+            var canvas = UI.CreateCanvas("BattleCanvas", 0);
+            var back = Button(canvas.Transform, "QuitButton", Label("back", "Back"), new Vector2(0.12f, 0.1f), "UI/Buttons/button_grey");
+            back.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.WorldMap));
+        }
+
+        private static string Label(string key, string fallback)
+        {
+            var t = GameTools.GetLocalization(key);
+            return t.Length > 0 ? t : fallback;
+        }
+
+        private static Button Button(Transform parent, string name, string label, Vector2 anchor, string sprite = "UI/Buttons/button_green")
+        {
+            var b = UI.CreateButton(name, parent, label, Resources.LoadSpriteOrPlaceholder(sprite), new Vector2(280, 96));
+            if (b.TargetGraphic is Image img) img.Type = ImageType.Sliced;
+            Place(b.GetRectTransform(), anchor, new Vector2(280, 96));
+            return b;
+        }
+
+        private static void Place(RectTransform rt, Vector2 anchor, Vector2 size)
+        {
+            rt.AnchorMin = anchor;
+            rt.AnchorMax = anchor;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.SizeDelta = size;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Pathwarden.Engine;
+
+namespace Pathwarden.Game.Tests.Core;
+
+public class MenuFlowTests
+{
+    private static Vector2Screen CentreOf(string name)
+    {
+        var go = GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object {name}");
+        var r = go.GetRectTransform().GetScreenRect();
+        return new Vector2Screen(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    private readonly record struct Vector2Screen(float X, float Y);
+
+    [Fact]
+    public void Taps_walk_from_the_title_to_the_world_map_to_a_battle_and_back()
+    {
+        using var host = TestGame.Boot();
+        var p = CentreOf("PlayButton");
+        host.Tap(p.X, p.Y);
+        host.Step();
+        Assert.Equal(SceneNames.WorldMap, host.World.ActiveScene.Name);
+
+        p = CentreOf("BattleButton");
+        host.Tap(p.X, p.Y);
+        host.Step();
+        Assert.Equal(SceneNames.Gameplay, host.World.ActiveScene.Name);
+
+        p = CentreOf("QuitButton");
+        host.Tap(p.X, p.Y);
+        host.Step();
+        Assert.Equal(SceneNames.WorldMap, host.World.ActiveScene.Name);
+        Assert.True(CommonData.Instance);
+    }
+}
