@@ -16,7 +16,7 @@ public class DesignerAssetLoadingTests
         { null, "is missing" },
         { "{ \"dataArray\": [ {\"id\": 1,", "is malformed" },                        // cut off
         { "{ \"dataArray\": 5 }", "is malformed" },                                  // wrong shape
-        { "{ \"dataArray\": [ {\"eventid\": \"one\"} ] }", "is malformed" },            // wrong cell type
+        { "{ \"dataArray\": [ {\"eventid\": \"one\"} ] }", "is malformed" },         // wrong cell type
         { "null", "is malformed" },
         { "{ \"dataArray\": [ {\"eventquesttype\": \"Sometimes\"} ] }", "is malformed" }, // no such enum name
     };
