@@ -31,12 +31,9 @@ public static partial class GameTools
         image.Sprite = Resources.LoadSprite(path);
     }
 
-#if REWARD_ITEM_AVAILABLE
-    // Turned on once RewardItem and RewardType exist: delete the #if and #endif lines.
     public static void SetRewardSprite(RewardItem reward, Image image)
     {
         ArgumentNullException.ThrowIfNull(reward);
         SetRewardSprite((int)reward.rewardType, reward.itemID, image);
     }
-#endif
 }
