@@ -1,35 +1,11 @@
-// Least stand-ins for the map and currency stores, named as the real ones through these aliases;
-// delete this file (with src/Game/data/config/Heroes/HeroStandIns.cs) when the real stores are in.
-global using ReadWriteDataMap = Data.ReadWriteDataMapStandIn;
+// Stand-in for the currency store until it is in the build: then delete this file (and the
+// ReadWriteDataPlayerCurrency alias in tests/Game.Tests/Heroes/HeroTestSupport.cs).
 global using ReadWriteDataPlayerCurrency = Data.ReadWriteDataPlayerCurrencyStandIn;
 
 using Pathwarden.Engine;
 
 namespace Data
 {
-    /// <summary>The campaign frontier, kept in memory only.</summary>
-    public sealed class ReadWriteDataMapStandIn : Behaviour
-    {
-        private static ReadWriteDataMapStandIn? instance;
-        private int mapIDUnlocked;
-
-        public static ReadWriteDataMapStandIn Instance =>
-            instance ?? throw new InvalidOperationException("The map store has not been created yet.");
-
-        protected override void Awake()
-        {
-            instance = this;
-            ProcessState.OnReset(static () => instance = null);
-        }
-
-        public int GetMapIDUnlocked() => mapIDUnlocked;
-
-        public void IncreaseMapIdUnlock(int currentMapID)
-        {
-            if (currentMapID == mapIDUnlocked) mapIDUnlocked = currentMapID + 1;
-        }
-    }
-
     /// <summary>The gem total, kept in memory only; a new player has 20.</summary>
     public sealed class ReadWriteDataPlayerCurrencyStandIn : Behaviour
     {
