@@ -1,0 +1,81 @@
+// Parts built elsewhere are stand-ins in this build (src/Game/data/config/Heroes/StandIns and
+// src/Game/data/save/Hero/StandIns); each alias goes when its stand-in file goes.
+global using ReadWriteDataMap = Data.ReadWriteDataMapStandIn;
+global using ReadWriteDataPlayerCurrency = Data.ReadWriteDataPlayerCurrencyStandIn;
+global using PetConfigData = PetConfigDataStandIn;
+global using AbilitiesRank = AbilitiesRankStandIn;
+global using NotificationDescription = NotificationDescriptionStandIn;
+
+using Pathwarden.Engine;
+
+namespace Pathwarden.Game.Tests.Heroes;
+
+/// <summary>Collects the developer log's warnings and errors while alive.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly Action<LogLevel, string>? old = EngineLog.Sink;
+    public List<string> Lines { get; } = new();
+
+    public LogCapture() => EngineLog.Sink = (level, msg) => { if (level != LogLevel.Info) Lines.Add(msg); };
+
+    public void Dispose() => EngineLog.Sink = old;
+}
+
+/// <summary>A resources folder of our own, filled with the given tables (path without extension → text).</summary>
+public sealed class FixtureResources : IDisposable
+{
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "pathwarden-res-" + Guid.NewGuid().ToString("N"));
+
+    public FixtureResources(HeadlessHost host)
+    {
+        Directory.CreateDirectory(Root);
+        host.World.Resources.Root = Root;
+    }
+
+    public FixtureResources Put(string path, string text)
+    {
+        var file = Path.Combine(Root, path + ".csv");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+        return this;
+    }
+
+    /// <summary>Copies the shipped tables under the given folder, to be spoiled one at a time.</summary>
+    public FixtureResources CopyShipped(string folder)
+    {
+        var shipped = ResourceStore.LocateRoot() ?? throw new InvalidOperationException("No resources folder.");
+        var from = Path.Combine(shipped, folder);
+        foreach (var file in Directory.GetFiles(from, "*.csv", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(Root, folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return this;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
+
+public static class HeroTestData
+{
+    public const string StatHeader =
+        "id,name,level,exp_per_level,respawn_time,health,health_regen,health_regen_cooldown,armor_physics,armor_magic," +
+        "critical_strike_chance,attack_physics_min,attack_physics_max,attack_magic_min,attack_magic_max,attack_cooldown," +
+        "attack_range_min,attack_range_average,attack_range_max,activate_range,speed,can_attack_air,skill_point_bonus";
+
+    /// <summary>One stat line with the given id and level; the other numbers are plain but distinct.</summary>
+    public static string StatLine(int id, int level, int physMin = 10, int physMax = 20, int magicMin = 0, int magicMax = 0,
+        int exp = -1, int health = 100, int skillPoints = 1) =>
+        string.Join(",", id, "H" + id, level, exp < 0 ? (level + 1) * 100 : exp, 10000, health, 5, 1000, 20, 10, 5,
+            physMin, physMax, magicMin, magicMax, 1000, 20, 120, 90, 120, 90, 0, skillPoints);
+
+    /// <summary>
+    /// The pet sheet rows (the asset "Data/PetConfig"). With the real sheet in the build this is
+    /// CommonData.Instance!.petConfig.dataArray; without it there are no rows to check.
+    /// </summary>
+    public static PetConfigData[] PetRows() => DesignerAssets.Load<PetConfigStandIn>("PetConfig").dataArray;
+}
