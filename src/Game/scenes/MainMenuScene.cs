@@ -19,6 +19,11 @@ namespace Pathwarden.Scenes
             var common = new GameObject("CommonData");
             common.AddComponent<CommonData>();
 
+            // the tables the stores and menus read, before the stores
+            new GameObject("ReadDataHero").AddComponent<ReadDataHero>();
+            new GameObject("ReadDataUnlockHero").AddComponent<ReadDataUnlockHero>();
+            new GameObject("ReadDataHeroCampConfig").AddComponent<ReadDataHeroCampConfig>();
+
             SaveDataObject.Build();
 
             foreach (var b in PersistentObjectBuilders) b();

@@ -27,6 +27,8 @@ namespace Pathwarden.Scenes
             var go = new GameObject("SaveData");
             go.AddComponent<SaveDataRoot>();
             go.AddComponent<Data.ReadWriteDataGlobalUpgrade>();
+            go.AddComponent<Data.ReadWriteDataHero>();
+            go.AddComponent<Data.ReadWriteDataHeroPrepare>();
         }
     }
 }

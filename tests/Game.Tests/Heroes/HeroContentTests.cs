@@ -70,7 +70,7 @@ public class HeroContentTests
 
     private static HeadlessHost BootAndRead()
     {
-        var host = TestGame.Boot();
+        var host = HeroTestData.Boot();
         ReadDataHero.Read();
         ReadDataUnlockHero.Read();
         ReadDataHeroCampConfig.Read();

@@ -10,7 +10,7 @@ public class HeroParameterTests
     [Fact]
     public void Rows_outside_the_table_answer_the_all_zero_row_and_getters_their_neutral_values()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         ReadDataHero.Read();
         var p = HeroParameter.Instance;
         foreach (var (id, level) in new[] { (3, 10), (12, 0), (-1, 0), (0, -1) })
@@ -36,7 +36,7 @@ public class HeroParameterTests
     [Fact]
     public void Experience_of_a_level_is_the_step_between_thresholds_and_skill_points_add_up_by_level()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         ReadDataHero.Read();
         var p = HeroParameter.Instance;
         for (int h = 0; h < p.GetNumberOfHero(); h++)
@@ -55,7 +55,7 @@ public class HeroParameterTests
     public void Skill_levels_come_from_the_save_data_except_in_the_daily_trial()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         ReadDataHero.Read();
         var p = HeroParameter.Instance;
         var heroes = new GameObject("Stores").AddComponent<ReadWriteDataHero>();
@@ -78,7 +78,7 @@ public class HeroParameterTests
     [Fact]
     public void A_hero_without_a_physical_attack_at_level_0_is_ranked_by_its_magic_pair_at_every_level()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).Put("Parameters/hero_parameter", string.Join("\n",
             HeroTestData.StatHeader,
             HeroTestData.StatLine(0, 0, physMin: 0, physMax: 0, magicMin: 40, magicMax: 60),
@@ -109,7 +109,7 @@ public class HeroParameterTests
     [MemberData(nameof(MisplacedTables))]
     public void A_table_that_breaks_the_order_rules_fails_with_the_error_line_keeping_the_rows_before(string[] lines, int heroesKept)
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).Put("Parameters/hero_parameter", HeroTestData.StatHeader + "\n" + string.Join("\n", lines));
         using var log = new LogCapture();
         Assert.ThrowsAny<Exception>(ReadDataHero.Read);
@@ -121,7 +121,7 @@ public class HeroParameterTests
     [Fact]
     public void A_second_row_for_a_level_is_inserted_there_and_moves_the_later_rows_up()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).Put("Parameters/hero_parameter", string.Join("\n",
             HeroTestData.StatHeader,
             HeroTestData.StatLine(0, 0, health: 100), HeroTestData.StatLine(0, 1, health: 110), HeroTestData.StatLine(1, 0, health: 200),
@@ -136,7 +136,7 @@ public class HeroParameterTests
     [Fact]
     public void A_header_only_table_stores_nothing()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).Put("Parameters/hero_parameter", HeroTestData.StatHeader + "\n");
         ReadDataHero.ReadHeroParameter();
         var p = HeroParameter.Instance;
@@ -149,7 +149,7 @@ public class HeroParameterTests
     [Fact]
     public void The_reader_component_reads_once_per_run_while_a_direct_second_reading_doubles_the_rows()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         new GameObject("Readers").AddComponent<ReadDataHero>();
         new GameObject("Readers again").AddComponent<ReadDataHero>(); // the scene was loaded a second time
         var p = HeroParameter.Instance;
@@ -162,7 +162,7 @@ public class HeroParameterTests
     [Fact]
     public void A_pet_row_is_built_from_its_sheet_row_with_the_fixed_fields_of_a_pet()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         var pet = new PetConfigData
         {
             id = 4, petname = "Ember", atk_cooldown = 900, atk_physics_min = 5, atk_physics_max = 9, atk_magic_min = 1, atk_magic_max = 2,

@@ -18,7 +18,7 @@ public class HeroSaveTests
     public void A_new_player_owns_hero_2_and_every_hero_starts_with_its_active_skill()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         ReadDataHero.Read();
         var heroes = CreateHeroes();
         Assert.Equal(new[] { 2 }, heroes.GetListHeroIDOwned());
@@ -43,7 +43,7 @@ public class HeroSaveTests
     public void Experience_raises_the_level_through_every_threshold_passed_and_stops_at_the_cap()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         ReadDataHero.Read();
         var heroes = CreateHeroes();
 
@@ -75,7 +75,7 @@ public class HeroSaveTests
     public void Experience_granted_before_the_hero_table_is_read_is_refused_with_a_log_line()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         var heroes = CreateHeroes();
         var before = File.ReadAllBytes(heroes.FilePath);
         using var log = new LogCapture();
@@ -96,7 +96,7 @@ public class HeroSaveTests
     public void The_daily_trial_lends_top_levels_and_every_pet_while_the_file_keeps_the_campaign_values()
     {
         using var dir = new TestGame.DataDir();
-        using (var host = TestGame.Boot(dataDir: dir.Path))
+        using (var host = HeroTestData.Boot(dir.Path))
         {
             ReadDataHero.Read();
             var heroes = CreateHeroes();
@@ -111,7 +111,7 @@ public class HeroSaveTests
             ModeManager.Instance.gameMode = GameMode.CampaignMode;
             Assert.Empty(heroes.GetListHeroIDOwnPet());
         }
-        using (var host = TestGame.Boot(dataDir: dir.Path))
+        using (var host = HeroTestData.Boot(dir.Path))
         {
             ReadDataHero.Read();
             var heroes = CreateHeroes();
@@ -123,7 +123,7 @@ public class HeroSaveTests
     public void Unlocking_writes_and_tells_and_an_owned_hero_can_be_added_twice()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         var heroes = CreateHeroes();
         int bought = 0, levels = 0, skills = 0;
         heroes.OnBuyNewHero += () => bought++;
@@ -149,7 +149,7 @@ public class HeroSaveTests
     public void Skills_train_reset_and_count_against_the_points_earned()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         ReadDataHero.Read();
         var heroes = CreateHeroes();
         heroes.AddExp(6, E(6, 4)); // level 5
@@ -186,7 +186,7 @@ public class HeroSaveTests
             d.listHeroesData[3].skillPoints = new[] { 3, 2, 1, 0 };
             d.listHeroesData[4].skillPoints = new[] { 2, 0, 0, 3 };
         });
-        using (var host = TestGame.Boot(dataDir: dir.Path))
+        using (var host = HeroTestData.Boot(dir.Path))
         {
             var heroes = CreateHeroes();
             Assert.Equal(1, heroes.GetSkillPoint(0, 0));
@@ -217,7 +217,7 @@ public class HeroSaveTests
             d.listHeroesData[5].level = 6;
             d.listHeroOwned.Add(5);
         });
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         var heroes = CreateHeroes();
         Assert.Equal(0, heroes.GetCurrentHeroLevel(11));
         Assert.Equal(1, heroes.GetSkillPoint(4, 0));
@@ -229,7 +229,7 @@ public class HeroSaveTests
     public void The_lost_hero_repair_gives_hero_1_back_from_frontier_2_only()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         var go = new GameObject("Stores");
         var heroes = go.AddComponent<ReadWriteDataHero>();
         var map = go.AddComponent<ReadWriteDataMap>();
@@ -247,7 +247,7 @@ public class HeroSaveTests
     public void Both_files_are_standard_graphs_with_the_game_class_names_and_survive_a_restart()
     {
         using var dir = new TestGame.DataDir();
-        using (var host = TestGame.Boot(dataDir: dir.Path))
+        using (var host = HeroTestData.Boot(dir.Path))
         {
             ReadDataHero.Read();
             var heroes = CreateHeroes();
@@ -276,7 +276,7 @@ public class HeroSaveTests
         Assert.Equal("Data.HeroPrepareSerializeData", lineUp.TypeName.FullName);
         Assert.Equal(new[] { 8, 2, -1 }, ((SZArrayRecord<int>)lineUp.GetArrayRecord("listHeroIDSaved")!).GetArray());
 
-        using (var host = TestGame.Boot(dataDir: dir.Path))
+        using (var host = HeroTestData.Boot(dir.Path))
         {
             ReadDataHero.Read();
             var heroes = CreateHeroes();
@@ -292,7 +292,7 @@ public class HeroSaveTests
     public void The_line_up_starts_empty_reads_its_file_again_and_refuses_a_short_array()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         var lineUp = CreateLineUp();
         Assert.Equal(new[] { -1, -1, -1 }, lineUp.GetListHeroIDSaved());
         lineUp.Save(new[] { 3, 1, 0 });
@@ -313,7 +313,7 @@ public class HeroSaveTests
     {
         using var dir = new TestGame.DataDir();
         File.WriteAllBytes(Path.Combine(dir.Path, "heroInfor.dat"), new byte[] { 0, 1, 0, 0, 0, 255 });
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         var heroes = CreateHeroes();
         Assert.Equal(new[] { 2 }, heroes.GetListHeroIDOwned());
         Assert.Single(PlayerNotices.Pending);

@@ -8,7 +8,7 @@ public class HeroSkillTableTests
     [Fact]
     public void A_header_only_table_leaves_its_slot_empty_and_a_second_reading_replaces_the_tables()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).CopyShipped("Parameters")
             .Put("Parameters/HeroSkills/hero_skill_0_2", Table("skill_level,armor,description"));
         ReadDataHero.Read();
@@ -44,7 +44,7 @@ public class HeroSkillTableTests
     [MemberData(nameof(ColumnSpellings))]
     public void Each_table_accepts_only_its_own_spelling_of_a_column(int hero, int skill, string header, bool reads)
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         int columns = header.Split(',').Length;
         var row = string.Join(",", new[] { "1" }.Concat(Enumerable.Range(2, columns - 1).Select(i =>
             header.Split(',')[i - 1] is "description" or "use_type" ? "text" : i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
@@ -69,7 +69,7 @@ public class HeroSkillTableTests
     [Fact]
     public void Main_values_are_computed_as_the_hero_camp_shows_them()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).CopyShipped("Parameters")
             .Put("Parameters/HeroSkills/hero_skill_0_1", Table("skill_level,damage,duration,change_percent,aoe_range,description", "1,10,2500,15,80,spin"))
             .Put("Parameters/HeroSkills/hero_skill_8_0", Table("skill_level,number_of_projectile,physics_damage,magic_damage,skill_range,cooldown_time,description,use_type",
@@ -93,7 +93,7 @@ public class HeroSkillTableTests
     [Fact]
     public void Two_values_are_shown_for_exactly_the_twelve_two_value_skills()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         ReadDataHero.Read();
         var twoValues = new HashSet<(int, int)> { (0, 0), (3, 1), (6, 1), (7, 1), (7, 2), (7, 3), (8, 1), (9, 0), (9, 1), (9, 3), (10, 0), (10, 1) };
         var sp = HeroSkillParameter.Instance;
@@ -105,7 +105,7 @@ public class HeroSkillTableTests
     [Fact]
     public void A_failure_in_a_table_keeps_the_tables_before_it_and_reads_none_after()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).CopyShipped("Parameters")
             .Put("Parameters/HeroSkills/hero_skill_5_1", Table("skill_level,bonus_damage,duration,description", "1,lots,20000,blessing"));
         using var log = new LogCapture();
@@ -121,7 +121,7 @@ public class HeroSkillTableTests
     [Fact]
     public void A_later_bad_row_keeps_the_rows_before_it_registered()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).CopyShipped("Parameters")
             .Put("Parameters/HeroSkills/hero_skill_0_2", Table("skill_level,armor,description", "1,6,skin", "2,10,12345"));
         Assert.Throws<FormatException>(ReadDataHero.ReadHeroSkillParameter); // a number in a text column
@@ -133,7 +133,7 @@ public class HeroSkillTableTests
     [Fact]
     public void A_missing_table_is_reported_by_its_path()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).CopyShipped("Parameters");
         File.Delete(Path.Combine(res.Root, "Parameters/HeroSkills/hero_skill_10_2.csv"));
         using var log = new LogCapture();

@@ -2,8 +2,6 @@
 // src/Game/data/save/Hero/StandIns); each alias goes when its stand-in file goes.
 global using ReadWriteDataMap = Data.ReadWriteDataMapStandIn;
 global using ReadWriteDataPlayerCurrency = Data.ReadWriteDataPlayerCurrencyStandIn;
-global using PetConfigData = PetConfigDataStandIn;
-global using AbilitiesRank = AbilitiesRankStandIn;
 global using NotificationDescription = NotificationDescriptionStandIn;
 
 using Pathwarden.Engine;
@@ -67,6 +65,17 @@ public static class HeroTestData
         "critical_strike_chance,attack_physics_min,attack_physics_max,attack_magic_min,attack_magic_max,attack_cooldown," +
         "attack_range_min,attack_range_average,attack_range_max,activate_range,speed,can_attack_air,skill_point_bonus";
 
+    /// <summary>
+    /// Boots with none of the hero tables read, then points at the real resources: the tests read
+    /// the tables themselves, once, as each case needs.
+    /// </summary>
+    public static Pathwarden.Engine.HeadlessHost Boot(string? dataDir = null)
+    {
+        var host = TestGame.Boot(dataDir: dataDir, resourcesRoot: TestGame.EmptyResources);
+        host.World.Resources.Root = TestGame.RealResources;
+        return host;
+    }
+
     /// <summary>One stat line with the given id and level; the other numbers are plain but distinct.</summary>
     public static string StatLine(int id, int level, int physMin = 10, int physMax = 20, int magicMin = 0, int magicMax = 0,
         int exp = -1, int health = 100, int skillPoints = 1) =>
@@ -75,7 +84,7 @@ public static class HeroTestData
 
     /// <summary>
     /// The pet sheet rows (the asset "Data/PetConfig"). With the real sheet in the build this is
-    /// CommonData.Instance!.petConfig.dataArray; without it there are no rows to check.
+    /// the hub's sheet.
     /// </summary>
-    public static PetConfigData[] PetRows() => DesignerAssets.Load<PetConfigStandIn>("PetConfig").dataArray;
+    public static PetConfigData[] PetRows() => CommonData.Instance!.petConfig.dataArray;
 }

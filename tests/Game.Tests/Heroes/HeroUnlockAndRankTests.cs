@@ -18,7 +18,7 @@ public class HeroUnlockAndRankTests
     public void A_hero_of_map_3_is_available_once_map_3_is_unlocked_and_prices_are_met_by_the_gem_total()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         using var res = new FixtureResources(host).Put("Parameters/hero_unlock_parameter", string.Join("\n", UnlockHeader,
             "0,A,1,3,0,0,0", "1,B,0,0,1,300,0"));
         ReadDataUnlockHero.Read();
@@ -42,8 +42,8 @@ public class HeroUnlockAndRankTests
     [Fact]
     public void Ids_outside_the_table_answer_neutrally_and_only_a_flag_of_1_counts()
     {
-        using var host = TestGame.Boot();
-        var u = UnlockHeroParameter.Instance;
+        using var host = HeroTestData.Boot();
+        var u = new UnlockHeroParameter(); // a fresh store: the first scene has read the real table
         u.SetHeroUnlockParamParameter(0, "A", 2, 5, 2, 100, 2);
         Assert.False(u.IsHeroUnlockByPlay(0) || u.IsHeroUnlockByGem(0) || u.IsHeroUnlockByRealMoney(0));
         foreach (var id in new[] { -1, 1 })
@@ -62,7 +62,7 @@ public class HeroUnlockAndRankTests
     public void The_missing_hero_lists_leave_out_owned_heroes_and_flags_other_than_1_and_a_second_reading_adds_nothing()
     {
         using var dir = new TestGame.DataDir();
-        using var host = TestGame.Boot(dataDir: dir.Path);
+        using var host = HeroTestData.Boot(dir.Path);
         using var res = new FixtureResources(host).Put("Parameters/hero_unlock_parameter", string.Join("\n", UnlockHeader,
             "0,A,1,1,1,100,0", "1,B,0,0,2,200,0", "2,C,1,0,1,300,0", "3,D,1,4,1,400,0", "4,E,0,0,0,0,1"));
         ReadDataUnlockHero.Read();
@@ -79,8 +79,8 @@ public class HeroUnlockAndRankTests
     [Fact]
     public void Unlock_rows_with_an_id_below_the_count_are_dropped()
     {
-        using var host = TestGame.Boot();
-        var u = UnlockHeroParameter.Instance;
+        using var host = HeroTestData.Boot();
+        var u = new UnlockHeroParameter(); // a fresh store: the first scene has read the real table
         u.SetHeroUnlockParamParameter(0, "A", 1, 0, 0, 0, 0);
         u.SetHeroUnlockParamParameter(0, "again", 0, 0, 1, 50, 0);
         u.SetHeroUnlockParamParameter(5, "gap", 0, 0, 1, 70, 0); // lands at position 1
@@ -91,7 +91,7 @@ public class HeroUnlockAndRankTests
     [Fact]
     public void A_bad_unlock_table_is_reported_and_keeps_the_rows_before()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).Put("Parameters/hero_unlock_parameter", string.Join("\n", UnlockHeader,
             "0,A,1,1,0,0,0", "1,B,1,x,0,0,0"));
         using var log = new LogCapture();
@@ -103,7 +103,7 @@ public class HeroUnlockAndRankTests
     [Fact]
     public void The_last_row_of_the_hero_camp_table_wins_and_a_bad_one_is_reported()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         const string header = "health_max,attack_damage_max,physics_armor_max,attack_speed_max,magic_armor_max,health_regen,move_speed";
         using var res = new FixtureResources(host).Put("Parameters/herocamp_config", string.Join("\n", header, "1,2,3,4,5,6,7", "10,20,30,40,50,60,70"));
         ReadDataHeroCampConfig.Read();
@@ -145,7 +145,7 @@ public class HeroUnlockAndRankTests
     [InlineData(31, "armour 3")]
     public void Armour_ranks_take_the_lower_rank_on_a_shared_threshold_and_zero_its_own_word(int armor, string word)
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         Assert.Equal(word, Ranking().GetArmorDescriptionByValue(armor));
     }
 
@@ -158,14 +158,14 @@ public class HeroUnlockAndRankTests
     [InlineData(499, "very fast")]
     public void Attack_speed_is_ranked_on_the_reload_so_a_longer_reload_is_slower(int reload, string word)
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         Assert.Equal(word, Ranking().GetAttackSpeedDescriptionByValue(reload));
     }
 
     [Fact]
     public void Range_and_speed_rank_upward_and_short_data_answers_no_word()
     {
-        using var host = TestGame.Boot();
+        using var host = HeroTestData.Boot();
         var ranks = Ranking();
         Assert.Equal(new[] { "short", "medium", "medium", "long", "very long" },
             new[] { 99, 100, 200, 201, 301 }.Select(ranks.GetAttackRangeDescriptionByValue));

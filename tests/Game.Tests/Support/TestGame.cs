@@ -6,12 +6,27 @@ namespace Pathwarden.Game.Tests;
 /// <summary>Boots the app headless into a scene with a fresh (or given) data folder.</summary>
 public static class TestGame
 {
-    public static HeadlessHost Boot(string scene = SceneNames.MainMenu, string? dataDir = null)
+    public static HeadlessHost Boot(string scene = SceneNames.MainMenu, string? dataDir = null, string? resourcesRoot = null)
     {
         var host = new HeadlessHost(dataDir: dataDir);
+        if (resourcesRoot is not null) host.World.Resources.Root = resourcesRoot;
         GameBoot.Start(host.World, scene);
         return host;
     }
+
+    /// <summary>An empty resources folder: boots with no tables read, for tests of what happens before.</summary>
+    public static string EmptyResources
+    {
+        get
+        {
+            var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pathwarden-empty-resources");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    /// <summary>The repository's resources folder.</summary>
+    public static string RealResources => ResourceStore.LocateRoot() ?? throw new InvalidOperationException("no resources folder");
 
     /// <summary>A data folder that outlives one host, for restart tests; deleted on dispose.</summary>
     public sealed class DataDir : IDisposable
