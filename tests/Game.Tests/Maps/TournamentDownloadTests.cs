@@ -239,7 +239,7 @@ public class TournamentDownloadTests
     }
 
     [Fact]
-    public void A_price_without_a_growth_factor_or_with_one_as_text_is_read_as_the_part_says()
+    public void A_growth_factor_that_is_missing_or_not_a_number_reads_0_and_one_given_as_text_is_read()
     {
         using var run = new Run();
         var body = Shipped("tournament_price_constant.json")
