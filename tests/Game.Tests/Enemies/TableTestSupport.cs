@@ -1,0 +1,86 @@
+using Pathwarden.Engine;
+
+namespace Pathwarden.Game.Tests;
+
+/// <summary>Collects the developer log while alive, and passes it on as before.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly Action<LogLevel, string>? previous;
+    private readonly List<(LogLevel Level, string Text)> lines = new();
+
+    public LogCapture()
+    {
+        previous = EngineLog.Sink;
+        EngineLog.Sink = (level, text) => { lock (lines) lines.Add((level, text)); };
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines { get { lock (lines) return lines.ToArray(); } }
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public string All => string.Join("\n", Lines.Select(l => l.Text));
+
+    public void Dispose() => EngineLog.Sink = previous;
+}
+
+/// <summary>A resources folder of the test's own, with a few tables written into it.</summary>
+public sealed class TempResources : IDisposable
+{
+    private readonly string oldRoot;
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "pathwarden-res-" + Guid.NewGuid().ToString("N"));
+
+    public TempResources()
+    {
+        Directory.CreateDirectory(Root);
+        oldRoot = EngineWorld.Current.Resources.Root;
+        EngineWorld.Current.Resources.Root = Root;
+    }
+
+    /// <summary>Writes a text resource, e.g. Write("Parameters/map_rule.csv", "...").</summary>
+    public TempResources Write(string relativePath, string text)
+    {
+        var path = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return this;
+    }
+
+    /// <summary>Copies a file of the game's own resources.</summary>
+    public TempResources CopyFromGame(string relativePath)
+    {
+        var text = File.ReadAllText(Path.Combine(oldRoot, relativePath));
+        return Write(relativePath, text);
+    }
+
+    public void Dispose()
+    {
+        EngineWorld.Current.Resources.Root = oldRoot;
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>The game's own resources folder, for tests that read shipped files directly.</summary>
+public static class GameResources
+{
+    public static string Root => ResourceStore.LocateRoot() ?? throw new DirectoryNotFoundException("The game's resources folder was not found.");
+
+    public static string ReadText(string relativePath) => File.ReadAllText(Path.Combine(Root, relativePath));
+}
+
+/// <summary>A battle's spawn lists and endless raises, as the stat store sees them.</summary>
+public sealed class FakeBattleView : IEnemyBattleView
+{
+    public readonly List<List<(int EnemyId, int Gate)>> Waves = new();
+    public float HealthIncreasePercentage { get; set; }
+    public float DamageIncreasePercentage { get; set; }
+    public int TotalWave => Waves.Count;
+    public int GetSpawnCount(int wave) => wave >= 0 && wave < Waves.Count ? Waves[wave].Count : -1;
+    public int GetSpawnEnemyId(int wave, int index) => Waves[wave][index].EnemyId;
+    public int GetSpawnGate(int wave, int index) => Waves[wave][index].Gate;
+
+    public FakeBattleView Wave(params (int EnemyId, int Gate)[] spawns)
+    {
+        Waves.Add(spawns.ToList());
+        return this;
+    }
+}
