@@ -65,8 +65,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene and runs frames until it is the active one.</summary>
     public void LoadScene(string name, int maxFrames = 600)
     {
+        int before = World.ScenesLoaded;
         SceneManager.LoadScene(name);
-        if (!StepUntil(() => World.ActiveScene.Name == name && World.ActiveScene.IsLoaded, maxFrames))
+        if (!StepUntil(() => World.ScenesLoaded > before && World.ActiveScene.Name == name, maxFrames))
             throw new TimeoutException($"Scene '{name}' did not load in {maxFrames} frames.");
     }
 

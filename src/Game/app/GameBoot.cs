@@ -21,11 +21,18 @@ public static class GameBoot
         SceneManager.Register(SceneNames.Gameplay, GameplayScene.Build);
     }
 
+    /// <summary>Links the parts that talk through hooks rather than calls.</summary>
+    private static void Connect()
+    {
+        ReadDataMapRule.Announced += static e => GameEventCenter.Instance.Trigger((GameEventType)e);
+    }
+
     /// <summary>Boots into <paramref name="scene"/>, building "MainMenu" first. Forgets every process-wide state of an earlier boot.</summary>
     public static void Start(EngineWorld world, string scene = SceneNames.MainMenu)
     {
         ProcessState.ResetAll();
         Register(world);
+        Connect();
         world.LoadSceneNow(SceneNames.MainMenu);
         world.RunFrame(0f); // the persistent objects start
         if (scene != SceneNames.MainMenu)

@@ -23,6 +23,7 @@ namespace Pathwarden.Scenes
             new GameObject("ReadDataHero").AddComponent<ReadDataHero>();
             new GameObject("ReadDataUnlockHero").AddComponent<ReadDataUnlockHero>();
             new GameObject("ReadDataHeroCampConfig").AddComponent<ReadDataHeroCampConfig>();
+            new GameObject("ReadDataEnemy").AddComponent<ReadDataEnemy>();
 
             SaveDataObject.Build();
 
@@ -39,6 +40,8 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             SceneKit.Camera();
+            var rules = new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
+            new GameObject("WorldMapData").AddComponent<WorldMapData>().ReadDataMapRule = rules;
             Meta.MenuStandIns.BuildWorldMap();
         }
     }
@@ -50,6 +53,7 @@ namespace Pathwarden.Scenes
             SceneKit.Camera();
             // the tower rows are read per battle, so upgrades bought on the world map apply
             new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
+            new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
             Meta.MenuStandIns.BuildBattle();
         }
     }

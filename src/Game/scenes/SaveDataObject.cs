@@ -29,6 +29,8 @@ namespace Pathwarden.Scenes
             go.AddComponent<Data.ReadWriteDataGlobalUpgrade>();
             go.AddComponent<Data.ReadWriteDataHero>();
             go.AddComponent<Data.ReadWriteDataHeroPrepare>();
+            go.AddComponent<Data.ReadWriteDataMap>();
+            go.AddComponent<LostHeroesDataFixer>(); // after the hero and map stores
         }
     }
 }

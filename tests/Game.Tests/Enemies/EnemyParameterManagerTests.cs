@@ -19,7 +19,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void An_id_past_the_table_answers_the_neutral_values()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         ReadDataEnemy.Read();
         var store = EnemyParameterManager.Instance;
         int past = store.GetNumberOfEnemy();
@@ -39,7 +39,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void Damage_lookups_fall_back_to_the_magic_attack()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = StoreOf(Row(0, 0, physMin: 4, physMax: 9), Row(1, 0, magicMin: 12, magicMax: 20));
         Assert.Equal((4, 9), (store.GetMinDamage(0, 0), store.GetMaxDamage(0, 0)));
         Assert.Equal((12, 20), (store.GetMinDamage(1, 0), store.GetMaxDamage(1, 0)));
@@ -50,7 +50,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void Rows_must_come_in_order_and_a_second_reading_is_seen_first()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = StoreOf(Row(0, 0), Row(0, 1), Row(1, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => store.SetEnemyParameter(Row(3, 0)));  // id gap
         Assert.Throws<ArgumentOutOfRangeException>(() => store.SetEnemyParameter(Row(2, 1)));  // new id not at level 0
@@ -64,7 +64,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void Reading_the_table_twice_changes_no_answer()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         ReadDataEnemy.Read();
         var store = EnemyParameterManager.Instance;
         var before = Enumerable.Range(0, store.GetNumberOfEnemy()).SelectMany(id => new[] { 0, 1, 2 }.Select(l => store.GetEnemyParameter(id, l))).ToList();
@@ -77,7 +77,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void The_reader_component_fills_the_store_when_created()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         new GameObject("Readers").AddComponent<ReadDataEnemy>();
         Assert.True(EnemyParameterManager.Instance.GetNumberOfEnemy() >= 26);
     }
@@ -85,7 +85,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void Endless_loops_raise_health_and_attacks_by_the_battle_percentages()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = StoreOf(Row(0, 0, health: 400, physMin: 30, physMax: 40, magicMin: 7, magicMax: 9));
         Assert.Equal(store.GetEnemyParameter(0, 0), store.GetEnemyParameterForEndlessMode(0, 0, 3)); // no battle: no raise
 
@@ -102,7 +102,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void Wave_questions_read_the_battle_spawns()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = StoreOf(Row(0, 0), Row(1, 0, air: true));
         Assert.Null(store.getListEnemyGate(0));       // no battle
         Assert.False(store.IsFlyEnemyInGate(0, 0));
@@ -125,7 +125,7 @@ public class EnemyParameterManagerTests
     [InlineData(25, false)]
     public void Only_ids_10_12_and_24_have_more_than_one_life(int id, bool expected)
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         Assert.Equal(expected, EnemyParameterManager.Instance.IsEnemyHasMoreThanOneLife(id));
     }
 
@@ -140,7 +140,7 @@ public class EnemyParameterManagerTests
     [MemberData(nameof(BadTables))]
     public void A_bad_table_logs_the_readers_message_and_keeps_the_rows_before_it(string what, string badLine)
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         using var log = new LogCapture();
         var header = string.Join(",", ReadDataEnemy.Columns) + "\n";
         var good = "0,grunt,0,30,1,28,0,0,1,2,0,0,1000,30,0,0,40,6,1,1,0,0,0,1,1,2\n";
@@ -157,7 +157,7 @@ public class EnemyParameterManagerTests
     [Fact]
     public void A_missing_table_logs_the_message_and_fails()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         using var log = new LogCapture();
         using (new TempResources())
             Assert.Throws<FileNotFoundException>(() => ReadDataEnemy.Read());

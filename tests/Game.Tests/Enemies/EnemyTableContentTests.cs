@@ -41,7 +41,7 @@ public class EnemyTableContentTests
     [Fact]
     public void Stats_are_sane_and_grow_with_the_difficulty()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = Loaded();
         var names = new HashSet<string>();
         for (int id = 0; id < store.GetNumberOfEnemy(); id++)
@@ -79,7 +79,7 @@ public class EnemyTableContentTests
     [Fact]
     public void Bosses_are_the_three_theme_bosses_and_outweigh_everything_else()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = Loaded();
         var bosses = store.GetAllEnemyIds().Where(store.IsBoss).ToArray();
         Assert.Equal(new[] { 7, 16, 19 }, bosses);
@@ -124,7 +124,7 @@ public class EnemyTableContentTests
     [MemberData(nameof(HardCodedRoles))]
     public void Hard_coded_ids_keep_their_roles(int id, string role, Func<Enemy, bool> check)
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = Loaded();
         for (int level = 0; level < 3; level++)
             Assert.True(check(store.GetEnemyParameter(id, level)), $"enemy {id} ({role}) at level {level}");
@@ -134,7 +134,7 @@ public class EnemyTableContentTests
     [Fact]
     public void Only_the_fixed_multi_life_ids_count_for_more_than_one()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = Loaded();
         foreach (var id in store.GetAllEnemyIds())
             Assert.Equal(store.IsEnemyHasMoreThanOneLife(id), store.GetEnemyParameter(id, 1).lifeCount > 1);
@@ -143,7 +143,7 @@ public class EnemyTableContentTests
     [Fact]
     public void Gold_rises_over_the_three_themes_and_a_map_of_each_pays_what_its_towers_cost()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var store = Loaded();
         double Average(int from, int to) => Enumerable.Range(from, to - from + 1).Where(id => !store.IsBoss(id)).Average(store.GetValue);
         double first = Average(0, 6), second = Average(8, 15), third = Average(17, 25);

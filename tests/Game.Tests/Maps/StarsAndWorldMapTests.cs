@@ -34,7 +34,7 @@ public class StarsAndWorldMapTests
     [Fact]
     public void A_second_world_map_data_destroys_itself_and_a_later_scene_takes_over()
     {
-        using var host = TestGame.Boot(SceneNames.WorldMap);
+        using var host = TestGame.Boot(SceneNames.Gameplay); // a scene without its own world-map data
         var rules = new GameObject("Rules").AddComponent<ReadDataMapRule>();
         var first = new GameObject("WorldMapData").AddComponent<WorldMapData>();
         first.ReadDataMapRule = rules;
@@ -47,14 +47,14 @@ public class StarsAndWorldMapTests
         host.LoadScene(SceneNames.Gameplay);
         Assert.Null(WorldMapData.Instance); // gone with its scene
         host.LoadScene(SceneNames.WorldMap);
-        var next = new GameObject("WorldMapData").AddComponent<WorldMapData>();
-        Assert.Same(next, WorldMapData.Instance);
+        Assert.True(WorldMapData.Instance); // the world map brings its own
+        Assert.NotNull(WorldMapData.Instance!.ReadDataMapRule);
     }
 
     [Fact]
     public void Hero_camp_maxima_start_at_zero_and_keep_what_is_set()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var camp = HeroCampConfig.Instance;
         Assert.Equal(0, camp.Movement_speed_max);
         camp.Health_max = 900;

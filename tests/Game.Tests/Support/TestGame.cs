@@ -14,6 +14,17 @@ public static class TestGame
         return host;
     }
 
+    /// <summary>
+    /// Boots with no table read by the first scene, then points at the real resources: for tests
+    /// of the table stores that read (or feed) the tables themselves.
+    /// </summary>
+    public static HeadlessHost BootBare(string scene = SceneNames.MainMenu, string? dataDir = null)
+    {
+        var host = Boot(scene, dataDir, EmptyResources);
+        host.World.Resources.Root = RealResources;
+        return host;
+    }
+
     /// <summary>An empty resources folder: boots with no tables read, for tests of what happens before.</summary>
     public static string EmptyResources
     {

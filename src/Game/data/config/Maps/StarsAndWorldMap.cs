@@ -29,41 +29,6 @@ public sealed class StarParameter
     }
 }
 
-/// <summary>The hero camp's stat maxima; the hero-camp table's reader fills them.</summary>
-public sealed class HeroCampConfig
-{
-    private static HeroCampConfig? instance;
-
-    private int health_max;
-    private int attack_damage_max;
-    private int physics_armor_max;
-    private int attack_speed_max;
-    private int magic_armor_max;
-    private int health_regen_max;
-    private int movement_speed_max;
-
-    public static HeroCampConfig Instance
-    {
-        get
-        {
-            if (instance is null)
-            {
-                instance = new HeroCampConfig();
-                ProcessState.OnReset(static () => instance = null);
-            }
-            return instance;
-        }
-    }
-
-    public int Health_max { get => health_max; set => health_max = value; }
-    public int Attack_damage_max { get => attack_damage_max; set => attack_damage_max = value; }
-    public int Physics_armor_max { get => physics_armor_max; set => physics_armor_max = value; }
-    public int Attack_speed_max { get => attack_speed_max; set => attack_speed_max = value; }
-    public int Magic_armor_max { get => magic_armor_max; set => magic_armor_max = value; }
-    public int Health_regen_max { get => health_regen_max; set => health_regen_max = value; }
-    public int Movement_speed_max { get => movement_speed_max; set => movement_speed_max = value; }
-}
-
 /// <summary>Lets the world-map screens reach the scene's map-rule reader. One per world-map scene.</summary>
 public sealed class WorldMapData : CustomComponent
 {
