@@ -107,10 +107,10 @@ public class DailyTrialParameterTests
         using var host = TestGame.Boot();
         CommonData.Instance!.tdLocalizationConfig.dataArray = new[]
         {
-            new TdLocalizationData { key = "TITLE_DAILY_TRIAL_1", en = "Frozen Ford" },
-            new TdLocalizationData { key = "TITLE_DAILY_TRIAL_2", en = "Iron Wall" },
+            new TdLocalizationData { key = "TITLE_DAILY_TRIAL_1", en = "Ember Road" },
+            new TdLocalizationData { key = "TITLE_DAILY_TRIAL_2", en = "Swamp Siege" },
         };
-        TestGame.InCulture("de-DE", () => Assert.Equal("Iron Wall", DailyTrialParameter.Instance.GetTitle(2)));
+        TestGame.InCulture("de-DE", () => Assert.Equal("Swamp Siege", DailyTrialParameter.Instance.GetTitle(2)));
         Assert.Equal("", DailyTrialParameter.Instance.GetTitle(5));
     }
 }

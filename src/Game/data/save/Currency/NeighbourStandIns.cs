@@ -6,7 +6,7 @@
 namespace Data.StandIns
 {
     /// <summary>Stands in for the event-quest payload <c>EventTriggerData</c> until the event quests exist.</summary>
-    public sealed class EventTriggerDataStandIn
+    public sealed class EventTriggerPayloadStandIn
     {
         /// <summary>The trigger type of spent gems (<c>EventTriggerType.UseGem</c>).</summary>
         public const int UseGem = 8;
@@ -17,7 +17,7 @@ namespace Data.StandIns
         public bool forceSaveProgress;
 
         /// <summary>A trigger without a value (the value stays 0).</summary>
-        public EventTriggerDataStandIn(int triggerType, int addedQuantity, bool forceSaveProgress)
+        public EventTriggerPayloadStandIn(int triggerType, int addedQuantity, bool forceSaveProgress)
         {
             this.triggerType = triggerType;
             this.addedQuantity = addedQuantity;

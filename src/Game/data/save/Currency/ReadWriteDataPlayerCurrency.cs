@@ -1,6 +1,6 @@
 using Data.StandIns;
 using Pathwarden.Engine.Nrbf;
-using EventTriggerData = Data.StandIns.EventTriggerDataStandIn;
+using EventTriggerData = Data.StandIns.EventTriggerPayloadStandIn;
 using TestConfig = Data.StandIns.TestConfigStandIn;
 
 namespace Data
