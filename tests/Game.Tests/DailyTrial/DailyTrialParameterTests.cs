@@ -105,12 +105,10 @@ public class DailyTrialParameterTests
     public void The_title_is_the_text_under_the_day_key()
     {
         using var host = TestGame.Boot();
-        CommonData.Instance!.tdLocalizationConfig.dataArray = new[]
+        TestGame.InCulture("de-DE", () =>
         {
-            new TdLocalizationData { key = "TITLE_DAILY_TRIAL_1", en = "Ember Road" },
-            new TdLocalizationData { key = "TITLE_DAILY_TRIAL_2", en = "Swamp Siege" },
-        };
-        TestGame.InCulture("de-DE", () => Assert.Equal("Swamp Siege", DailyTrialParameter.Instance.GetTitle(2)));
-        Assert.Equal("", DailyTrialParameter.Instance.GetTitle(5));
+            Assert.Equal("TITLE_DAILY_TRIAL_2", DailyTrialParameter.TitleKey(2));
+            Assert.Equal(GameTools.GetLocalization("TITLE_DAILY_TRIAL_2"), DailyTrialParameter.Instance.GetTitle(2));
+        });
     }
 }

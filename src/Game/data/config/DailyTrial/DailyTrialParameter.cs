@@ -148,8 +148,10 @@ public sealed class DailyTrialParameter
     public bool IsTowerAllow(int day, int towerID) => GetMaxLevelTowerCanUpgrade(day, towerID) >= 0;
 
     /// <summary>The text under "TITLE_DAILY_TRIAL_" + day in the current language.</summary>
-    public string GetTitle(int day) =>
-        GameTools.GetLocalization(string.Format(CultureInfo.InvariantCulture, DAILY_TRIAL_PREFIX, day));
+    public string GetTitle(int day) => GameTools.GetLocalization(TitleKey(day));
+
+    /// <summary>"TITLE_DAILY_TRIAL_" + the day in decimal, whatever the culture.</summary>
+    public static string TitleKey(int day) => string.Format(CultureInfo.InvariantCulture, DAILY_TRIAL_PREFIX, day);
 
     /// <summary>
     /// Inserts the reward row: a day not yet held gets a new list at position <paramref name="day"/>;
