@@ -12,11 +12,13 @@ public class DailyTrialContentTests
     private const int MaxTowerLevel = 4;
     private const int MaxWavesOnTheRankBar = 9;
 
+    /// <summary>The tables as the run holds them: read here unless a store of the boot has read them already.</summary>
     private static DailyTrialParameter Read()
     {
-        ReadWriteDataDailyTrial.ReadDailyTrialParameter();
-        ReadWriteDataDailyTrial.ReadDailyTrialReward();
-        return DailyTrialParameter.Instance;
+        var p = DailyTrialParameter.Instance;
+        if (p.GetNumberOfParam() == 0) ReadWriteDataDailyTrial.ReadDailyTrialParameter();
+        if (p.GetNumberOfRewardParam() == 0) ReadWriteDataDailyTrial.ReadDailyTrialReward();
+        return p;
     }
 
     private static int Cap(DailyTrialParam p, int tower) => tower switch

@@ -159,18 +159,22 @@ public class DailyTrialStoreTests
         using var emptyRoot = new TestGame.DataDir();
         var logged = new List<string>();
         var oldSink = EngineLog.Sink;
+        var oldRoot = Environment.GetEnvironmentVariable("PATHWARDEN_RESOURCES");
         try
         {
-            using var host = TestGame.Boot(dataDir: dir.Path);
-            EngineWorld.Current.Resources.Root = emptyRoot.Path;
+            // a run without the tables, from its first scene on
+            Environment.SetEnvironmentVariable("PATHWARDEN_RESOURCES", emptyRoot.Path);
             EngineLog.Sink = (level, message) => { if (level == LogLevel.Error) logged.Add(message); };
-            var store = Create(); // the creation's failure is reported by the engine, not thrown here
+            using var host = TestGame.Boot(dataDir: dir.Path);
+            var store = Create(); // a failing creation is reported by the engine, not thrown here
             Assert.Equal(1, store.GetDoneMissionTier(0));
+            Assert.Equal(-1, store.GetDoneMissionTier(6));
             Assert.Contains("File Parameters/MapDailyTrial/map_daily_param.csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.", logged);
             Assert.Equal(0, DailyTrialParameter.Instance.GetNumberOfParam());
         }
         finally
         {
+            Environment.SetEnvironmentVariable("PATHWARDEN_RESOURCES", oldRoot);
             EngineLog.Sink = oldSink;
         }
     }
