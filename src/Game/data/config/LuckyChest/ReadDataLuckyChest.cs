@@ -1,0 +1,81 @@
+using Middle;
+
+/// <summary>
+/// The battle scene's lucky-chest reader: reads the battle map's chest table when first started,
+/// and prices the extra openings from the free-chest-offer asset.
+/// </summary>
+public sealed class ReadDataLuckyChest : CustomComponent
+{
+    public const string FilePathPrefix = "Parameters/LuckyChest/lucky_chest_param_map_";
+
+    /// <summary>The free-chest-offer asset; set by the scene builder, else loaded when created.</summary>
+    public FreeChestOfferSettings? freeChestOffer;
+
+    private FreeChestOfferSettings Offer => freeChestOffer ??= FreeChestOfferSettings.Load();
+
+    /// <summary>
+    /// Stand-in for the battle's offer counter (GameData.CurrentOpenChestOffer: 2 at the start of a
+    /// battle, one less per purchase) until the battle state exists; unset reads as 2.
+    /// </summary>
+    public static Func<int>? CurrentOpenChestOfferSource
+    {
+        get => currentOpenChestOfferSource;
+        set
+        {
+            currentOpenChestOfferSource = value;
+            ProcessState.OnReset(static () => currentOpenChestOfferSource = null);
+        }
+    }
+
+    private static Func<int>? currentOpenChestOfferSource;
+
+    protected override void Awake() => freeChestOffer ??= FreeChestOfferSettings.Load();
+
+    protected override void Start()
+    {
+        // the battle's map is the one handed over from the menus
+        ReadParameter(MiddleDelivery.Instance.MapIDSelected);
+    }
+
+    public static string FilePath(int mapID) => FilePathPrefix + mapID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Stores every row of the map's table in table order; an error is logged and passed on, earlier rows stay.</summary>
+    public static void ReadParameter(int mapID)
+    {
+        var path = FilePath(mapID);
+        try
+        {
+            var store = LuckyChestParameter.Instance;
+            foreach (var row in CSVReader.Read(path))
+            {
+                store.SetParameter(
+                    CSVReader.Int(row, "id"),
+                    CSVReader.Str(row, "name"),
+                    CSVReader.Int(row, "turn"),
+                    CSVReader.Int(row, "rate_scale"),
+                    CSVReader.Int(row, "value"),
+                    CSVReader.Int(row, "preview"));
+            }
+        }
+        catch (Exception)
+        {
+            CSVReader.LogTableError(path);
+            throw;
+        }
+    }
+
+    /// <summary>Chest turns one purchase gives.</summary>
+    public int GetTurnAmountToBuyEach() => Offer.param.turnAmountToBuyEach;
+
+    /// <summary>The gem price of the next purchase: entry 2 - the battle's offer counter (0 for the first purchase).</summary>
+    public int GetGemAmountToBuyTurn() => GetGemAmountToBuyTurn(CurrentOpenChestOfferSource?.Invoke() ?? 2);
+
+    public int GetGemAmountToBuyTurn(int currentOpenChestOffer)
+    {
+        var prices = Offer.param.gemAmountToBuyTurn;
+        int index = 2 - currentOpenChestOffer;
+        if (index < 0 || index >= prices.Length)
+            throw new InvalidOperationException($"The free-chest offer has {prices.Length} prices; purchase {index} has none.");
+        return prices[index];
+    }
+}

@@ -1,0 +1,88 @@
+using Data.StandIns;
+using Pathwarden.Engine.Nrbf;
+using EventTriggerData = Data.StandIns.EventTriggerPayloadStandIn;
+using TestConfig = Data.StandIns.TestConfigStandIn;
+
+namespace Data
+{
+    /// <summary>The currency file's root record.</summary>
+    public sealed class PlayerCurrencyData
+    {
+        public int totalGem;
+    }
+
+    /// <summary>
+    /// The player's gems, kept in "/playerCurrencyInfor.dat"; the gem getter rereads the file. Also
+    /// answers the player's stars, which are not saved here but summed from the map progress.
+    /// </summary>
+    public sealed class ReadWriteDataPlayerCurrency : SaveStore<ReadWriteDataPlayerCurrency, PlayerCurrencyData>
+    {
+        public const string DB_NAME = "/playerCurrencyInfor.dat";
+        public const int DefaultGem = 20;
+        public const string KEY_TEST_GEM_NUMBER = "TESTgemNumber";
+        public const string KEY_TEST_STARS_NUMBER = "TESTstarsNumber";
+
+        private static readonly NrbfSchema schema = BuildSchema();
+
+        private static NrbfSchema BuildSchema()
+        {
+            var s = new NrbfSchema();
+            s.Class("Data.PlayerCurrencyData", () => new PlayerCurrencyData())
+                .Member("totalGem", d => d.totalGem, (d, v) => d.totalGem = v);
+            return s;
+        }
+
+        /// <summary>Raised after a gem change made with the dispatch flag.</summary>
+        public event Action? OnGemChangeEvent;
+
+        protected override string DbName => DB_NAME;
+        protected override NrbfSchema Schema => schema;
+        protected override PlayerCurrencyData CreateDefaults() => new() { totalGem = DefaultGem };
+
+        protected override void OnCreated()
+        {
+            // developer tools: the cheat panel's gems are granted at every creation
+            if (GamePrefs.GetInt(KEY_TEST_GEM_NUMBER) > 0) ChangeGem(TestConfig.Instance.gemNumber, true);
+        }
+
+        /// <summary>The gem total, after rereading the file.</summary>
+        public int GetCurrentGem()
+        {
+            Load();
+            return data.totalGem;
+        }
+
+        /// <summary>
+        /// Adds a signed amount (no floor: callers check the balance before they spend) and writes the
+        /// file. Spending first tells the event quests how much was spent.
+        /// </summary>
+        public void ChangeGem(int gemAmount, bool isDispatchEventChange)
+        {
+            if (gemAmount < 0)
+                GameEventCenterStandIn.Trigger?.Invoke(GameEventCenterStandIn.EventUseGem,
+                    new EventTriggerData(EventTriggerData.UseGem, -gemAmount, true));
+            data.totalGem += gemAmount;
+            SaveAll();
+            DispatchGemChangeEvent(isDispatchEventChange);
+        }
+
+        /// <summary>Sets the gem total and writes the file.</summary>
+        public void Save(int gem)
+        {
+            data.totalGem = gem;
+            SaveAll();
+        }
+
+        /// <summary>The cheat panel's stars when its preference is set; otherwise the best stars of the campaign maps.</summary>
+        public int GetCurrentStar()
+        {
+            if (GamePrefs.GetInt(KEY_TEST_STARS_NUMBER) > 0) return TestConfig.Instance.starsNumber;
+            return MapProgressStandIn.GetTotalStarEarned?.Invoke() ?? 0;
+        }
+
+        public void DispatchGemChangeEvent(bool isDispatchEventChange)
+        {
+            if (isDispatchEventChange) OnGemChangeEvent?.Invoke();
+        }
+    }
+}
