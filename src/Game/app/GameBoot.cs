@@ -25,6 +25,8 @@ public static class GameBoot
     private static void Connect()
     {
         ReadDataMapRule.Announced += static e => GameEventCenter.Instance.Trigger((GameEventType)e);
+        ReadDataMapRule.DailyTrialDayIndex = static () => Data.ReadWriteDataDailyTrial.Instance.GetCurrentDayIndex();
+        Data.ReadWriteDataGlobalUpgrade.EarnedStarsSource = static () => Data.ReadWriteDataPlayerCurrency.Instance.GetCurrentStar();
     }
 
     /// <summary>Boots into <paramref name="scene"/>, building "MainMenu" first. Forgets every process-wide state of an earlier boot.</summary>

@@ -42,6 +42,7 @@ namespace Pathwarden.Scenes
             SceneKit.Camera();
             var rules = new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
             new GameObject("WorldMapData").AddComponent<WorldMapData>().ReadDataMapRule = rules;
+            new GameObject("ReadDataPowerUpItem").AddComponent<ReadDataPowerUpItem>(); // the shop's prices
             Meta.MenuStandIns.BuildWorldMap();
         }
     }
@@ -54,6 +55,9 @@ namespace Pathwarden.Scenes
             // the tower rows are read per battle, so upgrades bought on the world map apply
             new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
             new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
+            new GameObject("ReadDataPowerUpItem").AddComponent<ReadDataPowerUpItem>();
+            new GameObject("ReadDataLuckyChest").AddComponent<ReadDataLuckyChest>();
+            new GameObject("ReadDataEndGameVideo").AddComponent<ReadDataEndGameVideo>();
             Meta.MenuStandIns.BuildBattle();
         }
     }

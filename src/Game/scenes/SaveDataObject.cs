@@ -27,6 +27,9 @@ namespace Pathwarden.Scenes
             var go = new GameObject("SaveData");
             go.AddComponent<SaveDataRoot>();
             go.AddComponent<Data.ReadWriteDataGlobalUpgrade>();
+            go.AddComponent<Data.ReadWriteDataPlayerCurrency>();
+            go.AddComponent<Data.ReadWriteDataPowerUpItem>();
+            go.AddComponent<Data.ReadWriteDataDailyTrial>();
             go.AddComponent<Data.ReadWriteDataHero>();
             go.AddComponent<Data.ReadWriteDataHeroPrepare>();
             go.AddComponent<Data.ReadWriteDataMap>();

@@ -24,11 +24,8 @@ public class CurrencyStoreTests
         using var host = TestGame.Boot();
         var store = Create();
         var seen = new List<(int evt, int type, int quantity, bool force, int gemsThen)>();
-        GameEventCenterStandIn.Trigger = (evt, payload) =>
-        {
-            var data = Assert.IsType<EventTriggerPayloadStandIn>(payload);
-            seen.Add((evt, data.triggerType, data.addedQuantity, data.forceSaveProgress, store.data.totalGem));
-        };
+        GameEventCenter.Instance.Subscribe(GameEventType.EventUseGem, new EventTriggerSubscriberData(GameTools.GetUniqueId(), data =>
+            seen.Add(((int)GameEventType.EventUseGem, (int)data.triggerType, data.addedQuantity, data.forceSaveProgress, store.data.totalGem))));
         int changes = 0;
         store.OnGemChangeEvent += () => changes++;
 
@@ -72,8 +69,9 @@ public class CurrencyStoreTests
     public void The_cheat_panel_grants_its_gems_at_creation_and_answers_its_stars()
     {
         using var host = TestGame.Boot();
-        MapProgressStandIn.GetTotalStarEarned = () => 31;
-        Assert.Equal(31, Create().GetCurrentStar());
+        Data.ReadWriteDataMap.Instance.SaveStarEarned(0, 3);
+        Data.ReadWriteDataMap.Instance.SaveStarEarned(1, 2);
+        Assert.Equal(5, Create().GetCurrentStar());
 
         GamePrefs.SetInt("TESTgemNumber", 1);
         GamePrefs.SetInt("TESTstarsNumber", 1);

@@ -142,7 +142,7 @@ public class GameEventCenterTests
         Assert.Equal(0, bus.SubscriberCount(GameEventType.EventUseGem));
         Assert.Equal(1, bus.SubscriberCount(GameEventType.EventEarnGold));
 
-        bus.Trigger(GameEventType.EventEarnGold, new EventTriggerDataStandIn());
+        bus.Trigger(GameEventType.EventEarnGold, new EventTriggerData(EventTriggerType.UseGem, 1, false));
         Assert.Equal(new[] { 5 }, calls);
     }
 

@@ -11,6 +11,3 @@ public class AllyModelStandIn { }
 
 /// <summary>Stands in for the damage packet <c>CommonAttackDamage</c> until the battle's damage exists.</summary>
 public class CommonAttackDamageStandIn { }
-
-/// <summary>Stands in for the event-quest payload <c>EventTriggerData</c> until the event quests exist.</summary>
-public class EventTriggerDataStandIn { }

@@ -1,7 +1,6 @@
 using EnemyModel = EnemyModelStandIn;
 using AllyModel = AllyModelStandIn;
 using CommonAttackDamage = CommonAttackDamageStandIn;
-using EventTriggerData = EventTriggerDataStandIn;
 
 /// <summary>
 /// The game-wide publish-subscribe bus. One list of subscriber records per event; a trigger

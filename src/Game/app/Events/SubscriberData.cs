@@ -1,7 +1,6 @@
 using EnemyModel = EnemyModelStandIn;
 using AllyModel = AllyModelStandIn;
 using CommonAttackDamage = CommonAttackDamageStandIn;
-using EventTriggerData = EventTriggerDataStandIn;
 
 /// <summary>
 /// One subscription on the bus: who subscribed (<see cref="subscriberId"/>) and the callback.

@@ -14,26 +14,23 @@ public sealed class ItemSheetRow
     public int[]? customvalues;
 }
 
-/// <summary>
-/// Where the power-up reader takes the item sheet from. The hub's copy of the sheet
-/// (CommonData.itemConfig) is not in this tree yet, so this reads the same designer asset
-/// "Data/ItemConfig" itself; once the hub holds the sheet, <see cref="Rows"/> should hand over
-/// the hub's rows instead (keeping their customvalues arrays).
-/// </summary>
+/// <summary>Where the power-up reader takes the item sheet from: the hub's copy of the designer asset.</summary>
 internal static class ItemSheet
 {
     public const string AssetName = "ItemConfig";
 
-    private sealed class Sheet : RowSheet<ItemSheetRow> { }
-
     public static IReadOnlyList<ItemSheetRow> Rows()
     {
-        var rows = DesignerAssets.Load<Sheet>(AssetName).dataArray;
+        var rows = CommonData.Instance is { } hub && hub ? hub.itemConfig.dataArray : Array.Empty<ItemConfigData>();
         var list = new List<ItemSheetRow>(rows.Length);
         foreach (var r in rows)
         {
             if (r is null) { EngineLog.Error($"Designer asset \"{DesignerAssets.Folder}{AssetName}\" has an empty row."); continue; }
-            list.Add(r);
+            list.Add(new ItemSheetRow
+            {
+                id = r.id, name = r.name, price_to_buy = r.price_to_buy, time_cooldown = r.time_cooldown,
+                activation_time = r.activation_time, customvalues = r.customvalues,
+            });
         }
         return list;
     }

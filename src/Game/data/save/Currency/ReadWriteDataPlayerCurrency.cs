@@ -1,6 +1,5 @@
 using Data.StandIns;
 using Pathwarden.Engine.Nrbf;
-using EventTriggerData = Data.StandIns.EventTriggerPayloadStandIn;
 using TestConfig = Data.StandIns.TestConfigStandIn;
 
 namespace Data
@@ -59,8 +58,8 @@ namespace Data
         public void ChangeGem(int gemAmount, bool isDispatchEventChange)
         {
             if (gemAmount < 0)
-                GameEventCenterStandIn.Trigger?.Invoke(GameEventCenterStandIn.EventUseGem,
-                    new EventTriggerData(EventTriggerData.UseGem, -gemAmount, true));
+                GameEventCenter.Instance.Trigger(GameEventType.EventUseGem,
+                    new EventTriggerData(EventTriggerType.UseGem, -gemAmount, true));
             data.totalGem += gemAmount;
             SaveAll();
             DispatchGemChangeEvent(isDispatchEventChange);
@@ -77,7 +76,7 @@ namespace Data
         public int GetCurrentStar()
         {
             if (GamePrefs.GetInt(KEY_TEST_STARS_NUMBER) > 0) return TestConfig.Instance.starsNumber;
-            return MapProgressStandIn.GetTotalStarEarned?.Invoke() ?? 0;
+            return ReadWriteDataMap.HasInstance ? ReadWriteDataMap.Instance.GetTotalStarEarned() : 0;
         }
 
         public void DispatchGemChangeEvent(bool isDispatchEventChange)
