@@ -213,3 +213,36 @@ public class SoundTests
         Assert.Equal(music.readDataVolumeAdjust.GetVolume_BGM(), source.Volume);
     }
 }
+
+public class ShellSteadyStateTests
+{
+    [Fact]
+    public void A_scene_with_music_a_popup_buttons_and_effects_allocates_nothing_per_frame()
+    {
+        using var host = ShellGame.Boot(SceneNames.WorldMap);
+        var canvas = UI.CreateCanvas("SceneUI");
+        var popup = UI.CreateImage("Panel", canvas.Transform).GameObject.AddComponent<PopupController>();
+        UI.CreateImage("Music", canvas.Transform).GameObject.AddComponent<MusicButtonController>();
+        new GameObject("Screen").AddComponent<UnifiedButtonWholeScreen>();
+        var unit = new GameObject("Unit");
+        unit.AddComponent<SpriteRenderer>();
+        var sorting = unit.AddComponent<SmartSortingLayer>();
+        sorting.setRealTime = true;
+        sorting.lowerIsCover = true;
+        unit.AddComponent<RotateAlongPath>();
+        unit.AddComponent<AutoRotationZ>();
+        Camera.Main!.GameObject.AddComponent<CameraMultiPlatform>();
+        host.Step(60);
+        host.Tap(640f, 360f);
+        host.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            unit.Transform.LocalPosition += new System.Numerics.Vector3(0.01f, 0f, 0f);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(popup.IsActiveAndEnabled);
+    }
+}
