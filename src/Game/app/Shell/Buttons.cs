@@ -202,11 +202,7 @@ public class UnifiedButtonUgui : UnifiedButton, IPointerDownHandler, IPointerUpH
 {
     public virtual void OnPointerDown(PointerEventData e) => SetMouseDown();
 
-    public virtual void OnPointerUp(PointerEventData e)
-    {
-        isHolding = false;
-        SetMouseUp();
-    }
+    public virtual void OnPointerUp(PointerEventData e) => SetMouseUp();
 
     public virtual void OnPointerClick(PointerEventData e) => SetMouseUpAsButton();
 }

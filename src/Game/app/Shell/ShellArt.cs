@@ -84,36 +84,34 @@ public static class ShellArt
         d.RaycastTarget = false;
     }
 
-    /// <summary>A jagged bolt of four strokes with a glow, hanging from the top of the screen.</summary>
+    /// <summary>A jagged bolt with a glow, hanging from the top of the screen: strokes joined end to end.</summary>
     public static GameObject Lightning(string name, Transform parent, float x, bool mirror)
     {
         var root = UI.CreateObject(name, parent);
         var rt = root.GetRectTransform();
         rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rt.SizeDelta = new Vector2(160f, 300f);
-        rt.AnchoredPosition = new Vector2(x, -170f);
+        rt.SizeDelta = new Vector2(160f, 320f);
+        rt.AnchoredPosition = new Vector2(x, -180f);
         float m = mirror ? -1f : 1f;
-        // (centre x, centre y, length, angle) of each stroke, top to bottom
-        ReadOnlySpan<Vector4> strokes = stackalloc Vector4[]
+        ReadOnlySpan<Vector2> points = stackalloc Vector2[]
         {
-            new(10f, 110f, 90f, -62f),
-            new(-8f, 40f, 80f, 58f),
-            new(14f, -30f, 90f, -64f),
-            new(-2f, -105f, 80f, 70f),
+            new(-6f, 160f), new(34f, 78f), new(-4f, 52f), new(30f, -28f), new(-8f, -52f), new(14f, -160f),
         };
-        for (int i = 0; i < strokes.Length; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var s = strokes[i];
-            var glow = UI.CreateImage("Glow", root.Transform, null, BoltGlowColor);
-            glow.RectTransform.SizeDelta = new Vector2(s.Z + 14f, 22f);
-            glow.RectTransform.AnchoredPosition = new Vector2(s.X * m, s.Y);
-            glow.Transform.LocalRotation = s.W * m;
-            glow.RaycastTarget = false;
-            var core = UI.CreateImage("Stroke", root.Transform, null, BoltColor);
-            core.RectTransform.SizeDelta = new Vector2(s.Z, 7f);
-            core.RectTransform.AnchoredPosition = new Vector2(s.X * m, s.Y);
-            core.Transform.LocalRotation = s.W * m;
-            core.RaycastTarget = false;
+            bool glow = pass == 0;
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                var a = new Vector2(points[i].X * m, points[i].Y);
+                var b = new Vector2(points[i + 1].X * m, points[i + 1].Y);
+                var d = b - a;
+                var stroke = UI.CreateImage(glow ? "Glow" : "Stroke", root.Transform, null, glow ? BoltGlowColor : BoltColor);
+                // a little longer than the gap, so the joints close
+                stroke.RectTransform.SizeDelta = new Vector2(d.Length() + (glow ? 16f : 5f), glow ? 22f : 7f);
+                stroke.RectTransform.AnchoredPosition = (a + b) * 0.5f;
+                stroke.Transform.LocalRotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+                stroke.RaycastTarget = false;
+            }
         }
         return root;
     }
