@@ -19,6 +19,7 @@ public static class GameBoot
         SceneManager.Register(SceneNames.MainMenu, MainMenuScene.Build);
         SceneManager.Register(SceneNames.WorldMap, WorldMapScene.Build);
         SceneManager.Register(SceneNames.Gameplay, GameplayScene.Build);
+        ShellObjects.RegisterTemplates();
     }
 
     /// <summary>Links the parts that talk through hooks rather than calls.</summary>

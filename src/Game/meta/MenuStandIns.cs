@@ -20,7 +20,7 @@ namespace Pathwarden.Meta
             var sub = UI.CreateText("Subtitle", canvas.Transform, GameTools.GetLocalization("menu_subtitle") is { Length: > 0 } s ? s : "Hold the roads. Guard the realm.", 32f);
             Place(sub.GetRectTransform(), new Vector2(0.5f, 0.58f), new Vector2(900, 60));
             var play = Button(canvas.Transform, "PlayButton", Label("play", "Play"), new Vector2(0.5f, 0.36f));
-            play.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.WorldMap));
+            play.OnClick.AddListener(static () => Go(SceneNames.WorldMap));
         }
 
         public static void BuildWorldMap()
@@ -30,9 +30,9 @@ namespace Pathwarden.Meta
             var title = UI.CreateText("Title", canvas.Transform, "<b>World map</b>", 64f);
             Place(title.GetRectTransform(), new Vector2(0.5f, 0.85f), new Vector2(900, 100));
             var battle = Button(canvas.Transform, "BattleButton", Label("play", "Play"), new Vector2(0.5f, 0.45f));
-            battle.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.Gameplay));
+            battle.OnClick.AddListener(static () => Go(SceneNames.Gameplay));
             var back = Button(canvas.Transform, "BackButton", Label("back", "Back"), new Vector2(0.12f, 0.1f), "UI/Buttons/button_grey");
-            back.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.MainMenu));
+            back.OnClick.AddListener(static () => Go(SceneNames.MainMenu));
         }
 
         public static void BuildBattle()
@@ -40,7 +40,18 @@ namespace Pathwarden.Meta
             SceneKit.Ground("Sprites/Ground/ground_2");
             var canvas = UI.CreateCanvas("BattleCanvas", 0);
             var back = Button(canvas.Transform, "QuitButton", Label("back", "Back"), new Vector2(0.12f, 0.1f), "UI/Buttons/button_grey");
-            back.OnClick.AddListener(static () => SceneManager.LoadScene(SceneNames.WorldMap));
+            back.OnClick.AddListener(static () => Go(SceneNames.WorldMap));
+        }
+
+        /// <summary>Closes the curtain, then loads the scene once the doors are shut.</summary>
+        private static void Go(string scene)
+        {
+            var loading = Loading.Instance;
+            var app = GameApplication.Instance;
+            if (loading is null || app is null) { SceneManager.LoadScene(scene); return; }
+            if (loading.IsLoading) return;
+            loading.ShowLoading();
+            app.CustomInvoke("LoadNext", () => app.LoadScene(scene), 0.3f);
         }
 
         private static string Label(string key, string fallback)

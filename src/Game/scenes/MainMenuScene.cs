@@ -26,11 +26,13 @@ namespace Pathwarden.Scenes
             new GameObject("ReadDataEnemy").AddComponent<ReadDataEnemy>();
 
             SaveDataObject.Build();
+            ShellObjects.BuildPersistent();
 
             foreach (var b in PersistentObjectBuilders) b();
 
             SceneKit.Camera();
             new GameObject("ReadDataGameConfig").AddComponent<ReadDataGameConfig>();
+            ShellObjects.BuildSceneObjects(SceneNames.MainMenu);
             Meta.MenuStandIns.BuildTitle();
         }
     }
@@ -43,6 +45,7 @@ namespace Pathwarden.Scenes
             var rules = new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
             new GameObject("WorldMapData").AddComponent<WorldMapData>().ReadDataMapRule = rules;
             new GameObject("ReadDataPowerUpItem").AddComponent<ReadDataPowerUpItem>(); // the shop's prices
+            ShellObjects.BuildSceneObjects(SceneNames.WorldMap);
             Meta.MenuStandIns.BuildWorldMap();
         }
     }
@@ -58,6 +61,7 @@ namespace Pathwarden.Scenes
             new GameObject("ReadDataPowerUpItem").AddComponent<ReadDataPowerUpItem>();
             new GameObject("ReadDataLuckyChest").AddComponent<ReadDataLuckyChest>();
             new GameObject("ReadDataEndGameVideo").AddComponent<ReadDataEndGameVideo>();
+            ShellObjects.BuildSceneObjects(SceneNames.Gameplay);
             Meta.MenuStandIns.BuildBattle();
         }
     }

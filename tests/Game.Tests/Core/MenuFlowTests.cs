@@ -13,24 +13,28 @@ public class MenuFlowTests
 
     private readonly record struct Vector2Screen(float X, float Y);
 
+    /// <summary>The curtain shuts, the scene loads behind it and the curtain opens again.</summary>
+    private static void Arrive(Pathwarden.Engine.HeadlessHost host, string scene)
+    {
+        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == scene, 300), $"never reached {scene}");
+        Assert.True(host.StepUntil(() => !Loading.Instance!.IsLoading, 300), "the curtain stayed shut");
+    }
+
     [Fact]
     public void Taps_walk_from_the_title_to_the_world_map_to_a_battle_and_back()
     {
         using var host = TestGame.Boot();
         var p = CentreOf("PlayButton");
         host.Tap(p.X, p.Y);
-        host.Step();
-        Assert.Equal(SceneNames.WorldMap, host.World.ActiveScene.Name);
+        Arrive(host, SceneNames.WorldMap);
 
         p = CentreOf("BattleButton");
         host.Tap(p.X, p.Y);
-        host.Step();
-        Assert.Equal(SceneNames.Gameplay, host.World.ActiveScene.Name);
+        Arrive(host, SceneNames.Gameplay);
 
         p = CentreOf("QuitButton");
         host.Tap(p.X, p.Y);
-        host.Step();
-        Assert.Equal(SceneNames.WorldMap, host.World.ActiveScene.Name);
+        Arrive(host, SceneNames.WorldMap);
         Assert.True(CommonData.Instance);
     }
 }

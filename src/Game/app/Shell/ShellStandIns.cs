@@ -158,26 +158,5 @@ public sealed class TextTipParameterStandIn
     };
 }
 
-/// <summary>Stands in for the designer asset <c>VolumeAdjust</c> (resources/Data/VolumeAdjust.json).</summary>
-public sealed class VolumeAdjustStandIn
-{
-    public VolumeAttributeStandIn volumeAttribute = new();
-}
 
-/// <summary>Stands in for <c>VolumeAttribute</c>: the four volume factors.</summary>
-public sealed class VolumeAttributeStandIn
-{
-    public float volumeBGM = 0.6f;
-    public float volumeUI = 1f;
-    public float volumeUIEffect = 0.9f;
-    public float volumeGameplayEffect = 0.8f;
-}
 
-/// <summary>Stands in for the designer record <c>SfxGameplayNoti</c>: the four battle notice clips.</summary>
-public sealed class SfxGameplayNotiStandIn
-{
-    public AudioClip? beforeCallEnemy;
-    public AudioClip? callEnemy;
-    public AudioClip? newEnemyButton;
-    public AudioClip? newTipsButton;
-}

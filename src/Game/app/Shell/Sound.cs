@@ -1,6 +1,4 @@
 using Pathwarden.Engine;
-using VolumeAdjust = VolumeAdjustStandIn;
-using SfxGameplayNoti = SfxGameplayNotiStandIn;
 
 /// <summary>The interface clips: tap, popups and the loading curtain.</summary>
 public sealed class UISound
@@ -45,7 +43,7 @@ public sealed class ReadDataVolumeAdjust : CustomComponent
         if (shared is null)
         {
             shared = DesignerAssets.Load<VolumeAdjust>(AssetName);
-            shared.volumeAttribute ??= new VolumeAttributeStandIn();
+            shared.volumeAttribute ??= new VolumeAttribute();
             ProcessState.OnReset(static () => shared = null);
         }
         return shared;
@@ -53,7 +51,7 @@ public sealed class ReadDataVolumeAdjust : CustomComponent
 
     protected override void Awake() => volumeAdjust ??= LoadAsset();
 
-    private VolumeAttributeStandIn Attr => (volumeAdjust ??= LoadAsset()).volumeAttribute;
+    private VolumeAttribute Attr => (volumeAdjust ??= LoadAsset()).volumeAttribute;
 
     public float GetVolume_BGM() => Attr.volumeBGM;
     public float GetVolume_UI() => Attr.volumeUI;
