@@ -19,6 +19,15 @@ public class FlagStoreTests
             GamePrefs.SetInt("key_offer_special", 1);
             GamePrefs.SetInt("TutorialSelectMapPassed", 1);
             GamePrefs.SetInt("TutorialBuildtowerPassed", 2); // only 1 counts
+        }
+        // the version that kept them in the preferences had none of these files
+        foreach (var name in new[] { ReadWriteDataFreeResources.DB_NAME, ReadWriteDataOffers.DB_NAME, ReadWriteDataTutorial.DB_NAME })
+        {
+            File.Delete(dir.Path + name);
+            File.Delete(dir.Path + name + ".bak");
+        }
+        using (TestGame.Boot(dataDir: dir.Path))
+        {
             var free = StoresTestKit.Create<ReadWriteDataFreeResources>();
             var offers = StoresTestKit.Create<ReadWriteDataOffers>();
             var tutorial = StoresTestKit.Create<ReadWriteDataTutorial>();

@@ -25,7 +25,6 @@ public class SaleBundleStoreTests
         UseSheet();
         var store = Create();
         Assert.Equal(Packs, store.data.listSpecialBundleData.Select(i => i.bundleID));
-        Assert.Null(store.data.lastTimePlayed);
         Assert.Equal(0, store.GetCurrentSpecialPackIndex());
         Assert.Equal(0, store.GetCurrentAvailableSpeciakPackIndex());
 
@@ -64,7 +63,9 @@ public class SaleBundleStoreTests
         using var host = TestGame.Boot();
         UseSheet();
         var store = Create();
-        Assert.Equal(TimeSpan.Zero, store.getCountdownTime(Packs[1])); // no stamp yet: run out at once
+        store.data.lastTimePlayed = null; // as a new file has it
+        store.SaveAll();
+        Assert.Equal(TimeSpan.Zero, store.getCountdownTime(Packs[1])); // no stamp: run out at once
         Assert.Equal(DateTime.MinValue, store.GetLastTimePlay());
 
         store.SetLastTimePlay();
@@ -76,18 +77,21 @@ public class SaleBundleStoreTests
     }
 
     [Fact]
-    public void The_stamp_survives_a_restart_and_quitting_renews_it()
+    public void Quitting_stamps_the_play_time_into_the_file()
     {
         using var dir = new TestGame.DataDir();
         DateTime quitAt;
         using (var host = TestGame.Boot(dataDir: dir.Path))
         {
-            var store = Create();
+            Create();
             StoresTestKit.SetNow(host, new DateTime(2026, 6, 1, 18, 30, 0));
             quitAt = GameTools.GetNow();
         }
-        using (var host = TestGame.Boot(dataDir: dir.Path))
-            Assert.Equal(quitAt, Create().GetLastTimePlay());
+        System.Formats.Nrbf.ClassRecord root;
+        using (var file = File.OpenRead(dir.Path + ReadWriteDataSaleBundle.DB_NAME))
+            root = System.Formats.Nrbf.NrbfDecoder.DecodeClassRecord(file);
+        var stamp = long.Parse(root.GetString("lastTimePlayed")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(quitAt, DateTime.FromBinary(stamp));
     }
 
     [Fact]

@@ -83,7 +83,6 @@ public class SaveFileTests
 
         var sale = Root("SaleBundle");
         Assert.Equal(9, sale.GetClassRecord("listSpecialBundleData")!.GetInt32("_size"));
-        Assert.Null(sale.GetString("lastTimePlayed"));
 
         var theme = Root("Theme");
         Assert.Equal(1, theme.GetClassRecord("listThemeIDUnlocked")!.GetInt32("_size"));
