@@ -7,6 +7,9 @@ namespace ApplicationEntry
     {
         public static ApplicationEntry? Instance { get; private set; }
 
+        public ReadWriteRemoteSettingData? readWriteRemoteSettingData;
+        public ReadWriteRemoteSettingData? ReadWriteRemoteSettingData => readWriteRemoteSettingData;
+
         /// <summary>The daily reset, run when the entry is first started (set by the code that owns it).</summary>
         public static Action? DailyReset;
 

@@ -28,6 +28,9 @@ public static class GameBoot
         ReadDataMapRule.Announced += static e => GameEventCenter.Instance.Trigger((GameEventType)e);
         ReadDataMapRule.DailyTrialDayIndex = static () => Data.ReadWriteDataDailyTrial.Instance.GetCurrentDayIndex();
         Data.ReadWriteDataGlobalUpgrade.EarnedStarsSource = static () => Data.ReadWriteDataPlayerCurrency.Instance.GetCurrentStar();
+        DailyReset.Install(static () => Data.ReadWriteDataDailyTrial.Instance.IncreaseDay());
+        Data.ReadWriteDataSaleBundle.MapIDUnlockedSource = static () => Data.ReadWriteDataMap.Instance.GetMapIDUnlocked();
+        Middle.UnlockedEnemies.NumberOfEnemiesSource = static () => EnemyParameterManager.Instance.GetNumberOfEnemy();
     }
 
     /// <summary>Boots into <paramref name="scene"/>, building "MainMenu" first. Forgets every process-wide state of an earlier boot.</summary>

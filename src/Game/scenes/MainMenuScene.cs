@@ -14,7 +14,8 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             var app = new GameObject("ApplicationEntry");
-            app.AddComponent<ApplicationEntry.ApplicationEntry>();
+            var entry = app.AddComponent<ApplicationEntry.ApplicationEntry>();
+            entry.readWriteRemoteSettingData = ApplicationEntry.ReadWriteRemoteSettingData.AddTo(app);
 
             var common = new GameObject("CommonData");
             common.AddComponent<CommonData>();
@@ -61,6 +62,8 @@ namespace Pathwarden.Scenes
             new GameObject("ReadDataPowerUpItem").AddComponent<ReadDataPowerUpItem>();
             new GameObject("ReadDataLuckyChest").AddComponent<ReadDataLuckyChest>();
             new GameObject("ReadDataEndGameVideo").AddComponent<ReadDataEndGameVideo>();
+            new GameObject("UnlockedEnemies").AddComponent<Middle.UnlockedEnemies>();
+            new GameObject("UnlockedGameplayTips").AddComponent<Middle.UnlockedGameplayTips>();
             ShellObjects.BuildSceneObjects(SceneNames.Gameplay);
             Meta.MenuStandIns.BuildBattle();
         }

@@ -26,14 +26,23 @@ namespace Pathwarden.Scenes
             if (SaveDataRoot.Instance is not null && SaveDataRoot.Instance) return; // a reload of the first scene
             var go = new GameObject("SaveData");
             go.AddComponent<SaveDataRoot>();
-            go.AddComponent<Data.ReadWriteDataGlobalUpgrade>();
-            go.AddComponent<Data.ReadWriteDataPlayerCurrency>();
-            go.AddComponent<Data.ReadWriteDataPowerUpItem>();
-            go.AddComponent<Data.ReadWriteDataDailyTrial>();
+            // no store reads another while it is created; the map store goes first because the
+            // hero repair, the stars and the sale bundles all ask it later
+            go.AddComponent<Data.ReadWriteDataMap>();
             go.AddComponent<Data.ReadWriteDataHero>();
             go.AddComponent<Data.ReadWriteDataHeroPrepare>();
-            go.AddComponent<Data.ReadWriteDataMap>();
-            go.AddComponent<LostHeroesDataFixer>(); // after the hero and map stores
+            go.AddComponent<Data.ReadWriteDataPlayerCurrency>();
+            go.AddComponent<Data.ReadWriteDataPowerUpItem>();
+            go.AddComponent<Data.ReadWriteDataGlobalUpgrade>();
+            go.AddComponent<Data.ReadWriteDataDailyReward>();
+            go.AddComponent<Data.ReadWriteDataDailyTrial>();
+            go.AddComponent<Data.ReadWriteDataFreeResources>();
+            go.AddComponent<Data.ReadWriteDataOffers>();
+            go.AddComponent<Data.ReadWriteDataTutorial>();
+            go.AddComponent<Data.ReadWriteDataSaleBundle>();
+            go.AddComponent<Data.ReadWriteDataTheme>();
+            go.AddComponent<Data.ReadWriteDataUserProfile>();
+            go.AddComponent<LostHeroesDataFixer>(); // when first started, after the stores exist
         }
     }
 }

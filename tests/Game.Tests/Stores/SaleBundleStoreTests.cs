@@ -99,6 +99,7 @@ public class SaleBundleStoreTests
     {
         using var host = TestGame.Boot();
         using var log = new Towers.TowerTestKit.LogCapture();
+        StoresTestKit.UseSaleBundleRows(); // no sheet rows: nothing to offer
         var store = Create();
         var before = File.ReadAllBytes(store.FilePath);
         store.SetSpecialPackExpired("qx.unknown");

@@ -51,7 +51,7 @@ internal static class StoresTestKit
     public static void SetNow(HeadlessHost host, DateTime local) => Clock(host).SetUtc(DateTime.SpecifyKind(local, DateTimeKind.Utc));
 
     /// <summary>The sale-bundle sheet rows the store looks packs up in.</summary>
-    public static void UseSaleBundleRows(params SaleBundleConfigData[] rows) => SaleBundleRowsStandIn.Rows = rows;
+    public static void UseSaleBundleRows(params SaleBundleConfigData[] rows) => CommonData.Instance!.saleBundleConfig = new SaleBundleConfig { dataArray = rows };
 
     public static SaleBundleConfigData Row(string productid, string bundletype, int hours = 0, int condition = 0) =>
         new() { productid = productid, bundletype = bundletype, timecountdown = hours, condition = condition };

@@ -15,6 +15,7 @@ public class UserProfileStoreTests
         {
             dataArray = new[] { new TdLocalizationData { key = "LEAGUE_0", en = "Bronze league" } },
         };
+        GameTools.ForgetLocalizationMap();
         StoresTestKit.SetNow(host, new DateTime(2026, 3, 7, 9, 15, 30));
         File.Delete(host.DataDir + ReadWriteDataUserProfile.DB_NAME); // a first run at this moment
         File.Delete(host.DataDir + ReadWriteDataUserProfile.DB_NAME + ".bak");
