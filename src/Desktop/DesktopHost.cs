@@ -113,7 +113,8 @@ public sealed class DesktopHost : IDisposable
             if (frames > 1) { workSeconds += work; worstWork = Math.Max(worstWork, work); }
             if (frames == WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             if (frames > WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - WarmupFrames; }
-            bool last = options.Frames > 0 && frames >= options.Frames;
+            bool last = options.Frames > 0 && frames >= options.Frames
+                || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
             if (last) measureEnd = clock.Elapsed.TotalSeconds;
             if (last && options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) exit = 1;
             Raylib.EndDrawing();
@@ -164,6 +165,7 @@ public sealed class DesktopHost : IDisposable
         Audio.Dispose();
         (World.Services.HttpTransport as IDisposable)?.Dispose();
         if (audioDevice) Raylib.CloseAudioDevice();
+        Drawer.Dispose();
         Text.Dispose();
         Textures.Dispose();
         Fonts.Dispose();

@@ -11,6 +11,8 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private set; }
+    /// <summary>Seconds of wall time to run before exiting; 0 runs until the window is closed.</summary>
+    public int RunSeconds { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDirectory { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
@@ -25,6 +27,7 @@ public sealed class LaunchOptions
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +
+        "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     after the frames (30 unless --frames says), save the window as a PNG and exit\n" +
         "  --fps-report          print the average frame rate when exiting\n" +
         "  --check-glyphs TEXT   print which font draws each character of TEXT (repeatable) and exit;\n" +
@@ -62,6 +65,10 @@ public sealed class LaunchOptions
                 case "--frames":
                     if (!Number(args, ref i, a, 1, 1_000_000, out var frames, out error)) return false;
                     options.Frames = frames;
+                    break;
+                case "--run-seconds":
+                    if (!Number(args, ref i, a, 1, 86_400, out var seconds, out error)) return false;
+                    options.RunSeconds = seconds;
                     break;
                 case "--width":
                     if (!Number(args, ref i, a, 160, 16384, out var w, out error)) return false;
