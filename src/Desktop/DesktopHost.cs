@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         Textures = new TextureCache(World.Resources);
         Text = new TextCache(Fonts);
         Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Text));
+        Drawer.Particles.Load();
         UISystem.Ensure(World).TextMeasurer = Fonts;
         World.Drawer = Drawer;
         Audio = new AudioPlayer(World.Resources, audioDevice);

@@ -28,7 +28,7 @@ public sealed class LaunchOptions
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
-        "  --screenshot FILE     after the frames (30 unless --frames says), save the window as a PNG and exit\n" +
+        "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
         "  --fps-report          print the average frame rate when exiting\n" +
         "  --check-glyphs TEXT   print which font draws each character of TEXT (repeatable) and exit;\n" +
         "                        exit code 1 when a character has no font\n" +
@@ -83,7 +83,7 @@ public sealed class LaunchOptions
                     return false;
             }
         }
-        if (options.ScreenshotPath is not null && options.Frames == 0) options.Frames = DefaultScreenshotFrames;
+        if (options.ScreenshotPath is not null && options.Frames == 0 && options.RunSeconds == 0) options.Frames = DefaultScreenshotFrames;
         return true;
     }
 

@@ -50,32 +50,40 @@ public sealed class GameWindowTests : IDisposable
     public void Real_mouse_clicks_on_the_demo_button_and_toggle_run_them_and_clicks_beside_them_do_not()
     {
         x.Require();
-        using var host = HostProcess.Start(["--scene", "Demo", "--run-seconds", "60", "--data-dir", dataDir], x.Display);
-        var wait = TimeSpan.FromSeconds(30);
+        var shot = Path.Combine(HostProcess.OutputFolder, "demo-clicked.png");
+        File.Delete(shot);
+        // long enough for the clicks on a slow machine; the window is saved when the time is up
+        using var host = HostProcess.Start(["--scene", "Demo", "--run-seconds", "20", "--screenshot", shot, "--data-dir", dataDir], x.Display);
+        var wait = TimeSpan.FromSeconds(15);
         var button = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "button"), wait));
         var toggle = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "toggle"), wait));
         Assert.True(button is not null && toggle is not null, "the demo did not say where its controls are:\n" + host);
-        var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(15));
+        var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
         output.WriteLine($"window {window}, button {button}, toggle {toggle}");
 
-        // beside the button, over the world: nothing happens
+        // beside the button and over the world: nothing happens
         var (bx, by) = button.Value.WindowCentre;
         XDoTool.Click(x.Display, window, bx, (int)(button.Value.ScreenHeight - button.Value.Y + 12));
         XDoTool.Click(x.Display, window, 20, 8);
         Assert.Null(host.WaitForLine("^demo: button clicked", TimeSpan.FromSeconds(1)));
 
         XDoTool.Click(x.Display, window, bx, by);
-        Assert.True(host.WaitForLine("^demo: button clicked", TimeSpan.FromSeconds(10)) is not null, "the click on the button did not reach it:\n" + host);
-
+        Assert.True(host.WaitForLine("^demo: button clicked", TimeSpan.FromSeconds(5)) is not null, "the click on the button did not reach it:\n" + host);
         var (tx, ty) = toggle.Value.WindowCentre;
         XDoTool.Click(x.Display, window, tx, ty);
-        Assert.True(host.WaitForLine("^demo: toggle off", TimeSpan.FromSeconds(10)) is not null, "the click on the toggle did not switch it off:\n" + host);
-        XDoTool.Click(x.Display, window, tx, ty);
-        Assert.True(host.WaitForLine("^demo: toggle on", TimeSpan.FromSeconds(10)) is not null, "the second click did not switch the toggle on again:\n" + host);
+        Assert.True(host.WaitForLine("^demo: toggle off", TimeSpan.FromSeconds(5)) is not null, "the click on the toggle did not switch it off:\n" + host);
 
+        var exit = host.WaitForExit(TimeSpan.FromSeconds(40));
+        output.WriteLine("screenshot: " + shot);
         output.WriteLine(host.ToString());
+        Assert.True(exit == 0, "the host did not end well after its time:\n" + host);
         Assert.Single(Regex.Matches(host.Stdout, "^demo: button clicked", RegexOptions.Multiline));
-        Assert.False(host.HasExited, "the host stopped during the clicks:\n" + host);
         Assert.DoesNotContain("Exception", host.Stderr);
+
+        // the toggle's checkmark is gone from its box
+        var png = Png.Read(shot);
+        var (x0, y0, x1, y1) = toggle.Value.PictureArea(0.5f);
+        var (check, area) = png.CountIn(x0, y0, x1, y1, 51, 51, 51, 12);
+        Assert.True(area > 20 && check == 0, $"{check} of {area} pixels in the switched-off toggle's box still show its checkmark");
     }
 }

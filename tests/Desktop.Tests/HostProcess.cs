@@ -125,6 +125,14 @@ public sealed class LiveHost : IDisposable
         }
     }
 
+    /// <summary>Waits for the host to end on its own; its exit code, or null if it is still running after the time-out.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return null;
+        process.WaitForExit(); // and for the last of its output
+        return process.ExitCode;
+    }
+
     public override string ToString() => $"{(process.HasExited ? "exit " + process.ExitCode : "running")}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
 
     public void Dispose()

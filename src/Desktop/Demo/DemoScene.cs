@@ -21,6 +21,10 @@ public static class DemoScene
         "保卫王国！",
         "王国を守れ！",
         "왕국을 지켜라!",
+        "Défendez le royaume !",
+        "Verteidigt das Königreich!",
+        "¡Defended el reino!",
+        "Brońcie królestwa!",
     };
 
     /// <summary>The road's centre line, in world units.</summary>

@@ -6,7 +6,7 @@ namespace Pathwarden.Desktop.Demo;
 
 /// <summary>
 /// The demo's canvas: a rich-text title, a cooldown dial, a popup (sliced frame, title ribbon, the
-/// greetings, a toggle and a slider that steer the sparks) and a Play button under it. The
+/// greetings in a masked scroll list, a toggle and a slider that steer the sparks) and a Play button under it. The
 /// controls say what they do on stdout, so the window tests can click them and check.
 /// </summary>
 public static class DemoUI
@@ -25,11 +25,13 @@ public static class DemoUI
         canvas.MatchWidthOrHeight = 0f; // scale with the width, so the popup keeps clear of the title in narrower windows
         var root = canvas.Transform;
 
+        // icons in text are the UI icons by name
+        UISystem.Ensure(EngineWorld.Current).InlineSpriteResolver = static name => Resources.LoadSprite("UI/Icons/" + name);
         var title = UI.CreateText("Title", root,
-            "<b>Path<color=#5fd7ff>warden</color></b> <size=24>UI <i>demo</i></size>", 44f, TextAnchor.MiddleLeft);
+            "<b>Path<color=#5fd7ff>warden</color></b><sprite name=\"gem\"><size=24>UI <i>demo</i></size>", 40f, TextAnchor.MiddleLeft);
         title.Color = Color.White;
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        Place(title.RectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(360, -40), new Vector2(330, 64));
+        Place(title.RectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(356, -40), new Vector2(400, 64));
 
         // a skill's cooldown beside the Play button
         var dialBack = UI.CreateImage("Cooldown", root, null, Color.FromBytes(16, 22, 36));
@@ -54,12 +56,17 @@ public static class DemoUI
         ribbonText.Color = Color.White;
         ribbonText.RectTransform.Stretch(0, 12, 0, 12);
 
+        // the greetings scroll in a masked list (drag or wheel)
+        var list = UI.CreateScrollView("Greetings", frame.Transform, size: new Vector2(408, 330));
+        list.GetComponent<Image>()!.Color = Ink.WithAlpha(0.08f);
+        Place(list.GetRectTransform(), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(408, 330));
         var greetings = DemoScene.Greetings;
+        list.Content!.SizeDelta = new Vector2(0, 42 * greetings.Length + 12);
         for (int i = 0; i < greetings.Length; i++)
         {
-            var t = UI.CreateText($"Greeting {i}", frame.Transform, greetings[i], 27f);
+            var t = UI.CreateText($"Greeting {i}", list.Content, greetings[i], 27f);
             t.Color = Ink;
-            Place(t.RectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -82 - 42 * i), new Vector2(400, 40));
+            Place(t.RectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -27 - 42 * i), new Vector2(400, 40));
         }
 
         var toggle = UI.CreateToggle("Sparks toggle", frame.Transform, "Sparks", true);

@@ -15,14 +15,25 @@ public sealed class ParticleDrawer : RendererDrawer<ParticleEmitter>, IDisposabl
     private Texture2D dot;
     private bool dotMade;
 
-    /// <summary>The soft dot's texture, made on first use (it needs the window's GL context); plain white if that failed.</summary>
+    /// <summary>The soft dot's texture (plain white if it could not be made).</summary>
     public uint Dot
     {
         get
         {
-            if (!dotMade) { dotMade = true; dot = MakeDot(); }
+            Load();
             return dot.Id != 0 ? dot.Id : Rlgl.GetTextureIdDefault();
         }
+    }
+
+    /// <summary>
+    /// Makes the soft dot; it needs the window's GL context. The host calls this before the first
+    /// frame: uploading a texture mid-run waits for the GPU to finish what is queued, a visible hitch.
+    /// </summary>
+    public void Load()
+    {
+        if (dotMade) return;
+        dotMade = true;
+        dot = MakeDot();
     }
 
     public override void Draw(ParticleEmitter e, DrawContext ctx)
