@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         Textures = new TextureCache(World.Resources);
         Text = new TextCache(Fonts);
         Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Text));
+        Drawer.Particles.Load();
         UISystem.Ensure(World).TextMeasurer = Fonts;
         World.Drawer = Drawer;
         Audio = new AudioPlayer(World.Resources, audioDevice);
@@ -113,7 +114,8 @@ public sealed class DesktopHost : IDisposable
             if (frames > 1) { workSeconds += work; worstWork = Math.Max(worstWork, work); }
             if (frames == WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             if (frames > WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - WarmupFrames; }
-            bool last = options.Frames > 0 && frames >= options.Frames;
+            bool last = options.Frames > 0 && frames >= options.Frames
+                || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
             if (last) measureEnd = clock.Elapsed.TotalSeconds;
             if (last && options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) exit = 1;
             Raylib.EndDrawing();
@@ -164,6 +166,7 @@ public sealed class DesktopHost : IDisposable
         Audio.Dispose();
         (World.Services.HttpTransport as IDisposable)?.Dispose();
         if (audioDevice) Raylib.CloseAudioDevice();
+        Drawer.Dispose();
         Text.Dispose();
         Textures.Dispose();
         Fonts.Dispose();

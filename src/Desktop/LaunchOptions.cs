@@ -11,6 +11,8 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private set; }
+    /// <summary>Seconds of wall time to run before exiting; 0 runs until the window is closed.</summary>
+    public int RunSeconds { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDirectory { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
@@ -25,7 +27,8 @@ public sealed class LaunchOptions
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +
-        "  --screenshot FILE     after the frames (30 unless --frames says), save the window as a PNG and exit\n" +
+        "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
+        "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
         "  --fps-report          print the average frame rate when exiting\n" +
         "  --check-glyphs TEXT   print which font draws each character of TEXT (repeatable) and exit;\n" +
         "                        exit code 1 when a character has no font\n" +
@@ -63,6 +66,10 @@ public sealed class LaunchOptions
                     if (!Number(args, ref i, a, 1, 1_000_000, out var frames, out error)) return false;
                     options.Frames = frames;
                     break;
+                case "--run-seconds":
+                    if (!Number(args, ref i, a, 1, 86_400, out var seconds, out error)) return false;
+                    options.RunSeconds = seconds;
+                    break;
                 case "--width":
                     if (!Number(args, ref i, a, 160, 16384, out var w, out error)) return false;
                     options.Width = w;
@@ -76,7 +83,7 @@ public sealed class LaunchOptions
                     return false;
             }
         }
-        if (options.ScreenshotPath is not null && options.Frames == 0) options.Frames = DefaultScreenshotFrames;
+        if (options.ScreenshotPath is not null && options.Frames == 0 && options.RunSeconds == 0) options.Frames = DefaultScreenshotFrames;
         return true;
     }
 

@@ -8,8 +8,9 @@ namespace Pathwarden.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class DemoWindowTests : IDisposable
 {
-    // the demo camera's clear colour
+    // the demo camera's clear colour, the cooldown dial's fill and the title's highlight (DemoScene, DemoUI)
     private const byte BgR = 28, BgG = 40, BgB = 64;
+    private static readonly (byte r, byte g, byte b) Dial = (0x30, 0xe0, 0xc8), TitleAccent = (0x5f, 0xd7, 0xff);
 
     private readonly XvfbFixture x;
     private readonly ITestOutputHelper output;
@@ -31,7 +32,7 @@ public sealed class DemoWindowTests : IDisposable
     [WindowTheory]
     [InlineData(0, 0, "demo.png")]
     [InlineData(800, 600, "demo-800x600.png")]
-    public void Demo_screenshot_is_a_full_drawn_window_showing_the_camera_background(int width, int height, string file)
+    public void Demo_screenshot_shows_the_world_over_the_camera_background_and_the_canvas_over_it(int width, int height, string file)
     {
         x.Require();
         var shot = Path.Combine(HostProcess.OutputFolder, file);
@@ -53,6 +54,19 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(background > png.Width * png.Height / 40, $"only {background} pixels of the camera's background colour");
         // the background does not cover everything: the scene is drawn over it
         Assert.True(background < png.Width * png.Height / 2, $"{background} background pixels: the scene is mostly missing");
+
+        // the canvas: the Play button stands over the background, where nothing else is drawn
+        var button = ScreenBox.Find(run.Stdout, "button");
+        Assert.True(button is not null, "the demo did not say where its button is:\n" + run.Stdout);
+        Assert.Equal((width, height), (button.Value.ScreenWidth, button.Value.ScreenHeight));
+        var (x0, y0, x1, y1) = button.Value.PictureArea(0.8f);
+        var (bgInButton, area) = png.CountIn(x0, y0, x1, y1, BgR, BgG, BgB, 6);
+        Assert.True(area > 1000 && bgInButton < area / 20, $"{bgInButton} of the {area} pixels inside the button are background: the button is not drawn");
+        // the radial dial (a plain fill, so its exact colour) and the rich-text colour of the title
+        int dial = png.Count(Dial.r, Dial.g, Dial.b, 2);
+        Assert.True(dial > 300, $"only {dial} pixels of the cooldown dial's colour");
+        int accent = png.Count(TitleAccent.r, TitleAccent.g, TitleAccent.b, 8);
+        Assert.True(accent > 20, $"only {accent} pixels of the title's <color> highlight");
     }
 
     [WindowFact]

@@ -38,6 +38,16 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A window test that also sends real X input through xdotool; skipped or failing like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public ClickFactAttribute()
+    {
+        var why = TestMachine.Missing("Xvfb", "fc-match", "xdotool");
+        if (why is not null && !TestMachine.IsCi) Skip = "click-through test skipped: " + why;
+    }
+}
+
 /// <summary>A test that needs the system's fonts through fontconfig; skipped or failing like <see cref="WindowFactAttribute"/>.</summary>
 public sealed class FontFactAttribute : FactAttribute
 {

@@ -91,6 +91,21 @@ public sealed class Png
         return n;
     }
 
+    /// <summary>Pixels of a rectangle (columns x0..x1, rows y0..y1, ends excluded, clipped to the picture) within tolerance of a colour, and the rectangle's size.</summary>
+    public (int matching, int total) CountIn(int x0, int y0, int x1, int y1, byte r, byte g, byte b, int tolerance = 0)
+    {
+        x0 = Math.Clamp(x0, 0, Width); x1 = Math.Clamp(x1, 0, Width);
+        y0 = Math.Clamp(y0, 0, Height); y1 = Math.Clamp(y1, 0, Height);
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            var (pr, pg, pb, _) = this[x, y];
+            if (Math.Abs(pr - r) <= tolerance && Math.Abs(pg - g) <= tolerance && Math.Abs(pb - b) <= tolerance) n++;
+        }
+        return (n, Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0));
+    }
+
     public int DistinctColours()
     {
         var set = new HashSet<int>();

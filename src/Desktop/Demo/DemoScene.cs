@@ -5,8 +5,8 @@ namespace Pathwarden.Desktop.Demo;
 
 /// <summary>
 /// A scene that shows what the host can draw: the three themes' ground tiled, a road stamped
-/// along a path, towers, enemies walking the road, the hero, icons, a sliced popup and button,
-/// and a line of text in several scripts. It starts when no game scene is asked for.
+/// along a path, towers, enemies walking the road, the hero, icons, sparks, and over it a canvas
+/// (see <see cref="DemoUI"/>) with text in several scripts. Started with <c>--scene Demo</c>.
 /// </summary>
 public static class DemoScene
 {
@@ -21,6 +21,10 @@ public static class DemoScene
         "保卫王国！",
         "王国を守れ！",
         "왕국을 지켜라!",
+        "Défendez le royaume !",
+        "Verteidigt das Königreich!",
+        "¡Defended el reino!",
+        "Brońcie królestwa!",
     };
 
     /// <summary>The road's centre line, in world units.</summary>
@@ -54,7 +58,7 @@ public static class DemoScene
         guide.EndColor = new Color(1f, 0.85f, 0.3f, 0.6f);
         foreach (var p in Road) guide.Positions.Add(new Vector3(p, 0));
 
-        Sprite("Build slot", "Sprites/BuildSlots/build_slot", new Vector2(-6.9f, -0.6f), 3);
+        Sprite("Build slot", "Sprites/BuildSlot/build_slot", new Vector2(-6.9f, -0.6f), 3);
         for (int i = 0; i < 5; i++)
             Sprite($"Tower {i}", $"Sprites/Towers/tower_{i}_0", new Vector2(-7.3f + 1.6f * i, 1.6f), 10);
         for (int i = 0; i < 3; i++)
@@ -72,17 +76,34 @@ public static class DemoScene
         Sprite("Coin", "UI/Icons/coin", new Vector2(-5.7f, 4.25f), 30);
         Label("Coins", "2500", new Vector2(-5.2f, 4.25f), 0.45f, TextAnchor.MiddleLeft, 31);
 
-        var popup = Sprite("Popup", "UI/Popup/popup_frame", new Vector2(5.25f, 0.45f), 20);
-        popup.DrawMode = SpriteDrawMode.Sliced;
-        popup.Size = new Vector2(6.3f, 7.1f);
-        for (int i = 0; i < Greetings.Length; i++)
-            Label($"Greeting {i}", Greetings[i], new Vector2(5.25f, 3.2f - 1.0f * i), 0.44f, TextAnchor.MiddleCenter, 21);
+        DemoUI.Build(Sparks(new Vector2(-4.1f, 2.45f)));
+    }
 
-        var button = Sprite("Play button", "UI/Buttons/button_green", new Vector2(5.25f, -3.95f), 22);
-        button.DrawMode = SpriteDrawMode.Sliced;
-        button.Size = new Vector2(2.8f, 0.95f);
-        var play = Label("Play", "Play", new Vector2(5.25f, -3.95f), 0.5f, TextAnchor.MiddleCenter, 23);
-        play.Bold = true;
+    // sparks flying from the top of a tower and falling back
+    private static ParticleEmitter Sparks(Vector2 at)
+    {
+        var go = new GameObject("Sparks");
+        go.Transform.Position = new Vector3(at, 0);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.SortingOrder = 40;
+        e.Shape = ParticleShape.Cone;
+        e.ConeAngle = 35f;
+        e.ShapeRadius = 0.15f;
+        e.EmissionRate = 60f;
+        e.Bursts.Add(new ParticleBurst(0f, 25));
+        e.Duration = 1.5f;
+        e.StartLifetime = new FloatRange(0.6f, 1.2f);
+        e.StartSpeed = new FloatRange(1.5f, 3.2f);
+        e.StartSize = new FloatRange(0.1f, 0.22f);
+        e.Gravity = new Vector2(0, -4.5f);
+        e.StartColor = new Color(1f, 0.86f, 0.4f);
+        e.ColorOverLifetimeStart = Color.White;
+        e.ColorOverLifetimeEnd = new Color(1f, 0.35f, 0.1f, 0f);
+        e.SizeOverLifetimeEnd = 0.35f;
+        e.SimulationSpace = ParticleSpace.World;
+        e.MaxParticles = 300;
+        e.RandomSeed = 7;
+        return e;
     }
 
     private static void StampRoad()

@@ -82,6 +82,20 @@ public sealed class QuadBatch
         Rlgl.End();
     }
 
+    /// <summary>
+    /// A triangle (radial fills), sent as a quad with its last corner repeated so it joins the
+    /// same batch as the quads around it instead of starting a draw call of its own.
+    /// </summary>
+    public void Triangle(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 uv0, Vector2 uv1, Vector2 uv2, EColor color)
+    {
+        Premultiply(color, out byte r, out byte g, out byte b, out byte a);
+        if (a == 0) return;
+        Begin(texture);
+        Rlgl.Color4ub(r, g, b, a);
+        Vertex(p0, uv0); Vertex(p1, uv1); Vertex(p2, uv2); Vertex(p2, uv2);
+        Rlgl.End();
+    }
+
     /// <summary>An axis-aligned rectangle of the screen; v0 is the texture row at y0.</summary>
     public void Rect(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, EColor color) =>
         Quad(texture, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1),

@@ -8,7 +8,7 @@ namespace Pathwarden.Desktop.Rendering;
 /// renderers back to front through the camera (one drawer per renderer type), then the
 /// screen layers. New kinds of drawable plug in with <see cref="Register{T}"/> and <see cref="AddLayer"/>.
 /// </summary>
-public sealed class WorldDrawer : IFrameDrawer
+public sealed class WorldDrawer : IFrameDrawer, IDisposable
 {
     private readonly DrawContext ctx;
     private readonly Dictionary<Type, IRendererDrawer> drawers = new();
@@ -28,7 +28,13 @@ public sealed class WorldDrawer : IFrameDrawer
         Register(new SpriteDrawer());
         Register(new LineDrawer());
         Register(new TextMeshDrawer());
+        Register(Particles);
+        AddLayer(UI);
     }
+
+    public ParticleDrawer Particles { get; } = new();
+    /// <summary>The engine's canvases, drawn over the world.</summary>
+    public UILayer UI { get; } = new();
 
     /// <summary>Sets the drawer of a renderer type (replacing any earlier one).</summary>
     public void Register<T>(RendererDrawer<T> drawer) where T : Renderer => Register(typeof(T), drawer);
@@ -96,6 +102,13 @@ public sealed class WorldDrawer : IFrameDrawer
         lastType = t;
         lastDrawer = d;
         return d;
+    }
+
+    /// <summary>Frees what the drawers and layers hold on the GPU; call before the window closes.</summary>
+    public void Dispose()
+    {
+        foreach (var d in drawers.Values) (d as IDisposable)?.Dispose();
+        foreach (var l in layers) (l as IDisposable)?.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(Pathwarden.Engine.Color c) =>

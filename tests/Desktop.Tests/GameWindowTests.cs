@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Pathwarden.Desktop.Tests;
+
+/// <summary>The window as a player meets it: the game's own first scene, and the demo's controls clicked with the real mouse.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly XvfbFixture x;
+    private readonly ITestOutputHelper output;
+    private readonly string dataDir = HostProcess.NewDataDirectory();
+
+    public GameWindowTests(XvfbFixture x, ITestOutputHelper output)
+    {
+        this.x = x;
+        this.output = output;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+
+    [WindowFact]
+    public void Without_a_scene_the_game_boots_into_its_main_menu_and_draws_the_window()
+    {
+        x.Require();
+        var shot = Path.Combine(HostProcess.OutputFolder, "main-menu.png");
+        File.Delete(shot);
+        var run = HostProcess.Run(["--screenshot", shot, "--frames", "30", "--data-dir", dataDir], x.Display);
+        output.WriteLine("screenshot: " + shot);
+        output.WriteLine(run.ToString());
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("no scene named", run.Stderr);
+        Assert.DoesNotContain("Exception", run.Stderr);
+        Assert.DoesNotContain("demo:", run.Stdout);
+        // the game's boot made its save folder under the data folder asked for
+        Assert.True(Directory.Exists(dataDir), "--data-dir should create the folder");
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // a frame that never drew reads back black; the menu's camera clears to its own colour at least
+        int black = png.Count(0, 0, 0);
+        Assert.True(black < png.Width * png.Height / 100, $"{black} black pixels: the main menu drew nothing");
+        output.WriteLine($"main menu: {png.DistinctColours()} distinct colours");
+    }
+
+    [ClickFact]
+    public void Real_mouse_clicks_on_the_demo_button_and_toggle_run_them_and_clicks_beside_them_do_not()
+    {
+        x.Require();
+        var shot = Path.Combine(HostProcess.OutputFolder, "demo-clicked.png");
+        File.Delete(shot);
+        // long enough for the clicks on a slow machine; the window is saved when the time is up
+        using var host = HostProcess.Start(["--scene", "Demo", "--run-seconds", "20", "--screenshot", shot, "--data-dir", dataDir], x.Display);
+        var wait = TimeSpan.FromSeconds(15);
+        var button = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "button"), wait));
+        var toggle = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "toggle"), wait));
+        Assert.True(button is not null && toggle is not null, "the demo did not say where its controls are:\n" + host);
+        var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
+        output.WriteLine($"window {window}, button {button}, toggle {toggle}");
+
+        // beside the button and over the world: nothing happens
+        var (bx, by) = button.Value.WindowCentre;
+        XDoTool.Click(x.Display, window, bx, (int)(button.Value.ScreenHeight - button.Value.Y + 12));
+        XDoTool.Click(x.Display, window, 20, 8);
+        Assert.Null(host.WaitForLine("^demo: button clicked", TimeSpan.FromSeconds(1)));
+
+        XDoTool.Click(x.Display, window, bx, by);
+        Assert.True(host.WaitForLine("^demo: button clicked", TimeSpan.FromSeconds(5)) is not null, "the click on the button did not reach it:\n" + host);
+        var (tx, ty) = toggle.Value.WindowCentre;
+        XDoTool.Click(x.Display, window, tx, ty);
+        Assert.True(host.WaitForLine("^demo: toggle off", TimeSpan.FromSeconds(5)) is not null, "the click on the toggle did not switch it off:\n" + host);
+
+        var exit = host.WaitForExit(TimeSpan.FromSeconds(40));
+        output.WriteLine("screenshot: " + shot);
+        output.WriteLine(host.ToString());
+        Assert.True(exit == 0, "the host did not end well after its time:\n" + host);
+        Assert.Single(Regex.Matches(host.Stdout, "^demo: button clicked", RegexOptions.Multiline));
+        Assert.DoesNotContain("Exception", host.Stderr);
+
+        // the toggle's checkmark is gone from its box
+        var png = Png.Read(shot);
+        var (x0, y0, x1, y1) = toggle.Value.PictureArea(0.5f);
+        var (check, area) = png.CountIn(x0, y0, x1, y1, 51, 51, 51, 12);
+        Assert.True(area > 20 && check == 0, $"{check} of {area} pixels in the switched-off toggle's box still show its checkmark");
+    }
+}
