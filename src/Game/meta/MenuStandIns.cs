@@ -14,11 +14,8 @@ namespace Pathwarden.Meta
         {
             SceneKit.Ground("Sprites/Ground/ground_0");
             var canvas = UI.CreateCanvas("TitleCanvas", 0);
-            var title = UI.CreateText("Title", canvas.Transform, "<b>Pathwarden</b>", 96f);
-            Place(title.GetRectTransform(), new Vector2(0.5f, 0.7f), new Vector2(900, 140));
-            title.Color = new Color(1f, 0.93f, 0.7f);
-            var sub = UI.CreateText("Subtitle", canvas.Transform, GameTools.GetLocalization("menu_subtitle") is { Length: > 0 } s ? s : "Hold the roads. Guard the realm.", 32f);
-            Place(sub.GetRectTransform(), new Vector2(0.5f, 0.58f), new Vector2(900, 60));
+            Shadowed(canvas.Transform, "Title", "<b>Pathwarden</b>", 104f, new Vector2(0.5f, 0.7f), new Vector2(1000, 150), new Color(1f, 0.9f, 0.55f));
+            Shadowed(canvas.Transform, "Subtitle", "Hold the roads. Guard the realm.", 34f, new Vector2(0.5f, 0.57f), new Vector2(1000, 60), Color.White);
             var play = Button(canvas.Transform, "PlayButton", Label("play", "Play"), new Vector2(0.5f, 0.36f));
             play.OnClick.AddListener(static () => Go(SceneNames.WorldMap));
         }
@@ -27,8 +24,7 @@ namespace Pathwarden.Meta
         {
             SceneKit.Ground("Sprites/Ground/ground_1");
             var canvas = UI.CreateCanvas("WorldMapCanvas", 0);
-            var title = UI.CreateText("Title", canvas.Transform, "<b>World map</b>", 64f);
-            Place(title.GetRectTransform(), new Vector2(0.5f, 0.85f), new Vector2(900, 100));
+            Shadowed(canvas.Transform, "Title", "<b>World map</b>", 68f, new Vector2(0.5f, 0.85f), new Vector2(900, 100), Color.White);
             var battle = Button(canvas.Transform, "BattleButton", Label("play", "Play"), new Vector2(0.5f, 0.45f));
             battle.OnClick.AddListener(static () => Go(SceneNames.Gameplay));
             var back = Button(canvas.Transform, "BackButton", Label("back", "Back"), new Vector2(0.12f, 0.1f), "UI/Buttons/button_grey");
@@ -63,9 +59,28 @@ namespace Pathwarden.Meta
         private static Button Button(Transform parent, string name, string label, Vector2 anchor, string sprite = "UI/Buttons/button_green")
         {
             var b = UI.CreateButton(name, parent, label, Resources.LoadSpriteOrPlaceholder(sprite), new Vector2(280, 96));
-            if (b.TargetGraphic is Image img) img.Type = ImageType.Sliced;
             Place(b.GetRectTransform(), anchor, new Vector2(280, 96));
+            var text = b.GetComponentInChildren<Text>();
+            if (text is not null)
+            {
+                text.FontSize = 38f;
+                text.Bold = true;
+                text.Color = Color.White;
+                text.GetRectTransform().AnchoredPosition = new Vector2(0, 4); // the face sits above the lip
+            }
             return b;
+        }
+
+        /// <summary>A text over a soft dark copy of itself, so it reads on any ground.</summary>
+        private static void Shadowed(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 box, Color color)
+        {
+            var shadow = UI.CreateText(name + "Shadow", parent, text, size);
+            Place(shadow.GetRectTransform(), anchor, box);
+            shadow.GetRectTransform().AnchoredPosition = new Vector2(3, -4);
+            shadow.Color = new Color(0.1f, 0.07f, 0.04f, 0.6f);
+            var t = UI.CreateText(name, parent, text, size);
+            Place(t.GetRectTransform(), anchor, box);
+            t.Color = color;
         }
 
         private static void Place(RectTransform rt, Vector2 anchor, Vector2 size)
