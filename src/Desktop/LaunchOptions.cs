@@ -23,7 +23,7 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "Usage: Pathwarden [options]\n" +
-        "  --scene NAME          start in this scene (falls back to \"Demo\" when it is not registered)\n" +
+        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay or Demo; others fall back to MainMenu)\n" +
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +

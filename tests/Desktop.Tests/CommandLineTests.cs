@@ -13,6 +13,7 @@ public sealed class CommandLineTests(ITestOutputHelper output)
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--screenshot needs a value", "--screenshot", "--frames", "3")]
     [InlineData("--width needs a whole number", "--width", "12.5")]
+    [InlineData("--run-seconds needs a whole number", "--run-seconds", "0")]
     [InlineData("--scene needs a value", "--scene")]
     public void Bad_arguments_exit_with_code_2_and_say_what_is_wrong(string message, params string[] args)
     {

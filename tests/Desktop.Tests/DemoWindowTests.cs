@@ -51,6 +51,7 @@ public sealed class DemoWindowTests : IDisposable
         int colours = png.DistinctColours();
         Assert.True(colours > 200, $"only {colours} distinct colours: the window looks blank");
         int background = png.Count(BgR, BgG, BgB);
+        output.WriteLine($"{colours} colours, {background} of {png.Width * png.Height} pixels background");
         Assert.True(background > png.Width * png.Height / 40, $"only {background} pixels of the camera's background colour");
         // the background does not cover everything: the scene is drawn over it
         Assert.True(background < png.Width * png.Height / 2, $"{background} background pixels: the scene is mostly missing");

@@ -47,7 +47,7 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [ClickFact]
-    public void Real_mouse_clicks_on_the_demo_button_and_toggle_run_them_and_clicks_beside_them_do_not()
+    public void Real_mouse_clicks_on_the_demo_controls_run_them_clicks_beside_them_do_not_and_the_wheel_scrolls_the_list()
     {
         x.Require();
         var shot = Path.Combine(HostProcess.OutputFolder, "demo-clicked.png");
@@ -57,7 +57,8 @@ public sealed class GameWindowTests : IDisposable
         var wait = TimeSpan.FromSeconds(15);
         var button = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "button"), wait));
         var toggle = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "toggle"), wait));
-        Assert.True(button is not null && toggle is not null, "the demo did not say where its controls are:\n" + host);
+        var list = ScreenBox.From(host.WaitForLine(string.Format(ScreenBox.Pattern, "list"), wait));
+        Assert.True(button is not null && toggle is not null && list is not null, "the demo did not say where its controls are:\n" + host);
         var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
         output.WriteLine($"window {window}, button {button}, toggle {toggle}");
 
@@ -72,6 +73,11 @@ public sealed class GameWindowTests : IDisposable
         var (tx, ty) = toggle.Value.WindowCentre;
         XDoTool.Click(x.Display, window, tx, ty);
         Assert.True(host.WaitForLine("^demo: toggle off", TimeSpan.FromSeconds(5)) is not null, "the click on the toggle did not switch it off:\n" + host);
+
+        // the wheel over the masked list scrolls it
+        var (lx, ly) = list.Value.WindowCentre;
+        XDoTool.Wheel(x.Display, window, lx, ly, down: true, notches: 3);
+        Assert.True(host.WaitForLine("^demo: greetings scrolled", TimeSpan.FromSeconds(5)) is not null, "the wheel did not scroll the list:\n" + host);
 
         var exit = host.WaitForExit(TimeSpan.FromSeconds(40));
         output.WriteLine("screenshot: " + shot);

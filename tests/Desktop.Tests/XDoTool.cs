@@ -39,6 +39,19 @@ public static class XDoTool
         }
     }
 
+    /// <summary>Turns the wheel over a point of the window: a notch at a time, a frame or more apart.</summary>
+    public static void Wheel(string display, string window, int x, int y, bool down, int notches)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Run(display, "mousemove", "--window", window, x.ToString(inv), y.ToString(inv));
+        Thread.Sleep(150);
+        for (int i = 0; i < notches; i++)
+        {
+            Run(display, "click", down ? "5" : "4");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>
     /// Moves the pointer onto a point of the window (pixels from its top-left), lets it hover, then presses
     /// and releases the left button over several frames: raylib misses a press and release inside one frame.

@@ -56,10 +56,17 @@ public static class DemoUI
         ribbonText.Color = Color.White;
         ribbonText.RectTransform.Stretch(0, 12, 0, 12);
 
-        // the greetings scroll in a masked list (drag or wheel)
-        var list = UI.CreateScrollView("Greetings", frame.Transform, size: new Vector2(408, 330));
+        // the greetings scroll in a masked list (drag or wheel), seven lines in view
+        var list = UI.CreateScrollView("Greetings", frame.Transform, size: new Vector2(408, 304));
         list.GetComponent<Image>()!.Color = Ink.WithAlpha(0.08f);
-        Place(list.GetRectTransform(), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(408, 330));
+        Place(list.GetRectTransform(), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(408, 304));
+        bool scrolled = false;
+        list.OnValueChanged.AddListener(_ =>
+        {
+            if (scrolled) return;
+            scrolled = true;
+            Console.WriteLine("demo: greetings scrolled");
+        });
         var greetings = DemoScene.Greetings;
         list.Content!.SizeDelta = new Vector2(0, 42 * greetings.Length + 12);
         for (int i = 0; i < greetings.Length; i++)
@@ -71,7 +78,7 @@ public static class DemoUI
 
         var toggle = UI.CreateToggle("Sparks toggle", frame.Transform, "Sparks", true);
         toggle.GetComponentInChildren<Pathwarden.Engine.Text>()!.Color = Ink;
-        Place(toggle.GetRectTransform(), new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(48, 62), new Vector2(150, 30));
+        Place(toggle.GetRectTransform(), new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(60, 84), new Vector2(150, 30));
         toggle.OnValueChanged.AddListener(on =>
         {
             if (on) sparks.Play(); else sparks.Stop();
@@ -79,7 +86,7 @@ public static class DemoUI
         });
 
         var slider = UI.CreateSlider("Spark rate", frame.Transform, 0f, 120f, sparks.EmissionRate);
-        Place(slider.GetRectTransform(), new Vector2(1, 0), new Vector2(1, 0.5f), new Vector2(-48, 62), new Vector2(200, 24));
+        Place(slider.GetRectTransform(), new Vector2(1, 0), new Vector2(1, 0.5f), new Vector2(-60, 84), new Vector2(190, 24));
         slider.OnValueChanged.AddListener(v => sparks.EmissionRate = v);
 
         // the Play button, over the background under the popup
@@ -101,6 +108,7 @@ public static class DemoUI
         var probe = canvas.GameObject.AddComponent<DemoProbe>();
         probe.Button = button.GetRectTransform();
         probe.Toggle = toggle.TargetGraphic!.RectTransform; // the box: the label takes no clicks
+        probe.List = list.GetRectTransform();
     }
 
     private static void Place(RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
@@ -131,12 +139,13 @@ public sealed class CooldownDial : Behaviour
 /// <summary>Tells on stdout where the controls are on screen (pixels, origin bottom-left), once they are laid out.</summary>
 public sealed class DemoProbe : Behaviour
 {
-    public RectTransform? Button, Toggle;
+    public RectTransform? Button, Toggle, List;
 
     protected override void Start()
     {
         Report("button", Button);
         Report("toggle", Toggle);
+        Report("list", List);
     }
 
     private static void Report(string name, RectTransform? rt)
