@@ -104,7 +104,8 @@ public sealed class DesktopHost : IDisposable
             World.SetScreenSize(Raylib.GetScreenWidth(), height);
             Raylib.BeginDrawing();
             input.Feed(World.Input, height);
-            World.RunFrame(Raylib.GetFrameTime());
+            ScriptedInput(options, frames + 1, height);
+            World.RunFrame(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             Audio.Update(World.Audio);
             Textures.EndFrame();
             Text.EndFrame();
@@ -118,6 +119,8 @@ public sealed class DesktopHost : IDisposable
                 || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
             if (last) measureEnd = clock.Elapsed.TotalSeconds;
             if (last && options.ScreenshotPath is { } shot && !SaveScreenshot(shot)) exit = 1;
+            foreach (var (frame, path) in options.Shots)
+                if (frame == frames && !SaveScreenshot(path)) exit = 1;
             Raylib.EndDrawing();
             if (frames == 1) firstFrameEnd = clock.Elapsed.TotalSeconds;
             if (last) break;
@@ -136,6 +139,16 @@ public sealed class DesktopHost : IDisposable
             Console.WriteLine(line);
         }
         return exit;
+    }
+
+    /// <summary>Taps from the command line override the mouse on their frame and the one after (the release).</summary>
+    private void ScriptedInput(LaunchOptions options, int frame, int height)
+    {
+        foreach (var (f, x, y) in options.Taps)
+        {
+            if (frame == f) World.Input.SetPointer(new System.Numerics.Vector2(x, height - y), true);
+            else if (frame == f + 1) World.Input.SetPointer(new System.Numerics.Vector2(x, height - y), false);
+        }
     }
 
     private static bool SaveScreenshot(string path)

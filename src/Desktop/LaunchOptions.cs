@@ -19,6 +19,12 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool FpsReport { get; private set; }
     public List<string> GlyphChecks { get; } = new();
+    /// <summary>Taps fed through the engine's input at a frame: window pixels, origin top-left.</summary>
+    public List<(int Frame, int X, int Y)> Taps { get; } = new();
+    /// <summary>Screenshots taken at a frame.</summary>
+    public List<(int Frame, string Path)> Shots { get; } = new();
+    /// <summary>Every frame advances the game by exactly 1/60 s, so scripted runs repeat frame for frame.</summary>
+    public bool FixedStep { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -30,6 +36,9 @@ public sealed class LaunchOptions
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
         "  --fps-report          print the average frame rate when exiting\n" +
+        "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs)\n" +
+        "  --tap-at F:X,Y        press at window pixel X,Y (origin top-left) on frame F, release on the next (repeatable)\n" +
+        "  --shot-at F:FILE      save the window as a PNG on frame F (repeatable)\n" +
         "  --check-glyphs TEXT   print which font draws each character of TEXT (repeatable) and exit;\n" +
         "                        exit code 1 when a character has no font\n" +
         "  --help                show this text";
@@ -46,6 +55,32 @@ public sealed class LaunchOptions
             {
                 case "--help": case "-h": options.Help = true; break;
                 case "--fps-report": options.FpsReport = true; break;
+                case "--fixed-step": options.FixedStep = true; break;
+                case "--tap-at":
+                {
+                    if (!Value(args, ref i, a, out var spec, out error)) return false;
+                    var parts = spec.Split(':', 2);
+                    var xy = parts.Length == 2 ? parts[1].Split(',') : Array.Empty<string>();
+                    if (parts.Length != 2 || xy.Length != 2 || !Whole(parts[0], out var f) || !Whole(xy[0], out var x) || !Whole(xy[1], out var y))
+                    {
+                        error = $"--tap-at needs FRAME:X,Y in whole numbers, not \"{spec}\"";
+                        return false;
+                    }
+                    options.Taps.Add((f, x, y));
+                    break;
+                }
+                case "--shot-at":
+                {
+                    if (!Value(args, ref i, a, out var spec, out error)) return false;
+                    var parts = spec.Split(':', 2);
+                    if (parts.Length != 2 || !Whole(parts[0], out var f) || parts[1].Length == 0)
+                    {
+                        error = $"--shot-at needs FRAME:FILE, not \"{spec}\"";
+                        return false;
+                    }
+                    options.Shots.Add((f, Path.GetFullPath(parts[1])));
+                    break;
+                }
                 case "--screenshot":
                     if (!Value(args, ref i, a, out var shot, out error)) return false;
                     options.ScreenshotPath = Path.GetFullPath(shot);
@@ -86,6 +121,9 @@ public sealed class LaunchOptions
         if (options.ScreenshotPath is not null && options.Frames == 0 && options.RunSeconds == 0) options.Frames = DefaultScreenshotFrames;
         return true;
     }
+
+    private static bool Whole(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= 1_000_000;
 
     private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
     {

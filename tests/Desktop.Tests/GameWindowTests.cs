@@ -44,6 +44,7 @@ public sealed class GameWindowTests : IDisposable
         int black = png.Count(0, 0, 0);
         Assert.True(black < png.Width * png.Height / 100, $"{black} black pixels: the main menu drew nothing");
         output.WriteLine($"main menu: {png.DistinctColours()} distinct colours");
+        Assert.True(png.DistinctColours() > 50, "the title screen drew a flat frame");
     }
 
     [ClickFact]

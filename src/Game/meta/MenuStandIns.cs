@@ -8,6 +8,18 @@ namespace Pathwarden.Meta
     /// A plain title screen and world-map screen until the real menus are built: enough to move
     /// between the three scenes by tapping.
     /// </summary>
+    /// <summary>Shows, one popup after another, what the player must hear about (a damaged save file, say).</summary>
+    public sealed class PendingNoticesShower : CustomComponent
+    {
+        protected override void Start()
+        {
+            var notices = PlayerNotices.TakeAll();
+            var title = GameTools.GetLocalization("notice");
+            if (title.Length == 0) title = "Notice";
+            foreach (var text in notices) MessagePopup.Show(title, text);
+        }
+    }
+
     public static class MenuStandIns
     {
         public static void BuildTitle()
@@ -18,6 +30,27 @@ namespace Pathwarden.Meta
             Shadowed(canvas.Transform, "Subtitle", "Hold the roads. Guard the realm.", 34f, new Vector2(0.5f, 0.57f), new Vector2(1000, 60), Color.White);
             var play = Button(canvas.Transform, "PlayButton", Label("play", "Play"), new Vector2(0.5f, 0.36f));
             play.OnClick.AddListener(static () => Go(SceneNames.WorldMap));
+
+            SettingsSwitch<MusicButtonController>(canvas.Transform, "MusicToggle", Label("music", "Music"), new Vector2(0.85f, 0.88f));
+            SettingsSwitch<SoundButtonController>(canvas.Transform, "SoundToggle", Label("sound", "Sound"), new Vector2(0.94f, 0.88f));
+            canvas.GameObject.AddComponent<PendingNoticesShower>();
+        }
+
+        /// <summary>A round switch for one setting; a red bar across it while the setting is off.</summary>
+        private static void SettingsSwitch<T>(Transform parent, string name, string label, Vector2 anchor) where T : SettingsToggleButtonController, new()
+        {
+            var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
+            Place(face.GetRectTransform(), anchor, new Vector2(88, 88));
+            var caption = UI.CreateText("Label", face.Transform, label, 20f);
+            Place(caption.GetRectTransform(), new Vector2(0.5f, -0.18f), new Vector2(120, 30));
+            caption.Bold = true;
+            caption.Color = Color.White;
+            var off = UI.CreateImage("Off", face.Transform, null, new Color(0.85f, 0.12f, 0.1f, 0.9f));
+            Place(off.GetRectTransform(), new Vector2(0.5f, 0.5f), new Vector2(96, 12));
+            off.GetRectTransform().LocalRotation = 45f;
+            off.RaycastTarget = false;
+            var toggle = face.GameObject.AddComponent<T>();
+            toggle.imageOff = off.GameObject;
         }
 
         public static void BuildWorldMap()

@@ -1,0 +1,120 @@
+using Xunit.Abstractions;
+
+namespace Pathwarden.Desktop.Tests;
+
+/// <summary>
+/// The shell as a player sees it in the window: the curtain between scenes, settings that keep
+/// their state, and queued popups. Runs use --fixed-step, so a frame number means the same moment
+/// on every machine; taps go in through the engine's input at window pixels.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShellWindowTests : IDisposable
+{
+    private static readonly (byte r, byte g, byte b) DoorSteel = (54, 74, 94);
+    private static readonly (byte r, byte g, byte b) DesertSand = (224, 181, 116);
+    private static readonly (byte r, byte g, byte b) Parchment = (241, 223, 178);
+    private static readonly (byte r, byte g, byte b) OffBar = (201, 42, 44);
+
+    private const string PlayButton = "640,460";
+    private const string MusicSwitch = "1088,86";
+    private const string PopupOk = "640,497";
+
+    private readonly XvfbFixture x;
+    private readonly ITestOutputHelper output;
+    private readonly string dataDir = HostProcess.NewDataDirectory();
+
+    public ShellWindowTests(XvfbFixture x, ITestOutputHelper output)
+    {
+        this.x = x;
+        this.output = output;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+
+    private string Shot(string name)
+    {
+        var path = Path.Combine(HostProcess.OutputFolder, name + ".png");
+        File.Delete(path);
+        output.WriteLine("screenshot: " + path);
+        return path;
+    }
+
+    private HostRun Run(params string[] args)
+    {
+        var run = HostProcess.Run(["--fixed-step", "--data-dir", dataDir, .. args], x.Display);
+        output.WriteLine(run.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("Exception", run.Stderr);
+        return run;
+    }
+
+    private static double Share(Png png, (byte r, byte g, byte b) c, int tolerance = 6) =>
+        png.Count(c.r, c.g, c.b, tolerance) / (double)(png.Width * png.Height);
+
+    [WindowFact]
+    public void Play_shuts_the_curtain_with_its_tip_and_the_world_map_shows_when_it_opens()
+    {
+        x.Require();
+        var shut = Shot("curtain-shut");
+        var opened = Shot("curtain-opened");
+        Run("--frames", "200", "--tap-at", "40:" + PlayButton, "--shot-at", "62:" + shut, "--shot-at", "190:" + opened);
+
+        var a = Png.Read(shut);
+        Assert.True(Share(a, DoorSteel) > 0.4, $"the doors cover {Share(a, DoorSteel):P0} of the window");
+        Assert.True(Share(a, DesertSand) < 0.01, "the next scene shows through the shut curtain");
+        // the tip band: light text on a dark strip across the bottom of the doors
+        var (light, total) = a.CountIn(200, 600, 1080, 670, 230, 225, 200, 40);
+        Assert.True(light > 200, $"no tip text in the band ({light} of {total} light pixels)");
+
+        var b = Png.Read(opened);
+        Assert.True(Share(b, DesertSand) > 0.3, $"the world map's ground covers {Share(b, DesertSand):P0}");
+        Assert.True(Share(b, DoorSteel) < 0.01, "the curtain did not open");
+    }
+
+    [WindowFact]
+    public void A_settings_switch_keeps_its_state_across_a_restart()
+    {
+        x.Require();
+        var before = Shot("settings-before");
+        Run("--frames", "40", "--shot-at", "10:" + before, "--tap-at", "20:" + MusicSwitch);
+        Assert.Contains("\"music\": 0", File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+
+        var after = Shot("settings-after-restart");
+        Run("--frames", "20", "--shot-at", "20:" + after);
+        static int Bar(Png p) => p.CountIn(1040, 40, 1135, 130, OffBar.r, OffBar.g, OffBar.b, 24).matching;
+        Assert.Equal(0, Bar(Png.Read(before)));
+        Assert.True(Bar(Png.Read(after)) > 150, "the music switch does not show it is off after a restart");
+    }
+
+    [WindowFact]
+    public void Two_damaged_save_files_are_told_in_two_popups_one_after_the_other()
+    {
+        x.Require();
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "heroInfor.dat"), "not a save file");
+        File.WriteAllBytes(Path.Combine(dataDir, "mapInfor.dat"), new byte[] { 0, 1, 0, 0, 0, 255 });
+        var first = Shot("popup-first");
+        var second = Shot("popup-second");
+        var none = Shot("popup-none");
+        var run = Run("--frames", "160", "--shot-at", "30:" + first, "--tap-at", "50:" + PopupOk,
+            "--shot-at", "100:" + second, "--tap-at", "110:" + PopupOk, "--shot-at", "160:" + none);
+
+        Assert.Equal(2, run.Stderr.Split('\n').Count(l => l.Contains("could not be read and starts afresh")));
+        var a = Png.Read(first);
+        var b = Png.Read(second);
+        Assert.True(Share(a, Parchment) > 0.1 && Share(b, Parchment) > 0.1, "a popup is missing");
+        // the two popups tell of different files: their message lines differ
+        int differing = 0;
+        for (int yy = 290; yy < 390; yy++)
+            for (int xx = 380; xx < 900; xx++)
+                if (a[xx, yy] != b[xx, yy]) differing++;
+        Assert.True(differing > 100, "the second popup shows the same message as the first");
+        Assert.True(Share(Png.Read(none), Parchment) < 0.01, "a popup is still open after both were closed");
+        // the damaged files were kept beside the fresh ones
+        Assert.Single(Directory.GetFiles(dataDir, "heroInfor.dat.corrupt-*"));
+        Assert.Single(Directory.GetFiles(dataDir, "mapInfor.dat.corrupt-*"));
+    }
+}
