@@ -47,6 +47,7 @@ public sealed class ResourceStore
     private readonly EngineWorld world;
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> placeholders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<GameObject>> templateBuilders = new(StringComparer.Ordinal);
@@ -69,7 +70,7 @@ public sealed class ResourceStore
         set
         {
             root = Path.GetFullPath(value);
-            texts.Clear(); sprites.Clear(); clips.Clear();
+            texts.Clear(); sprites.Clear(); clips.Clear(); placeholders.Clear();
         }
     }
 
@@ -150,9 +151,10 @@ public sealed class ResourceStore
     {
         var s = LoadSprite(path);
         if (s is not null) return s;
+        if (placeholders.TryGetValue(path, out var known)) return known;
         LogOnce(path, "missing sprite");
         s = new Sprite(path, 64, 64, exists: false);
-        if (IsSafePath(path)) sprites[path] = s;
+        placeholders[path] = s; // kept apart: LoadSprite still answers null for a missing file
         return s;
     }
 

@@ -146,5 +146,6 @@ public class ScenePoolResourceTests : IDisposable
         var missing = Resources.LoadSpriteOrPlaceholder("UI/none");
         Assert.False(missing.Exists);
         Assert.Same(missing, Resources.LoadSpriteOrPlaceholder("UI/none"));
+        Assert.Null(Resources.LoadSprite("UI/none"));
     }
 }
