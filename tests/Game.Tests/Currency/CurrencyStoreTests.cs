@@ -25,7 +25,7 @@ public class CurrencyStoreTests
         var store = Create();
         var seen = new List<(int evt, int type, int quantity, bool force, int gemsThen)>();
         GameEventCenter.Instance.Subscribe(GameEventType.EventUseGem, new EventTriggerSubscriberData(GameTools.GetUniqueId(), data =>
-            seen.Add(((int)GameEventType.EventUseGem, (int)data.triggerType, data.addedQuantity, data.forceSaveProgress, store.data.totalGem))));
+            seen.Add(((int)GameEventType.EventUseGem, (int)data!.triggerType, data.addedQuantity, data.forceSaveProgress, store.data.totalGem))));
         int changes = 0;
         store.OnGemChangeEvent += () => changes++;
 
