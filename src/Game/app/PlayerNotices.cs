@@ -7,8 +7,13 @@ using Pathwarden.Engine;
 public static class PlayerNotices
 {
     private static readonly List<string> pending = new();
+    private static readonly List<string> history = new();
 
+    /// <summary>Told but not yet handed to a screen.</summary>
     public static IReadOnlyList<string> Pending => pending;
+
+    /// <summary>Everything told since the app started, shown or not.</summary>
+    public static IReadOnlyList<string> History => history;
 
     public static event Action<string>? Reported;
 
@@ -17,8 +22,9 @@ public static class PlayerNotices
         EngineLog.Warning(message);
         lock (pending)
         {
-            if (pending.Count == 0) ProcessState.OnReset(static () => { lock (pending) pending.Clear(); Reported = null; });
+            if (history.Count == 0) ProcessState.OnReset(static () => { lock (pending) { pending.Clear(); history.Clear(); } Reported = null; });
             pending.Add(message);
+            history.Add(message);
         }
         Reported?.Invoke(message);
     }

@@ -49,7 +49,7 @@ public class SaveStoreTests
         using (TestGame.Boot(dataDir: dir.Path))
         {
             Assert.Equal(75, Create().data.totalGem);
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 
@@ -89,7 +89,7 @@ public class SaveStoreTests
         {
             var store = Create();
             Assert.Equal(50, store.data.totalGem); // from the backup
-            Assert.Single(PlayerNotices.Pending);
+            Assert.Single(PlayerNotices.History);
             Assert.Single(Directory.GetFiles(dir.Path, "coins.dat.corrupt-*"));
             Assert.True(what.Length > 0);
         }
@@ -109,7 +109,7 @@ public class SaveStoreTests
         {
             var store = Create();
             Assert.Equal(50, store.data.totalGem);
-            Assert.Contains("afresh", PlayerNotices.Pending.Single());
+            Assert.Contains("afresh", PlayerNotices.History.Single());
             Assert.Single(Directory.GetFiles(dir.Path, "coins.dat.corrupt-*"));
             store.AddGems(1);
         }

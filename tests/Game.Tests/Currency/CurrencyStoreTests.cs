@@ -104,7 +104,7 @@ public class CurrencyStoreTests
         using (TestGame.Boot(dataDir: dir.Path))
         {
             Assert.Equal(95, Create().GetCurrentGem());
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 }

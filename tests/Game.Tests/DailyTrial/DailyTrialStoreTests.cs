@@ -106,7 +106,7 @@ public class DailyTrialStoreTests
             Assert.True(store.IsDoneMaxTierMission(1));
             Assert.Equal(1, store.GetPlayCount(1));
             Assert.Equal(-1, store.GetDoneMissionTier(0));
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 

@@ -284,7 +284,7 @@ public class HeroSaveTests
             Assert.Equal(1, heroes.GetSkillPoint(8, 2));
             Assert.True(heroes.IsHeroOwned(8) && heroes.IsPetUnlocked(8));
             Assert.Equal(new[] { 8, 2, -1 }, CreateLineUp().GetListHeroIDSaved());
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 
@@ -316,7 +316,7 @@ public class HeroSaveTests
         using var host = HeroTestData.Boot(dir.Path);
         var heroes = CreateHeroes();
         Assert.Equal(new[] { 2 }, heroes.GetListHeroIDOwned());
-        Assert.Single(PlayerNotices.Pending);
+        Assert.Single(PlayerNotices.History);
         Assert.Single(Directory.GetFiles(dir.Path, "heroInfor.dat.corrupt-*"));
     }
 }

@@ -86,7 +86,7 @@ public class MapProgressStoreTests
             Assert.Equal(5, store.GetTotalStarEarned());
             Assert.Equal(1, store.GetMapIDPassed());
             Assert.Equal((1, 2), (store.GetLastMapIDPlayed(), store.GetLastMapModeChoose()));
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 
@@ -213,7 +213,7 @@ public class MapProgressStoreTests
         var store = Create();
         Assert.Equal(0, store.GetMapIDUnlocked());
         Assert.Equal(101, store.data.listMapsData.Count);
-        Assert.Single(PlayerNotices.Pending);
+        Assert.Single(PlayerNotices.History);
         Assert.Single(Directory.GetFiles(dir.Path, "mapInfor.dat.corrupt-*"));
     }
 }

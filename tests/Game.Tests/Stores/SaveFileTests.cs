@@ -54,7 +54,7 @@ public class SaveFileTests
         {
             StoresTestKit.Create(store);
             if (store != "SaleBundle") Assert.Equal(first, File.ReadAllBytes(path)); // no defaults written again
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 
@@ -140,7 +140,7 @@ public class SaveFileTests
             var kept = Directory.GetFiles(dir.Path, Path.GetFileName(path) + ".corrupt-*");
             Assert.Single(kept);
             Assert.Equal(bad, File.ReadAllBytes(kept[0]));
-            Assert.Contains(PlayerNotices.Pending, n => n.Contains(Path.GetFileName(path), StringComparison.Ordinal));
+            Assert.Contains(PlayerNotices.History, n => n.Contains(Path.GetFileName(path), StringComparison.Ordinal));
             Assert.True(File.Exists(path), "the subject starts again from a new file");
         }
     }

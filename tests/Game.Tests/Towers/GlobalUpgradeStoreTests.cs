@@ -79,7 +79,7 @@ public class GlobalUpgradeStoreTests
             other.Save(2, 0);
             Assert.Equal(0, store.GetCurrentUpgradeLevel(2));
             Assert.Equal(store.tierParameters.Count, other.tierParameters.Count);
-            Assert.Empty(PlayerNotices.Pending);
+            Assert.Empty(PlayerNotices.History);
         }
     }
 
@@ -102,7 +102,7 @@ public class GlobalUpgradeStoreTests
             ReadDataTower.ReadTowerParameter();
             Assert.Equal(5, TowerParameter.Instance.GetNumberOfTower());
             Assert.Equal(-1, ReadWriteDataGlobalUpgrade.Instance.GetCurrentUpgradeLevel(0));
-            Assert.Single(PlayerNotices.Pending);
+            Assert.Single(PlayerNotices.History);
             Assert.Single(Directory.GetFiles(dir.Path, "upgradeInfor.dat.corrupt-*"));
         }
     }
