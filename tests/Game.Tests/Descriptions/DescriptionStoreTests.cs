@@ -228,6 +228,12 @@ public class DescriptionStoreTests
         SkillText(0, 4, 1, "Broken", "{0} and {1}");
         Assert.Equal("", towers.GetTowerUltimateDescription(0, 4, 1));
         Assert.Contains(log.Errors, m => m.Contains("{0} and {1}"));
+
+        // so is a preview list that is not made of parameter numbers
+        SkillRows(4, 0, 0, "0_x", new[] { 1, 2, 3, 4, 5 });
+        SkillText(4, 3, 0, "Odd", "{0}");
+        Assert.Equal("", towers.GetTowerUltimateDescription(4, 3, 0));
+        Assert.Contains(log.Errors, m => m.Contains("line 4, level 3, skill 0"));
     }
 
     [Fact]

@@ -143,23 +143,24 @@ public sealed class TowerDescription : Singleton<TowerDescription>
         {
             if (d.id != line || d.skillID != skill || d.ultimateBranch != branch || d.level != level) continue;
             var format = d.ultimateDescription ?? "";
-            var preview = skills.GetListParamNumber(line, branch, skill, 0);
-            if (preview.Count == 0)
-            {
-                result = format;
-                continue;
-            }
-            if (preview.Count > 3) continue;
-            var values = new object[preview.Count];
-            for (int i = 0; i < preview.Count; i++) values[i] = skills.GetParam(line, branch, skill, preview[i]);
             try
             {
+                var preview = skills.GetListParamNumber(line, branch, skill, 0);
+                if (preview.Count == 0)
+                {
+                    result = format;
+                    continue;
+                }
+                if (preview.Count > 3) continue;
+                var values = new object[preview.Count];
+                for (int i = 0; i < preview.Count; i++) values[i] = skills.GetParam(line, branch, skill, preview[i]);
                 result = string.Format(CultureInfo.InvariantCulture, format, values);
             }
-            catch (FormatException)
+            catch (FormatException e)
             {
-                // a text asking for more values than the skill previews is a table fault: say so, skip it
-                EngineLog.Error($"Ultimate text of line {line}, level {level}, skill {skill} does not fit its {preview.Count} value(s): \"{format}\".");
+                // a text asking for values the skill does not preview, or a broken preview list, is a
+                // table fault: say so and skip the text rather than fail the popup showing it
+                EngineLog.Error($"Ultimate text of line {line}, level {level}, skill {skill} cannot be filled (\"{format}\"): {e.Message}");
             }
         }
         return result;
