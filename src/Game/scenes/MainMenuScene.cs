@@ -19,6 +19,7 @@ namespace Pathwarden.Scenes
 
             var common = new GameObject("CommonData");
             common.AddComponent<CommonData>();
+            MultiLanguaguageDataReader.Build(); // hands itself to the hub before the hub starts
 
             // the tables the stores and menus read, before the stores
             new GameObject("ReadDataHero").AddComponent<ReadDataHero>();

@@ -59,6 +59,7 @@ public class DescriptionReloadTests
             .Write(Folder + "gameplay_tip_lg_german.csv", "tip_id,tip_name,tip_description\n0,Gold,Ausgeben\n");
         using var log = new LogCapture();
         using var host = res.Boot();
+        host.World.DestroyImmediate(MultiLanguaguageDataReader.Instance!.GameObject); // this test brings its own readers
         var go = new GameObject("Readers");
         var multi = new MultiLanguaguageDataReader();
         multi.listDescriptionReader.Add(go.AddComponent<ReadNotificationsDescription>());
@@ -127,7 +128,8 @@ public class DescriptionReloadTests
         host.Step();
 
         host.LoadScene(SceneNames.WorldMap);
-        var copy = MultiLanguaguageDataReader.Build();
+        Assert.Same(first, MultiLanguaguageDataReader.Build()); // building again keeps the one there is
+        var copy = new GameObject("copy").AddComponent<MultiLanguaguageDataReader>();
         host.Step();
 
         Assert.True(first);

@@ -21,7 +21,7 @@ public class DescriptionStoreTests
     [Fact]
     public void Lookups_of_keys_not_held_answer_the_neutral_texts()
     {
-        using var host = TestGame.Boot();
+        using var host = TestGame.BootBare();
         var heroes = HeroDescription.Instance;
         for (int h = 0; h < 12; h++) heroes.SetHeroParameter(new HeroDes { id = h, name = $"hero {h}", skillName = "s" });
         var towers = TowerDescription.Instance;
@@ -203,8 +203,8 @@ public class DescriptionStoreTests
     [Fact]
     public void Ultimate_descriptions_fill_the_previewed_parameters_at_the_three_skill_levels()
     {
+        using var host = TestGame.BootBare();
         using var log = new LogCapture();
-        using var host = TestGame.Boot();
         var towers = TowerDescription.Instance;
         SkillRows(1, 1, 0, "0_2", new[] { 10, 11, 20, 0, 0 }, new[] { 15, 12, 25, 0, 0 }, new[] { 20, 13, 30, 0, 0 });
         SkillText(1, 4, 0, "Old name", "old {0}");

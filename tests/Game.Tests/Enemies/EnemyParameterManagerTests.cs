@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using Parameter;
 using Pathwarden.Engine;
 

@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using Parameter;
 
 namespace Pathwarden.Game.Tests.Enemies;

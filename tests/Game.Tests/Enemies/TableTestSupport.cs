@@ -1,6 +1,7 @@
+using Pathwarden.Game.Tests.Tables;
 using Pathwarden.Engine;
 
-namespace Pathwarden.Game.Tests;
+namespace Pathwarden.Game.Tests.Tables;
 
 /// <summary>Collects the developer log while alive, and passes it on as before.</summary>
 public sealed class LogCapture : IDisposable

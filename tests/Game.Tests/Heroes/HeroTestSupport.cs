@@ -1,6 +1,5 @@
 // Parts built elsewhere are stand-ins in this build (src/Game/data/config/Heroes/StandIns and
 // src/Game/data/save/Hero/StandIns); each alias goes when its stand-in file goes.
-global using NotificationDescription = NotificationDescriptionStandIn;
 
 using Pathwarden.Engine;
 

@@ -131,7 +131,9 @@ public class HeroUnlockAndRankTests
         };
         var words = new[] { "armour 0", "armour 1", "armour 2", "armour 3", "no armour", "very slow", "slow", "fast", "very fast",
             "short", "medium", "long", "very long", "crawls", "walks", "runs", "races" };
-        for (int i = 0; i < words.Length; i++) NotificationDescription.Instance.SetNotiParameter(i, words[i]);
+        NotificationDescription.Instance.ClearData(); // these tests bring their own words
+        for (int i = 0; i < words.Length; i++)
+            NotificationDescription.Instance.SetNotiParameter(new Notification { notiID = i, notiContent = words[i], description = "" });
         return ranks;
     }
 

@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using System.Formats.Nrbf;
 using Data;
 using Middle;

@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 namespace Pathwarden.Game.Tests.Maps;
 
 /// <summary>The shipped campaign map rules, the build's season table and the served tournament files.</summary>

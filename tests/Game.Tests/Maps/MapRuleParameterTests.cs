@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using Middle;
 
 namespace Pathwarden.Game.Tests.Maps;

@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using Pathwarden.Engine;
 using Pathwarden.Engine.Services;
 

@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using System.Net;
 using System.Net.Sockets;
 using Pathwarden.Engine;

@@ -41,7 +41,10 @@ public class SceneFlowTests
     {
         using var host = Boot();
         MiddleDelivery.Instance.MapIDSelected = 4;
-        TextTipParameterStandIn.Instance.SetTips(4, "Flying enemies ignore soldiers.");
+        var tips = TextTipParameter.Instance;
+        while (tips.listTextTip.Count <= 4) tips.listTextTip.Add(new List<TextTip>());
+        tips.listTextTip[4].Clear();
+        tips.listTextTip[4].Add(new TextTip { level = 4, id = 0, textTipContent = "Flying enemies ignore soldiers." });
         var ui = Sound.audioSource_UI!;
         int plays = ui.PlayVersion;
 

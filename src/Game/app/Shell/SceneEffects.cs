@@ -280,7 +280,7 @@ public sealed class ShowTextTips : Behaviour
     /// </summary>
     public void GetContentTextTip()
     {
-        var tips = TextTipParameterStandIn.Instance;
+        var tips = TextTipParameter.Instance;
         int map = GameDataStandIn.MapID;
         bool hasTip = map >= 0 && map < tips.GetNumberOfLevel() && tips.GetNumberTextTipByLevel(map) > 0;
         textTipContent = hasTip ? tips.GetRandomTextTipContent(map) ?? "" : "";

@@ -85,7 +85,9 @@ namespace Data
         {
             var device = Pathwarden.Engine.EngineWorld.Current.Services.Device.SystemLanguage;
             WriteLanguage(LanguageFromSystem(device));
-            LanguageReloadHook?.Invoke();
+            // a missing description table is reported by its reader; it must not stop the first-run defaults
+            try { LanguageReloadHook?.Invoke(); }
+            catch (Exception e) { Pathwarden.Engine.EngineLog.Warning("description tables not reloaded after the first-run language: " + e.Message); }
         }
 
         /// <summary>The game's language code for a system language (a two-letter code or an English name).</summary>

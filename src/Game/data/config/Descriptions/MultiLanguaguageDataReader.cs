@@ -26,7 +26,9 @@ public sealed class MultiLanguaguageDataReader : CustomComponent, IDescriptionTa
         ProcessState.OnReset(static () => instance = null);
         EngineObject.DontDestroyOnLoad(GameObject);
         // linked before reading, so a missing table does not also cost the hub its reloader
-        if (CommonData.Instance is { } hub && hub) hub.multiLanguaguageDataReader = this;
+        // unless the scene gave the hub another reloader
+        if (CommonData.Instance is { } hub && hub && (hub.multiLanguaguageDataReader is null || hub.multiLanguaguageDataReader is MultiLanguaguageDataReader { IsAlive: false }))
+            hub.multiLanguaguageDataReader = this;
         ReloadParameters();
     }
 
@@ -42,6 +44,8 @@ public sealed class MultiLanguaguageDataReader : CustomComponent, IDescriptionTa
     /// </summary>
     public static MultiLanguaguageDataReader Build()
     {
+        // one per run: a reload of the first scene keeps the reader (and the tables) it has
+        if (Instance is { } existing) return existing;
         var go = new GameObject("MultiLanguaguageDataReader");
         var multi = new MultiLanguaguageDataReader();
         multi.listDescriptionReader.Add(go.AddComponent<ReadNotificationsDescription>());
