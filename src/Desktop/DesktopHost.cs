@@ -49,7 +49,7 @@ public sealed class DesktopHost : IDisposable
         World = new EngineWorld();
         World.MakeCurrent();
         World.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(LaunchSettings.DataDirectory, World);
+        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(LaunchSettings.DataDirectory, World) with { Clipboard = new WindowClipboard() };
         EngineSystems.AddStandard(World);
         Raylib.SetTargetFPS(Time.TargetFrameRate);
 
