@@ -75,6 +75,25 @@ public static class CSVReader
 
     public static bool Has(Dictionary<string, object> row, string column) => row.ContainsKey(column);
 
+    /// <summary>
+    /// Reads the table at <paramref name="file"/> and hands each row, in table order, to
+    /// <paramref name="eachRow"/>. Any failure, reading or storing, is logged with the table's
+    /// path and raised again; rows handed before it stay where they went.
+    /// </summary>
+    public static void ReadTable(string file, Action<Dictionary<string, object>> eachRow)
+    {
+        try
+        {
+            foreach (var row in Read(file))
+                eachRow(row);
+        }
+        catch (Exception)
+        {
+            LogTableError(file);
+            throw;
+        }
+    }
+
     /// <summary>The message every table reader logs when its table is missing or malformed.</summary>
     public static void LogTableError(string file) =>
         EngineLog.Error("File " + file + ".csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.");

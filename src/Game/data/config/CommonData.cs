@@ -108,25 +108,17 @@ public sealed class CommonData : Behaviour
     /// </summary>
     public void ReadFormationData()
     {
-        try
+        CSVReader.ReadTable(FormationTablePath, row =>
         {
-            foreach (var row in CSVReader.Read(FormationTablePath))
+            int id = CSVReader.Int(row, "formation_id");
+            int ms = CSVReader.Int(row, "time");
+            if (!formationData.TryGetValue(id, out var formation))
             {
-                int id = CSVReader.Int(row, "formation_id");
-                int ms = CSVReader.Int(row, "time");
-                if (!formationData.TryGetValue(id, out var formation))
-                {
-                    formation = new FormationConfigData();
-                    formationData[id] = formation;
-                }
-                formation.AddTime(ms * 0.001f);
+                formation = new FormationConfigData();
+                formationData[id] = formation;
             }
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(FormationTablePath);
-            throw;
-        }
+            formation.AddTime(ms * 0.001f);
+        });
     }
 }
 

@@ -32,19 +32,8 @@ public class ReadCommonDescription : CustomComponent
     public static string Lines(Dictionary<string, object> row, string column) => Text(row, column).Replace("$", "\n");
 
     /// <summary>Reads one table into a store: the failure is logged with the table's path and raised again.</summary>
-    protected static void ReadTable(string path, Action<Dictionary<string, object>> store)
-    {
-        try
-        {
-            foreach (var row in CSVReader.Read(path))
-                store(row);
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(path);
-            throw;
-        }
-    }
+    protected static void ReadTable(string path, Action<Dictionary<string, object>> store) =>
+        CSVReader.ReadTable(path, store);
 }
 
 public sealed class ReadHeroDescription : ReadCommonDescription

@@ -21,17 +21,8 @@ public sealed class ReadDataEnemy : CustomComponent
 
     public static void ReadEnemyParameter()
     {
-        try
-        {
-            var store = EnemyParameterManager.Instance;
-            foreach (var row in CSVReader.Read(FilePath))
-                store.SetEnemyParameter(ParseRow(row));
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(FilePath);
-            throw;
-        }
+        var store = EnemyParameterManager.Instance;
+        CSVReader.ReadTable(FilePath, row => store.SetEnemyParameter(ParseRow(row)));
     }
 
     /// <summary>One table row as a stat row; a missing column or a cell of the wrong kind is an error.</summary>

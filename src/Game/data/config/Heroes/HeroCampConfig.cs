@@ -44,24 +44,16 @@ public sealed class ReadDataHeroCampConfig : CustomComponent
 
     public static void ReadGameConfig()
     {
-        try
+        var config = HeroCampConfig.Instance;
+        CSVReader.ReadTable(FilePath, row =>
         {
-            var config = HeroCampConfig.Instance;
-            foreach (var row in CSVReader.Read(FilePath))
-            {
-                config.Health_max = CSVReader.Int(row, "health_max");
-                config.Attack_damage_max = CSVReader.Int(row, "attack_damage_max");
-                config.Physics_armor_max = CSVReader.Int(row, "physics_armor_max");
-                config.Attack_speed_max = CSVReader.Int(row, "attack_speed_max");
-                config.Magic_armor_max = CSVReader.Int(row, "magic_armor_max");
-                config.Health_regen_max = CSVReader.Int(row, "health_regen");
-                config.Movement_speed_max = CSVReader.Int(row, "move_speed");
-            }
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(FilePath);
-            throw;
-        }
+            config.Health_max = CSVReader.Int(row, "health_max");
+            config.Attack_damage_max = CSVReader.Int(row, "attack_damage_max");
+            config.Physics_armor_max = CSVReader.Int(row, "physics_armor_max");
+            config.Attack_speed_max = CSVReader.Int(row, "attack_speed_max");
+            config.Magic_armor_max = CSVReader.Int(row, "magic_armor_max");
+            config.Health_regen_max = CSVReader.Int(row, "health_regen");
+            config.Movement_speed_max = CSVReader.Int(row, "move_speed");
+        });
     }
 }

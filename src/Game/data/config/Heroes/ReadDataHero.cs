@@ -25,42 +25,34 @@ public sealed class ReadDataHero : CustomComponent
 
     public static void ReadHeroParameter()
     {
-        try
+        var store = HeroParameter.Instance;
+        CSVReader.ReadTable(HeroTablePath, row =>
         {
-            var store = HeroParameter.Instance;
-            foreach (var row in CSVReader.Read(HeroTablePath))
-            {
-                store.SetHeroParameter(
-                    CSVReader.Int(row, "id"),
-                    CSVReader.Str(row, "name"),
-                    CSVReader.Int(row, "level"),
-                    CSVReader.Int(row, "exp_per_level"),
-                    CSVReader.Int(row, "respawn_time"),
-                    CSVReader.Int(row, "health"),
-                    CSVReader.Int(row, "health_regen"),
-                    CSVReader.Int(row, "health_regen_cooldown"),
-                    CSVReader.Int(row, "armor_physics"),
-                    CSVReader.Int(row, "armor_magic"),
-                    CSVReader.Int(row, "critical_strike_chance"),
-                    CSVReader.Int(row, "attack_physics_min"),
-                    CSVReader.Int(row, "attack_physics_max"),
-                    CSVReader.Int(row, "attack_magic_min"),
-                    CSVReader.Int(row, "attack_magic_max"),
-                    CSVReader.Int(row, "attack_cooldown"),
-                    CSVReader.Int(row, "attack_range_min"),
-                    CSVReader.Int(row, "attack_range_average"),
-                    CSVReader.Int(row, "attack_range_max"),
-                    CSVReader.Int(row, "activate_range"),
-                    CSVReader.Int(row, "speed"),
-                    CSVReader.Int(row, "can_attack_air"),
-                    CSVReader.Int(row, "skill_point_bonus"));
-            }
-        }
-        catch (Exception)
-        {
-            ShowError(HeroTablePath);
-            throw;
-        }
+            store.SetHeroParameter(
+                CSVReader.Int(row, "id"),
+                CSVReader.Str(row, "name"),
+                CSVReader.Int(row, "level"),
+                CSVReader.Int(row, "exp_per_level"),
+                CSVReader.Int(row, "respawn_time"),
+                CSVReader.Int(row, "health"),
+                CSVReader.Int(row, "health_regen"),
+                CSVReader.Int(row, "health_regen_cooldown"),
+                CSVReader.Int(row, "armor_physics"),
+                CSVReader.Int(row, "armor_magic"),
+                CSVReader.Int(row, "critical_strike_chance"),
+                CSVReader.Int(row, "attack_physics_min"),
+                CSVReader.Int(row, "attack_physics_max"),
+                CSVReader.Int(row, "attack_magic_min"),
+                CSVReader.Int(row, "attack_magic_max"),
+                CSVReader.Int(row, "attack_cooldown"),
+                CSVReader.Int(row, "attack_range_min"),
+                CSVReader.Int(row, "attack_range_average"),
+                CSVReader.Int(row, "attack_range_max"),
+                CSVReader.Int(row, "activate_range"),
+                CSVReader.Int(row, "speed"),
+                CSVReader.Int(row, "can_attack_air"),
+                CSVReader.Int(row, "skill_point_bonus"));
+        });
     }
 
     /// <summary>The skill tables of every hero, in hero order; a failure stops at the failing table.</summary>

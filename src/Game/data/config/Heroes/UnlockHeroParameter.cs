@@ -80,26 +80,18 @@ public sealed class ReadDataUnlockHero : CustomComponent
 
     public static void ReadHeroUnlockParameter()
     {
-        try
+        var store = UnlockHeroParameter.Instance;
+        CSVReader.ReadTable(FilePath, row =>
         {
-            var store = UnlockHeroParameter.Instance;
-            foreach (var row in CSVReader.Read(FilePath))
-            {
-                store.SetHeroUnlockParamParameter(
-                    CSVReader.Int(row, "id"),
-                    CSVReader.Str(row, "name"),
-                    CSVReader.Int(row, "is_unlock_by_play"),
-                    CSVReader.Int(row, "unlock_at_map"),
-                    CSVReader.Int(row, "is_unlock_by_gem"),
-                    CSVReader.Int(row, "gem_unlock_amount"),
-                    CSVReader.Int(row, "is_unlock_by_real_money"));
-            }
-        }
-        catch (Exception)
-        {
-            ShowError(FilePath);
-            throw;
-        }
+            store.SetHeroUnlockParamParameter(
+                CSVReader.Int(row, "id"),
+                CSVReader.Str(row, "name"),
+                CSVReader.Int(row, "is_unlock_by_play"),
+                CSVReader.Int(row, "unlock_at_map"),
+                CSVReader.Int(row, "is_unlock_by_gem"),
+                CSVReader.Int(row, "gem_unlock_amount"),
+                CSVReader.Int(row, "is_unlock_by_real_money"));
+        });
     }
 
     public static void ShowError(string path) => CSVReader.LogTableError(path);

@@ -42,26 +42,14 @@ public sealed class ReadDataLuckyChest : CustomComponent
     /// <summary>Stores every row of the map's table in table order; an error is logged and passed on, earlier rows stay.</summary>
     public static void ReadParameter(int mapID)
     {
-        var path = FilePath(mapID);
-        try
-        {
-            var store = LuckyChestParameter.Instance;
-            foreach (var row in CSVReader.Read(path))
-            {
-                store.SetParameter(
-                    CSVReader.Int(row, "id"),
-                    CSVReader.Str(row, "name"),
-                    CSVReader.Int(row, "turn"),
-                    CSVReader.Int(row, "rate_scale"),
-                    CSVReader.Int(row, "value"),
-                    CSVReader.Int(row, "preview"));
-            }
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(path);
-            throw;
-        }
+        var store = LuckyChestParameter.Instance;
+        CSVReader.ReadTable(FilePath(mapID), row => store.SetParameter(
+            CSVReader.Int(row, "id"),
+            CSVReader.Str(row, "name"),
+            CSVReader.Int(row, "turn"),
+            CSVReader.Int(row, "rate_scale"),
+            CSVReader.Int(row, "value"),
+            CSVReader.Int(row, "preview")));
     }
 
     /// <summary>Chest turns one purchase gives.</summary>

@@ -106,17 +106,8 @@ public sealed class ReadDataMapRule : CustomComponent
 
     public static void ReadCampaignMapRule()
     {
-        try
-        {
-            var store = MapRuleParameter.Instance;
-            foreach (var row in CSVReader.Read(CampaignFilePath))
-                store.SetMapRuleParameter(ParseCampaignRow(row));
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(CampaignFilePath);
-            throw;
-        }
+        var store = MapRuleParameter.Instance;
+        CSVReader.ReadTable(CampaignFilePath, row => store.SetMapRuleParameter(ParseCampaignRow(row)));
     }
 
     public static void ReadDailyTrialMapRule(int day)
@@ -246,17 +237,8 @@ public sealed class ReadDataMapRule : CustomComponent
     /// <summary>Stores the season rules of the build's own table and announces them.</summary>
     public void GetEditorDataTournamentMapRule()
     {
-        List<TournamentMap> rows;
-        try
-        {
-            rows = new List<TournamentMap>();
-            foreach (var row in CSVReader.Read(TournamentFilePath)) rows.Add(ParseTournamentRow(row));
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(TournamentFilePath);
-            throw;
-        }
+        var rows = new List<TournamentMap>();
+        CSVReader.ReadTable(TournamentFilePath, row => rows.Add(ParseTournamentRow(row)));
         if (!TournamentDownloadChecks.CheckMapRules(rows, TournamentMapIds, out var error))
             throw new FormatException($"{TournamentFilePath}: {error}");
         var store = MapRuleParameter.Instance;

@@ -30,35 +30,15 @@ public sealed class ReadDataTower : CustomComponent
     /// <summary>Every row into <see cref="TowerParameter"/>, upgraded as it is stored. The store is not emptied first.</summary>
     public static void ReadTowerParameter()
     {
-        var path = TowerParameter.FilePath;
-        try
-        {
-            var store = TowerParameter.Instance;
-            foreach (var row in CSVReader.Read(path))
-                store.SetTowerParameter(TowerParameter.FromRow(row));
-        }
-        catch (Exception)
-        {
-            ShowError(path);
-            throw;
-        }
+        var store = TowerParameter.Instance;
+        CSVReader.ReadTable(TowerParameter.FilePath, row => store.SetTowerParameter(TowerParameter.FromRow(row)));
     }
 
     /// <summary>Appends the default skills; ids already held are dropped, so a second reading adds nothing.</summary>
     public static void ReadTowerDefaultSkillParameter()
     {
-        var path = TowerDefaultSkillParameter.FilePath;
-        try
-        {
-            var store = TowerDefaultSkillParameter.Instance;
-            foreach (var row in CSVReader.Read(path))
-                store.SetParameter(TowerDefaultSkillParameter.FromRow(row));
-        }
-        catch (Exception)
-        {
-            ShowError(path);
-            throw;
-        }
+        var store = TowerDefaultSkillParameter.Instance;
+        CSVReader.ReadTable(TowerDefaultSkillParameter.FilePath, row => store.SetParameter(TowerDefaultSkillParameter.FromRow(row)));
     }
 
     /// <summary>Empties the ultimate-skill store and reads it again.</summary>

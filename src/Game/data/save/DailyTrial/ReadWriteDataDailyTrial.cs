@@ -149,62 +149,46 @@ namespace Data
         /// <summary>Hands every row of the day table to the parameter store; an error is logged and passed on.</summary>
         public static void ReadDailyTrialParameter()
         {
-            try
+            var store = DailyTrialParameter.Instance;
+            CSVReader.ReadTable(ParamTablePath, row =>
             {
-                var store = DailyTrialParameter.Instance;
-                foreach (var row in CSVReader.Read(ParamTablePath))
-                {
-                    store.SetParameter(
-                        CSVReader.Int(row, "day"),
-                        CSVReader.Int(row, "map_id"),
-                        CSVReader.Str(row, "title"),
-                        CSVReader.Int(row, "tower_level_max_0"),
-                        CSVReader.Int(row, "tower_level_max_1"),
-                        CSVReader.Int(row, "tower_level_max_2"),
-                        CSVReader.Int(row, "tower_level_max_3"),
-                        CSVReader.Int(row, "tower_level_max_4"),
-                        CSVReader.Int(row, "input_hero_id_slot_0"),
-                        CSVReader.Int(row, "input_hero_id_slot_1"),
-                        CSVReader.Int(row, "input_hero_id_slot_2"),
-                        CSVReader.Int(row, "input_hero_level"),
-                        CSVReader.Int(row, "input_pi_freezing"),
-                        CSVReader.Int(row, "input_pi_meteor"),
-                        CSVReader.Int(row, "input_pi_healing"),
-                        CSVReader.Int(row, "input_pi_goldchest"));
-                }
-            }
-            catch (Exception)
-            {
-                CSVReader.LogTableError(ParamTablePath);
-                throw;
-            }
+                store.SetParameter(
+                    CSVReader.Int(row, "day"),
+                    CSVReader.Int(row, "map_id"),
+                    CSVReader.Str(row, "title"),
+                    CSVReader.Int(row, "tower_level_max_0"),
+                    CSVReader.Int(row, "tower_level_max_1"),
+                    CSVReader.Int(row, "tower_level_max_2"),
+                    CSVReader.Int(row, "tower_level_max_3"),
+                    CSVReader.Int(row, "tower_level_max_4"),
+                    CSVReader.Int(row, "input_hero_id_slot_0"),
+                    CSVReader.Int(row, "input_hero_id_slot_1"),
+                    CSVReader.Int(row, "input_hero_id_slot_2"),
+                    CSVReader.Int(row, "input_hero_level"),
+                    CSVReader.Int(row, "input_pi_freezing"),
+                    CSVReader.Int(row, "input_pi_meteor"),
+                    CSVReader.Int(row, "input_pi_healing"),
+                    CSVReader.Int(row, "input_pi_goldchest"));
+            });
         }
 
         /// <summary>Hands every row of the reward table to the parameter store; an error is logged and passed on.</summary>
         public static void ReadDailyTrialReward()
         {
-            try
+            var store = DailyTrialParameter.Instance;
+            CSVReader.ReadTable(RewardTablePath, row =>
             {
-                var store = DailyTrialParameter.Instance;
-                foreach (var row in CSVReader.Read(RewardTablePath))
-                {
-                    store.SetRewardParameter(
-                        CSVReader.Int(row, "day"),
-                        CSVReader.Int(row, "reward_level"),
-                        CSVReader.Str(row, "condition"),
-                        CSVReader.Int(row, "wave_require"),
-                        CSVReader.Int(row, "gem_bonus"),
-                        CSVReader.Int(row, "item_freezing_bonus"),
-                        CSVReader.Int(row, "item_meteor_bonus"),
-                        CSVReader.Int(row, "item_healing_bonus"),
-                        CSVReader.Int(row, "item_goldchest_bonus"));
-                }
-            }
-            catch (Exception)
-            {
-                CSVReader.LogTableError(RewardTablePath);
-                throw;
-            }
+                store.SetRewardParameter(
+                    CSVReader.Int(row, "day"),
+                    CSVReader.Int(row, "reward_level"),
+                    CSVReader.Str(row, "condition"),
+                    CSVReader.Int(row, "wave_require"),
+                    CSVReader.Int(row, "gem_bonus"),
+                    CSVReader.Int(row, "item_freezing_bonus"),
+                    CSVReader.Int(row, "item_meteor_bonus"),
+                    CSVReader.Int(row, "item_healing_bonus"),
+                    CSVReader.Int(row, "item_goldchest_bonus"));
+            });
         }
     }
 }

@@ -132,40 +132,24 @@ namespace Data
         /// <summary>Every row of the upgrade table, its four line columns as integers.</summary>
         public static void ReadUpgradeTable(List<TierOptionParameter> into)
         {
-            try
+            CSVReader.ReadTable(UpgradeTablePath, row =>
             {
-                foreach (var row in CSVReader.Read(UpgradeTablePath))
-                {
-                    var values = new List<int>(UpgradeColumns.Length);
-                    foreach (var column in UpgradeColumns) values.Add(CSVReader.Int(row, column));
-                    into.Add(new TierOptionParameter { value = values });
-                }
-            }
-            catch (Exception)
-            {
-                CSVReader.LogTableError(UpgradeTablePath);
-                throw;
-            }
+                var values = new List<int>(UpgradeColumns.Length);
+                foreach (var column in UpgradeColumns) values.Add(CSVReader.Int(row, column));
+                into.Add(new TierOptionParameter { value = values });
+            });
         }
 
         /// <summary>Every row of the star table, its five tier prices as integers ("tower_id" is read and not used).</summary>
         public static void ReadStarTable(List<StarUpgradeParameter> into)
         {
-            try
+            CSVReader.ReadTable(StarTablePath, row =>
             {
-                foreach (var row in CSVReader.Read(StarTablePath))
-                {
-                    CSVReader.Int(row, "tower_id");
-                    var prices = new List<int>(StarColumns.Length);
-                    foreach (var column in StarColumns) prices.Add(CSVReader.Int(row, column));
-                    into.Add(new StarUpgradeParameter { starPerTier = prices });
-                }
-            }
-            catch (Exception)
-            {
-                CSVReader.LogTableError(StarTablePath);
-                throw;
-            }
+                CSVReader.Int(row, "tower_id");
+                var prices = new List<int>(StarColumns.Length);
+                foreach (var column in StarColumns) prices.Add(CSVReader.Int(row, column));
+                into.Add(new StarUpgradeParameter { starPerTier = prices });
+            });
         }
     }
 }

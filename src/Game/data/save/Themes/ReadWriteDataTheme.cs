@@ -84,28 +84,20 @@ namespace Data
         /// <summary>Appends every row of the table in file order; rows read before a failure stay.</summary>
         public static void ReadConditionTable(string path, List<ConditionParameter> into)
         {
-            try
+            CSVReader.ReadTable(path, row =>
             {
-                foreach (var row in CSVReader.Read(path))
+                into.Add(new ConditionParameter
                 {
-                    into.Add(new ConditionParameter
-                    {
-                        id = CSVReader.Int(row, "id"),
-                        conditionType = CSVReader.Str(row, "condition_type"),
-                        isEnable_theme1 = CSVReader.Int(row, "is_enable_theme_1") == 1,
-                        condition_theme1 = CSVReader.Str(row, "condition_theme_1"),
-                        description_theme1 = CSVReader.Str(row, "description_theme1"),
-                        isEnable_theme2 = CSVReader.Int(row, "is_enable_theme_2") == 1,
-                        condition_theme2 = CSVReader.Str(row, "condition_theme_2"),
-                        description_theme2 = CSVReader.Str(row, "description_theme2"),
-                    });
-                }
-            }
-            catch (Exception)
-            {
-                CSVReader.LogTableError(path);
-                throw;
-            }
+                    id = CSVReader.Int(row, "id"),
+                    conditionType = CSVReader.Str(row, "condition_type"),
+                    isEnable_theme1 = CSVReader.Int(row, "is_enable_theme_1") == 1,
+                    condition_theme1 = CSVReader.Str(row, "condition_theme_1"),
+                    description_theme1 = CSVReader.Str(row, "description_theme1"),
+                    isEnable_theme2 = CSVReader.Int(row, "is_enable_theme_2") == 1,
+                    condition_theme2 = CSVReader.Str(row, "condition_theme_2"),
+                    description_theme2 = CSVReader.Str(row, "description_theme2"),
+                });
+            });
         }
 
         /// <summary>Adds the theme when it is not unlocked yet; writes in every case.</summary>
