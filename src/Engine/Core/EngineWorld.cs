@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pathwarden.Engine.Services;
 
 namespace Pathwarden.Engine;
@@ -29,16 +30,28 @@ public interface IFrameDrawer
 /// </summary>
 public sealed partial class EngineWorld : ITimeSource
 {
-    [ThreadStatic] private static EngineWorld? threadCurrent;
-    private static EngineWorld? globalCurrent;
+    // One world per thread: each thread that runs a game (the window's, or one per headless
+    // simulation) has its own, so worlds never see each other's state.
+    [ThreadStatic] private static EngineWorld? current;
 
-    /// <summary>The world the static facades (Time, Input, SceneManager...) talk to.</summary>
+    /// <summary>The world the static facades (Time, Input, SceneManager...) and the world-locals talk to.</summary>
     public static EngineWorld Current
     {
-        get => threadCurrent ?? globalCurrent ?? throw new InvalidOperationException("No engine world is running. Create one through a host first.");
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => current ?? NoWorld();
     }
 
-    public static bool HasCurrent => (threadCurrent ?? globalCurrent) is not null;
+    /// <summary>The calling thread's world, or null when none runs there.</summary>
+    public static EngineWorld? CurrentOrNull => current;
+
+    public static bool HasCurrent => current is not null;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineWorld NoWorld() =>
+        throw new InvalidOperationException("No engine world is running on this thread. Create one through a host first.");
+
+    /// <summary>The world-local values of this world, indexed by their slot (see <see cref="WorldLocal{T}"/>).</summary>
+    internal object?[] locals = new object?[64];
 
     // clocks
     internal float timeScale = 1f;
@@ -119,15 +132,17 @@ public sealed partial class EngineWorld : ITimeSource
         Pool = new ObjectPool(this);
     }
 
-    /// <summary>Makes this world the one the static facades use (for the whole process).</summary>
-    public void MakeCurrent()
-    {
-        globalCurrent = this;
-        threadCurrent = null;
-    }
+    /// <summary>Makes this world the one the calling thread's code talks to.</summary>
+    public void MakeCurrent() => current = this;
 
-    /// <summary>Makes this world current for the calling thread only (parallel headless simulations).</summary>
-    public void MakeCurrentOnThisThread() => threadCurrent = this;
+    /// <summary>Same as <see cref="MakeCurrent"/>: a world is always current per thread.</summary>
+    public void MakeCurrentOnThisThread() => current = this;
+
+    /// <summary>Forgets the calling thread's world if it is this one (a host closing down).</summary>
+    public void ReleaseCurrent()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
 
     public Scene ActiveScene => activeScene;
     public Scene PersistentScene => persistentScene;
@@ -159,10 +174,10 @@ public sealed partial class EngineWorld : ITimeSource
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of real (or virtual) time.</summary>
     public void RunFrame(float unscaledSeconds)
     {
-        var prevThread = threadCurrent;
-        if (!ReferenceEquals(Current, this)) threadCurrent = this;
+        var prev = current;
+        current = this;
         try { RunFrameInner(unscaledSeconds); }
-        finally { threadCurrent = prevThread; }
+        finally { current = prev; }
     }
 
     private void RunFrameInner(float unscaledSeconds)
