@@ -13,6 +13,9 @@ public static partial class GameTools
 
     private static bool localizationResetRegistered;
 
+    /// <summary>The rows the key map was built from: a hub that holds other rows (it came later, or a test swapped them) rebuilds it.</summary>
+    private static readonly WorldLocal<TdLocalizationData[]?> localizationRows = new();
+
     private static void RegisterLocalizationReset()
     {
         if (localizationResetRegistered) return;
@@ -25,7 +28,15 @@ public static partial class GameTools
         });
     }
 
-    public static Language CurrentLanguage => curLanguage;
+    /// <summary>The language the lookup answers in now.</summary>
+    public static Language CurrentLanguage
+    {
+        get
+        {
+            SetCurrentLanguage(LookupLanguageCode());
+            return curLanguage;
+        }
+    }
 
     /// <summary>Tests that swap the sheet make the next lookup build its map again.</summary>
     internal static void ForgetLocalizationMap() => keyToLocalization = null;
@@ -51,24 +62,45 @@ public static partial class GameTools
         }
     }
 
-    /// <summary>The key's text in the current language; "" for a key the sheet does not hold.</summary>
+    /// <summary>
+    /// The stored language; before the first run has stored one (the first scene is still being
+    /// built), the one it is about to store from the system language, so the first frame already
+    /// speaks the player's language.
+    /// </summary>
+    private static string LookupLanguageCode()
+    {
+        var rw = Data.ReadWriteData.Instance;
+        if (GamePrefs.HasKey(rw.KEY_LANGUAGE) || GamePrefs.GetInt(rw.KEY_DEFAULT_DATA_0) != 0) return rw.ReadLanguage();
+        return Data.ReadWriteData.LanguageFromSystem(EngineWorld.Current.Services.Device.SystemLanguage);
+    }
+
+    /// <summary>
+    /// The key's text in the current language (in English where that language's cell is empty);
+    /// "" for a key the sheet does not hold.
+    /// </summary>
     public static string GetLocalization(string key)
     {
-        if (keyToLocalization is null)
+        // the language is read through on every lookup: a first-run choice or a change in the settings applies at once
+        SetCurrentLanguage(LookupLanguageCode());
+        var hubRows = CommonData.Instance is { } hub && hub ? hub.tdLocalizationConfig.dataArray : null;
+        ref var builtFrom = ref localizationRows.Value;
+        if (keyToLocalization is null || hubRows is not null && !ReferenceEquals(hubRows, builtFrom))
         {
-            RegisterLocalizationReset();
-            keyToLocalization = new Dictionary<string, TdLocalizationData>(StringComparer.Ordinal);
-            SetCurrentLanguage(Config.Instance.LanguageID);
-            var rows = CommonData.Instance is { } hub && hub ? hub.tdLocalizationConfig.dataArray : Array.Empty<TdLocalizationData>();
+            // while the first scene is built the hub may not exist yet: the lookup reads the sheet itself then
+            var rows = hubRows ?? DesignerAssets.Load<TdLocalization>(nameof(TdLocalization)).dataArray ?? Array.Empty<TdLocalizationData>();
+            builtFrom = rows;
+            var map = new Dictionary<string, TdLocalizationData>(rows.Length, StringComparer.Ordinal);
             for (int i = rows.Length - 1; i >= 0; i--)
             {
                 var row = rows[i];
                 if (row is null || string.IsNullOrEmpty(row.key)) continue;
-                keyToLocalization.TryAdd(row.key, row);
+                map.TryAdd(row.key, row);
             }
+            keyToLocalization = map;
         }
         if (key is null || !keyToLocalization.TryGetValue(key, out var r)) return "";
-        return TextOf(r, curLanguage) ?? "";
+        var text = TextOf(r, curLanguage);
+        return string.IsNullOrEmpty(text) ? r.en ?? "" : text;
     }
 
     public static string? TextOf(TdLocalizationData row, Language language) => language switch

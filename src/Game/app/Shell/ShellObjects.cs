@@ -198,6 +198,7 @@ public static class ShellObjects
         message.RectTransform.Stretch();
         message.Color = ShellArt.PopupTextColor;
         var ok = ShellArt.SpriteButton("OkButton", window, "green", "OK", new Vector2(220f, 84f));
+        if (ok.GetComponentInChildren<Text>() is { } okLabel) LocalizeComponent.Attach(okLabel, "OK", "OK");
         var okRt = ok.GetRectTransform();
         okRt.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         okRt.AnchoredPosition = new Vector2(0f, 62f);

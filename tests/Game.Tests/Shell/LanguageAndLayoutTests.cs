@@ -1,0 +1,235 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Pathwarden.Engine;
+using Pathwarden.Engine.Services;
+using Pathwarden.Scenes;
+
+namespace Pathwarden.Game.Tests.Shell;
+
+/// <summary>
+/// The screens a new player meets, booted the usual way with the system language of each of
+/// the eleven languages and at the window shapes from 4:3 to 21:9: every visible text is in the
+/// player's language, and every control stays inside the window.
+/// </summary>
+public class LanguageAndLayoutTests
+{
+    /// <summary>The system language of each of the game's languages, and the code the game stores for it.</summary>
+    public static readonly TheoryData<string, string> SystemLanguages = new()
+    {
+        { "pt", "lg_brazil" }, { "en", "lg_en" }, { "fr", "lg_french" }, { "de", "lg_german" }, { "ko", "lg_korean" },
+        { "pl", "lg_polish" }, { "ru", "lg_russian" }, { "es", "lg_spanish" }, { "zh", "lg_chinese" }, { "vi", "lg_vi" },
+        { "ja", "lg_japanese" },
+    };
+
+    /// <summary>Texts that read the same in every language: the game's name and a word the whole world uses on a button.</summary>
+    private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "Pathwarden", "OK" };
+
+    /// <summary>What the player saw on one screen: each visible text by its place in the object tree.</summary>
+    private sealed record Screen(string Name, Dictionary<string, string> Texts);
+
+    /// <summary>
+    /// Boots a first run the usual way (a damaged save file waiting, so a notice comes up) and
+    /// walks it as a player: the notice over the title, the title with the settings switches
+    /// (music switched off), the curtain, the world map, a battle.
+    /// </summary>
+    private static List<Screen> WalkTheScreens(string systemLanguage, int width = 1280, int height = 720, Action<string>? atEachScreen = null)
+    {
+        var screens = new List<Screen>();
+        using var host = new HeadlessHost(width, height);
+        ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = systemLanguage;
+        File.WriteAllText(Path.Combine(host.DataDir, "heroInfor.dat"), "not a save file");
+        GameBoot.Start(host.World);
+
+        void See(string name)
+        {
+            screens.Add(new Screen(name, VisibleTexts()));
+            atEachScreen?.Invoke(name);
+        }
+
+        Assert.True(host.StepUntil(() => GameObject.Find("message_popup(Clone)") is { ActiveInHierarchy: true }, 120), "no notice came up");
+        host.Step(30); // the popup has grown to its size
+        See("notice");
+        TapOn(host, "OkButton");
+        Assert.True(host.StepUntil(() => GameObject.Find("message_popup(Clone)") is not { ActiveInHierarchy: true }, 120), "the notice did not close");
+        TapOn(host, "MusicToggle");
+        See("title");
+
+        TapOn(host, "PlayButton");
+        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 300), "never reached the world map");
+        See("curtain");
+        Assert.True(host.StepUntil(() => !Loading.Instance!.IsLoading, 300), "the curtain stayed shut");
+        See("world map");
+
+        TapOn(host, "BattleButton");
+        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.Gameplay, 300), "never reached the battle");
+        Assert.True(host.StepUntil(() => !Loading.Instance!.IsLoading, 300), "the curtain stayed shut");
+        See("battle");
+        return screens;
+    }
+
+    private static void TapOn(HeadlessHost host, string name)
+    {
+        var go = GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object {name}");
+        var r = go.GetRectTransform().GetScreenRect();
+        host.Tap(r.Center);
+    }
+
+    private static Dictionary<string, string> VisibleTexts()
+    {
+        var texts = new List<Text>();
+        GameObject.FindObjectsOfType(texts);
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var t in texts)
+        {
+            if (!t.Enabled || !t.GameObject.ActiveInHierarchy || t.Color.A <= 0f) continue;
+            seen[PathOf(t.Transform)] = t.Value;
+        }
+        return seen;
+    }
+
+    private static string PathOf(Transform t) => t.Parent is null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
+
+    // The damaged file's own message is told by its store; this is about the screens around it.
+    private static bool IsSaveMessage(string path) => path.EndsWith("/Body/Message", StringComparison.Ordinal);
+
+    private static readonly Regex RawKey = new("^[A-Za-z]+(_[A-Za-z0-9]+)+$|^[A-Z][A-Z0-9_]{2,}$");
+
+    [Theory]
+    [MemberData(nameof(SystemLanguages))]
+    public void Every_visible_text_is_in_the_system_language_from_the_first_run_on(string system, string code)
+    {
+        var english = WalkTheScreens("en");
+        var shown = WalkTheScreens(system);
+
+        Assert.Equal(english.Select(s => s.Name), shown.Select(s => s.Name));
+        var faults = new List<string>();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var (name, texts) = (shown[i].Name, shown[i].Texts);
+            var englishTexts = english[i].Texts;
+            Assert.Equal(englishTexts.Keys.Order(), texts.Keys.Order());
+            Assert.True(texts.Count > 0, $"{name}: no text seen");
+            foreach (var (path, text) in texts)
+            {
+                if (IsSaveMessage(path)) continue;
+                if (string.IsNullOrWhiteSpace(text)) faults.Add($"{name}: {path} is empty");
+                else if (RawKey.IsMatch(text)) faults.Add($"{name}: {path} shows the key \"{text}\"");
+                else if (code != Config.LANGUAGE_KEY_ENGLISH && text == englishTexts[path] && !SameInEveryLanguage.Contains(text) && !double.TryParse(text, out _))
+                    faults.Add($"{name}: {path} is still English: \"{text}\"");
+            }
+        }
+        Assert.True(faults.Count == 0, $"{system} ({code}):\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_lookup_answers_in_the_system_language_while_the_first_scene_is_still_being_built()
+    {
+        string? duringBuild = null;
+        void Build() => duringBuild = GameTools.GetLocalization("PLAY");
+        MainMenuScene.PersistentObjectBuilders.Add(Build);
+        try
+        {
+            using var host = new HeadlessHost();
+            ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ru";
+            GameBoot.Start(host.World);
+            Assert.Equal("Играть", duringBuild);
+            // the hub came after that first lookup; its sheet is the one answered from
+            host.Step();
+            Assert.Equal("Назад", GameTools.GetLocalization("BACK"));
+            Assert.Equal("lg_russian", Config.Instance.LanguageID);
+        }
+        finally
+        {
+            MainMenuScene.PersistentObjectBuilders.Remove(Build);
+        }
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_settings_shows_on_the_screen_in_the_next_frame()
+    {
+        using var host = TestGame.Boot();
+        host.Step();
+        Text Label(string name) => GameObject.Find(name)!.GetComponentInChildren<Text>()!;
+        Assert.Equal("Play", Label("PlayButton").Value);
+        Config.Instance.LanguageID = Config.LANGUAGE_KEY_GERMAN;
+        host.Step();
+        Assert.Equal("Spielen", Label("PlayButton").Value);
+        Assert.Equal("Musik", GameObject.Find("MusicToggle")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("Haltet die Straßen. Schützt das Reich.", GameObject.Find("Subtitle")!.GetComponent<Text>()!.Value);
+    }
+
+    public static readonly TheoryData<int, int> WindowSizes = new() { { 800, 600 }, { 1280, 720 }, { 2560, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Every_control_and_text_stays_inside_the_window_and_a_switch_keeps_its_off_bar_on_its_face(int width, int height)
+    {
+        var faults = new List<string>();
+        int controls = 0, switches = 0;
+        // the longest captions come in these languages
+        foreach (var language in new[] { "en", "vi", "de", "ru", "pt" })
+        {
+            WalkTheScreens(language, width, height, screen =>
+            {
+                foreach (var rt in ControlsAndTexts())
+                {
+                    controls++;
+                    var r = rt.GetScreenRect();
+                    if (r.XMin < -0.5f || r.YMin < -0.5f || r.XMax > width + 0.5f || r.YMax > height + 0.5f)
+                        faults.Add($"{language} {screen}: {PathOf(rt)} at {r.XMin:0},{r.YMin:0}..{r.XMax:0},{r.YMax:0} leaves the {width}×{height} window");
+                }
+                foreach (var toggle in Switches())
+                {
+                    switches++;
+                    var off = toggle.imageOff!;
+                    if (!off.ActiveInHierarchy) continue;
+                    var face = toggle.GetRectTransform().GetScreenRect();
+                    float radius = MathF.Min(face.Width, face.Height) / 2f;
+                    var corners = new Vector2[4];
+                    off.GetRectTransform().GetWorldCorners(corners);
+                    foreach (var c in corners)
+                        if (Vector2.Distance(c, face.Center) > radius + 0.5f)
+                            faults.Add($"{language} {screen}: the off bar of {toggle.GameObject.Name} reaches {Vector2.Distance(c, face.Center):0.0} from the centre of a face of radius {radius:0.0}");
+                }
+                foreach (var t in Texts())
+                {
+                    // a translation must fit its box, not be cut or run over
+                    var box = t.GetRectTransform().Rect;
+                    if (t.Value.Length > 0 && !IsSaveMessage(PathOf(t.Transform)) && (t.PreferredHeight > box.Height + 0.5f || t.LineCount > 1 && box.Height < 2 * t.ResolvedFontSize))
+                        faults.Add($"{language} {screen}: \"{t.Value}\" does not fit its {box.Width:0}×{box.Height:0} box");
+                }
+            });
+        }
+        Assert.True(controls > 40 && switches > 0, $"only {controls} controls and texts and {switches} switches seen");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static IEnumerable<Text> Texts()
+    {
+        var texts = new List<Text>();
+        GameObject.FindObjectsOfType(texts);
+        return texts.Where(t => t.Enabled && t.GameObject.ActiveInHierarchy);
+    }
+
+    private static IEnumerable<SettingsToggleButtonController> Switches()
+    {
+        var list = new List<SettingsToggleButtonController>();
+        GameObject.FindObjectsOfType(list);
+        return list;
+    }
+
+    /// <summary>Whatever takes a tap (engine buttons and toggles, the game's own buttons) and every visible text.</summary>
+    private static IEnumerable<RectTransform> ControlsAndTexts()
+    {
+        var selectables = new List<Selectable>();
+        GameObject.FindObjectsOfType(selectables);
+        var buttons = new List<ButtonController>();
+        GameObject.FindObjectsOfType(buttons);
+        return selectables.Select(s => s.GameObject)
+            .Concat(buttons.Select(b => b.GameObject))
+            .Concat(Texts().Where(t => !IsSaveMessage(PathOf(t.Transform))).Select(t => t.GameObject))
+            .Distinct()
+            .Where(go => go.Transform is RectTransform)
+            .Select(go => go.GetRectTransform());
+    }
+}
