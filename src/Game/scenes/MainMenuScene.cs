@@ -83,14 +83,15 @@ namespace Pathwarden.Scenes
             return cam;
         }
 
-        /// <summary>A tiled ground filling the 1024×768 field.</summary>
+        /// <summary>A tiled ground under the 1024×768 field and well beyond it, so a window as wide as 32:9 shows no bare edge.</summary>
         public static SpriteRenderer Ground(string sprite)
         {
             var go = new GameObject("Ground");
             var r = go.AddComponent<SpriteRenderer>();
             r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
             r.DrawMode = SpriteDrawMode.Tiled;
-            r.Size = new System.Numerics.Vector2(1024f / 80f * 1.6f, 768f / 80f * 1.6f); // beyond the field for wide windows
+            // the camera shows 9.6 units of height: at 32:9 that is 34 units across
+            r.Size = new System.Numerics.Vector2(1024f / 80f * 3f, 768f / 80f * 1.6f);
             r.SortingLayerName = "Ground";
             return r;
         }
