@@ -38,7 +38,7 @@ public static partial class GameTools
         }
     }
 
-    /// <summary>Tests that swap the sheet make the next lookup build its map again.</summary>
+    /// <summary>Makes the next lookup build its map again (for a sheet whose rows were changed in place; a new row array is seen by itself).</summary>
     internal static void ForgetLocalizationMap() => keyToLocalization = null;
 
     /// <summary>Chooses the column from a language code; anything unknown gives English.</summary>

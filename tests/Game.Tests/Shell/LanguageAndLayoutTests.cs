@@ -158,6 +158,20 @@ public class LanguageAndLayoutTests
         Assert.Equal("Haltet die Straßen. Schützt das Reich.", GameObject.Find("Subtitle")!.GetComponent<Text>()!.Value);
     }
 
+    [Fact]
+    public void Labels_that_follow_the_language_every_frame_allocate_nothing_once_shown()
+    {
+        using var host = new HeadlessHost();
+        ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ko";
+        GameBoot.Start(host.World);
+        host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("플레이", GameObject.Find("PlayButton")!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(allocated == 0, $"60 frames of the title allocated {allocated} bytes");
+    }
+
     public static readonly TheoryData<int, int> WindowSizes = new() { { 800, 600 }, { 1280, 720 }, { 2560, 1080 } };
 
     [Theory]
@@ -190,6 +204,15 @@ public class LanguageAndLayoutTests
                     foreach (var c in corners)
                         if (Vector2.Distance(c, face.Center) > radius + 0.5f)
                             faults.Add($"{language} {screen}: the off bar of {toggle.GameObject.Name} reaches {Vector2.Distance(c, face.Center):0.0} from the centre of a face of radius {radius:0.0}");
+                }
+                // the ground reaches past the camera's view on every side: no bare edge on a wide window
+                if (Camera.Main is { } cam && GameObject.Find("Ground")?.GetComponent<SpriteRenderer>() is { } ground)
+                {
+                    var half = new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
+                    var seen = new Vector2(cam.Transform.Position.X, cam.Transform.Position.Y);
+                    var g = new Vector2(ground.Transform.Position.X, ground.Transform.Position.Y);
+                    if (Vector2.Abs(seen - g).X + half.X > ground.Size.X / 2f || Vector2.Abs(seen - g).Y + half.Y > ground.Size.Y / 2f)
+                        faults.Add($"{language} {screen}: the camera sees {2 * half.X:0.0}×{2 * half.Y:0.0} units, the ground is {ground.Size.X:0.0}×{ground.Size.Y:0.0}");
                 }
                 foreach (var t in Texts())
                 {
