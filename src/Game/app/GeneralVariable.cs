@@ -39,7 +39,8 @@ namespace GeneralVariable
     /// <summary>Resource paths of object templates (towers, projectiles, explosions, maps) and of the music.</summary>
     public sealed class TemplateName
     {
-        private static TemplateName? instance;
+        private static readonly Pathwarden.Engine.WorldLocal<TemplateName?> instanceSlot = new();
+        private static ref TemplateName? instance => ref instanceSlot.Value;
 
         public static TemplateName Instance
         {
@@ -48,7 +49,6 @@ namespace GeneralVariable
                 if (instance is null)
                 {
                     instance = new TemplateName();
-                    ProcessState.OnReset(static () => instance = null);
                 }
                 return instance;
             }

@@ -8,22 +8,11 @@ public enum Language
 
 public static partial class GameTools
 {
-    private static Dictionary<string, TdLocalizationData>? keyToLocalization;
-    private static Language curLanguage = Language.En;
-
-    private static bool localizationResetRegistered;
-
-    private static void RegisterLocalizationReset()
-    {
-        if (localizationResetRegistered) return;
-        localizationResetRegistered = true;
-        ProcessState.OnReset(static () =>
-        {
-            keyToLocalization = null;
-            curLanguage = Language.En;
-            localizationResetRegistered = false;
-        });
-    }
+    // Each world has its own language and map.
+    private static readonly WorldLocal<Dictionary<string, TdLocalizationData>?> localizationMap = new();
+    private static readonly WorldLocal<Language> currentLanguage = new(static () => Language.En);
+    private static ref Dictionary<string, TdLocalizationData>? keyToLocalization => ref localizationMap.Value;
+    private static ref Language curLanguage => ref currentLanguage.Value;
 
     public static Language CurrentLanguage => curLanguage;
 
@@ -33,7 +22,6 @@ public static partial class GameTools
     /// <summary>Chooses the column from a language code; anything unknown gives English.</summary>
     public static void SetCurrentLanguage(string? lang)
     {
-        RegisterLocalizationReset();
         curLanguage = Language.En;
         switch (lang)
         {
@@ -56,7 +44,6 @@ public static partial class GameTools
     {
         if (keyToLocalization is null)
         {
-            RegisterLocalizationReset();
             keyToLocalization = new Dictionary<string, TdLocalizationData>(StringComparer.Ordinal);
             SetCurrentLanguage(Config.Instance.LanguageID);
             var rows = CommonData.Instance is { } hub && hub ? hub.tdLocalizationConfig.dataArray : Array.Empty<TdLocalizationData>();
