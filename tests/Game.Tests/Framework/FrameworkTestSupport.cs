@@ -39,3 +39,10 @@ internal sealed class TimeZoneScope : IDisposable
         TimeZoneInfo.ClearCachedData();
     }
 }
+
+/// <summary>Tests that change what the whole process shares (the local time zone): they run alone, after the others.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Process-wide";
+}
