@@ -14,9 +14,10 @@ public static class GameBoot
         "Background", "Ground", "Road", "Decoration", "Default", "Unit", "Effect", "Projectile", "Overlay", "WorldUI",
     };
 
-    /// <summary>Registers the scenes and what they need with a fresh world.</summary>
+    /// <summary>Registers the scenes and what they need with a fresh world, which becomes the calling thread's.</summary>
     public static void Register(EngineWorld world)
     {
+        world.MakeCurrent();
         SortingLayers.Define(SortingLayerOrder);
         SceneManager.Register(SceneNames.MainMenu, MainMenuScene.Build);
         SceneManager.Register(SceneNames.WorldMap, WorldMapScene.Build);
@@ -38,7 +39,6 @@ public static class GameBoot
     /// <summary>Boots <paramref name="world"/> into <paramref name="scene"/>, building "MainMenu" first; the world becomes the calling thread's.</summary>
     public static void Start(EngineWorld world, string scene = SceneNames.MainMenu)
     {
-        world.MakeCurrent();
         Register(world);
         Connect();
         world.LoadSceneNow(SceneNames.MainMenu);

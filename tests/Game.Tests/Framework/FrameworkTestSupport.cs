@@ -21,7 +21,10 @@ internal sealed class CultureScope : IDisposable
     }
 }
 
-/// <summary>Makes the process's local time zone another one for a test, and restores it.</summary>
+/// <summary>
+/// Makes the process's local time zone another one for a test, and restores it. Every test
+/// reads that zone, so a class using this belongs to the <see cref="ProcessWideCollection"/>.
+/// </summary>
 internal sealed class TimeZoneScope : IDisposable
 {
     private readonly string? oldTz;
