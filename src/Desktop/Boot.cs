@@ -7,6 +7,9 @@ public static class Boot
 {
     public const string DemoScene = "Demo";
 
+    /// <summary>The game's name and version, and its folder in the user's data home; the engine knows neither.</summary>
+    public static readonly Pathwarden.Engine.Services.ProductInfo Product = new("Pathwarden", "1.0", "Pathwarden");
+
     /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo" on its own.</summary>
     public static void Start(EngineWorld world, string? requested)
     {

@@ -16,7 +16,7 @@ namespace Pathwarden.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string Title = "Pathwarden";
+    public static string Title => Boot.Product.Name;
     /// <summary>Frames before allocation is counted for the report: the first ones load, rasterise and compile.</summary>
     public const int WarmupFrames = 10;
 
@@ -49,7 +49,7 @@ public sealed class DesktopHost : IDisposable
         World = new EngineWorld();
         World.MakeCurrent();
         World.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(LaunchSettings.DataDirectory, World) with { Clipboard = new WindowClipboard() };
+        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(Boot.Product, LaunchSettings.DataDirectory, World) with { Clipboard = new WindowClipboard() };
         EngineSystems.AddStandard(World);
         Raylib.SetTargetFPS(Time.TargetFrameRate);
 

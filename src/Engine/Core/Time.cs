@@ -40,5 +40,6 @@ public static class Screen
 {
     public static int Width => EngineWorld.Current.screenWidth;
     public static int Height => EngineWorld.Current.screenHeight;
-    public static bool KeepScreenOn { get; set; }
+    public static bool KeepScreenOn { get => keepScreenOn.Value; set => keepScreenOn.Value = value; }
+    private static readonly WorldLocal<bool> keepScreenOn = new();
 }

@@ -6,6 +6,7 @@ namespace Pathwarden.Engine;
 /// <summary>
 /// Runs a world without a window: fixed frames of 1/60 s, virtual scaled and unscaled
 /// time, and input injected through the same path the window uses. Tests drive games with it.
+/// The new world becomes the creating thread's; hosts on other threads run beside it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
         World.SetScreenSize(screenWidth, screenHeight);
         World.MakeCurrent();
         ownsDataDir = dataDir is null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pathwarden-test-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "headless-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         World.Services = EngineServices.CreateHeadless(DataDir, World, seed, http);
         EngineSystems.AddStandard(World);
@@ -121,7 +122,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        World.Quit();
+        // the quit notices run in this world; the thread is left with no world of a closed host
+        var previous = EngineWorld.CurrentOrNull;
+        World.MakeCurrent();
+        try { World.Quit(); }
+        finally
+        {
+            if (previous is null || ReferenceEquals(previous, World)) World.ReleaseCurrent();
+            else previous.MakeCurrent();
+        }
         if (ownsDataDir)
         {
             try { Directory.Delete(DataDir, true); }

@@ -39,24 +39,27 @@ public sealed class Sprite : EngineObject
 /// <summary>The named sorting layers, back to front. "Default" is always there.</summary>
 public static class SortingLayers
 {
-    private static readonly List<string> names = new() { "Default" };
+    // Each world defines its own order; code running with no world sees "Default" alone.
+    private static readonly WorldLocal<List<string>> layers = new(static () => new List<string> { "Default" });
+    private static readonly List<string> noWorld = new() { "Default" };
 
-    /// <summary>Defines the layer order (back to front); "Default" keeps its place if listed, else goes first.</summary>
+    private static List<string> names => WorldLocal<List<string>>.Available ? layers.Value : noWorld;
+
+    /// <summary>Defines the current world's layer order (back to front); "Default" keeps its place if listed, else goes first.</summary>
     public static void Define(params string[] ordered)
     {
-        lock (names)
-        {
-            names.Clear();
-            if (Array.IndexOf(ordered, "Default") < 0) names.Add("Default");
-            names.AddRange(ordered);
-        }
+        var list = layers.Value;
+        list.Clear();
+        if (Array.IndexOf(ordered, "Default") < 0) list.Add("Default");
+        list.AddRange(ordered);
     }
 
     public static int IndexOf(string? name)
     {
-        if (string.IsNullOrEmpty(name)) return names.IndexOf("Default");
-        int i = names.IndexOf(name);
-        return i < 0 ? names.IndexOf("Default") : i;
+        var list = names;
+        if (string.IsNullOrEmpty(name)) return list.IndexOf("Default");
+        int i = list.IndexOf(name);
+        return i < 0 ? list.IndexOf("Default") : i;
     }
 
     public static IReadOnlyList<string> Names => names;

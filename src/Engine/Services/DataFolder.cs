@@ -4,22 +4,24 @@ namespace Pathwarden.Engine.Services;
 
 /// <summary>
 /// The persistent data folder: the user's data home (XDG on Linux, LocalApplicationData
-/// elsewhere) + "Pathwarden", or the folder given on the command line. Created on first use.
+/// elsewhere) + the product's folder name the host gives, or the folder given on the command
+/// line. Created on first use.
 /// </summary>
 public sealed class DataFolder : IDataFolder
 {
-    public const string AppFolderName = "Pathwarden";
-
     private readonly string _path;
     private bool _created;
 
-    /// <param name="overridePath">The desktop's --data-dir, or null for the default folder.</param>
-    public DataFolder(string? overridePath = null)
+    /// <summary>The folder at <paramref name="path"/> (a run's own folder, or the desktop's --data-dir).</summary>
+    public DataFolder(string path)
     {
-        _path = string.IsNullOrWhiteSpace(overridePath)
-            ? GetDefaultPath()
-            : Path.GetFullPath(overridePath);
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _path = Path.GetFullPath(path);
     }
+
+    /// <summary>The product's folder in the user's data home, unless <paramref name="overridePath"/> names another.</summary>
+    public static DataFolder ForProduct(string dataFolderName, string? overridePath = null) =>
+        new(string.IsNullOrWhiteSpace(overridePath) ? GetDefaultPath(dataFolderName) : overridePath);
 
     public string FullPath
     {
@@ -48,15 +50,16 @@ public sealed class DataFolder : IDataFolder
 
     public override string ToString() => _path;
 
-    /// <summary>The default folder for this machine's user (not created here).</summary>
-    public static string GetDefaultPath()
+    /// <summary>The default folder of a product for this machine's user (not created here).</summary>
+    public static string GetDefaultPath(string dataFolderName)
     {
         bool linuxLike = !RuntimeInformation.IsOSPlatform(OSPlatform.Windows)
                          && !RuntimeInformation.IsOSPlatform(OSPlatform.OSX);
-        return ResolveDefaultPath(linuxLike, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+        return ResolveDefaultPath(dataFolderName, linuxLike, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
     }
 
     internal static string ResolveDefaultPath(
+        string dataFolderName,
         bool linuxLike,
         Func<string, string?> getEnv,
         Func<Environment.SpecialFolder, string> getFolder)
@@ -66,17 +69,17 @@ public sealed class DataFolder : IDataFolder
             // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
             string? xdg = getEnv("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-                return Path.Combine(xdg, AppFolderName);
+                return Path.Combine(xdg, dataFolderName);
 
             string? home = getEnv("HOME");
             if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
                 home = getFolder(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", AppFolderName);
+            return Path.Combine(home, ".local", "share", dataFolderName);
         }
 
         string local = getFolder(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(local))
             local = Path.Combine(getFolder(Environment.SpecialFolder.UserProfile), "AppData", "Local");
-        return Path.Combine(local, AppFolderName);
+        return Path.Combine(local, dataFolderName);
     }
 }

@@ -39,15 +39,16 @@ public sealed record EngineServices(
     }
 
     /// <summary>
-    /// Services for the desktop: the user's data folder (or --data-dir), real HTTP, the
-    /// system clock, links opened by the desktop. The clipboard is in memory until the host
-    /// replaces it with the window's.
+    /// Services for the desktop: the product's data folder (or --data-dir), real HTTP under the
+    /// product's name, the system clock, links opened by the desktop. The clipboard is in memory
+    /// until the host replaces it with the window's.
     /// </summary>
-    public static EngineServices CreateDesktop(string? dataDirOverride, ITimeSource time)
+    public static EngineServices CreateDesktop(ProductInfo product, string? dataDirOverride, ITimeSource time)
     {
+        ArgumentNullException.ThrowIfNull(product);
         ArgumentNullException.ThrowIfNull(time);
-        var folder = new DataFolder(dataDirOverride);
-        var transport = new SystemHttpTransport();
+        var folder = Services.DataFolder.ForProduct(product.DataFolderName, dataDirOverride);
+        var transport = new SystemHttpTransport(userAgent: product.UserAgent);
         return new EngineServices(
             folder,
             new JsonFilePreferences(folder),

@@ -18,7 +18,8 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
     private readonly HttpClient _client;
     private readonly int _maxReplyBytes;
 
-    public SystemHttpTransport(int maxReplyBytes = DefaultMaxReplyBytes)
+    /// <param name="userAgent">The product's "Name/Version", sent with every request; none when null.</param>
+    public SystemHttpTransport(int maxReplyBytes = DefaultMaxReplyBytes, string? userAgent = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxReplyBytes);
         _maxReplyBytes = maxReplyBytes;
@@ -31,7 +32,7 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Pathwarden/1.0");
+        if (!string.IsNullOrWhiteSpace(userAgent)) _client.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
     }
 
     public int MaxReplyBytes => _maxReplyBytes;

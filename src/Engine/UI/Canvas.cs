@@ -129,8 +129,9 @@ public sealed class CanvasGroup : Behaviour
     private bool interactable = true;
     private bool blocksRaycasts = true;
     private bool ignoreParentGroups;
-    /// <summary>Bumped on any change of any group, so controls can refresh their look cheaply.</summary>
-    internal static int version;
+    /// <summary>Bumped on any change of any group of the world, so controls can refresh their look cheaply.</summary>
+    internal static ref int version => ref versionSlot.Value;
+    private static readonly WorldLocal<int> versionSlot = new();
 
     public float Alpha
     {

@@ -5,13 +5,16 @@ namespace ApplicationEntry
     /// <summary>The root object of the app: fixes the frame rate and runs the daily reset once per start.</summary>
     public sealed class ApplicationEntry : CustomComponent
     {
-        public static ApplicationEntry? Instance { get; private set; }
+        private static readonly WorldLocal<ApplicationEntry?> instance = new();
+        private static readonly WorldLocal<Action?> dailyReset = new();
+
+        public static ApplicationEntry? Instance { get => instance.Value; private set => instance.Value = value; }
 
         public ReadWriteRemoteSettingData? readWriteRemoteSettingData;
         public ReadWriteRemoteSettingData? ReadWriteRemoteSettingData => readWriteRemoteSettingData;
 
         /// <summary>The daily reset, run when the entry is first started (set by the code that owns it).</summary>
-        public static Action? DailyReset;
+        public static Action? DailyReset { get => dailyReset.Value; set => dailyReset.Value = value; }
 
         protected override void Awake()
         {
@@ -21,7 +24,6 @@ namespace ApplicationEntry
                 return;
             }
             Instance = this;
-            ProcessState.OnReset(static () => { Instance = null; DailyReset = null; });
             EngineObject.DontDestroyOnLoad(GameObject);
             Time.TargetFrameRate = 60;
         }

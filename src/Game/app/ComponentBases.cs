@@ -25,11 +25,13 @@ public abstract class CustomComponent : Behaviour
 
 /// <summary>
 /// A scene component with one reachable instance, found or created on first use. Belongs to its
-/// scene: after a scene change the next access finds or creates the new scene's one.
+/// scene: after a scene change the next access finds or creates the new scene's one. Each world
+/// holds its own.
 /// </summary>
 public abstract class SingletonComponent<T> : CustomComponent where T : SingletonComponent<T>, new()
 {
-    protected static T? instance;
+    private static readonly WorldLocal<T?> instanceSlot = new();
+    protected static ref T? instance => ref instanceSlot.Value;
 
     public static T Instance
     {
@@ -42,7 +44,6 @@ public abstract class SingletonComponent<T> : CustomComponent where T : Singleto
                 var go = new GameObject(typeof(T).Name);
                 instance = go.AddComponent<T>();
             }
-            ProcessState.OnReset(static () => instance = null);
             return instance;
         }
     }
@@ -56,7 +57,6 @@ public abstract class SingletonComponent<T> : CustomComponent where T : Singleto
             var found = GameObject.FindObjectOfType<T>();
             if (found is null) return false;
             instance = found;
-            ProcessState.OnReset(static () => instance = null);
             return true;
         }
     }
@@ -65,23 +65,12 @@ public abstract class SingletonComponent<T> : CustomComponent where T : Singleto
     public static T? InstanceIfExists => Exists ? instance : null;
 }
 
-/// <summary>A plain object with one instance for the whole process, made on first use.</summary>
+/// <summary>A plain object with one instance per world, made on first use.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    private static T? instance;
+    private static readonly WorldLocal<T> instance = new(static () => new T());
 
-    public static T Instance
-    {
-        get
-        {
-            if (instance is null)
-            {
-                instance = new T();
-                ProcessState.OnReset(static () => instance = null);
-            }
-            return instance;
-        }
-    }
+    public static T Instance => instance.Value;
 }
 
 /// <summary>A completion flag set by whoever runs a background task.</summary>

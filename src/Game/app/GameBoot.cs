@@ -3,7 +3,9 @@ using Pathwarden.Scenes;
 
 /// <summary>
 /// Starts the game the same way on the desktop and in tests: the scenes are registered,
-/// "MainMenu" is built first (its persistent objects), then the scene asked for.
+/// "MainMenu" is built first (its persistent objects), then the scene asked for. Every
+/// singleton, store, table and hook lives in the world, so a fresh world starts from nothing
+/// and worlds on different threads run side by side.
 /// </summary>
 public static class GameBoot
 {
@@ -12,9 +14,10 @@ public static class GameBoot
         "Background", "Ground", "Road", "Decoration", "Default", "Unit", "Effect", "Projectile", "Overlay", "WorldUI",
     };
 
-    /// <summary>Registers the scenes and what they need with a fresh world.</summary>
+    /// <summary>Registers the scenes and what they need with a fresh world, which becomes the calling thread's.</summary>
     public static void Register(EngineWorld world)
     {
+        world.MakeCurrent();
         SortingLayers.Define(SortingLayerOrder);
         SceneManager.Register(SceneNames.MainMenu, MainMenuScene.Build);
         SceneManager.Register(SceneNames.WorldMap, WorldMapScene.Build);
@@ -22,7 +25,7 @@ public static class GameBoot
         ShellObjects.RegisterTemplates();
     }
 
-    /// <summary>Links the parts that talk through hooks rather than calls.</summary>
+    /// <summary>Links the parts of the current world that talk through hooks rather than calls.</summary>
     private static void Connect()
     {
         ReadDataMapRule.Announced += static e => GameEventCenter.Instance.Trigger((GameEventType)e);
@@ -33,10 +36,9 @@ public static class GameBoot
         Middle.UnlockedEnemies.NumberOfEnemiesSource = static () => EnemyParameterManager.Instance.GetNumberOfEnemy();
     }
 
-    /// <summary>Boots into <paramref name="scene"/>, building "MainMenu" first. Forgets every process-wide state of an earlier boot.</summary>
+    /// <summary>Boots <paramref name="world"/> into <paramref name="scene"/>, building "MainMenu" first; the world becomes the calling thread's.</summary>
     public static void Start(EngineWorld world, string scene = SceneNames.MainMenu)
     {
-        ProcessState.ResetAll();
         Register(world);
         Connect();
         world.LoadSceneNow(SceneNames.MainMenu);

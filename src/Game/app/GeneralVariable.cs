@@ -39,20 +39,8 @@ namespace GeneralVariable
     /// <summary>Resource paths of object templates (towers, projectiles, explosions, maps) and of the music.</summary>
     public sealed class TemplateName
     {
-        private static TemplateName? instance;
-
-        public static TemplateName Instance
-        {
-            get
-            {
-                if (instance is null)
-                {
-                    instance = new TemplateName();
-                    ProcessState.OnReset(static () => instance = null);
-                }
-                return instance;
-            }
-        }
+        // Holds no state, so every world shares the one.
+        public static TemplateName Instance { get; } = new();
 
         public readonly string towerPrefix = "Towers/tower_";
         public readonly string bulletPrefix = "Bullets/bullet_";

@@ -8,25 +8,14 @@ public enum Language
 
 public static partial class GameTools
 {
-    private static Dictionary<string, TdLocalizationData>? keyToLocalization;
-    private static Language curLanguage = Language.En;
-
-    private static bool localizationResetRegistered;
+    // Each world has its own language and map.
+    private static readonly WorldLocal<Dictionary<string, TdLocalizationData>?> localizationMap = new();
+    private static readonly WorldLocal<Language> currentLanguage = new(static () => Language.En);
+    private static ref Dictionary<string, TdLocalizationData>? keyToLocalization => ref localizationMap.Value;
+    private static ref Language curLanguage => ref currentLanguage.Value;
 
     /// <summary>The rows the key map was built from: a hub that holds other rows (it came later, or a test swapped them) rebuilds it.</summary>
     private static readonly WorldLocal<TdLocalizationData[]?> localizationRows = new();
-
-    private static void RegisterLocalizationReset()
-    {
-        if (localizationResetRegistered) return;
-        localizationResetRegistered = true;
-        ProcessState.OnReset(static () =>
-        {
-            keyToLocalization = null;
-            curLanguage = Language.En;
-            localizationResetRegistered = false;
-        });
-    }
 
     /// <summary>The language the lookup answers in now.</summary>
     public static Language CurrentLanguage
@@ -44,7 +33,6 @@ public static partial class GameTools
     /// <summary>Chooses the column from a language code; anything unknown gives English.</summary>
     public static void SetCurrentLanguage(string? lang)
     {
-        RegisterLocalizationReset();
         curLanguage = Language.En;
         switch (lang)
         {

@@ -8,8 +8,10 @@ namespace Pathwarden.Scenes
     /// </summary>
     public static class MainMenuScene
     {
-        /// <summary>Builders of further persistent objects, added by the systems that own them.</summary>
-        public static readonly List<Action> PersistentObjectBuilders = new();
+        private static readonly WorldLocal<List<Action>> persistentObjectBuilders = new(static () => new List<Action>());
+
+        /// <summary>Builders of further persistent objects of this world, added by the systems that own them.</summary>
+        public static List<Action> PersistentObjectBuilders => persistentObjectBuilders.Value;
 
         public static void Build()
         {

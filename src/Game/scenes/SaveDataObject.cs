@@ -5,12 +5,12 @@ namespace Pathwarden.Scenes
     /// <summary>Marks the persistent object that carries the save stores.</summary>
     public sealed class SaveDataRoot : Behaviour
     {
-        public static SaveDataRoot? Instance { get; private set; }
+        private static readonly WorldLocal<SaveDataRoot?> instance = new();
+        public static SaveDataRoot? Instance { get => instance.Value; private set => instance.Value = value; }
 
         protected override void Awake()
         {
             Instance = this;
-            ProcessState.OnReset(static () => Instance = null);
             EngineObject.DontDestroyOnLoad(GameObject);
         }
     }

@@ -21,13 +21,13 @@ public class DataFolderTests
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar),
-            DataFolder.ResolveDefaultPath(linuxLike: true, Env, Folder).Replace('/', Path.DirectorySeparatorChar));
+            DataFolder.ResolveDefaultPath("Pathwarden", linuxLike: true, Env, Folder).Replace('/', Path.DirectorySeparatorChar));
     }
 
     [Fact]
     public void Other_systems_use_local_application_data()
     {
-        string path = DataFolder.ResolveDefaultPath(linuxLike: false, _ => "/ignored", Folder);
+        string path = DataFolder.ResolveDefaultPath("Pathwarden", linuxLike: false, _ => "/ignored", Folder);
         Assert.Equal(Path.Combine("/local/appdata", "Pathwarden"), path);
     }
 

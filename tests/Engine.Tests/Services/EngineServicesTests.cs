@@ -38,7 +38,7 @@ public class EngineServicesTests
     public void Desktop_services_honour_the_data_dir_override()
     {
         using var dir = new TempDir();
-        var s = EngineServices.CreateDesktop(dir.Path, new ManualTimeSource());
+        var s = EngineServices.CreateDesktop(new ProductInfo("Pathwarden", "1.0", "Pathwarden"), dir.Path, new ManualTimeSource());
         try
         {
             Assert.Equal(Path.GetFullPath(dir.Path), s.DataFolder.FullPath);

@@ -96,27 +96,19 @@ public class CommonDataTests
         var reloader = new CountingReloader();
         // the scene composition sets the reader on the hub before the hub starts
         void Hold() => GameObject.FindObjectOfType<CommonData>()!.multiLanguaguageDataReader = reloader;
-        MainMenuScene.PersistentObjectBuilders.Add(Hold);
-        try
+        using var dir = new TestGame.DataDir();
+        using (var host = TestGame.Boot(dataDir: dir.Path, persistentObjects: Hold))
         {
-            using var dir = new TestGame.DataDir();
-            using (var host = TestGame.Boot(dataDir: dir.Path))
-            {
-                Assert.Equal(1, GamePrefs.GetInt("setting"));
-                Assert.True(GamePrefs.HasKey("language_"));
-                Assert.Equal(1, reloader.Reloads);
-                GamePrefs.SetInt("sound", 0);
-                host.Step();
-            }
-            using (var host = TestGame.Boot(dataDir: dir.Path))
-            {
-                Assert.Equal(1, reloader.Reloads);
-                Assert.Equal(0, GamePrefs.GetInt("sound")); // the defaults are not written again
-            }
+            Assert.Equal(1, GamePrefs.GetInt("setting"));
+            Assert.True(GamePrefs.HasKey("language_"));
+            Assert.Equal(1, reloader.Reloads);
+            GamePrefs.SetInt("sound", 0);
+            host.Step();
         }
-        finally
+        using (var host = TestGame.Boot(dataDir: dir.Path, persistentObjects: Hold))
         {
-            MainMenuScene.PersistentObjectBuilders.Remove(Hold);
+            Assert.Equal(1, reloader.Reloads);
+            Assert.Equal(0, GamePrefs.GetInt("sound")); // the defaults are not written again
         }
     }
 

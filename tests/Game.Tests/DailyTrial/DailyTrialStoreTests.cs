@@ -159,13 +159,11 @@ public class DailyTrialStoreTests
         using var emptyRoot = new TestGame.DataDir();
         var logged = new List<string>();
         var oldSink = EngineLog.Sink;
-        var oldRoot = Environment.GetEnvironmentVariable("PATHWARDEN_RESOURCES");
         try
         {
-            // a run without the tables, from its first scene on
-            Environment.SetEnvironmentVariable("PATHWARDEN_RESOURCES", emptyRoot.Path);
             EngineLog.Sink = (level, message) => { if (level == LogLevel.Error) logged.Add(message); };
-            using var host = TestGame.Boot(dataDir: dir.Path);
+            // a run without the tables, from its first scene on
+            using var host = TestGame.Boot(dataDir: dir.Path, resourcesRoot: emptyRoot.Path);
             var store = Create(); // a failing creation is reported by the engine, not thrown here
             Assert.Equal(1, store.GetDoneMissionTier(0));
             Assert.Equal(-1, store.GetDoneMissionTier(6));
@@ -174,7 +172,6 @@ public class DailyTrialStoreTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable("PATHWARDEN_RESOURCES", oldRoot);
             EngineLog.Sink = oldSink;
         }
     }

@@ -102,22 +102,14 @@ public class DescriptionReloadTests
     [Fact]
     public void The_first_run_language_from_the_device_is_read_through_the_hubs_reader()
     {
-        static void Build() => MultiLanguaguageDataReader.Build();
-        MainMenuScene.PersistentObjectBuilders.Add(Build);
-        try
-        {
-            using var host = new HeadlessHost();
-            ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ja";
-            GameBoot.Start(host.World);
+        using var host = new HeadlessHost();
+        MainMenuScene.PersistentObjectBuilders.Add(static () => MultiLanguaguageDataReader.Build());
+        ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ja";
+        GameBoot.Start(host.World);
 
-            Assert.Equal("lg_japanese", Config.Instance.LanguageID);
-            Assert.Equal("勝利！", NotificationDescription.Instance.GetNotiContent(44));
-            Assert.Equal("弓兵の見張り台", TowerDescription.Instance.GetTowerName(0));
-        }
-        finally
-        {
-            MainMenuScene.PersistentObjectBuilders.Remove(Build);
-        }
+        Assert.Equal("lg_japanese", Config.Instance.LanguageID);
+        Assert.Equal("勝利！", NotificationDescription.Instance.GetNotiContent(44));
+        Assert.Equal("弓兵の見張り台", TowerDescription.Instance.GetTowerName(0));
     }
 
     [Fact]

@@ -28,7 +28,6 @@ public class ConstantsAndStaticHelperTests
     [InlineData("map", -2, 0, "Maps/map_-2")]
     public void Template_paths(string kind, int id, int level, string expected)
     {
-        ProcessState.ResetAll();
         using var c = new CultureScope("sv-SE"); // its minus sign is not '-'
         var names = TemplateName.Instance;
         string path = kind switch

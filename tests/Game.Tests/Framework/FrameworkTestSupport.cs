@@ -21,7 +21,10 @@ internal sealed class CultureScope : IDisposable
     }
 }
 
-/// <summary>Makes the process's local time zone another one for a test, and restores it.</summary>
+/// <summary>
+/// Makes the process's local time zone another one for a test, and restores it. Every test
+/// reads that zone, so a class using this belongs to the <see cref="ProcessWideCollection"/>.
+/// </summary>
 internal sealed class TimeZoneScope : IDisposable
 {
     private readonly string? oldTz;
@@ -38,4 +41,11 @@ internal sealed class TimeZoneScope : IDisposable
         Environment.SetEnvironmentVariable("TZ", oldTz);
         TimeZoneInfo.ClearCachedData();
     }
+}
+
+/// <summary>Tests that change what the whole process shares (the local time zone): they run alone, after the others.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Process-wide";
 }

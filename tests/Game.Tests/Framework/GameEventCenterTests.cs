@@ -1,12 +1,15 @@
+using Pathwarden.Engine;
+
 namespace Pathwarden.Game.Tests.Framework;
 
-public class GameEventCenterTests
+public sealed class GameEventCenterTests : IDisposable
 {
-    private static GameEventCenter FreshBus()
-    {
-        ProcessState.ResetAll();
-        return GameEventCenter.Instance;
-    }
+    // the bus is the world's: each test has a world of its own
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static GameEventCenter FreshBus() => GameEventCenter.Instance;
 
     // One record of each class, in the order of the thousands digit.
     private static ISubscriberData[] OneOfEachClass(int id, Action called) => new ISubscriberData[]
@@ -214,16 +217,21 @@ public class GameEventCenterTests
     }
 
     [Fact]
-    public void The_bus_lives_until_a_fresh_boot()
+    public void Each_world_has_a_bus_of_its_own()
     {
         var bus = FreshBus();
         bus.Subscribe(GameEventType.OnTournamentTierUp, new SimpleSubscriberData(1, () => { }));
         Assert.Same(bus, GameEventCenter.Instance);
 
-        ProcessState.ResetAll();
-        var fresh = GameEventCenter.Instance;
-        Assert.NotSame(bus, fresh);
-        Assert.Equal(0, fresh.SubscriberCount(GameEventType.OnTournamentTierUp));
+        using (new HeadlessHost())
+        {
+            var fresh = GameEventCenter.Instance;
+            Assert.NotSame(bus, fresh);
+            Assert.Equal(0, fresh.SubscriberCount(GameEventType.OnTournamentTierUp));
+        }
+        host.World.MakeCurrent();
+        Assert.Same(bus, GameEventCenter.Instance);
+        Assert.Equal(1, bus.SubscriberCount(GameEventType.OnTournamentTierUp));
     }
 
     [Theory]

@@ -5,27 +5,33 @@ namespace Pathwarden.Game.Tests.Framework;
 public class IdentifierTests
 {
     [Fact]
-    public void Unique_ids_count_from_one_and_start_again_on_a_fresh_boot()
+    public void Unique_ids_count_from_one_in_each_world()
     {
-        ProcessState.ResetAll();
+        using var first = new HeadlessHost();
         Assert.Equal(1, GameTools.GetUniqueId());
         Assert.Equal(2, GameTools.GetUniqueId());
         Assert.Equal(3, GameTools.GetUniqueId());
 
-        ProcessState.ResetAll();
-        Assert.Equal(1, GameTools.GetUniqueId());
-        ProcessState.ResetAll(); // the reset keeps hooking itself
-        Assert.Equal(1, GameTools.GetUniqueId());
+        using (new HeadlessHost())
+            Assert.Equal(1, GameTools.GetUniqueId());
+        using (new HeadlessHost())
+            Assert.Equal(1, GameTools.GetUniqueId());
+
+        first.World.MakeCurrent(); // the first world counts on where it was
+        Assert.Equal(4, GameTools.GetUniqueId());
     }
 
     [Fact]
-    public void Shared_values_return_to_their_defaults_on_a_fresh_boot()
+    public void Shared_values_start_from_their_defaults_in_a_fresh_world()
     {
-        ProcessState.ResetAll();
-        GameTools.blessedHeroId = 4;
-        GameTools.cachedHavingBooster = true;
-        GameTools.cachedBoosterMultiplier = 2f;
-        ProcessState.ResetAll();
+        using (new HeadlessHost())
+        {
+            GameTools.blessedHeroId = 4;
+            GameTools.cachedHavingBooster = true;
+            GameTools.cachedBoosterMultiplier = 2f;
+            Assert.Equal(4, GameTools.blessedHeroId);
+        }
+        using var host = new HeadlessHost();
         Assert.Equal(-1, GameTools.blessedHeroId);
         Assert.False(GameTools.cachedHavingBooster);
         Assert.Equal(1f, GameTools.cachedBoosterMultiplier);

@@ -3,6 +3,7 @@ using Pathwarden.Engine.Services;
 
 namespace Pathwarden.Game.Tests.Framework;
 
+[Collection(ProcessWideCollection.Name)] // it changes the local time zone
 public class TimeStampTests
 {
     public static TheoryData<string, string> CulturesAndZones => new()

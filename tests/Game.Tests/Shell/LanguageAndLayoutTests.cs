@@ -125,23 +125,15 @@ public class LanguageAndLayoutTests
     public void The_lookup_answers_in_the_system_language_while_the_first_scene_is_still_being_built()
     {
         string? duringBuild = null;
-        void Build() => duringBuild = GameTools.GetLocalization("PLAY");
-        MainMenuScene.PersistentObjectBuilders.Add(Build);
-        try
-        {
-            using var host = new HeadlessHost();
-            ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ru";
-            GameBoot.Start(host.World);
-            Assert.Equal("Играть", duringBuild);
-            // the hub came after that first lookup; its sheet is the one answered from
-            host.Step();
-            Assert.Equal("Назад", GameTools.GetLocalization("BACK"));
-            Assert.Equal("lg_russian", Config.Instance.LanguageID);
-        }
-        finally
-        {
-            MainMenuScene.PersistentObjectBuilders.Remove(Build);
-        }
+        using var host = new HeadlessHost();
+        ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ru";
+        MainMenuScene.PersistentObjectBuilders.Add(() => duringBuild = GameTools.GetLocalization("PLAY"));
+        GameBoot.Start(host.World);
+        Assert.Equal("Играть", duringBuild);
+        // the hub came after that first lookup; its sheet is the one answered from
+        host.Step();
+        Assert.Equal("Назад", GameTools.GetLocalization("BACK"));
+        Assert.Equal("lg_russian", Config.Instance.LanguageID);
     }
 
     [Fact]

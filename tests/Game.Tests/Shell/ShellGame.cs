@@ -13,7 +13,6 @@ public static class ShellGame
     {
         var host = new HeadlessHost(width, height);
         var world = host.World;
-        ProcessState.ResetAll();
         GameBoot.Register(world);
         ShellObjects.RegisterTemplates();
         SceneManager.Register(SceneNames.MainMenu, static () =>

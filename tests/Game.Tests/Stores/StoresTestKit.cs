@@ -81,15 +81,8 @@ internal static class StoresTestKit
                 saveData.AddComponent<ReadWriteDataUserProfile>();
             }
         };
-        MainMenuScene.PersistentObjectBuilders.Add(builder);
-        try
-        {
-            GameBoot.Start(host.World);
-        }
-        finally
-        {
-            MainMenuScene.PersistentObjectBuilders.Remove(builder);
-        }
+        MainMenuScene.PersistentObjectBuilders.Add(builder); // this world's only
+        GameBoot.Start(host.World);
         return host;
     }
 }

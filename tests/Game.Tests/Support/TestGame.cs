@@ -6,10 +6,13 @@ namespace Pathwarden.Game.Tests;
 /// <summary>Boots the app headless into a scene with a fresh (or given) data folder.</summary>
 public static class TestGame
 {
-    public static HeadlessHost Boot(string scene = SceneNames.MainMenu, string? dataDir = null, string? resourcesRoot = null)
+    /// <param name="persistentObjects">Built with the first scene's persistent objects (after the stores), in this world only.</param>
+    public static HeadlessHost Boot(string scene = SceneNames.MainMenu, string? dataDir = null, string? resourcesRoot = null,
+        Action? persistentObjects = null)
     {
         var host = new HeadlessHost(dataDir: dataDir);
         if (resourcesRoot is not null) host.World.Resources.Root = resourcesRoot;
+        if (persistentObjects is not null) Scenes.MainMenuScene.PersistentObjectBuilders.Add(persistentObjects);
         GameBoot.Start(host.World, scene);
         return host;
     }

@@ -10,17 +10,17 @@ using Pathwarden.Engine;
 /// </summary>
 public static class DailyReset
 {
-    private static Action? increaseDailyTrialDay;
+    private static readonly WorldLocal<Action?> increaseDailyTrialDaySlot = new();
+    private static ref Action? increaseDailyTrialDay => ref increaseDailyTrialDaySlot.Value;
 
     /// <summary>
-    /// Hooks the reset into the application entry. Call at every boot, after the process state
-    /// was reset and before the first frame. <paramref name="increaseTrialDay"/> moves the daily
+    /// Hooks the reset into the application entry. Call at every boot of a world, before the
+    /// first frame. <paramref name="increaseTrialDay"/> moves the daily
     /// trial on one day (the trial store's day step).
     /// </summary>
     public static void Install(Action? increaseTrialDay)
     {
         increaseDailyTrialDay = increaseTrialDay;
-        ProcessState.OnReset(static () => increaseDailyTrialDay = null);
         ApplicationEntry.ApplicationEntry.DailyReset = Run;
     }
 

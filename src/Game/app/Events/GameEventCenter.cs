@@ -4,8 +4,8 @@ using CommonAttackDamage = CommonAttackDamageStandIn;
 
 /// <summary>
 /// The game-wide publish-subscribe bus. One list of subscriber records per event; a trigger
-/// calls the list from the last record subscribed to the first. Lives for the whole process
-/// and survives scene changes; main thread only.
+/// calls the list from the last record subscribed to the first. One per world; it survives
+/// scene changes; the world's thread only.
 /// </summary>
 public sealed class GameEventCenter
 {
@@ -17,7 +17,8 @@ public sealed class GameEventCenter
     public delegate void DamageInfoMethod(CommonAttackDamage? damage);
     public delegate void EventTriggerMethod(EventTriggerData? data);
 
-    private static GameEventCenter? _instance;
+    private static readonly Pathwarden.Engine.WorldLocal<GameEventCenter?> instanceSlot = new();
+    private static ref GameEventCenter? _instance => ref instanceSlot.Value;
 
     /// <summary>Record class by the event value's thousands digit.</summary>
     private readonly Dictionary<int, Type> eventTypeToSubcriberType = new()
@@ -72,7 +73,6 @@ public sealed class GameEventCenter
             if (_instance is null)
             {
                 _instance = new GameEventCenter();
-                ProcessState.OnReset(static () => _instance = null);
                 _instance.Init();
             }
             return _instance;

@@ -1,6 +1,7 @@
 using System.Collections.ObjectModel;
+using Pathwarden.Engine;
 
-/// <summary>Values several subsystems share: pet following, the tournament, boosters and event-quest keys.</summary>
+/// <summary>Values several subsystems share: pet following, the tournament, boosters and event-quest keys. The changing ones are each world's own.</summary>
 public static partial class GameTools
 {
     /// <summary>World units beyond which a pet walks after its owner.</summary>
@@ -23,14 +24,18 @@ public static partial class GameTools
     public const string UNCLAIM_EV_LIST = "unclaimEvs";
 
     /// <summary>The tournament's blessed hero; -1 for none.</summary>
-    public static int blessedHeroId = -1;
+    public static ref int blessedHeroId => ref blessedHero.Value;
+    private static readonly WorldLocal<int> blessedHero = new(static () => -1);
 
     /// <summary>Players in one tournament group.</summary>
-    public static int maxUserPerTourGroup = 50;
+    public static ref int maxUserPerTourGroup => ref usersPerTourGroup.Value;
+    private static readonly WorldLocal<int> usersPerTourGroup = new(static () => 50);
 
     /// <summary>Whether an attack booster is active, and its attack multiplier.</summary>
-    public static bool cachedHavingBooster;
-    public static float cachedBoosterMultiplier = 1f;
+    public static ref bool cachedHavingBooster => ref havingBooster.Value;
+    public static ref float cachedBoosterMultiplier => ref boosterMultiplier.Value;
+    private static readonly WorldLocal<bool> havingBooster = new();
+    private static readonly WorldLocal<float> boosterMultiplier = new(static () => 1f);
 
     /// <summary>The store product of each booster subscription bundle and what it grants ("boosterone" is the 50 % one).</summary>
     public static readonly IReadOnlyDictionary<string, SubscriptionTypeEnum> productIdToSubscriptionEnum =
@@ -41,24 +46,6 @@ public static partial class GameTools
             ["qx.sale.bundle.boostertwo"] = SubscriptionTypeEnum.doubleAttack,
         });
 
-    private static int _uniqueId;
-
-    // Runs with the class's first use; the reset hooks itself again so every fresh boot resets.
-    private static readonly bool sharedValuesResetHooked = HookSharedValuesReset();
-
-    private static bool HookSharedValuesReset()
-    {
-        ProcessState.OnReset(ResetSharedValues);
-        return true;
-    }
-
-    private static void ResetSharedValues()
-    {
-        _uniqueId = 0;
-        blessedHeroId = -1;
-        maxUserPerTourGroup = 50;
-        cachedHavingBooster = false;
-        cachedBoosterMultiplier = 1f;
-        HookSharedValuesReset();
-    }
+    private static readonly WorldLocal<int> uniqueId = new();
+    private static ref int _uniqueId => ref uniqueId.Value;
 }

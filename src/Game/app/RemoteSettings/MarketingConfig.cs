@@ -12,7 +12,7 @@ public static class MarketingConfig
     public const string REMOTE_KEY_HERO_BUNDLE_OPTION = "sale_hero_bundle_option";
 
     /// <summary>The special packs in the order they are offered.</summary>
-    public static string[] productIDSpecialPack =
+    public static readonly string[] productIDSpecialPack =
     {
         "qx.sale.bundle.starter",
         "qx.sale.bundle.comboherotrinity",

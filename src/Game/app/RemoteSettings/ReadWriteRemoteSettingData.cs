@@ -34,7 +34,8 @@ namespace ApplicationEntry
         public const int ShippedHeroBundleOption = 0;
 
         /// <summary>The component of the persistent application object; a duplicate in a reloaded first scene does nothing.</summary>
-        public static ReadWriteRemoteSettingData? Instance { get; private set; }
+        private static readonly WorldLocal<ReadWriteRemoteSettingData?> instance = new();
+        public static ReadWriteRemoteSettingData? Instance { get => instance.Value; private set => instance.Value = value; }
 
         public int defaultRemoteSettingValue_gem;
         public int remoteSettingValue_gem;
@@ -72,7 +73,6 @@ namespace ApplicationEntry
         {
             if (IsDuplicate) return;
             Instance = this;
-            ProcessState.OnReset(static () => Instance = null);
             WriteDefaultRemoteSettingValue_Gem();
             WriteDefaultRemoteSettingValue_Ads();
             WriteDefaultRemoteSettingValue_AskRating();

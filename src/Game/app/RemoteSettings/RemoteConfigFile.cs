@@ -16,7 +16,8 @@ namespace ApplicationEntry
         public const string FileName = "remote_settings.json";
         public const int MaxFileBytes = 64 * 1024;
 
-        private static RemoteConfigFile? instance;
+        private static readonly WorldLocal<RemoteConfigFile?> instanceSlot = new();
+        private static ref RemoteConfigFile? instance => ref instanceSlot.Value;
 
         private Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
         private string? loadedText;
@@ -30,7 +31,6 @@ namespace ApplicationEntry
                 if (instance is null)
                 {
                     instance = new RemoteConfigFile();
-                    ProcessState.OnReset(static () => instance = null);
                     instance.ReadFile();
                 }
                 return instance;

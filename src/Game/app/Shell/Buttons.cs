@@ -87,10 +87,12 @@ public sealed class NotificationButtonController : SettingsToggleButtonControlle
 /// </summary>
 public abstract class UnifiedButton : Behaviour
 {
-    private static bool hasButtonHold;
-    private static bool firstHoldFrame;
-    private static int currentHoldButtonOrder;
-    private static bool resetRegistered;
+    // Which press holds the buttons, per world.
+    private static readonly WorldLocal<bool> hasButtonHoldSlot = new(), firstHoldFrameSlot = new();
+    private static readonly WorldLocal<int> currentHoldButtonOrderSlot = new();
+    private static ref bool hasButtonHold => ref hasButtonHoldSlot.Value;
+    private static ref bool firstHoldFrame => ref firstHoldFrameSlot.Value;
+    private static ref int currentHoldButtonOrder => ref currentHoldButtonOrderSlot.Value;
 
     public int sortingOrder;
     public OrderedEventDispatcher onClick = new();
@@ -102,19 +104,6 @@ public abstract class UnifiedButton : Behaviour
 
     public static bool HasButtonHold => hasButtonHold;
     public static int CurrentHoldButtonOrder => currentHoldButtonOrder;
-
-    protected override void Awake()
-    {
-        if (resetRegistered) return;
-        resetRegistered = true;
-        ProcessState.OnReset(static () =>
-        {
-            hasButtonHold = false;
-            firstHoldFrame = false;
-            currentHoldButtonOrder = 0;
-            resetRegistered = false;
-        });
-    }
 
     public void SetMouseDown()
     {

@@ -130,7 +130,8 @@ public enum PopupPriorityEnum
 /// </summary>
 public sealed class PriorityPopupManager : CustomComponent
 {
-    private static PriorityPopupManager? instance;
+    private static readonly WorldLocal<PriorityPopupManager?> instanceSlot = new();
+    private static ref PriorityPopupManager? instance => ref instanceSlot.Value;
 
     /// <summary>The living instance, or null.</summary>
     public static PriorityPopupManager? Instance => instance ? instance : null;
@@ -156,7 +157,6 @@ public sealed class PriorityPopupManager : CustomComponent
             return;
         }
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         DontDestroyOnLoad(GameObject);
     }
 

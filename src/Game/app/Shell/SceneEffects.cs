@@ -514,7 +514,8 @@ public sealed class SetShaderValue : Behaviour
 
 /// <summary>
 /// Runs a task on a thread of its own; a routine that yields this waits until the task has set
-/// its checker's flag. The flag is written on that thread and read on the main thread.
+/// its checker's flag. The flag is written on that thread and read on the main thread. The
+/// task runs in the starting thread's world and logs where that thread logs.
 /// </summary>
 public sealed class WaitForThreadedTaskWithChecker : IYieldInstruction
 {
@@ -524,7 +525,14 @@ public sealed class WaitForThreadedTaskWithChecker : IYieldInstruction
     {
         ArgumentNullException.ThrowIfNull(task);
         this.checker = checker ?? throw new ArgumentNullException(nameof(checker));
-        var thread = new Thread(() => task()) { Priority = priority, IsBackground = true, Name = "threaded task" };
+        var world = EngineWorld.CurrentOrNull;
+        var sink = EngineLog.Sink;
+        var thread = new Thread(() =>
+        {
+            world?.MakeCurrent();
+            EngineLog.Sink = sink;
+            task();
+        }) { Priority = priority, IsBackground = true, Name = "threaded task" };
         thread.Start();
     }
 

@@ -9,7 +9,8 @@ public sealed class GameApplication : CustomComponent
     public static readonly string WorldMapSceneName = SceneNames.WorldMap;
     public static readonly string MainMenuSceneName = SceneNames.MainMenu;
 
-    private static GameApplication? instance;
+    private static readonly WorldLocal<GameApplication?> instanceSlot = new();
+    private static ref GameApplication? instance => ref instanceSlot.Value;
 
     /// <summary>The living instance, or null.</summary>
     public static GameApplication? Instance => instance ? instance : null;
@@ -22,7 +23,6 @@ public sealed class GameApplication : CustomComponent
             return;
         }
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         DontDestroyOnLoad(GameObject);
     }
 
@@ -57,7 +57,8 @@ public sealed class Loading : CustomComponent
     public const float ShutX = 320f;
     public const float OpenX = 960f;
 
-    private static Loading? instance;
+    private static readonly WorldLocal<Loading?> instanceSlot = new();
+    private static ref Loading? instance => ref instanceSlot.Value;
 
     /// <summary>The living instance, or null.</summary>
     public static Loading? Instance => instance ? instance : null;
@@ -92,7 +93,6 @@ public sealed class Loading : CustomComponent
             return;
         }
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         DontDestroyOnLoad(GameObject);
 
         isLoading = false;

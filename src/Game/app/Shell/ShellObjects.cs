@@ -20,9 +20,8 @@ public static class ShellObjects
     /// <summary>The template of the shell's message popup, shown through the priority queue.</summary>
     public const string MessagePopupTemplatePath = "Popups/message_popup";
 
-    private static EngineWorld? persistentWorld, sceneWorld;
-    private static int persistentLoad = -1, sceneLoad = -1;
-    private static bool resetRegistered;
+    // The scene load each builder last ran in, per world.
+    private static readonly WorldLocal<int> persistentLoad = new(static () => -1), sceneLoad = new(static () => -1);
 
     public static readonly string[] UIClipNames =
     {
@@ -37,7 +36,7 @@ public static class ShellObjects
     public static void BuildPersistent()
     {
         var world = EngineWorld.Current;
-        if (!FirstCallInThisBuild(world, ref persistentWorld, ref persistentLoad)) return;
+        if (!FirstCallInThisBuild(world, ref persistentLoad.Value)) return;
         using (world.BeginBuild())
         {
             new GameObject("GameApplication").AddComponent<GameApplication>();
@@ -52,7 +51,7 @@ public static class ShellObjects
     public static void BuildSceneObjects(string sceneName)
     {
         var world = EngineWorld.Current;
-        if (!FirstCallInThisBuild(world, ref sceneWorld, ref sceneLoad)) return;
+        if (!FirstCallInThisBuild(world, ref sceneLoad.Value)) return;
         using (world.BeginBuild())
         {
             new GameObject("LoadAllElementAndSegment").AddComponent<LoadAllElementAndSegment>();
@@ -89,20 +88,9 @@ public static class ShellObjects
         Resources.RegisterTemplate(MessagePopupTemplatePath, BuildMessagePopup);
     }
 
-    private static bool FirstCallInThisBuild(EngineWorld world, ref EngineWorld? lastWorld, ref int lastLoad)
+    private static bool FirstCallInThisBuild(EngineWorld world, ref int lastLoad)
     {
-        if (!resetRegistered)
-        {
-            resetRegistered = true;
-            ProcessState.OnReset(static () =>
-            {
-                persistentWorld = sceneWorld = null;
-                persistentLoad = sceneLoad = -1;
-                resetRegistered = false;
-            });
-        }
-        if (ReferenceEquals(lastWorld, world) && lastLoad == world.ScenesLoaded) return false;
-        lastWorld = world;
+        if (lastLoad == world.ScenesLoaded) return false;
         lastLoad = world.ScenesLoaded;
         return true;
     }

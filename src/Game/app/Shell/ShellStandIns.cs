@@ -12,33 +12,24 @@ using Pathwarden.Engine;
 /// </summary>
 public static class GameDataStandIn
 {
-    private static bool tutorialPopupOpen;
-    private static bool pause;
-    private static bool resetRegistered;
+    private static readonly WorldLocal<bool> tutorialPopupOpen = new(), pause = new();
 
     /// <summary>True while a tutorial popup is shown: popup tap detection is skipped.</summary>
     public static bool IsAnyTutorialPopupOpen
     {
-        get => tutorialPopupOpen;
-        set { RegisterReset(); tutorialPopupOpen = value; }
+        get => tutorialPopupOpen.Value;
+        set => tutorialPopupOpen.Value = value;
     }
 
     /// <summary>True while the battle is paused: volume followers go silent.</summary>
     public static bool IsPause
     {
-        get => pause;
-        set { RegisterReset(); pause = value; }
+        get => pause.Value;
+        set => pause.Value = value;
     }
 
     /// <summary>The battle's map: the map chosen in the menus.</summary>
     public static int MapID => Middle.MiddleDelivery.Instance.MapIDSelected;
-
-    private static void RegisterReset()
-    {
-        if (resetRegistered) return;
-        resetRegistered = true;
-        ProcessState.OnReset(static () => { tutorialPopupOpen = false; pause = false; resetRegistered = false; });
-    }
 }
 
 /// <summary>
@@ -48,25 +39,17 @@ public static class GameDataStandIn
 /// </summary>
 public static class BattleSetUpSignalStandIn
 {
-    private static bool held;
-    private static bool resetRegistered;
+    private static readonly WorldLocal<bool> held = new();
+    private static readonly WorldLocal<int> raisedCount = new();
 
     /// <summary>Tests set this to keep the signal back and raise it themselves.</summary>
     public static bool HoldAutomaticRaise
     {
-        get => held;
-        set
-        {
-            if (!resetRegistered)
-            {
-                resetRegistered = true;
-                ProcessState.OnReset(static () => { held = false; resetRegistered = false; });
-            }
-            held = value;
-        }
+        get => held.Value;
+        set => held.Value = value;
     }
 
-    public static int RaisedCount { get; private set; }
+    public static int RaisedCount { get => raisedCount.Value; private set => raisedCount.Value = value; }
 
     public static void Raise()
     {

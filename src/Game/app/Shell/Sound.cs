@@ -33,7 +33,8 @@ public sealed class ReadDataVolumeAdjust : CustomComponent
 {
     public const string AssetName = "VolumeAdjust";
 
-    private static VolumeAdjust? shared;
+    private static readonly WorldLocal<VolumeAdjust?> sharedSlot = new();
+    private static ref VolumeAdjust? shared => ref sharedSlot.Value;
 
     public VolumeAdjust? volumeAdjust;
 
@@ -44,7 +45,6 @@ public sealed class ReadDataVolumeAdjust : CustomComponent
         {
             shared = DesignerAssets.Load<VolumeAdjust>(AssetName);
             shared.volumeAttribute ??= new VolumeAttribute();
-            ProcessState.OnReset(static () => shared = null);
         }
         return shared;
     }
@@ -66,7 +66,8 @@ public sealed class ReadDataVolumeAdjust : CustomComponent
 /// </summary>
 public sealed class UISoundManager : CustomComponent
 {
-    private static UISoundManager? instance;
+    private static readonly WorldLocal<UISoundManager?> instanceSlot = new();
+    private static ref UISoundManager? instance => ref instanceSlot.Value;
 
     /// <summary>The living instance, or null.</summary>
     public static UISoundManager? Instance => instance ? instance : null;
@@ -90,7 +91,6 @@ public sealed class UISoundManager : CustomComponent
             return;
         }
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         // the menu sounds go on while a battle pause holds the game's audio
         if (audioSource_UI is not null) audioSource_UI.IgnoreListenerPause = true;
         if (audioSource_Result is not null) audioSource_Result.IgnoreListenerPause = true;
@@ -196,7 +196,8 @@ namespace Nimb.Core
     {
         public const int BrokenEffectInstanceId = -1;
 
-        private static ISoundFxManager? instance;
+        private static readonly WorldLocal<ISoundFxManager?> instanceSlot = new();
+        private static ref ISoundFxManager? instance => ref instanceSlot.Value;
 
         public static ISoundFxManager? Instance => instance is SoundFxManager m && !m ? null : instance;
 
@@ -215,7 +216,6 @@ namespace Nimb.Core
                 return;
             }
             instance = this;
-            ProcessState.OnReset(static () => instance = null);
             DontDestroyOnLoad(GameObject);
             BuildSlots();
         }

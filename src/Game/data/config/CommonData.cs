@@ -11,7 +11,8 @@ public sealed class CommonData : Behaviour
     public const string FormationTablePath = "Parameters/MapCampaign/enemy_formation";
     public const string IgnoreDefTemplatePath = "FXs/IgnoreDef";
 
-    public static CommonData? Instance { get; set; }
+    private static readonly WorldLocal<CommonData?> instance = new();
+    public static CommonData? Instance { get => instance.Value; set => instance.Value = value; }
 
     // The assets the scene would set, in this order; loaded when the hub is created.
     public PetConfig petConfig = new();
@@ -54,7 +55,6 @@ public sealed class CommonData : Behaviour
             return;
         }
         Instance = this;
-        ProcessState.OnReset(static () => Instance = null);
         EngineObject.DontDestroyOnLoad(GameObject);
         LoadAssets();
         InitEventQuestData();

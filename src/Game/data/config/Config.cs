@@ -25,7 +25,8 @@ public sealed class Config
 
     public static bool IsKnownLanguage(string? code) => code is not null && Array.IndexOf(AllLanguageKeys, code) >= 0;
 
-    private static Config? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<Config?> instanceSlot = new();
+    private static ref Config? instance => ref instanceSlot.Value;
 
     private bool isSoundOn;
     private bool isMusicOn;
@@ -40,7 +41,6 @@ public sealed class Config
             if (instance is null)
             {
                 instance = new Config();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

@@ -17,7 +17,8 @@ namespace Middle
     /// <summary>Which kind of battle is being prepared or played.</summary>
     public sealed class ModeManager
     {
-        private static ModeManager? instance;
+        private static readonly Pathwarden.Engine.WorldLocal<ModeManager?> instanceSlot = new();
+        private static ref ModeManager? instance => ref instanceSlot.Value;
 
         public GameMode gameMode = GameMode.CampaignMode;
 
@@ -28,7 +29,6 @@ namespace Middle
                 if (instance is null)
                 {
                     instance = new ModeManager();
-                    ProcessState.OnReset(static () => instance = null);
                 }
                 return instance;
             }
@@ -38,7 +38,8 @@ namespace Middle
     /// <summary>The player's choices carried from the menus into the battle: map, difficulty, heroes.</summary>
     public sealed class MiddleDelivery
     {
-        private static MiddleDelivery? instance;
+        private static readonly Pathwarden.Engine.WorldLocal<MiddleDelivery?> instanceSlot = new();
+        private static ref MiddleDelivery? instance => ref instanceSlot.Value;
 
         private int openSceneCount;
         private int mapIDSelected;
@@ -52,7 +53,6 @@ namespace Middle
                 if (instance is null)
                 {
                     instance = new MiddleDelivery();
-                    ProcessState.OnReset(static () => instance = null);
                 }
                 return instance;
             }

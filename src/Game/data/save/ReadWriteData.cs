@@ -5,7 +5,9 @@ namespace Data
     /// <summary>The settings kept in the preferences store: sound, music, vibration, notifications, language, counters.</summary>
     public sealed class ReadWriteData
     {
-        private static ReadWriteData? instance;
+        private static readonly Pathwarden.Engine.WorldLocal<ReadWriteData?> instanceSlot = new();
+        private static readonly Pathwarden.Engine.WorldLocal<Action?> languageReloadHook = new();
+        private static ref ReadWriteData? instance => ref instanceSlot.Value;
 
         public readonly string KEY_DEFAULT_DATA_0 = "setting";
         public readonly string KEY_SOUND = "sound";
@@ -23,7 +25,7 @@ namespace Data
         public const string SavedDateTimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
         /// <summary>Called after the system language has been written on a first run (the description tables reload then).</summary>
-        public static Action? LanguageReloadHook;
+        public static ref Action? LanguageReloadHook => ref languageReloadHook.Value;
 
         public static ReadWriteData Instance
         {
@@ -32,7 +34,6 @@ namespace Data
                 if (instance is null)
                 {
                     instance = new ReadWriteData();
-                    ProcessState.OnReset(static () => { instance = null; LanguageReloadHook = null; });
                 }
                 return instance;
             }

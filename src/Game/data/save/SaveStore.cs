@@ -18,7 +18,8 @@ namespace Data
     {
         public const long MaxFileBytes = 4 * 1024 * 1024;
 
-        protected static TStore? instance;
+        private static readonly WorldLocal<TStore?> instanceSlot = new();
+        protected static ref TStore? instance => ref instanceSlot.Value;
 
         /// <summary>The store created last.</summary>
         public static TStore Instance => instance ?? throw new InvalidOperationException($"{typeof(TStore).Name} has not been created yet.");
@@ -48,7 +49,6 @@ namespace Data
         protected override void Awake()
         {
             instance = (TStore)this;
-            ProcessState.OnReset(static () => instance = null);
             data = CreateDefaults();
             SaveDefaultData();
             Load();

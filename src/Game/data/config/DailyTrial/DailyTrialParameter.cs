@@ -49,7 +49,8 @@ public sealed class DailyTrialParameter
     /// <summary>Slots of the item array the battle's item bar takes (items 0 to 8).</summary>
     public const int NumberOfItemSlots = 9;
 
-    private static DailyTrialParameter? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<DailyTrialParameter?> instanceSlot = new();
+    private static ref DailyTrialParameter? instance => ref instanceSlot.Value;
 
     public static DailyTrialParameter Instance
     {
@@ -58,7 +59,6 @@ public sealed class DailyTrialParameter
             if (instance is null)
             {
                 instance = new DailyTrialParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

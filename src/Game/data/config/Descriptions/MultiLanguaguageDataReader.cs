@@ -7,7 +7,8 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class MultiLanguaguageDataReader : CustomComponent, IDescriptionTablesReloader
 {
-    private static MultiLanguaguageDataReader? instance;
+    private static readonly WorldLocal<MultiLanguaguageDataReader?> instanceSlot = new();
+    private static ref MultiLanguaguageDataReader? instance => ref instanceSlot.Value;
 
     /// <summary>The readers to run, in reading order. A failing reader ends the run.</summary>
     public readonly List<ReadCommonDescription> listDescriptionReader = new();
@@ -23,7 +24,6 @@ public sealed class MultiLanguaguageDataReader : CustomComponent, IDescriptionTa
             return;
         }
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         EngineObject.DontDestroyOnLoad(GameObject);
         // linked before reading, so a missing table does not also cost the hub its reloader
         // unless the scene gave the hub another reloader

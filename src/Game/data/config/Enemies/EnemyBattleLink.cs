@@ -25,16 +25,13 @@ public interface IEnemyBattleView
 /// <summary>The battle's view for the stat store; none outside a battle (no waves, no endless raise).</summary>
 public static class EnemyBattleLink
 {
-    private static IEnemyBattleView? current;
+    private static readonly Pathwarden.Engine.WorldLocal<IEnemyBattleView?> currentSlot = new();
+    private static ref IEnemyBattleView? current => ref currentSlot.Value;
 
     public static IEnemyBattleView? Current
     {
         get => current;
-        set
-        {
-            if (current is null && value is not null) ProcessState.OnReset(static () => current = null);
-            current = value;
-        }
+        set => current = value;
     }
 
     public static float HealthIncreasePercentage => current?.HealthIncreasePercentage ?? 0f;

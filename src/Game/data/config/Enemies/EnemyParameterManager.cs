@@ -6,7 +6,8 @@ using Parameter;
 /// </summary>
 public sealed class EnemyParameterManager
 {
-    private static EnemyParameterManager? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<EnemyParameterManager?> instanceSlot = new();
+    private static ref EnemyParameterManager? instance => ref instanceSlot.Value;
 
     /// <summary>Position = enemy id; each entry holds that enemy's rows, position = level.</summary>
     public readonly List<List<Enemy>> listEnemy = new();
@@ -21,7 +22,6 @@ public sealed class EnemyParameterManager
             if (instance is null)
             {
                 instance = new EnemyParameterManager();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

@@ -1,7 +1,8 @@
 /// <summary>The stat maxima of the hero camp's bars, from "Parameters/herocamp_config".</summary>
 public sealed class HeroCampConfig
 {
-    private static HeroCampConfig? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<HeroCampConfig?> instanceSlot = new();
+    private static ref HeroCampConfig? instance => ref instanceSlot.Value;
 
     public int health_max;
     public int attack_damage_max;
@@ -18,7 +19,6 @@ public sealed class HeroCampConfig
             if (instance is null)
             {
                 instance = new HeroCampConfig();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

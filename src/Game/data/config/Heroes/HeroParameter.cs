@@ -11,7 +11,8 @@ public sealed class HeroParameter
 {
     public const int PetIdOffset = 1000;
 
-    private static HeroParameter? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<HeroParameter?> instanceSlot = new();
+    private static ref HeroParameter? instance => ref instanceSlot.Value;
 
     /// <summary>Position = hero id; each entry's position = level.</summary>
     public List<List<Hero>> listHero = new();
@@ -23,7 +24,6 @@ public sealed class HeroParameter
             if (instance is null)
             {
                 instance = new HeroParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

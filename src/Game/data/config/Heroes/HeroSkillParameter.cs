@@ -27,7 +27,8 @@ public sealed class HeroSkillParameter
     public const int HeroCount = 12;
     public const int SkillCount = 4;
 
-    private static HeroSkillParameter? _instance;
+    private static readonly Pathwarden.Engine.WorldLocal<HeroSkillParameter?> instanceSlot = new();
+    private static ref HeroSkillParameter? _instance => ref instanceSlot.Value;
 
     public Dictionary<int, HeroSkillParameterBasic?[]> parameterDictionary = new();
 
@@ -38,7 +39,6 @@ public sealed class HeroSkillParameter
             if (_instance is null)
             {
                 _instance = new HeroSkillParameter();
-                ProcessState.OnReset(static () => _instance = null);
             }
             return _instance;
         }

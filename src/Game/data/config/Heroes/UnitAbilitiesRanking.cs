@@ -7,7 +7,8 @@ public sealed class UnitAbilitiesRanking : CustomComponent
     public const string AssetName = "AbilitiesRank";
     private const int ZeroArmorEntry = 4;
 
-    private static UnitAbilitiesRanking? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<UnitAbilitiesRanking?> instanceSlot = new();
+    private static ref UnitAbilitiesRanking? instance => ref instanceSlot.Value;
 
     /// <summary>The thresholds and notice numbers; loaded from its asset when the component is created.</summary>
     public AbilitiesRank? abilitiesRank;
@@ -18,7 +19,6 @@ public sealed class UnitAbilitiesRanking : CustomComponent
     protected override void Awake()
     {
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         abilitiesRank ??= DesignerAssets.Load<AbilitiesRank>(AssetName);
     }
 

@@ -27,7 +27,8 @@ public sealed class LuckyChestParameter
     /// <summary>Openings priced per battle: the free one and two purchases.</summary>
     public const int NumberOfTurns = 3;
 
-    private static LuckyChestParameter? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<LuckyChestParameter?> instanceSlot = new();
+    private static ref LuckyChestParameter? instance => ref instanceSlot.Value;
 
     public static LuckyChestParameter Instance
     {
@@ -36,7 +37,6 @@ public sealed class LuckyChestParameter
             if (instance is null)
             {
                 instance = new LuckyChestParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

@@ -20,14 +20,11 @@ public sealed class ReadDataLuckyChest : CustomComponent
     public static Func<int>? CurrentOpenChestOfferSource
     {
         get => currentOpenChestOfferSource;
-        set
-        {
-            currentOpenChestOfferSource = value;
-            ProcessState.OnReset(static () => currentOpenChestOfferSource = null);
-        }
+        set => currentOpenChestOfferSource = value;
     }
 
-    private static Func<int>? currentOpenChestOfferSource;
+    private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> currentOpenChestOfferSourceSlot = new();
+    private static ref Func<int>? currentOpenChestOfferSource => ref currentOpenChestOfferSourceSlot.Value;
 
     protected override void Awake() => freeChestOffer ??= FreeChestOfferSettings.Load();
 

@@ -10,7 +10,8 @@ public sealed class MapRuleParameter
     /// <summary>How many seasons the current-season key cycles through.</summary>
     public const int SeasonCycle = 6;
 
-    private static MapRuleParameter? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<MapRuleParameter?> instanceSlot = new();
+    private static ref MapRuleParameter? instance => ref instanceSlot.Value;
 
     public readonly List<CampaignMap> listMapRuleCampaign = new();
     public readonly List<DailyTrialMap> listMapRuleDaily = new();
@@ -28,7 +29,6 @@ public sealed class MapRuleParameter
             if (instance is null)
             {
                 instance = new MapRuleParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

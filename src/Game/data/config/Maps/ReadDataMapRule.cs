@@ -48,22 +48,26 @@ public sealed class ReadDataMapRule : CustomComponent
     private bool isDownloadingMapRule;
     private bool isDownloadingPriceConstants;
 
-    private static Action<int>? announced;
-    private static Action<List<TournamentPrizeDownloadRow>>? prizeTableDownloaded;
-    private static Func<int>? dailyTrialDayIndex;
-    private static List<int>? tournamentMapIds;
+    private static readonly WorldLocal<Action<int>?> announcedSlot = new();
+    private static ref Action<int>? announced => ref announcedSlot.Value;
+    private static readonly WorldLocal<Action<List<TournamentPrizeDownloadRow>>?> prizeTableDownloadedSlot = new();
+    private static ref Action<List<TournamentPrizeDownloadRow>>? prizeTableDownloaded => ref prizeTableDownloadedSlot.Value;
+    private static readonly WorldLocal<Func<int>?> dailyTrialDayIndexSlot = new();
+    private static ref Func<int>? dailyTrialDayIndex => ref dailyTrialDayIndexSlot.Value;
+    private static readonly WorldLocal<List<int>?> tournamentMapIdsSlot = new();
+    private static ref List<int>? tournamentMapIds => ref tournamentMapIdsSlot.Value;
 
     /// <summary>Raised with the bus event value (4 or 7) when a download has been stored.</summary>
     public static event Action<int>? Announced
     {
-        add { if (announced is null) ProcessState.OnReset(static () => announced = null); announced += value; }
+        add => announced += value;
         remove => announced -= value;
     }
 
     /// <summary>Receives a checked prize table; it takes the place of the designer's prize sheet.</summary>
     public static event Action<List<TournamentPrizeDownloadRow>>? PrizeTableDownloaded
     {
-        add { if (prizeTableDownloaded is null) ProcessState.OnReset(static () => prizeTableDownloaded = null); prizeTableDownloaded += value; }
+        add => prizeTableDownloaded += value;
         remove => prizeTableDownloaded -= value;
     }
 
@@ -71,11 +75,7 @@ public sealed class ReadDataMapRule : CustomComponent
     public static Func<int>? DailyTrialDayIndex
     {
         get => dailyTrialDayIndex;
-        set
-        {
-            if (dailyTrialDayIndex is null) ProcessState.OnReset(static () => dailyTrialDayIndex = null);
-            dailyTrialDayIndex = value;
-        }
+        set => dailyTrialDayIndex = value;
     }
 
     public bool IsDownloadingMapRule => isDownloadingMapRule;
@@ -200,7 +200,6 @@ public sealed class ReadDataMapRule : CustomComponent
                     CSVReader.LogTableError(TournamentFilePath);
                 }
                 tournamentMapIds = ids;
-                ProcessState.OnReset(static () => tournamentMapIds = null);
             }
             return tournamentMapIds;
         }

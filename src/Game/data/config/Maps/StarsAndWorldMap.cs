@@ -3,7 +3,8 @@ using Pathwarden.Engine;
 /// <summary>Turns the share of lives kept in a won battle into 0 to 3 stars.</summary>
 public sealed class StarParameter
 {
-    private static StarParameter? instance;
+    private static readonly WorldLocal<StarParameter?> instanceSlot = new();
+    private static ref StarParameter? instance => ref instanceSlot.Value;
 
     public static StarParameter Instance
     {
@@ -12,7 +13,6 @@ public sealed class StarParameter
             if (instance is null)
             {
                 instance = new StarParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }
@@ -32,7 +32,8 @@ public sealed class StarParameter
 /// <summary>Lets the world-map screens reach the scene's map-rule reader. One per world-map scene.</summary>
 public sealed class WorldMapData : CustomComponent
 {
-    private static WorldMapData? instance;
+    private static readonly WorldLocal<WorldMapData?> instanceSlot = new();
+    private static ref WorldMapData? instance => ref instanceSlot.Value;
 
     public ReadDataMapRule? readDataMapRule;
 
@@ -41,7 +42,6 @@ public sealed class WorldMapData : CustomComponent
         get => instance is not null && instance ? instance : null;
         set
         {
-            if (instance is null) ProcessState.OnReset(static () => instance = null);
             instance = value;
         }
     }

@@ -29,7 +29,8 @@ public sealed class TournamentDownloadSettings
 
     private const int MaxSettingsFileBytes = 16 * 1024;
 
-    private static TournamentDownloadSettings? current;
+    private static readonly WorldLocal<TournamentDownloadSettings?> currentSlot = new();
+    private static ref TournamentDownloadSettings? current => ref currentSlot.Value;
 
     /// <summary>Folder address the three files are fetched from; ends with "/".</summary>
     public string BaseAddress { get; }
@@ -75,13 +76,11 @@ public sealed class TournamentDownloadSettings
             if (current is null)
             {
                 current = Load(EngineWorld.Current.Services.DataFolder.FullPath, Environment.GetEnvironmentVariable);
-                ProcessState.OnReset(static () => current = null);
             }
             return current;
         }
         set
         {
-            if (current is null) ProcessState.OnReset(static () => current = null);
             current = value ?? throw new ArgumentNullException(nameof(value));
         }
     }

@@ -5,7 +5,8 @@
 /// </summary>
 public sealed class ReadDataTower : CustomComponent
 {
-    private static ReadDataTower? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<ReadDataTower?> instanceSlot = new();
+    private static ref ReadDataTower? instance => ref instanceSlot.Value;
 
     /// <summary>The reader created last, or null when there is none.</summary>
     public static ReadDataTower? Instance => instance;
@@ -13,7 +14,6 @@ public sealed class ReadDataTower : CustomComponent
     protected override void Awake()
     {
         instance = this;
-        ProcessState.OnReset(static () => instance = null);
         Read();
     }
 

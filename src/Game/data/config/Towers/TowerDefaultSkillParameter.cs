@@ -21,7 +21,8 @@ public sealed class TowerDefaultSkillParameter
 {
     public const string FilePath = "Parameters/tower_default_skill_parameter";
 
-    private static TowerDefaultSkillParameter? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<TowerDefaultSkillParameter?> instanceSlot = new();
+    private static ref TowerDefaultSkillParameter? instance => ref instanceSlot.Value;
 
     public readonly List<TowerDefaultSkill> listTowerDefaultSkillParams = new();
 
@@ -32,7 +33,6 @@ public sealed class TowerDefaultSkillParameter
             if (instance is null)
             {
                 instance = new TowerDefaultSkillParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

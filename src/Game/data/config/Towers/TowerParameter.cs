@@ -14,8 +14,10 @@ public sealed class TowerParameter
     /// <summary>Highest global-upgrade tier that has an effect.</summary>
     public const int MaxUpgradeTier = 4;
 
-    private static TowerParameter? instance;
-    private static bool warnedNoUpgradeStore;
+    private static readonly WorldLocal<TowerParameter?> instanceSlot = new();
+    private static ref TowerParameter? instance => ref instanceSlot.Value;
+    private static readonly WorldLocal<bool> warnedNoUpgradeStoreSlot = new();
+    private static ref bool warnedNoUpgradeStore => ref warnedNoUpgradeStoreSlot.Value;
 
     /// <summary>Rows by line, then by level.</summary>
     public readonly List<List<Tower>> listTower = new();
@@ -27,7 +29,6 @@ public sealed class TowerParameter
             if (instance is null)
             {
                 instance = new TowerParameter();
-                ProcessState.OnReset(static () => { instance = null; warnedNoUpgradeStore = false; });
             }
             return instance;
         }

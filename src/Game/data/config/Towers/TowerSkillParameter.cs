@@ -41,7 +41,8 @@ public sealed class TowerSkillParameter
 {
     public const string FilePath = "Parameters/TowerSkills/tower_skill_parameter";
 
-    private static TowerSkillParameter? instance;
+    private static readonly Pathwarden.Engine.WorldLocal<TowerSkillParameter?> instanceSlot = new();
+    private static ref TowerSkillParameter? instance => ref instanceSlot.Value;
 
     public readonly List<TowerSkillParam> listTowerSkillParams = new();
 
@@ -52,7 +53,6 @@ public sealed class TowerSkillParameter
             if (instance is null)
             {
                 instance = new TowerSkillParameter();
-                ProcessState.OnReset(static () => instance = null);
             }
             return instance;
         }

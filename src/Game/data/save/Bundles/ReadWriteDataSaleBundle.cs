@@ -33,7 +33,8 @@ namespace Data
         public const string BundleTypeTimeLimited = "TimeLimited";
 
         /// <summary>The highest unlocked campaign map, from the map progress store; 0 while unset.</summary>
-        public static Func<int>? MapIDUnlockedSource;
+        public static ref Func<int>? MapIDUnlockedSource => ref mapIDUnlockedSource.Value;
+        private static readonly WorldLocal<Func<int>?> mapIDUnlockedSource = new();
 
         public string[] listSpecialBundleID = MarketingConfig.productIDSpecialPack;
 
@@ -70,7 +71,6 @@ namespace Data
 
         protected override void OnCreated()
         {
-            ProcessState.OnReset(static () => MapIDUnlockedSource = null);
             Mend();
         }
 

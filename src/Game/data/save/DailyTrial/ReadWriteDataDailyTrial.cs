@@ -53,8 +53,9 @@ namespace Data
             return s;
         }
 
-        // The tables are read once per run: a second reading would insert every reward level again.
-        private static bool tablesRead;
+        // The tables are read once per world: a second reading would insert every reward level again.
+        private static readonly Pathwarden.Engine.WorldLocal<bool> tablesReadSlot = new();
+        private static ref bool tablesRead => ref tablesReadSlot.Value;
 
         protected override string DbName => DB_NAME;
         protected override NrbfSchema Schema => schema;
@@ -72,7 +73,6 @@ namespace Data
             RepairDays();
             if (tablesRead) return;
             tablesRead = true;
-            ProcessState.OnReset(static () => tablesRead = false);
             ReadDailyTrialParameter();
             ReadDailyTrialReward();
         }

@@ -11,20 +11,23 @@ namespace Middle
     {
         public const string KeyFormat = "EnemyUnlocked_{0}";
 
-        public static UnlockedEnemies? instance;
+        private static readonly Pathwarden.Engine.WorldLocal<UnlockedEnemies?> instanceSlot = new();
+        private static readonly Pathwarden.Engine.WorldLocal<bool[]> enemiesFirstTimeSlot = new(static () => Array.Empty<bool>());
+        private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> numberOfEnemiesSource = new();
+
+        public static ref UnlockedEnemies? instance => ref instanceSlot.Value;
 
         /// <summary>true = not seen yet.</summary>
-        public static bool[] enemiesFirstTime = Array.Empty<bool>();
+        public static ref bool[] enemiesFirstTime => ref enemiesFirstTimeSlot.Value;
 
         /// <summary>How many enemy ids the enemy table holds; the component sizes itself by it when created.</summary>
-        public static Func<int>? NumberOfEnemiesSource;
+        public static ref Func<int>? NumberOfEnemiesSource => ref numberOfEnemiesSource.Value;
 
         public int NumberOfEnemies;
 
         protected override void Awake()
         {
             instance = this;
-            ProcessState.OnReset(static () => { instance = null; enemiesFirstTime = Array.Empty<bool>(); NumberOfEnemiesSource = null; });
             NumberOfEnemies = Math.Max(0, NumberOfEnemiesSource?.Invoke() ?? 0);
             enemiesFirstTime = FirstSeen.Read(KeyFormat, NumberOfEnemies);
         }
@@ -50,17 +53,19 @@ namespace Middle
     {
         public const string KeyFormat = "TipUnlocked_{0}";
 
-        public static UnlockedGameplayTips? instance;
+        private static readonly Pathwarden.Engine.WorldLocal<UnlockedGameplayTips?> instanceSlot = new();
+        private static readonly Pathwarden.Engine.WorldLocal<bool[]> tipsFirstTimeSlot = new(static () => Array.Empty<bool>());
+
+        public static ref UnlockedGameplayTips? instance => ref instanceSlot.Value;
 
         /// <summary>true = not seen yet.</summary>
-        public static bool[] tipsFirstTime = Array.Empty<bool>();
+        public static ref bool[] tipsFirstTime => ref tipsFirstTimeSlot.Value;
 
         public int NumberOfTips;
 
         protected override void Awake()
         {
             instance = this;
-            ProcessState.OnReset(static () => { instance = null; tipsFirstTime = Array.Empty<bool>(); });
             NumberOfTips = 7;
             tipsFirstTime = FirstSeen.Read(KeyFormat, NumberOfTips);
         }

@@ -51,7 +51,8 @@ namespace Data
         /// Stand-in for the stars the player has earned, until the currency store answers them.
         /// Used only by <see cref="GetFreeStars"/>; 0 while unset.
         /// </summary>
-        public static Func<int>? EarnedStarsSource;
+        public static ref Func<int>? EarnedStarsSource => ref earnedStarsSource.Value;
+        private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> earnedStarsSource = new();
 
         /// <summary>What each upgrade row gives tower lines 0-3; the row index is the upgrade id.</summary>
         public readonly List<TierOptionParameter> tierParameters = new();
@@ -75,7 +76,6 @@ namespace Data
 
         protected override void OnCreated()
         {
-            ProcessState.OnReset(static () => EarnedStarsSource = null);
             ReadUpgradeTable(tierParameters);
             ReadStarTable(starParameters);
         }

@@ -11,13 +11,6 @@ public sealed class TourUserSelfInfo
 public static partial class GameTools
 {
     /// <summary>The player's own tournament record; absent until the tournament code receives one.</summary>
-    public static TourUserSelfInfo? tourUserSelfInfo;
-
-    private static readonly bool tourSelfResetHooked = HookTourSelfReset();
-
-    private static bool HookTourSelfReset()
-    {
-        ProcessState.OnReset(static () => { tourUserSelfInfo = null; HookTourSelfReset(); });
-        return true;
-    }
+    public static ref TourUserSelfInfo? tourUserSelfInfo => ref tourSelf.Value;
+    private static readonly Pathwarden.Engine.WorldLocal<TourUserSelfInfo?> tourSelf = new();
 }
