@@ -12,7 +12,7 @@ using System.Globalization;
 /// <list type="bullet">
 /// <item>whole number: invariant digits with an optional sign, within 32 bits;</item>
 /// <item>number: invariant, "1.5" or "2" or "1e3", finite;</item>
-/// <item>flag: 0 or 1;</item>
+/// <item>flag: a whole number, true above 0;</item>
 /// <item>text: the cell as it stands, digits or not ("$" becomes a line break in a multi-line text).</item>
 /// </list>
 /// An empty cell reads as 0, false or the empty text, in every table.
@@ -94,9 +94,9 @@ public sealed class CsvCursor
     public bool Flag(int column)
     {
         var cell = Cell(column);
-        if (cell.IsEmpty || cell is "0") return false;
-        if (cell is "1") return true;
-        throw Fault(column, cell, "not a flag (0 or 1)");
+        if (cell.IsEmpty) return false;
+        if (int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value > 0;
+        throw Fault(column, cell, "not a flag (a whole number, true above 0)");
     }
 
     public string Text(int column)
