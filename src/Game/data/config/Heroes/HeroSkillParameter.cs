@@ -15,16 +15,19 @@ public abstract class HeroSkillParameterBasic
 }
 
 /// <summary>One row of a hero skill table: a skill level, and the values the hero camp shows of it.</summary>
-public interface IHeroSkillRow
+public abstract class HeroSkillRow
 {
-    float MainValue0 { get; }
+    /// <summary>The row's skill level (1 to 3), kept with the row; lookups go by position.</summary>
+    public int skill_level;
+
+    protected internal abstract float MainValue0 { get; }
 
     /// <summary>The second value of a two-value skill; none for the others.</summary>
-    float? MainValue1 => null;
+    protected internal virtual float? MainValue1 => null;
 }
 
 /// <summary>A hero skill table: its rows in level order (position = skill level − 1) and their main values.</summary>
-public abstract class HeroSkillTable<TRow> : HeroSkillParameterBasic where TRow : class, IHeroSkillRow, new()
+public abstract class HeroSkillTable<TRow> : HeroSkillParameterBasic where TRow : HeroSkillRow, new()
 {
     public List<TRow> listParam = new();
 
