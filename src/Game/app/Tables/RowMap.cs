@@ -6,7 +6,7 @@ using System.Reflection;
 /// once per row class, then one compiled reader per class that sets every field straight from
 /// its cell (no boxing, no reflection per row).
 /// </summary>
-public sealed class RowMap<TRow> where TRow : new()
+internal sealed class RowMap<TRow> where TRow : new()
 {
     private delegate TRow Reader(CsvCursor cells, int[] columns);
 
@@ -87,7 +87,7 @@ internal sealed class RowField
     public MethodInfo Kind { get; }
     public bool Optional { get; }
 
-    /// <summary>The public fields the loader fills, in declaration order.</summary>
+    /// <summary>The public writable instance fields the loader fills, in declaration order.</summary>
     public static RowField[] Of(Type type)
     {
         var list = new List<RowField>();
