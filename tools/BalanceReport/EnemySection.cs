@@ -25,10 +25,9 @@ public static class EnemySection
         var rows = new List<Enemy>();
         try
         {
-            foreach (var row in CSVReader.Parse(File.ReadAllText(path)))
-                rows.Add(ReadDataEnemy.ParseRow(row));
+            rows.AddRange(CSVReader.Parse<Enemy>(File.ReadAllText(path), TablePath));
         }
-        catch (Exception e) when (e is FormatException or KeyNotFoundException or OverflowException)
+        catch (FormatException e)
         {
             w.WriteLine($"Enemies: {TablePath} is malformed: {e.Message}");
             return;

@@ -14,13 +14,13 @@ public sealed class GlobalUpgradeSection : IReportSection
 
     public void Write(ReportContext context, TextWriter output)
     {
-        var stars = context.ReadTable(ReadWriteDataGlobalUpgrade.StarTablePath);
-        var values = context.ReadTable(ReadWriteDataGlobalUpgrade.UpgradeTablePath);
+        var stars = context.ReadTable<StarRequireRow>(ReadWriteDataGlobalUpgrade.StarTablePath);
+        var values = context.ReadTable<GlobalUpgradeRow>(ReadWriteDataGlobalUpgrade.UpgradeTablePath);
         var table = new TextTable("line", "tiers", "t0", "t1", "t2", "t3", "t4", "total");
         int all = 0;
         for (int line = 0; line < stars.Count; line++)
         {
-            var prices = ReadWriteDataGlobalUpgrade.StarColumns.Select(c => CSVReader.Int(stars[line], c)).ToArray();
+            var prices = stars[line].Prices().ToArray();
             all += prices.Sum();
             var cells = new List<object> { line.ToString(), "stars" };
             cells.AddRange(prices.Cast<object>());
@@ -34,8 +34,8 @@ public sealed class GlobalUpgradeSection : IReportSection
         var effects = new TextTable("row", "effect", "tower_0", "tower_1", "tower_2", "tower_3");
         for (int row = 0; row < values.Count; row++)
         {
-            var cells = new List<object> { row.ToString(), values[row].TryGetValue("effect", out var e) ? CSVReader.Str(values[row], "effect") : "" };
-            cells.AddRange(ReadWriteDataGlobalUpgrade.UpgradeColumns.Select(c => (object)CSVReader.Int(values[row], c)));
+            var cells = new List<object> { row.ToString(), values[row].effect ?? "" };
+            cells.AddRange(values[row].Values().Cast<object>());
             effects.Add(cells.ToArray());
         }
         effects.Write(output);

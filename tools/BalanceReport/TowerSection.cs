@@ -25,10 +25,10 @@ public sealed class TowerSection : IReportSection
 
     public void Write(ReportContext context, TextWriter output)
     {
-        var rows = context.ReadTable(TowerParameter.FilePath).Select(TowerParameter.FromRow).ToList();
-        var upgrades = context.ReadTable(Data.ReadWriteDataGlobalUpgrade.UpgradeTablePath);
+        var rows = context.ReadTable<Tower>(TowerParameter.FilePath);
+        var upgrades = context.ReadTable<GlobalUpgradeRow>(Data.ReadWriteDataGlobalUpgrade.UpgradeTablePath);
         int UpgradeValue(int upgradeRow, int line) =>
-            CSVReader.Int(upgrades[upgradeRow], Data.ReadWriteDataGlobalUpgrade.UpgradeColumns[line]);
+            upgrades[upgradeRow].Values()[line];
 
         var summary = new TextTable("line", "kind", "L0", "L1", "L2", "L3", "L4");
         foreach (var line in rows.GroupBy(r => r.id).OrderBy(g => g.Key))

@@ -9,7 +9,7 @@ public sealed class UltimateSkillSection : IReportSection
 
     public void Write(ReportContext context, TextWriter output)
     {
-        var rows = context.ReadTable(TowerSkillParameter.FilePath).Select(TowerSkillParameter.FromRow).ToList();
+        var rows = context.ReadTable<TowerSkillParam>(TowerSkillParameter.FilePath);
         var table = new TextTable("tower", "skill", "line", "branch", "id", "cost L0/L1/L2", "total", "p0", "p1", "p2", "p3", "p4");
         foreach (var skill in rows.GroupBy(r => (r.towerID, r.ultimateBranch, r.skillID)).OrderBy(g => g.Key))
         {

@@ -1,91 +1,24 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Pathwarden.Engine;
 
 /// <summary>
-/// Turns a CSV text resource into rows: column name → int, float or string. Numbers are
-/// read with the invariant culture, so a table means the same on every machine.
+/// The one loader of the game's tables: a CSV text resource becomes typed rows, each public
+/// field of the row class filled from the column of its name (see <see cref="ColumnAttribute"/>,
+/// <see cref="OptionalColumnAttribute"/>, <see cref="MultilineAttribute"/>, <see cref="NotInTableAttribute"/>)
+/// by the cell rules of <see cref="CsvCursor"/>. Numbers are read with the invariant culture, so a
+/// table means the same on every machine. A fault names the table, the row and the column.
 /// </summary>
 public static class CSVReader
 {
-    public static readonly Regex LINE_SPLIT_RE = new(@"\r\n|\n\r|\n|\r", RegexOptions.CultureInvariant);
-    public static readonly Regex SPLIT_RE = new(@",(?=(?:[^""]*""[^""]*"")*(?![^""]*""))", RegexOptions.CultureInvariant);
-    public static readonly char[] TRIM_CHARS = { '"' };
-
-    /// <summary>Reads the resource at <paramref name="file"/> (path without extension). A missing resource is an error.</summary>
-    public static List<Dictionary<string, object>> Read(string file)
-    {
-        var text = Resources.LoadText(file) ?? throw new FileNotFoundException($"No text resource \"{file}\".");
-        return Parse(text);
-    }
-
-    public static List<Dictionary<string, object>> Parse(string text)
-    {
-        var list = new List<Dictionary<string, object>>();
-        var lines = LINE_SPLIT_RE.Split(text);
-        if (lines.Length < 2) return list;
-        var header = SPLIT_RE.Split(lines[0]);
-        for (int i = 1; i < lines.Length; i++)
-        {
-            var values = SPLIT_RE.Split(lines[i]);
-            if (values.Length == 0 || values[0] == "") continue;
-            var entry = new Dictionary<string, object>(StringComparer.Ordinal);
-            for (int j = 0; j < header.Length && j < values.Length; j++)
-            {
-                var value = values[j].Trim(TRIM_CHARS).Replace("\\", "");
-                entry[header[j]] = Typed(value);
-            }
-            list.Add(entry);
-        }
-        return list;
-    }
-
-    private static object Typed(string value)
-    {
-        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
-        if (float.TryParse(value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var f)) return f;
-        return value;
-    }
-
-    // Typed reads for the table readers: a missing column or a wrong type is an error the reader reports.
-
-    public static int Int(Dictionary<string, object> row, string column) => row[column] switch
-    {
-        int i => i,
-        float f => checked((int)f),
-        string s when s.Length == 0 => 0,
-        var other => throw new FormatException($"Column \"{column}\" holds \"{other}\", not a whole number."),
-    };
-
-    public static float Float(Dictionary<string, object> row, string column) => row[column] switch
-    {
-        int i => i,
-        float f => f,
-        string s when s.Length == 0 => 0f,
-        var other => throw new FormatException($"Column \"{column}\" holds \"{other}\", not a number."),
-    };
-
-    public static string Str(Dictionary<string, object> row, string column) => row[column] switch
-    {
-        string s => s,
-        int i => i.ToString(CultureInfo.InvariantCulture),
-        float f => f.ToString(CultureInfo.InvariantCulture),
-        var other => other.ToString() ?? "",
-    };
-
-    public static bool Has(Dictionary<string, object> row, string column) => row.ContainsKey(column);
-
     /// <summary>
-    /// Reads the table at <paramref name="file"/> and hands each row, in table order, to
-    /// <paramref name="eachRow"/>. Any failure, reading or storing, is logged with the table's
-    /// path and raised again; rows handed before it stay where they went.
+    /// Reads the table at <paramref name="file"/> (path without extension) and hands each row, in
+    /// table order, to <paramref name="eachRow"/>. Any failure, reading or storing, is logged with
+    /// the table's path and raised again; rows handed before it stay where they went.
     /// </summary>
-    public static void ReadTable(string file, Action<Dictionary<string, object>> eachRow)
+    public static void ReadTable<TRow>(string file, Action<TRow> eachRow) where TRow : new()
     {
         try
         {
-            foreach (var row in Read(file))
-                eachRow(row);
+            Each(Open(file), eachRow);
         }
         catch (Exception)
         {
@@ -94,7 +27,44 @@ public static class CSVReader
         }
     }
 
+    /// <summary>Every row of the table at <paramref name="file"/>; a missing table or a fault is raised, not logged.</summary>
+    public static List<TRow> Read<TRow>(string file) where TRow : new()
+    {
+        var rows = new List<TRow>();
+        Each<TRow>(Open(file), rows.Add);
+        return rows;
+    }
+
+    /// <summary>Every row of a CSV text; <paramref name="table"/> names it in errors.</summary>
+    public static List<TRow> Parse<TRow>(string text, string table = "table") where TRow : new()
+    {
+        var rows = new List<TRow>();
+        Each<TRow>(new CsvCursor(table, text), rows.Add);
+        return rows;
+    }
+
+    /// <summary>The columns a row class reads, in the order of its fields.</summary>
+    public static string[] ColumnsOf<TRow>() where TRow : new() => RowMap<TRow>.Instance.Columns;
+
     /// <summary>The message every table reader logs when its table is missing or malformed.</summary>
     public static void LogTableError(string file) =>
         EngineLog.Error("File " + file + ".csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.");
+
+    private static CsvCursor Open(string file)
+    {
+        var text = Resources.LoadText(file) ?? throw new FileNotFoundException($"No text resource \"{file}\".");
+        return new CsvCursor(file, text);
+    }
+
+    private static void Each<TRow>(CsvCursor cells, Action<TRow> eachRow) where TRow : new()
+    {
+        var map = RowMap<TRow>.Instance;
+        int[]? columns = null;
+        while (cells.MoveNext())
+        {
+            // bound at the first row: a table without rows asks nothing of its header
+            columns ??= map.Bind(cells);
+            eachRow(map.Read(cells, columns));
+        }
+    }
 }

@@ -334,14 +334,13 @@ public class DesignerContentTests : IDisposable
     [Fact]
     public void The_formation_table_parses_and_names_only_ordinary_enemies_that_exist()
     {
-        var rows = CSVReader.Read(CommonData.FormationTablePath);
-        Assert.All(rows, r => Assert.True(CSVReader.Int(r, "formation_id") > 0, "formation 0 is the single enemy"));
+        var rows = CSVReader.Read<FormationNotes>(CommonData.FormationTablePath);
+        Assert.All(rows, r => Assert.True(r.formation_id > 0, "formation 0 is the single enemy"));
         int enemies = EnemyCount();
         var named = new HashSet<int>();
         foreach (var r in rows)
         {
-            var cell = CSVReader.Has(r, "enemies") ? CSVReader.Str(r, "enemies") : "";
-            foreach (var part in cell.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var part in r.enemies.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 int id = int.Parse(part, CultureInfo.InvariantCulture);
                 Assert.InRange(id, 0, enemies - 1);
@@ -357,7 +356,14 @@ public class DesignerContentTests : IDisposable
             for (int i = 1; i < f.times.Count; i++) Assert.True(f.times[i] > f.times[i - 1]);
             Assert.InRange(f.GetDuration(), 0.1f, 10f);
         }
-        Assert.Equal(rows.Select(r => CSVReader.Int(r, "formation_id")).Distinct().Count(), hub.formationData.Count);
+        Assert.Equal(rows.Select(r => r.formation_id).Distinct().Count(), hub.formationData.Count);
+    }
+
+    /// <summary>A formation row with the designers' note of the enemies it suits, which the game does not read.</summary>
+    public sealed class FormationNotes
+    {
+        public int formation_id;
+        [OptionalColumn] public string enemies = "";
     }
 
     /// <summary>The enemy count of the enemy table when it ships; else the ids the battle rules name (0 to 25).</summary>
@@ -365,7 +371,7 @@ public class DesignerContentTests : IDisposable
     {
         var text = Resources.LoadText("Parameters/enemy_parameter");
         if (text is null) return 26;
-        return CSVReader.Parse(text).Select(r => CSVReader.Int(r, "id")).Distinct().Count();
+        return CSVReader.Parse<Parameter.Enemy>(text).Select(r => r.id).Distinct().Count();
     }
 
     private static string Placeholders(string text) =>

@@ -98,7 +98,7 @@ public class DailyTrialContentTests
         var p = Read();
         var dayRow = p.GetParameter(day);
         int waves = p.GetListWaveRank(day)[Tiers - 1]; // the top tier asks for every wave of the day
-        var rows = CSVReader.Read("Parameters/MapDailyTrial/daily_trial_map_rule_" + day);
+        var rows = CSVReader.Read<DailyTrialMap>("Parameters/MapDailyTrial/daily_trial_map_rule_" + day);
 
         // the battle asks with the number of waves started: 0 before the first, up to the last wave
         Assert.Equal(waves + 1, rows.Count);
@@ -106,16 +106,16 @@ public class DailyTrialContentTests
         for (int wave = 0; wave <= waves; wave++)
         {
             var row = rows[wave];
-            Assert.Equal(wave, CSVReader.Int(row, "wave"));
+            Assert.Equal(wave, row.wave);
             var caps = new int[Towers];
             for (int t = 0; t < Towers; t++)
             {
-                caps[t] = CSVReader.Int(row, $"tower_{t}_level");
+                caps[t] = row.TowerCap(t);
                 Assert.InRange(caps[t], -1, Cap(dayRow, t)); // the battle pools towers only up to the day cap
                 if (Cap(dayRow, t) < 0) Assert.Equal(-1, caps[t]);
             }
-            Assert.True(CSVReader.Int(row, "bonus_gold") >= 0);
-            Assert.InRange(CSVReader.Int(row, "bonus_health"), 0, 3);
+            Assert.True(row.bonus_gold >= 0);
+            Assert.InRange(row.bonus_health, 0, 3);
 
             var opened = new List<int>();
             if (previous is not null)
@@ -125,16 +125,13 @@ public class DailyTrialContentTests
                     if (caps[t] > previous[t]) opened.Add(t);
                 }
             var shown = new List<int>();
-            for (int s = 0; s < 3; s++)
-            {
-                int id = CSVReader.Int(row, $"new_tower_id_slot{s}");
+            foreach (int id in new[] { row.new_tower_id_slot_0, row.new_tower_id_slot_1, row.new_tower_id_slot_2 })
                 if (id >= 0) shown.Add(id);
-            }
-            Assert.Equal(opened.Count > 0 ? 1 : 0, CSVReader.Int(row, "new_tower_event"));
+            Assert.Equal(opened.Count > 0 ? 1 : 0, row.new_tower_event);
             Assert.Equal(opened, shown);
             previous = caps;
         }
         for (int t = 0; t < Towers; t++) Assert.Equal(Cap(dayRow, t), previous![t]); // by the last wave every line is at the day cap
-        Assert.Equal(0, CSVReader.Int(rows[waves], "bonus_gold")); // no wave left to call early
+        Assert.Equal(0, rows[waves].bonus_gold); // no wave left to call early
     }
 }

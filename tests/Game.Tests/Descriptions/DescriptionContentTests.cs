@@ -99,8 +99,8 @@ public class DescriptionContentTests
         using var host = TestGame.Boot();
         var mapTips = new List<int>();
         if (Resources.LoadText("Parameters/map_rule") is not null)
-            foreach (var row in CSVReader.Read("Parameters/map_rule"))
-                mapTips.Add(CSVReader.Int(row, "tip_infor_id"));
+            foreach (var row in CSVReader.Read<CampaignMap>("Parameters/map_rule"))
+                mapTips.Add(row.tip_infor_id);
 
         foreach (var code in Config.AllLanguageKeys)
         {
@@ -122,7 +122,7 @@ public class DescriptionContentTests
     public void Tower_texts_cover_the_tower_table_and_every_ultimate_skill_fills_its_values()
     {
         using var host = TestGame.Boot();
-        var rows = CSVReader.Read(TowerParameter.FilePath).Select(r => (CSVReader.Int(r, "id"), CSVReader.Int(r, "level"))).ToArray();
+        var rows = CSVReader.Read<Parameter.Tower>(TowerParameter.FilePath).Select(r => (r.id, r.level)).ToArray();
         ReadDataTower.ReadTowerSkillParameter();
         var skills = TowerSkillParameter.Instance.listTowerSkillParams.Select(p => (p.towerID, p.ultimateBranch, p.skillID)).Distinct().ToArray();
         Assert.Equal(16, skills.Length);
@@ -152,13 +152,13 @@ public class DescriptionContentTests
     {
         using var host = TestGame.Boot();
         if (Resources.LoadText("Parameters/map_rule") is null) return; // the map rules come with the maps
-        var maps = CSVReader.Read("Parameters/map_rule");
+        var maps = CSVReader.Read<CampaignMap>("Parameters/map_rule");
         ReadIn(Config.LANGUAGE_KEY_ENGLISH);
         var towers = TowerDescription.Instance;
         for (int line = 0; line < 5; line++)
             for (int level = 0; level < 5; level++)
             {
-                int first = maps.FindIndex(m => CSVReader.Int(m, $"tower_{line}_level") >= level);
+                int first = maps.FindIndex(m => m.TowerCap(line) >= level);
                 var text = towers.GetTowerUnlockDescription(line, level)!;
                 Assert.Equal((first + 1).ToString(), Regex.Match(text, @"\d+").Value);
             }
@@ -176,11 +176,11 @@ public class DescriptionContentTests
         using var host = TestGame.Boot();
         int enemies = 26;
         if (Resources.LoadText("Parameters/enemy_parameter") is not null)
-            enemies = CSVReader.Read("Parameters/enemy_parameter").Select(r => CSVReader.Int(r, "id")).Distinct().Count();
+            enemies = CSVReader.Read<Parameter.Enemy>("Parameters/enemy_parameter").Select(r => r.id).Distinct().Count();
         int heroes = 12;
         if (Resources.LoadText("Parameters/hero_parameter") is not null)
-            heroes = CSVReader.Read("Parameters/hero_parameter").Select(r => CSVReader.Int(r, "id")).Distinct().Count();
-        int upgradeRows = CSVReader.Read("Parameters/global_upgrade_parameter").Count;
+            heroes = CSVReader.Read<Parameter.Hero>("Parameters/hero_parameter").Select(r => r.id).Distinct().Count();
+        int upgradeRows = CSVReader.Read<GlobalUpgradeRow>("Parameters/global_upgrade_parameter").Count;
         var itemIds = CommonData.Instance!.itemConfig.dataArray.Select(r => r.id).ToArray();
         Assert.Equal(Enumerable.Range(0, 9), itemIds);
 

@@ -167,16 +167,18 @@ public class DescriptionStoreTests
     }
 
     [Fact]
-    public void A_text_column_holding_a_plain_number_fails_its_table()
+    public void A_key_of_digits_is_a_text_and_a_row_short_of_a_cell_fails_its_table()
     {
-        using var res = English(("tutorial_", "tut_id,tut_description\nTUT_A,fine\n7,seven\nTUT_B,never read\n"));
+        using var res = English(("tutorial_", "tut_id,tut_description\nTUT_A,fine\n7,seven\nTUT_B\nTUT_C,never read\n"));
         using var log = new LogCapture();
         using var host = res.Boot();
 
-        var error = Assert.Throws<FormatException>(ReadTutorialDescription.Read);
-        Assert.Contains("tut_id", error.Message);
+        var error = Assert.Throws<TableFormatException>(ReadTutorialDescription.Read);
+        Assert.Contains("row 4 (tut_id TUT_B)", error.Message);
+        Assert.Equal("tut_description", error.Column);
         Assert.Equal("fine", TutorialDescription.Instance.GetDescription("TUT_A"));
-        Assert.Equal("", TutorialDescription.Instance.GetDescription("TUT_B"));
+        Assert.Equal("seven", TutorialDescription.Instance.GetDescription("7"));
+        Assert.Equal("", TutorialDescription.Instance.GetDescription("TUT_C"));
         Assert.Contains(ErrorFor("tutorial_"), log.Errors);
     }
 

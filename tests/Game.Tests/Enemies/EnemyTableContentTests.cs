@@ -6,8 +6,8 @@ namespace Pathwarden.Game.Tests.Enemies;
 /// <summary>The shipped enemy table: complete, typed, and true to the roles the battle code gives some ids.</summary>
 public class EnemyTableContentTests
 {
-    private static List<Dictionary<string, object>> RawRows() =>
-        CSVReader.Parse(GameResources.ReadText("Parameters/enemy_parameter.csv"));
+    private static List<Enemy> RawRows() =>
+        CSVReader.Parse<Enemy>(GameResources.ReadText("Parameters/enemy_parameter.csv"), "enemy_parameter");
 
     private static EnemyParameterManager Loaded()
     {
@@ -18,24 +18,17 @@ public class EnemyTableContentTests
     [Fact]
     public void Every_enemy_has_three_levels_in_order_and_every_cell_is_present_and_typed()
     {
-        var header = GameResources.ReadText("Parameters/enemy_parameter.csv").Split('\n')[0].TrimEnd('\r').Split(',');
-        Assert.Equal(ReadDataEnemy.Columns, header);
+        Assert.Equal(ReadDataEnemy.Columns, GameResources.Header("Parameters/enemy_parameter.csv"));
+        GameResources.AssertEveryNumberCellFilled("Parameters/enemy_parameter.csv", "name");
 
         var rows = RawRows();
         Assert.True(rows.Count >= 26 * 3, $"{rows.Count} rows");
         Assert.Equal(0, rows.Count % 3);
         for (int i = 0; i < rows.Count; i++)
         {
-            var row = rows[i];
-            Assert.Equal(ReadDataEnemy.Columns.Length, row.Count);
-            foreach (var column in ReadDataEnemy.Columns)
-            {
-                if (column == "name") Assert.IsType<string>(row[column]);
-                else Assert.True(row[column] is int, $"row {i + 2} column {column} holds \"{row[column]}\", not a whole number");
-            }
-            Assert.Equal(i / 3, row["id"]);
-            Assert.Equal(i % 3, row["level"]);
-            Assert.Equal(rows[i - i % 3]["name"], row["name"]);
+            Assert.Equal(i / 3, rows[i].id);
+            Assert.Equal(i % 3, rows[i].level);
+            Assert.Equal(rows[i - i % 3].name, rows[i].name);
         }
     }
 

@@ -178,20 +178,22 @@ public class HeroContentTests
         var path = ReadDataHero.SkillTablePath(h, s);
         var text = Resources.LoadText(path);
         Assert.NotNull(text);
-        var header = text!.Split('\n')[0].TrimEnd('\r').Split(',');
-        Assert.Equal(new[] { "skill_level" }.Concat(SkillColumns[(h, s)]), header);
+        var cells = new CsvCursor(path, text!);
+        Assert.Equal(new[] { "skill_level" }.Concat(SkillColumns[(h, s)]), cells.Header);
 
-        var rows = CSVReader.Read(path);
-        Assert.Equal(new[] { 1, 2, 3 }, rows.Select(r => CSVReader.Int(r, "skill_level")));
-        foreach (var row in rows)
+        var levels = new List<int>();
+        while (cells.MoveNext())
         {
+            levels.Add(cells.Int(cells.ColumnIndex("skill_level")));
             foreach (var column in SkillColumns[(h, s)])
             {
-                if (column.Contains("cooldown") || column.EndsWith("duration") || column.EndsWith("range")) Assert.True(CSVReader.Int(row, column) > 0, $"{path} {column}");
-                if (column == "use_type") Assert.Equal("TapNClickToUse", CSVReader.Str(row, column)); // skill 0 is cast at a map point
-                if (column == "description") Assert.False(string.IsNullOrWhiteSpace(CSVReader.Str(row, column)));
+                int c = cells.ColumnIndex(column);
+                if (column.Contains("cooldown") || column.EndsWith("duration") || column.EndsWith("range")) Assert.True(cells.Int(c) > 0, $"{path} {column}");
+                if (column == "use_type") Assert.Equal("TapNClickToUse", cells.Text(c)); // skill 0 is cast at a map point
+                if (column == "description") Assert.False(string.IsNullOrWhiteSpace(cells.Text(c)));
             }
         }
+        Assert.Equal(new[] { 1, 2, 3 }, levels);
         var table = HeroSkillParameter.Instance.GetHeroSkillsParameter(h, s);
         Assert.NotNull(table);
         Assert.Equal(3, HeroSkillParameter.Instance.GetMainParams0(h, s).Count);

@@ -60,7 +60,7 @@ public class HeroSkillTableTests
         }
         else
         {
-            Assert.Throws<KeyNotFoundException>(ReadDataHero.ReadHeroSkillParameter);
+            Assert.Throws<TableFormatException>(ReadDataHero.ReadHeroSkillParameter);
             Assert.Equal("File " + ReadDataHero.SkillTablePath(hero, skill) + ".csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.", Assert.Single(log.Lines));
             Assert.Null(sp.GetHeroSkillsParameter(hero, skill));
         }
@@ -109,7 +109,7 @@ public class HeroSkillTableTests
         using var res = new FixtureResources(host).CopyShipped("Parameters")
             .Put("Parameters/HeroSkills/hero_skill_5_1", Table("skill_level,bonus_damage,duration,description", "1,lots,20000,blessing"));
         using var log = new LogCapture();
-        Assert.Throws<FormatException>(ReadDataHero.Read);
+        Assert.Throws<TableFormatException>(ReadDataHero.Read);
         Assert.Contains("File Parameters/HeroSkills/hero_skill_5_1.csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.", log.Lines);
         var sp = HeroSkillParameter.Instance;
         for (int h = 0; h < 12; h++)
@@ -123,8 +123,8 @@ public class HeroSkillTableTests
     {
         using var host = HeroTestData.Boot();
         using var res = new FixtureResources(host).CopyShipped("Parameters")
-            .Put("Parameters/HeroSkills/hero_skill_0_2", Table("skill_level,armor,description", "1,6,skin", "2,10,12345"));
-        Assert.Throws<FormatException>(ReadDataHero.ReadHeroSkillParameter); // a number in a text column
+            .Put("Parameters/HeroSkills/hero_skill_0_2", Table("skill_level,armor,description", "1,6,skin", "2,ten,hide"));
+        Assert.Throws<TableFormatException>(ReadDataHero.ReadHeroSkillParameter); // a text in a number column
         var table = (HeroSkillParameter_0_2)HeroSkillParameter.Instance.GetHeroSkillsParameter(0, 2)!;
         Assert.Single(table.listParam);
         Assert.Null(HeroSkillParameter.Instance.GetHeroSkillsParameter(0, 3));

@@ -95,7 +95,7 @@ public class HeroUnlockAndRankTests
         using var res = new FixtureResources(host).Put("Parameters/hero_unlock_parameter", string.Join("\n", UnlockHeader,
             "0,A,1,1,0,0,0", "1,B,1,x,0,0,0"));
         using var log = new LogCapture();
-        Assert.Throws<FormatException>(ReadDataUnlockHero.Read);
+        Assert.Throws<TableFormatException>(ReadDataUnlockHero.Read);
         Assert.Contains("File Parameters/hero_unlock_parameter.csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.", log.Lines);
         Assert.Single(UnlockHeroParameter.Instance.listHeroUnlockParam);
     }
@@ -114,9 +114,9 @@ public class HeroUnlockAndRankTests
         res.Put("Parameters/herocamp_config", string.Join("\n", "health_max,attack_damage_max", "5,6"));
         host.World.Resources.Root = res.Root; // forget the cached text
         using var log = new LogCapture();
-        Assert.Throws<KeyNotFoundException>(ReadDataHeroCampConfig.Read);
+        Assert.Throws<TableFormatException>(ReadDataHeroCampConfig.Read);
         Assert.Contains("File Parameters/herocamp_config.csv không tồn tại hoặc dữ liệu trong file không đúng định dạng.", log.Lines);
-        Assert.Equal(5, c.Health_max); // written before the failure
+        Assert.Equal(10, c.Health_max); // a row is read whole or not at all
     }
 
     private static UnitAbilitiesRanking Ranking()

@@ -29,14 +29,14 @@ public class LuckyChestContentTests
     public void Every_map_has_a_full_table_whose_draws_all_pay(int map)
     {
         using var host = TestGame.Boot();
-        var rows = CSVReader.Read(ReadDataLuckyChest.FilePath(map));
+        var rows = CSVReader.Read<LuckyChest>(ReadDataLuckyChest.FilePath(map));
         Assert.Equal(Kinds * Turns, rows.Count);
         for (int i = 0; i < rows.Count; i++)
         {
-            Assert.Equal(i / Turns, CSVReader.Int(rows[i], "id"));
-            Assert.Equal(i % Turns, CSVReader.Int(rows[i], "turn"));
-            Assert.InRange(CSVReader.Int(rows[i], "preview"), 0, 1);
-            Assert.False(string.IsNullOrWhiteSpace(CSVReader.Str(rows[i], "name")));
+            Assert.Equal(i / Turns, rows[i].id);
+            Assert.Equal(i % Turns, rows[i].turn);
+            Assert.InRange(rows[i].isPreview, 0, 1);
+            Assert.False(string.IsNullOrWhiteSpace(rows[i].name));
         }
 
         ReadDataLuckyChest.ReadParameter(map);

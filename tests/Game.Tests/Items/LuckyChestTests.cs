@@ -78,8 +78,8 @@ public class LuckyChestTests
         Assert.Equal(0, LuckyChestParameter.Instance.GetNumberOfItem()); // not before its start
         host.Step();
         Assert.Equal(15, LuckyChestParameter.Instance.GetNumberOfItem());
-        var map5 = CSVReader.Read(ReadDataLuckyChest.FilePath(5));
-        Assert.Equal(CSVReader.Int(map5[4 * 3], "value"), LuckyChestParameter.Instance.GetChestValue(4, 0));
+        var map5 = CSVReader.Read<LuckyChest>(ReadDataLuckyChest.FilePath(5));
+        Assert.Equal(map5[4 * 3].value, LuckyChestParameter.Instance.GetChestValue(4, 0));
     }
 
     [Fact]
@@ -88,13 +88,12 @@ public class LuckyChestTests
         using var host = TestGame.Boot();
         ReadDataLuckyChest.ReadParameter(2);
         ReadDataLuckyChest.ReadParameter(5);
-        var map5 = CSVReader.Read(ReadDataLuckyChest.FilePath(5));
+        var map5 = CSVReader.Read<LuckyChest>(ReadDataLuckyChest.FilePath(5));
         var store = LuckyChestParameter.Instance;
         foreach (var row in map5)
         {
-            int id = CSVReader.Int(row, "id"), turn = CSVReader.Int(row, "turn");
-            Assert.Equal(CSVReader.Int(row, "rate_scale"), store.GetChestRate(id, turn));
-            Assert.Equal(CSVReader.Int(row, "value"), store.GetChestValue(id, turn));
+            Assert.Equal(row.rate, store.GetChestRate(row.id, row.turn));
+            Assert.Equal(row.value, store.GetChestValue(row.id, row.turn));
         }
         Assert.Equal(6, store.GetNumberOfLevel());
     }
@@ -113,7 +112,7 @@ public class LuckyChestTests
             using var host = TestGame.Boot();
             EngineWorld.Current.Resources.Root = root.Path;
             EngineLog.Sink = (level, message) => { if (level == LogLevel.Error) logged.Add(message); };
-            Assert.Throws<FormatException>(() => ReadDataLuckyChest.ReadParameter(3));
+            Assert.Throws<TableFormatException>(() => ReadDataLuckyChest.ReadParameter(3));
             Assert.Equal(new[] { "File Parameters/LuckyChest/lucky_chest_param_map_3.csv không tồn tại hoặc dữ liệu trong file không đúng định dạng." }, logged);
             Assert.Equal(1, LuckyChestParameter.Instance.GetNumberOfLevel());
             Assert.Throws<FileNotFoundException>(() => ReadDataLuckyChest.ReadParameter(4));

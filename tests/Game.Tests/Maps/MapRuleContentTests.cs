@@ -13,19 +13,11 @@ public class MapRuleContentTests
     [Fact]
     public void The_campaign_table_has_every_map_with_every_column_typed()
     {
-        var text = GameResources.ReadText("Parameters/map_rule.csv");
-        Assert.Equal(ReadDataMapRule.CampaignColumns, text.Split('\n')[0].TrimEnd('\r').Split(','));
-        var rows = CSVReader.Parse(text);
+        Assert.Equal(ReadDataMapRule.CampaignColumns, GameResources.Header("Parameters/map_rule.csv"));
+        var rows = CSVReader.Parse<CampaignMap>(GameResources.ReadText("Parameters/map_rule.csv"), "map_rule");
         Assert.Equal(18, rows.Count);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            Assert.Equal(i, rows[i]["map_id"]);
-            foreach (var column in ReadDataMapRule.CampaignColumns)
-            {
-                if (column.StartsWith("param_")) Assert.IsType<string>(rows[i][column]);
-                else Assert.True(rows[i][column] is int, $"map {i} column {column}");
-            }
-        }
+        for (int i = 0; i < rows.Count; i++) Assert.Equal(i, rows[i].mapID);
+        GameResources.AssertEveryNumberCellFilled("Parameters/map_rule.csv", "param_0", "param_1", "param_2");
     }
 
     [Fact]
@@ -89,7 +81,7 @@ public class MapRuleContentTests
 
         Assert.True(TournamentDownloadChecks.TryReadMapRules(GameResources.ReadText("Tournament/map_tournament_rule.json"), maps, out var seasons, out var e1), e1);
         Assert.Equal(MapRuleParameter.SeasonCycle, seasons.Count);
-        var csv = CSVReader.Parse(GameResources.ReadText("Parameters/MapTournament/map_tournament_rule.csv")).Select(ReadDataMapRule.ParseTournamentRow).ToList();
+        var csv = CSVReader.Parse<TournamentMap>(GameResources.ReadText("Parameters/MapTournament/map_tournament_rule.csv"));
         Assert.Equal(csv, seasons); // the build's table and the served file agree
 
         Assert.True(TournamentDownloadChecks.TryReadPrizes(GameResources.ReadText("Tournament/tournament_reward.txt"), out var prizes, out var e2), e2);

@@ -1,3 +1,4 @@
+using Pathwarden.Game.Tests.Tables;
 using Data;
 using Parameter;
 using Pathwarden.Engine;
@@ -15,35 +16,22 @@ public class TowerContentTests
 
     private static readonly string[] TextColumns = { "name", "debuff_effect_key" };
 
-    private static List<Dictionary<string, object>> Raw(string path)
+    /// <summary>The rows of a shipped table, read by the game's loader after checking its header and its number cells.</summary>
+    private static List<TRow> Rows<TRow>(string path, string[] columns, params string[] textColumns) where TRow : new()
     {
-        using var host = new HeadlessHost();
-        return CSVReader.Read(path);
-    }
-
-    private static void AssertEveryColumnTyped(List<Dictionary<string, object>> rows, string[] columns, string[] textColumns, string table)
-    {
-        Assert.NotEmpty(rows);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            foreach (var column in columns)
-            {
-                Assert.True(rows[i].ContainsKey(column), $"{table} row {i} lacks \"{column}\"");
-                var cell = rows[i][column];
-                if (textColumns.Contains(column)) Assert.IsType<string>(cell);
-                else Assert.True(cell is int, $"{table} row {i} \"{column}\" holds \"{cell}\", not a whole number");
-            }
-        }
+        Assert.Equal(columns, GameResources.Header(path + ".csv"));
+        GameResources.AssertEveryNumberCellFilled(path + ".csv", textColumns);
+        return CSVReader.Parse<TRow>(GameResources.ReadText(path + ".csv"), path);
     }
 
     private static Tower[,] TowerGrid()
     {
-        var rows = Raw(TowerParameter.FilePath);
+        var rows = Rows<Tower>(TowerParameter.FilePath, TowerParameter.Columns, TextColumns);
         var grid = new Tower[Lines, Levels];
         Assert.Equal(Lines * Levels, rows.Count);
         for (int i = 0; i < rows.Count; i++)
         {
-            var t = TowerParameter.FromRow(rows[i]);
+            var t = rows[i];
             // grouped by line, levels ascending from 0, no gaps: exactly what the store's insertion needs
             Assert.Equal(i / Levels, t.id);
             Assert.Equal(i % Levels, t.level);
@@ -55,8 +43,6 @@ public class TowerContentTests
     [Fact]
     public void Tower_table_has_every_column_typed_and_every_line_and_level_in_order()
     {
-        var rows = Raw(TowerParameter.FilePath);
-        AssertEveryColumnTyped(rows, TowerParameter.Columns, TextColumns, "tower_parameter");
         var grid = TowerGrid();
         foreach (var t in grid)
         {
@@ -133,9 +119,7 @@ public class TowerContentTests
     [Fact]
     public void Ultimate_skill_table_holds_three_levels_of_every_skill_with_rising_costs_and_readable_previews()
     {
-        var rows = Raw(TowerSkillParameter.FilePath);
-        AssertEveryColumnTyped(rows, TowerSkillParameter.Columns, new[] { "tower_name", "skill_name", "param_preview" }, "tower_skill_parameter");
-        var skills = rows.Select(TowerSkillParameter.FromRow).ToList();
+        var skills = Rows<TowerSkillParam>(TowerSkillParameter.FilePath, TowerSkillParameter.Columns, "tower_name", "skill_name", "param_preview");
         Assert.Equal(UltimateSkills.Length * 3, skills.Count);
         var store = new TowerSkillParameter();
         foreach (var s in skills) store.SetParameter(s);
@@ -158,9 +142,7 @@ public class TowerContentTests
     [Fact]
     public void Default_skills_run_by_id_and_name_existing_tower_levels()
     {
-        var rows = Raw(TowerDefaultSkillParameter.FilePath);
-        AssertEveryColumnTyped(rows, TowerDefaultSkillParameter.Columns, new[] { "name", "skill_name" }, "tower_default_skill_parameter");
-        var skills = rows.Select(TowerDefaultSkillParameter.FromRow).ToList();
+        var skills = Rows<TowerDefaultSkill>(TowerDefaultSkillParameter.FilePath, TowerDefaultSkillParameter.Columns, "name", "skill_name");
         for (int i = 0; i < skills.Count; i++)
         {
             Assert.Equal(i, skills[i].id);
@@ -180,10 +162,9 @@ public class TowerContentTests
     [Fact]
     public void Upgrade_tables_cover_every_row_the_tiers_read_and_the_stars_of_the_campaign()
     {
-        var upgrades = Raw(ReadWriteDataGlobalUpgrade.UpgradeTablePath);
-        AssertEveryColumnTyped(upgrades, ReadWriteDataGlobalUpgrade.UpgradeColumns, Array.Empty<string>(), "global_upgrade_parameter");
+        var upgrades = Rows<GlobalUpgradeRow>(ReadWriteDataGlobalUpgrade.UpgradeTablePath, new[] { "id", "effect" }.Concat(ReadWriteDataGlobalUpgrade.UpgradeColumns).ToArray(), "effect");
         Assert.True(upgrades.Count >= 14, "tiers read rows 0 to 13");
-        int Value(int row, int line) => (int)upgrades[row][ReadWriteDataGlobalUpgrade.UpgradeColumns[line]];
+        int Value(int row, int line) => upgrades[row].Values()[line];
         for (int line = 0; line < 4; line++) Assert.InRange(Value(0, line), 1, 50); // a discount, never a surcharge or free towers
 
         // tier 4 of the mage replaces the table's slow: it must be a stronger one
@@ -198,14 +179,13 @@ public class TowerContentTests
             Assert.True(grid[Barracks, level].reload - Value(3, Barracks) > 0);
         }
 
-        var stars = Raw(ReadWriteDataGlobalUpgrade.StarTablePath);
-        AssertEveryColumnTyped(stars, ReadWriteDataGlobalUpgrade.StarColumns.Append("tower_id").ToArray(), Array.Empty<string>(), "global_upgrade_star_require");
+        var stars = Rows<StarRequireRow>(ReadWriteDataGlobalUpgrade.StarTablePath, CSVReader.ColumnsOf<StarRequireRow>());
         Assert.Equal(4, stars.Count);
         int total = 0;
         for (int line = 0; line < 4; line++)
         {
-            Assert.Equal(line, stars[line]["tower_id"]);
-            var prices = ReadWriteDataGlobalUpgrade.StarColumns.Select(c => (int)stars[line][c]).ToArray();
+            Assert.Equal(line, stars[line].tower_id);
+            var prices = stars[line].Prices().ToArray();
             Assert.True(prices[0] > 0);
             for (int t = 1; t < prices.Length; t++) Assert.True(prices[t] >= prices[t - 1], $"line {line} tier {t}");
             total += prices.Sum();

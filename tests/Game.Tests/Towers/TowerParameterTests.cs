@@ -72,7 +72,7 @@ public class TowerParameterTests
     public void A_row_reads_every_column_with_flags_above_zero_true_and_dollar_signs_as_line_breaks()
     {
         var table = TowerTestKit.TowerTable((0, 0, "air_attack=2;round_attack=0;debuff_effect_key=Slow$Burning;damage_magic_min=5;bull_aoe=40;value=33"));
-        var t = TowerParameter.FromRow(CSVReader.Parse(table)[0]);
+        var t = CSVReader.Parse<Tower>(table)[0];
         Assert.True(t.isAirAttack);
         Assert.False(t.isRoundAttack);
         Assert.False(t.unlockUlti2);
@@ -169,7 +169,7 @@ public class TowerParameterTests
         TowerTestKit.UseFixtureResources(host, dir, (TowerParameter.FilePath, table));
 
         var e = Record.Exception(ReadDataTower.ReadTowerParameter);
-        Assert.True(e is ArgumentOutOfRangeException or FormatException or KeyNotFoundException, what);
+        Assert.True(e is ArgumentOutOfRangeException or FormatException, what);
         Assert.True(log.HasError("Parameters/tower_parameter.csv"), what);
     }
 

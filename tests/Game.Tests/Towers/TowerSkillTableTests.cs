@@ -107,16 +107,17 @@ public class TowerSkillTableTests
     }
 
     [Fact]
-    public void A_preview_written_as_a_lone_number_fails_the_whole_table_keeping_the_rows_before_it()
+    public void A_lone_index_is_a_preview_and_a_bad_cell_fails_the_whole_table_keeping_the_rows_before_it()
     {
         using var host = TestGame.Boot();
         using var dir = new TestGame.DataDir();
         using var log = new TowerTestKit.LogCapture();
         TowerTestKit.UseFixtureResources(host, dir,
-            (TowerSkillParameter.FilePath, SkillHeader + "1,0,0,0,Keep,Crossbows,150,0_,60,0,0,0,0\n1,0,0,1,Keep,Crossbows,150,0,90,0,0,0,0\n"));
+            (TowerSkillParameter.FilePath, SkillHeader + "1,0,0,0,Keep,Crossbows,150,0_,60,0,0,0,0\n1,0,0,1,Keep,Crossbows,150,0,90,0,0,0,0\n1,0,0,2,Keep,Crossbows,cheap,0,90,0,0,0,0\n"));
 
-        Assert.Throws<FormatException>(ReadDataTower.ReadTowerSkillParameter);
-        Assert.Single(TowerSkillParameter.Instance.listTowerSkillParams);
+        Assert.Throws<TableFormatException>(ReadDataTower.ReadTowerSkillParameter);
+        Assert.Equal(2, TowerSkillParameter.Instance.listTowerSkillParams.Count);
+        Assert.Equal(new[] { 0 }, TowerSkillParameter.Instance.GetListParamNumber(1, 0, 0, 1));
         Assert.True(log.HasError("File Parameters/TowerSkills/tower_skill_parameter.csv"));
     }
 }

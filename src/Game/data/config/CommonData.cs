@@ -108,16 +108,14 @@ public sealed class CommonData : Behaviour
     /// </summary>
     public void ReadFormationData()
     {
-        CSVReader.ReadTable(FormationTablePath, row =>
+        CSVReader.ReadTable<FormationRow>(FormationTablePath, row =>
         {
-            int id = CSVReader.Int(row, "formation_id");
-            int ms = CSVReader.Int(row, "time");
-            if (!formationData.TryGetValue(id, out var formation))
+            if (!formationData.TryGetValue(row.formation_id, out var formation))
             {
                 formation = new FormationConfigData();
-                formationData[id] = formation;
+                formationData[row.formation_id] = formation;
             }
-            formation.AddTime(ms * 0.001f);
+            formation.AddTime(row.time * 0.001f);
         });
     }
 }

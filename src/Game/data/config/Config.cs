@@ -108,24 +108,28 @@ public sealed class ReadDataGameConfig : CustomComponent
 
     public static void ReadGameConfig()
     {
-        try
+        var config = Config.Instance;
+        CSVReader.ReadTable<GameConfigRow>(FilePath, row =>
         {
-            var config = Config.Instance;
-            foreach (var row in CSVReader.Read(FilePath))
-            {
-                config.LineCount = CSVReader.Int(row, "line_count");
-                config.EarlyCallMoney = CSVReader.Int(row, "early_call_money");
-                config.LifePercent2Star = CSVReader.Int(row, "life_2_star");
-                config.LifePercent3Star = CSVReader.Int(row, "life_3_star");
-                config.FirstTimeGemTakenPercentage = CSVReader.Int(row, "gem_taken_first_time");
-                config.SecondTimeGemTakenPercentage = CSVReader.Int(row, "gem_taken_second_time");
-                config.ThirdTimeGemTakenPercentage = CSVReader.Int(row, "gem_taken_third_time");
-            }
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(FilePath);
-            throw;
-        }
+            config.LineCount = row.line_count;
+            config.EarlyCallMoney = row.early_call_money;
+            config.LifePercent2Star = row.life_2_star;
+            config.LifePercent3Star = row.life_3_star;
+            config.FirstTimeGemTakenPercentage = row.gem_taken_first_time;
+            config.SecondTimeGemTakenPercentage = row.gem_taken_second_time;
+            config.ThirdTimeGemTakenPercentage = row.gem_taken_third_time;
+        });
     }
+}
+
+/// <summary>A row of "Parameters/game_config"; the last row wins.</summary>
+public struct GameConfigRow
+{
+    public int line_count;
+    public int early_call_money;
+    public int life_2_star;
+    public int life_3_star;
+    public int gem_taken_first_time;
+    public int gem_taken_second_time;
+    public int gem_taken_third_time;
 }

@@ -19,3 +19,10 @@ public sealed class FormationConfigData
     /// <summary>The last offset. A formation holds at least one; an empty one fails.</summary>
     public float GetDuration() => times[times.Count - 1];
 }
+
+/// <summary>One row of the formation table: one more enemy of a formation, "time" ms after its first.</summary>
+public struct FormationRow
+{
+    public int formation_id;
+    public int time;
+}

@@ -71,17 +71,22 @@ public sealed class DailyTrialParameter
     public readonly List<List<DailyTrialRewardParam>> listRewardData = new();
 
     /// <summary>Appends the day row; a day already held (a second reading) adds nothing.</summary>
+    public void SetParameter(DailyTrialParam row)
+    {
+        if (row.day < listInputData.Count) return;
+        row.title ??= "";
+        listInputData.Add(row);
+    }
+
     public void SetParameter(int day, int map_id, string title,
         int tower_level_max_0, int tower_level_max_1, int tower_level_max_2, int tower_level_max_3, int tower_level_max_4,
         int input_hero_id_slot_0, int input_hero_id_slot_1, int input_hero_id_slot_2, int input_hero_level,
-        int input_pi_freezing, int input_pi_meteor, int input_pi_healing, int input_pi_goldchest)
-    {
-        if (day < listInputData.Count) return;
-        listInputData.Add(new DailyTrialParam
+        int input_pi_freezing, int input_pi_meteor, int input_pi_healing, int input_pi_goldchest) =>
+        SetParameter(new DailyTrialParam
         {
             day = day,
             map_id = map_id,
-            title = title ?? "",
+            title = title,
             tower_level_max_0 = tower_level_max_0,
             tower_level_max_1 = tower_level_max_1,
             tower_level_max_2 = tower_level_max_2,
@@ -96,7 +101,6 @@ public sealed class DailyTrialParameter
             input_pi_healing = input_pi_healing,
             input_pi_goldchest = input_pi_goldchest,
         });
-    }
 
     public int GetNumberOfParam() => listInputData.Count;
 
@@ -154,39 +158,42 @@ public sealed class DailyTrialParameter
     public static string TitleKey(int day) => string.Format(CultureInfo.InvariantCulture, DAILY_TRIAL_PREFIX, day);
 
     /// <summary>
-    /// Inserts the reward row: a day not yet held gets a new list at position <paramref name="day"/>;
-    /// otherwise the row goes in at position <paramref name="reward_level"/> of that day's list.
+    /// Inserts the reward row: a day not yet held gets a new list at position day; otherwise the row
+    /// goes in at position reward_level of that day's list.
     /// Days must come from 0 without gaps and each day's levels from 0 without gaps.
     /// </summary>
-    public void SetRewardParameter(int day, int reward_level, string condition, int wave_require, int gem_bonus,
-        int item_freezing_bonus, int item_meteor_bonus, int item_healing_bonus, int item_goldchest_bonus)
+    public void SetRewardParameter(DailyTrialRewardParam row)
     {
-        var row = new DailyTrialRewardParam
+        row.condition ??= "";
+        if (row.day < 0 || row.day > listRewardData.Count)
+            throw new InvalidDataException($"Daily-trial reward row of day {row.day} comes before day {listRewardData.Count}: days must be listed from 0 without gaps.");
+        if (row.day == listRewardData.Count)
+        {
+            if (row.reward_level != 0)
+                throw new InvalidDataException($"Daily-trial reward rows of day {row.day} start at level {row.reward_level}, not 0.");
+            listRewardData.Insert(row.day, new List<DailyTrialRewardParam> { row });
+            return;
+        }
+        var levels = listRewardData[row.day];
+        if (row.reward_level < 0 || row.reward_level > levels.Count)
+            throw new InvalidDataException($"Daily-trial reward level {row.reward_level} of day {row.day} comes before level {levels.Count}: levels must be listed from 0 without gaps.");
+        levels.Insert(row.reward_level, row);
+    }
+
+    public void SetRewardParameter(int day, int reward_level, string condition, int wave_require, int gem_bonus,
+        int item_freezing_bonus, int item_meteor_bonus, int item_healing_bonus, int item_goldchest_bonus) =>
+        SetRewardParameter(new DailyTrialRewardParam
         {
             day = day,
             reward_level = reward_level,
-            condition = condition ?? "",
+            condition = condition,
             wave_require = wave_require,
             gem_bonus = gem_bonus,
             item_freezing_bonus = item_freezing_bonus,
             item_meteor_bonus = item_meteor_bonus,
             item_healing_bonus = item_healing_bonus,
             item_goldchest_bonus = item_goldchest_bonus,
-        };
-        if (day < 0 || day > listRewardData.Count)
-            throw new InvalidDataException($"Daily-trial reward row of day {day} comes before day {listRewardData.Count}: days must be listed from 0 without gaps.");
-        if (day == listRewardData.Count)
-        {
-            if (reward_level != 0)
-                throw new InvalidDataException($"Daily-trial reward rows of day {day} start at level {reward_level}, not 0.");
-            listRewardData.Insert(day, new List<DailyTrialRewardParam> { row });
-            return;
-        }
-        var levels = listRewardData[day];
-        if (reward_level < 0 || reward_level > levels.Count)
-            throw new InvalidDataException($"Daily-trial reward level {reward_level} of day {day} comes before level {levels.Count}: levels must be listed from 0 without gaps.");
-        levels.Insert(reward_level, row);
-    }
+        });
 
     public int GetNumberOfRewardParam() => listRewardData.Count;
 

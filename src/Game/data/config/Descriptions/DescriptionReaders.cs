@@ -21,19 +21,16 @@ public class ReadCommonDescription : CustomComponent
     /// <summary>"Parameters/Description/" + file name + the current language code.</summary>
     public static string TablePath(string fileName) => Folder + fileName + CurrentLanguageCode();
 
-    /// <summary>A text cell. A cell the CSV reader typed as a number is an error: names and keys must not be plain numbers.</summary>
-    public static string Text(Dictionary<string, object> row, string column) => row[column] switch
+    /// <summary>
+    /// Reads one table of the current language into its store, emptied first. A failure is logged
+    /// with the table's path and raised again; the rows stored before it stay.
+    /// </summary>
+    protected static void ReadInto<TRow>(string fileName, Action clear, Action<TRow> store) where TRow : new()
     {
-        string s => s,
-        var other => throw new FormatException($"Column \"{column}\" holds the number {other}, not a text."),
-    };
-
-    /// <summary>A text cell with every "$" turned into a line break.</summary>
-    public static string Lines(Dictionary<string, object> row, string column) => Text(row, column).Replace("$", "\n");
-
-    /// <summary>Reads one table into a store: the failure is logged with the table's path and raised again.</summary>
-    protected static void ReadTable(string path, Action<Dictionary<string, object>> store) =>
+        var path = TablePath(fileName);
+        clear();
         CSVReader.ReadTable(path, store);
+    }
 }
 
 public sealed class ReadHeroDescription : ReadCommonDescription
@@ -42,24 +39,7 @@ public sealed class ReadHeroDescription : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = HeroDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetHeroParameter(new HeroDes
-        {
-            id = CSVReader.Int(row, "id"),
-            name = Text(row, "name"),
-            skillID = CSVReader.Int(row, "skill_id"),
-            shortDescription = Lines(row, "short_description"),
-            fullDescription = Lines(row, "full_description"),
-            skillName = Lines(row, "skill_name"),
-            skillType = Lines(row, "skill_type"),
-            skillDescription = Lines(row, "skill_description"),
-            skillUnlock = Lines(row, "skill_unlock"),
-        }));
-    }
+    public static void Read() => ReadInto<HeroDes>(FileName, HeroDescription.Instance.ClearData, HeroDescription.Instance.SetHeroParameter);
 }
 
 public sealed class ReadEnemyDescription : ReadCommonDescription
@@ -68,20 +48,7 @@ public sealed class ReadEnemyDescription : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = EnemyDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetEnemyDescription(new EnemyDes
-        {
-            id = CSVReader.Int(row, "id"),
-            name = Text(row, "name"),
-            level = CSVReader.Int(row, "level"),
-            decription = Text(row, "desctiption"),
-            specialAbility = Text(row, "special_ability"),
-        }));
-    }
+    public static void Read() => ReadInto<EnemyDes>(FileName, EnemyDescription.Instance.ClearData, EnemyDescription.Instance.SetEnemyDescription);
 }
 
 /// <summary>Reads the tower texts, then the ultimate-skill texts; a failing tower table stops before the skills.</summary>
@@ -95,32 +62,8 @@ public sealed class ReadTowerDescription : ReadCommonDescription
     public static void Read()
     {
         var store = TowerDescription.Instance;
-
-        var towerPath = TablePath(TowerFileName);
-        store.ClearTowerData();
-        ReadTable(towerPath, row => store.SetTowerParameter(new TowerDes
-        {
-            id = CSVReader.Int(row, "id"),
-            name = Text(row, "name"),
-            type = Text(row, "type"),
-            level = CSVReader.Int(row, "level"),
-            shortDescription = Lines(row, "short_description"),
-            fullDescription = Lines(row, "description"),
-            unlockDescription = Lines(row, "unlock_description"),
-        }));
-
-        var skillPath = TablePath(SkillFileName);
-        store.ClearTowerSkillData();
-        ReadTable(skillPath, row => store.SetTowerSkillParameter(new TowerSkillDes
-        {
-            id = CSVReader.Int(row, "id"),
-            level = CSVReader.Int(row, "level"),
-            ultimateBranch = CSVReader.Int(row, "ultimate_id"),
-            skillID = CSVReader.Int(row, "skill_id"),
-            name = Text(row, "name"),
-            ultimateName = Lines(row, "ultimate_name"),
-            ultimateDescription = Lines(row, "ultimate_description"),
-        }));
+        ReadInto<TowerDes>(TowerFileName, store.ClearTowerData, store.SetTowerParameter);
+        ReadInto<TowerSkillDes>(SkillFileName, store.ClearTowerSkillData, store.SetTowerSkillParameter);
     }
 }
 
@@ -130,18 +73,7 @@ public sealed class ReadGameplayTips : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = GameplayTipsDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetGameplayTipParameter(new GameplayTip
-        {
-            id = CSVReader.Int(row, "tip_id"),
-            name = Text(row, "tip_name"),
-            description = Lines(row, "tip_description"),
-        }));
-    }
+    public static void Read() => ReadInto<GameplayTip>(FileName, GameplayTipsDescription.Instance.ClearData, GameplayTipsDescription.Instance.SetGameplayTipParameter);
 }
 
 public sealed class ReadGlobalUpgradeDescription : ReadCommonDescription
@@ -150,18 +82,7 @@ public sealed class ReadGlobalUpgradeDescription : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = GlobalUpgradeDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetGlobalUpgradeParameters(new GlobalUpgradeDes
-        {
-            id = CSVReader.Int(row, "upgrade_id"),
-            title = Text(row, "upgrade_title"),
-            description = Lines(row, "upgrade_description"),
-        }));
-    }
+    public static void Read() => ReadInto<GlobalUpgradeDes>(FileName, GlobalUpgradeDescription.Instance.ClearData, GlobalUpgradeDescription.Instance.SetGlobalUpgradeParameters);
 }
 
 public sealed class ReadPowerupItemDescription : ReadCommonDescription
@@ -170,18 +91,7 @@ public sealed class ReadPowerupItemDescription : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = PowerupItemDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetPowerupItemParameter(new PowerupItemDes
-        {
-            id = CSVReader.Int(row, "item_id"),
-            name = Text(row, "item_name"),
-            description = Lines(row, "item_description"),
-        }));
-    }
+    public static void Read() => ReadInto<PowerupItemDes>(FileName, PowerupItemDescription.Instance.ClearData, PowerupItemDescription.Instance.SetPowerupItemParameter);
 }
 
 public sealed class ReadNotificationsDescription : ReadCommonDescription
@@ -190,17 +100,7 @@ public sealed class ReadNotificationsDescription : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = NotificationDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetNotiParameter(new Notification
-        {
-            notiID = CSVReader.Int(row, "noti_id"),
-            notiContent = Text(row, "noti_content"),
-        }));
-    }
+    public static void Read() => ReadInto<Notification>(FileName, NotificationDescription.Instance.ClearData, NotificationDescription.Instance.SetNotiParameter);
 }
 
 public sealed class ReadTextTipDescription : ReadCommonDescription
@@ -209,18 +109,7 @@ public sealed class ReadTextTipDescription : ReadCommonDescription
 
     public override void ReadParameter() => Read();
 
-    public static void Read()
-    {
-        var path = TablePath(FileName);
-        var store = TextTipParameter.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetTextTipParameter(new TextTip
-        {
-            level = CSVReader.Int(row, "level"),
-            id = CSVReader.Int(row, "id"),
-            textTipContent = Text(row, "text_tip_content"),
-        }));
-    }
+    public static void Read() => ReadInto<TextTip>(FileName, TextTipParameter.Instance.ClearData, TextTipParameter.Instance.SetTextTipParameter);
 }
 
 public sealed class ReadTutorialDescription : ReadCommonDescription
@@ -231,9 +120,7 @@ public sealed class ReadTutorialDescription : ReadCommonDescription
 
     public static void Read()
     {
-        var path = TablePath(FileName);
         var store = TutorialDescription.Instance;
-        store.ClearData();
-        ReadTable(path, row => store.SetTutParameter(Text(row, "tut_id"), Lines(row, "tut_description")));
+        ReadInto<TutorialDes>(FileName, store.ClearData, row => store.SetTutParameter(row.id, row.description));
     }
 }

@@ -24,14 +24,14 @@ namespace Parameter
         public int change_avoid_melee;
         public int speed;
         public int value;
-        public int lifeTaken;
-        public int lifeCount;
-        public bool isBoss;
-        public bool isAir;
-        public bool isUnderGround;
-        public int dropGemPercent;
-        public int dropGemAmountMin;
-        public int dropGemAmountMax;
+        [Column("life_taken")] public int lifeTaken;
+        [Column("life_count")] public int lifeCount;
+        [Column("boss")] public bool isBoss;
+        [Column("air")] public bool isAir;
+        [Column("underground")] public bool isUnderGround;
+        [Column("drop_gem_percent")] public int dropGemPercent;
+        [Column("drop_gem_amount_min")] public int dropGemAmountMin;
+        [Column("drop_gem_amount_max")] public int dropGemAmountMax;
 
         /// <summary>The answer for a row that does not exist: every number 0, no name, no flags.</summary>
         public static Enemy Empty => new() { name = "" };

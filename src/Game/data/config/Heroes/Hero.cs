@@ -18,7 +18,7 @@ namespace Parameter
         public int armor_physics;
         public int armor_magic;
         /// <summary>Critical-strike chance in percent (the column is "critical_strike_chance").</summary>
-        public int critical_strike_change;
+        [Column("critical_strike_chance")] public int critical_strike_change;
         public int attack_physics_min;
         public int attack_physics_max;
         public int attack_magic_min;
@@ -32,8 +32,8 @@ namespace Parameter
         public int attack_range_max;
         public int activate_range;
         public int speed;
-        public int canAttackAir;
-        public int skillPointBonus;
+        [Column("can_attack_air")] public int canAttackAir;
+        [Column("skill_point_bonus")] public int skillPointBonus;
 
         /// <summary>The answer for a row that does not exist: every number 0, the name empty.</summary>
         public static Hero Zero => new() { name = "" };

@@ -9,8 +9,8 @@ public sealed class HeroCampConfig
     public int physics_armor_max;
     public int attack_speed_max;
     public int magic_armor_max;
-    public int health_regen_max;
-    public int movement_speed_max;
+    [Column("health_regen")] public int health_regen_max;
+    [Column("move_speed")] public int movement_speed_max;
 
     public static HeroCampConfig Instance
     {
@@ -45,15 +45,16 @@ public sealed class ReadDataHeroCampConfig : CustomComponent
     public static void ReadGameConfig()
     {
         var config = HeroCampConfig.Instance;
-        CSVReader.ReadTable(FilePath, row =>
+        // the maxima are columns of the config's own fields; the last row wins
+        CSVReader.ReadTable<HeroCampConfig>(FilePath, row =>
         {
-            config.Health_max = CSVReader.Int(row, "health_max");
-            config.Attack_damage_max = CSVReader.Int(row, "attack_damage_max");
-            config.Physics_armor_max = CSVReader.Int(row, "physics_armor_max");
-            config.Attack_speed_max = CSVReader.Int(row, "attack_speed_max");
-            config.Magic_armor_max = CSVReader.Int(row, "magic_armor_max");
-            config.Health_regen_max = CSVReader.Int(row, "health_regen");
-            config.Movement_speed_max = CSVReader.Int(row, "move_speed");
+            config.Health_max = row.health_max;
+            config.Attack_damage_max = row.attack_damage_max;
+            config.Physics_armor_max = row.physics_armor_max;
+            config.Attack_speed_max = row.attack_speed_max;
+            config.Magic_armor_max = row.magic_armor_max;
+            config.Health_regen_max = row.health_regen_max;
+            config.Movement_speed_max = row.movement_speed_max;
         });
     }
 }

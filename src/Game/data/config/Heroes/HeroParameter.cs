@@ -33,33 +33,18 @@ public sealed class HeroParameter
     /// Stores one row. A new hero must come next in id order and start at level 0; a known hero's
     /// row is inserted at its level (later rows move up). Any other place is an out-of-range failure.
     /// </summary>
-    public void SetHeroParameter(int id, string name, int level, int exp_per_level, int respawn_time, int health,
-        int health_regen, int health_regen_cooldown, int armor_physics, int armor_magic, int critical_strike_change,
-        int attack_physics_min, int attack_physics_max, int attack_magic_min, int attack_magic_max, int attack_cooldown,
-        int attack_range_min, int attack_range_average, int attack_range_max, int activate_range, int speed,
-        int canAttackAir, int skillPointBonus)
+    public void SetHeroParameter(Hero row)
     {
-        var row = new Hero
-        {
-            id = id, name = name, level = level, exp_per_level = exp_per_level, respawn_time = respawn_time,
-            health = health, health_regen = health_regen, health_regen_cooldown = health_regen_cooldown,
-            armor_physics = armor_physics, armor_magic = armor_magic, critical_strike_change = critical_strike_change,
-            attack_physics_min = attack_physics_min, attack_physics_max = attack_physics_max,
-            attack_magic_min = attack_magic_min, attack_magic_max = attack_magic_max, attack_cooldown = attack_cooldown,
-            attack_range_min = attack_range_min, attack_range_average = attack_range_average,
-            attack_range_max = attack_range_max, activate_range = activate_range, speed = speed,
-            canAttackAir = canAttackAir, skillPointBonus = skillPointBonus,
-        };
-        if (id < 0) throw new ArgumentOutOfRangeException(nameof(id), id, "A hero id is never negative.");
-        if (id >= listHero.Count)
+        if (row.id < 0) throw new ArgumentOutOfRangeException(nameof(row), row.id, "A hero id is never negative.");
+        if (row.id >= listHero.Count)
         {
             var levels = new List<Hero>();
-            levels.Insert(level, row);
-            listHero.Insert(id, levels);
+            levels.Insert(row.level, row);
+            listHero.Insert(row.id, levels);
         }
         else
         {
-            listHero[id].Insert(level, row);
+            listHero[row.id].Insert(row.level, row);
         }
     }
 

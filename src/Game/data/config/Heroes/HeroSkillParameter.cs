@@ -7,15 +7,46 @@ public abstract class HeroSkillParameterBasic
     public List<float> mainParam0 = new();
     public List<float> mainParam1 = new();
 
-    /// <summary>Adds one table row, read from its columns.</summary>
-    internal abstract void AddRow(Dictionary<string, object> row);
+    /// <summary>
+    /// Reads the table at <paramref name="path"/> row by row; <paramref name="afterRow"/> runs after
+    /// each row is added. A failure is logged with the path and raised again.
+    /// </summary>
+    internal abstract void Read(string path, Action afterRow);
+}
 
-    /// <summary>A text cell; a cell that reads as a number is an error in a text column.</summary>
-    internal static string Text(Dictionary<string, object> row, string column) => row[column] switch
+/// <summary>One row of a hero skill table: a skill level, and the values the hero camp shows of it.</summary>
+public abstract class HeroSkillRow
+{
+    /// <summary>The row's skill level (1 to 3), kept with the row; lookups go by position.</summary>
+    public int skill_level;
+
+    protected internal abstract float MainValue0 { get; }
+
+    /// <summary>The second value of a two-value skill; none for the others.</summary>
+    protected internal virtual float? MainValue1 => null;
+}
+
+/// <summary>A hero skill table: its rows in level order (position = skill level − 1) and their main values.</summary>
+public abstract class HeroSkillTable<TRow> : HeroSkillParameterBasic where TRow : HeroSkillRow, new()
+{
+    public List<TRow> listParam = new();
+
+    public void AddParamToList(TRow p)
     {
-        string s => s,
-        var other => throw new FormatException($"Column \"{column}\" holds the number {other}, not a text."),
-    };
+        listParam.Add(p);
+        mainParam0.Add(p.MainValue0);
+        if (p.MainValue1 is float second) mainParam1.Add(second);
+    }
+
+    /// <summary>The row of a skill level: pass the level − 1.</summary>
+    public TRow getParam(int skillLevel) => listParam[skillLevel];
+
+    internal override void Read(string path, Action afterRow) =>
+        CSVReader.ReadTable<TRow>(path, row =>
+        {
+            AddParamToList(row);
+            afterRow();
+        });
 }
 
 /// <summary>

@@ -26,33 +26,7 @@ public sealed class ReadDataHero : CustomComponent
     public static void ReadHeroParameter()
     {
         var store = HeroParameter.Instance;
-        CSVReader.ReadTable(HeroTablePath, row =>
-        {
-            store.SetHeroParameter(
-                CSVReader.Int(row, "id"),
-                CSVReader.Str(row, "name"),
-                CSVReader.Int(row, "level"),
-                CSVReader.Int(row, "exp_per_level"),
-                CSVReader.Int(row, "respawn_time"),
-                CSVReader.Int(row, "health"),
-                CSVReader.Int(row, "health_regen"),
-                CSVReader.Int(row, "health_regen_cooldown"),
-                CSVReader.Int(row, "armor_physics"),
-                CSVReader.Int(row, "armor_magic"),
-                CSVReader.Int(row, "critical_strike_chance"),
-                CSVReader.Int(row, "attack_physics_min"),
-                CSVReader.Int(row, "attack_physics_max"),
-                CSVReader.Int(row, "attack_magic_min"),
-                CSVReader.Int(row, "attack_magic_max"),
-                CSVReader.Int(row, "attack_cooldown"),
-                CSVReader.Int(row, "attack_range_min"),
-                CSVReader.Int(row, "attack_range_average"),
-                CSVReader.Int(row, "attack_range_max"),
-                CSVReader.Int(row, "activate_range"),
-                CSVReader.Int(row, "speed"),
-                CSVReader.Int(row, "can_attack_air"),
-                CSVReader.Int(row, "skill_point_bonus"));
-        });
+        CSVReader.ReadTable<Parameter.Hero>(HeroTablePath, store.SetHeroParameter);
     }
 
     /// <summary>The skill tables of every hero, in hero order; a failure stops at the failing table.</summary>
@@ -177,22 +151,8 @@ public sealed class ReadDataHero : CustomComponent
     /// </summary>
     private static void ReadSkillTable<TTable>(int hero, int skill) where TTable : HeroSkillParameterBasic, new()
     {
-        var path = SkillTablePath(hero, skill);
-        try
-        {
-            var rows = CSVReader.Read(path);
-            var table = new TTable();
-            foreach (var row in rows)
-            {
-                table.AddRow(row);
-                HeroSkillParameter.Instance.SetHeroSkillParameter(hero, skill, table);
-            }
-        }
-        catch (Exception)
-        {
-            ShowError(path);
-            throw;
-        }
+        var table = new TTable();
+        table.Read(SkillTablePath(hero, skill), () => HeroSkillParameter.Instance.SetHeroSkillParameter(hero, skill, table));
     }
 
     public static void ShowError(string filePath) => CSVReader.LogTableError(filePath);

@@ -5,11 +5,11 @@ public struct HeroUnlockParam
 {
     public int id;
     public string name;
-    public int isUnlockByPlay;
-    public int mapIDToUnlock;
-    public int isUnlockByGem;
-    public int gemAmountToUnlock;
-    public int isUnlockByRealMoney;
+    [Column("is_unlock_by_play")] public int isUnlockByPlay;
+    [Column("unlock_at_map")] public int mapIDToUnlock;
+    [Column("is_unlock_by_gem")] public int isUnlockByGem;
+    [Column("gem_unlock_amount")] public int gemAmountToUnlock;
+    [Column("is_unlock_by_real_money")] public int isUnlockByRealMoney;
 }
 
 /// <summary>The hero unlock table, looked up by list position (the table lists ids 0, 1, 2, … without gaps).</summary>
@@ -18,16 +18,20 @@ public sealed class UnlockHeroParameter : Singleton<UnlockHeroParameter>
     public List<HeroUnlockParam> listHeroUnlockParam = new();
 
     /// <summary>Appends the row when its id is not below the count held; otherwise drops it (a second reading adds nothing).</summary>
-    public void SetHeroUnlockParamParameter(int id, string name, int isUnlockByPlay, int mapIDToUnlock,
-        int isUnlockByGem, int gemAmountToUnlock, int isUnlockByRealMoney)
+    public void SetHeroUnlockParamParameter(HeroUnlockParam row)
     {
-        if (id < listHeroUnlockParam.Count) return;
-        listHeroUnlockParam.Add(new HeroUnlockParam
+        if (row.id < listHeroUnlockParam.Count) return;
+        row.name ??= "";
+        listHeroUnlockParam.Add(row);
+    }
+
+    public void SetHeroUnlockParamParameter(int id, string name, int isUnlockByPlay, int mapIDToUnlock,
+        int isUnlockByGem, int gemAmountToUnlock, int isUnlockByRealMoney) =>
+        SetHeroUnlockParamParameter(new HeroUnlockParam
         {
             id = id, name = name, isUnlockByPlay = isUnlockByPlay, mapIDToUnlock = mapIDToUnlock,
             isUnlockByGem = isUnlockByGem, gemAmountToUnlock = gemAmountToUnlock, isUnlockByRealMoney = isUnlockByRealMoney,
         });
-    }
 
     private bool IsHeld(int hero) => hero >= 0 && hero < listHeroUnlockParam.Count;
 
@@ -81,17 +85,7 @@ public sealed class ReadDataUnlockHero : CustomComponent
     public static void ReadHeroUnlockParameter()
     {
         var store = UnlockHeroParameter.Instance;
-        CSVReader.ReadTable(FilePath, row =>
-        {
-            store.SetHeroUnlockParamParameter(
-                CSVReader.Int(row, "id"),
-                CSVReader.Str(row, "name"),
-                CSVReader.Int(row, "is_unlock_by_play"),
-                CSVReader.Int(row, "unlock_at_map"),
-                CSVReader.Int(row, "is_unlock_by_gem"),
-                CSVReader.Int(row, "gem_unlock_amount"),
-                CSVReader.Int(row, "is_unlock_by_real_money"));
-        });
+        CSVReader.ReadTable<HeroUnlockParam>(FilePath, store.SetHeroUnlockParamParameter);
     }
 
     public static void ShowError(string path) => CSVReader.LogTableError(path);

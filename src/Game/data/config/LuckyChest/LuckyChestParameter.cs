@@ -7,11 +7,11 @@ public struct LuckyChest
     /// <summary>Opening stage 0 to 2 (the number of extra-turn purchases made so far).</summary>
     public int turn;
     /// <summary>Cumulative upper bound of the kind's draw, in percent; non-decreasing in kind order.</summary>
-    public int rate;
+    [Column("rate_scale")] public int rate;
     /// <summary>The amount paid: gems or items; for the hero kinds the gems paid when the hero is owned.</summary>
     public int value;
     /// <summary>1: shown in the preview of possible rewards.</summary>
-    public int isPreview;
+    [Column("preview")] public int isPreview;
 }
 
 /// <summary>
@@ -50,22 +50,26 @@ public sealed class LuckyChestParameter
     /// otherwise the row goes in at position <paramref name="turn"/> of that kind's list, in front of
     /// an earlier row of the same turn. Kinds must come from 0 without gaps, turns likewise.
     /// </summary>
-    public void SetParameter(int id, string name, int turn, int rate, int value, int isPreview)
+    public void SetParameter(int id, string name, int turn, int rate, int value, int isPreview) =>
+        SetParameter(new LuckyChest { id = id, name = name, turn = turn, rate = rate, value = value, isPreview = isPreview });
+
+    /// <inheritdoc cref="SetParameter(int, string, int, int, int, int)"/>
+    public void SetParameter(LuckyChest row)
     {
-        var row = new LuckyChest { id = id, name = name ?? "", turn = turn, rate = rate, value = value, isPreview = isPreview };
-        if (id < 0 || id > listParam.Count)
-            throw new InvalidDataException($"Lucky-chest row of kind {id} comes before kind {listParam.Count}: kinds must be listed from 0 without gaps.");
-        if (id == listParam.Count)
+        row.name ??= "";
+        if (row.id < 0 || row.id > listParam.Count)
+            throw new InvalidDataException($"Lucky-chest row of kind {row.id} comes before kind {listParam.Count}: kinds must be listed from 0 without gaps.");
+        if (row.id == listParam.Count)
         {
-            if (turn != 0)
-                throw new InvalidDataException($"Lucky-chest rows of kind {id} start at turn {turn}, not 0.");
-            listParam.Insert(id, new List<LuckyChest> { row });
+            if (row.turn != 0)
+                throw new InvalidDataException($"Lucky-chest rows of kind {row.id} start at turn {row.turn}, not 0.");
+            listParam.Insert(row.id, new List<LuckyChest> { row });
             return;
         }
-        var turns = listParam[id];
-        if (turn < 0 || turn > turns.Count)
-            throw new InvalidDataException($"Lucky-chest turn {turn} of kind {id} comes before turn {turns.Count}: turns must be listed from 0 without gaps.");
-        turns.Insert(turn, row);
+        var turns = listParam[row.id];
+        if (row.turn < 0 || row.turn > turns.Count)
+            throw new InvalidDataException($"Lucky-chest turn {row.turn} of kind {row.id} comes before turn {turns.Count}: turns must be listed from 0 without gaps.");
+        turns.Insert(row.turn, row);
     }
 
     public int GetNumberOfItem() => listParam.Count;

@@ -40,13 +40,7 @@ public sealed class ReadDataLuckyChest : CustomComponent
     public static void ReadParameter(int mapID)
     {
         var store = LuckyChestParameter.Instance;
-        CSVReader.ReadTable(FilePath(mapID), row => store.SetParameter(
-            CSVReader.Int(row, "id"),
-            CSVReader.Str(row, "name"),
-            CSVReader.Int(row, "turn"),
-            CSVReader.Int(row, "rate_scale"),
-            CSVReader.Int(row, "value"),
-            CSVReader.Int(row, "preview")));
+        CSVReader.ReadTable<LuckyChest>(FilePath(mapID), store.SetParameter);
     }
 
     /// <summary>Chest turns one purchase gives.</summary>

@@ -1,7 +1,7 @@
 /// <summary>The rules of one campaign map. A value record: lookups hand out copies.</summary>
 public struct CampaignMap
 {
-    public int mapID;
+    [Column("map_id")] public int mapID;
     public int tower_0_level;
     public int tower_1_level;
     public int tower_2_level;
@@ -9,9 +9,9 @@ public struct CampaignMap
     public int tower_4_level;
     public int hero_allowed_max;
     public int have_tower_preview;
-    public string tutorial_param_0;
-    public string tutorial_param_1;
-    public string tutorial_param_2;
+    [Column("param_0")] public string tutorial_param_0;
+    [Column("param_1")] public string tutorial_param_1;
+    [Column("param_2")] public string tutorial_param_2;
     public int tip_infor_id;
 
     /// <summary>Cap of tower line 0-4 (-1: the line cannot be built); -1 for any other line.</summary>
@@ -38,9 +38,9 @@ public struct DailyTrialMap
     public int bonus_gold;
     public int bonus_health;
     public int new_tower_event;
-    public int new_tower_id_slot_0;
-    public int new_tower_id_slot_1;
-    public int new_tower_id_slot_2;
+    [Column("new_tower_id_slot0")] public int new_tower_id_slot_0;
+    [Column("new_tower_id_slot1")] public int new_tower_id_slot_1;
+    [Column("new_tower_id_slot2")] public int new_tower_id_slot_2;
 
     public readonly int TowerCap(int towerID) => towerID switch
     {
@@ -58,8 +58,8 @@ public struct TournamentMap
 {
     public string seasonID;
     public int mapID;
-    public int blessedHeroID;
-    public int powerupItemLimit;
+    [Column("hero_blessed_id")] public int blessedHeroID;
+    [Column("powerup_item_limit")] public int powerupItemLimit;
     public int tower_0_level;
     public int tower_1_level;
     public int tower_2_level;

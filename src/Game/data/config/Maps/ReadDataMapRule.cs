@@ -17,24 +17,11 @@ public sealed class ReadDataMapRule : CustomComponent
     public const int OnTournamentMapRuleReceived = 4;
     public const int OnTournamentPriceConstantsReceived = 7;
 
-    public static readonly string[] CampaignColumns =
-    {
-        "map_id", "tower_0_level", "tower_1_level", "tower_2_level", "tower_3_level", "tower_4_level",
-        "hero_allowed_max", "have_tower_preview", "param_0", "param_1", "param_2", "tip_infor_id",
-    };
+    public static string[] CampaignColumns => CSVReader.ColumnsOf<CampaignMap>();
 
-    public static readonly string[] DailyTrialColumns =
-    {
-        "wave", "tower_0_level", "tower_1_level", "tower_2_level", "tower_3_level", "tower_4_level",
-        "bonus_gold", "bonus_health", "new_tower_event", "new_tower_id_slot0", "new_tower_id_slot1", "new_tower_id_slot2",
-    };
+    public static string[] DailyTrialColumns => CSVReader.ColumnsOf<DailyTrialMap>();
 
-    public static readonly string[] TournamentColumns =
-    {
-        "seasonID", "mapID", "hero_blessed_id", "powerup_item_limit", "tower_0_level", "tower_1_level", "tower_2_level",
-        "tower_3_level", "tower_4_level", "wave_loop_begin", "wave_loop_end",
-        "health_increase_percentage_per_loop", "damage_increase_percentage_per_loop",
-    };
+    public static string[] TournamentColumns => CSVReader.ColumnsOf<TournamentMap>();
 
     // download links, from the settings when created
     public string jsonDataTournamentMapRuleString = "";
@@ -107,77 +94,14 @@ public sealed class ReadDataMapRule : CustomComponent
     public static void ReadCampaignMapRule()
     {
         var store = MapRuleParameter.Instance;
-        CSVReader.ReadTable(CampaignFilePath, row => store.SetMapRuleParameter(ParseCampaignRow(row)));
+        CSVReader.ReadTable<CampaignMap>(CampaignFilePath, store.SetMapRuleParameter);
     }
 
     public static void ReadDailyTrialMapRule(int day)
     {
-        var path = DailyTrialFilePrefix + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        try
-        {
-            StoreDailyTrialRows(CSVReader.Read(path));
-        }
-        catch (Exception)
-        {
-            CSVReader.LogTableError(path);
-            throw;
-        }
-    }
-
-    public static void StoreDailyTrialRows(List<Dictionary<string, object>> rows)
-    {
         var store = MapRuleParameter.Instance;
-        foreach (var row in rows) store.SetMapRuleParameter(ParseDailyTrialRow(row));
+        CSVReader.ReadTable<DailyTrialMap>(DailyTrialFilePrefix + day.ToString(System.Globalization.CultureInfo.InvariantCulture), store.SetMapRuleParameter);
     }
-
-    public static CampaignMap ParseCampaignRow(Dictionary<string, object> row) => new()
-    {
-        mapID = CSVReader.Int(row, "map_id"),
-        tower_0_level = CSVReader.Int(row, "tower_0_level"),
-        tower_1_level = CSVReader.Int(row, "tower_1_level"),
-        tower_2_level = CSVReader.Int(row, "tower_2_level"),
-        tower_3_level = CSVReader.Int(row, "tower_3_level"),
-        tower_4_level = CSVReader.Int(row, "tower_4_level"),
-        hero_allowed_max = CSVReader.Int(row, "hero_allowed_max"),
-        have_tower_preview = CSVReader.Int(row, "have_tower_preview"),
-        tutorial_param_0 = CSVReader.Str(row, "param_0"),
-        tutorial_param_1 = CSVReader.Str(row, "param_1"),
-        tutorial_param_2 = CSVReader.Str(row, "param_2"),
-        tip_infor_id = CSVReader.Int(row, "tip_infor_id"),
-    };
-
-    public static DailyTrialMap ParseDailyTrialRow(Dictionary<string, object> row) => new()
-    {
-        wave = CSVReader.Int(row, "wave"),
-        tower_0_level = CSVReader.Int(row, "tower_0_level"),
-        tower_1_level = CSVReader.Int(row, "tower_1_level"),
-        tower_2_level = CSVReader.Int(row, "tower_2_level"),
-        tower_3_level = CSVReader.Int(row, "tower_3_level"),
-        tower_4_level = CSVReader.Int(row, "tower_4_level"),
-        bonus_gold = CSVReader.Int(row, "bonus_gold"),
-        bonus_health = CSVReader.Int(row, "bonus_health"),
-        new_tower_event = CSVReader.Int(row, "new_tower_event"),
-        new_tower_id_slot_0 = CSVReader.Int(row, "new_tower_id_slot0"),
-        new_tower_id_slot_1 = CSVReader.Int(row, "new_tower_id_slot1"),
-        new_tower_id_slot_2 = CSVReader.Int(row, "new_tower_id_slot2"),
-    };
-
-    public static TournamentMap ParseTournamentRow(Dictionary<string, object> row) => new()
-    {
-        seasonID = CSVReader.Str(row, "seasonID"),
-        mapID = CSVReader.Int(row, "mapID"),
-        blessedHeroID = CSVReader.Int(row, "hero_blessed_id"),
-        powerupItemLimit = CSVReader.Int(row, "powerup_item_limit"),
-        tower_0_level = CSVReader.Int(row, "tower_0_level"),
-        tower_1_level = CSVReader.Int(row, "tower_1_level"),
-        tower_2_level = CSVReader.Int(row, "tower_2_level"),
-        tower_3_level = CSVReader.Int(row, "tower_3_level"),
-        tower_4_level = CSVReader.Int(row, "tower_4_level"),
-        wave_loop_begin = CSVReader.Int(row, "wave_loop_begin"),
-        wave_loop_end = CSVReader.Int(row, "wave_loop_end"),
-        health_increase_percentage_per_loop = CSVReader.Int(row, "health_increase_percentage_per_loop"),
-        damage_increase_percentage_per_loop = CSVReader.Int(row, "damage_increase_percentage_per_loop"),
-    };
 
     /// <summary>The tournament maps this build ships: the map ids of its own season table.</summary>
     public static IReadOnlyList<int> TournamentMapIds
@@ -189,11 +113,8 @@ public sealed class ReadDataMapRule : CustomComponent
                 var ids = new List<int>();
                 try
                 {
-                    foreach (var row in CSVReader.Read(TournamentFilePath))
-                    {
-                        int id = CSVReader.Int(row, "mapID");
-                        if (!ids.Contains(id)) ids.Add(id);
-                    }
+                    foreach (var row in CSVReader.Read<TournamentMap>(TournamentFilePath))
+                        if (!ids.Contains(row.mapID)) ids.Add(row.mapID);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -237,7 +158,7 @@ public sealed class ReadDataMapRule : CustomComponent
     public void GetEditorDataTournamentMapRule()
     {
         var rows = new List<TournamentMap>();
-        CSVReader.ReadTable(TournamentFilePath, row => rows.Add(ParseTournamentRow(row)));
+        CSVReader.ReadTable<TournamentMap>(TournamentFilePath, rows.Add);
         if (!TournamentDownloadChecks.CheckMapRules(rows, TournamentMapIds, out var error))
             throw new FormatException($"{TournamentFilePath}: {error}");
         var store = MapRuleParameter.Instance;

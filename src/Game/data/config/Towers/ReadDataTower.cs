@@ -1,3 +1,5 @@
+using Parameter;
+
 /// <summary>
 /// Reads the tower stat table, then the default-skill and the ultimate-skill tables, when created.
 /// The stat rows get the global upgrades bought at that moment, so a scene that needs fresh
@@ -31,31 +33,21 @@ public sealed class ReadDataTower : CustomComponent
     public static void ReadTowerParameter()
     {
         var store = TowerParameter.Instance;
-        CSVReader.ReadTable(TowerParameter.FilePath, row => store.SetTowerParameter(TowerParameter.FromRow(row)));
+        CSVReader.ReadTable<Tower>(TowerParameter.FilePath, store.SetTowerParameter);
     }
 
     /// <summary>Appends the default skills; ids already held are dropped, so a second reading adds nothing.</summary>
     public static void ReadTowerDefaultSkillParameter()
     {
         var store = TowerDefaultSkillParameter.Instance;
-        CSVReader.ReadTable(TowerDefaultSkillParameter.FilePath, row => store.SetParameter(TowerDefaultSkillParameter.FromRow(row)));
+        CSVReader.ReadTable<TowerDefaultSkill>(TowerDefaultSkillParameter.FilePath, store.SetParameter);
     }
 
     /// <summary>Empties the ultimate-skill store and reads it again.</summary>
     public static void ReadTowerSkillParameter()
     {
-        var path = TowerSkillParameter.FilePath;
-        try
-        {
-            var store = TowerSkillParameter.Instance;
-            store.ClearTowerSkillData();
-            foreach (var row in CSVReader.Read(path))
-                store.SetParameter(TowerSkillParameter.FromRow(row));
-        }
-        catch (Exception)
-        {
-            ShowError(path);
-            throw;
-        }
+        var store = TowerSkillParameter.Instance;
+        store.ClearTowerSkillData();
+        CSVReader.ReadTable<TowerSkillParam>(TowerSkillParameter.FilePath, store.SetParameter);
     }
 }

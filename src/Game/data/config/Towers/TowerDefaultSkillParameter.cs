@@ -2,15 +2,15 @@
 public record struct TowerDefaultSkill
 {
     public int id;
-    public int towerID;
-    public int towerLevel;
+    [Column("tower_id")] public int towerID;
+    [Column("level")] public int towerLevel;
     public string name;
-    public int skillParam0;
-    public int skillParam1;
-    public int skillParam2;
-    public int skillParam3;
-    public int skillParam4;
-    public string skillName;
+    [Column("skill_param_0")] public int skillParam0;
+    [Column("skill_param_1")] public int skillParam1;
+    [Column("skill_param_2")] public int skillParam2;
+    [Column("skill_param_3")] public int skillParam3;
+    [Column("skill_param_4")] public int skillParam4;
+    [Column("skill_name")] public string skillName;
 
     /// <summary>The neutral row of a lookup that finds nothing: ids 0, texts empty.</summary>
     public static TowerDefaultSkill Empty => new() { name = "", skillName = "" };
@@ -55,23 +55,6 @@ public sealed class TowerDefaultSkillParameter
         return TowerDefaultSkill.Empty;
     }
 
-    public static TowerDefaultSkill FromRow(Dictionary<string, object> r) => new()
-    {
-        id = CSVReader.Int(r, "id"),
-        towerID = CSVReader.Int(r, "tower_id"),
-        towerLevel = CSVReader.Int(r, "level"),
-        name = CSVReader.Str(r, "name"),
-        skillParam0 = CSVReader.Int(r, "skill_param_0"),
-        skillParam1 = CSVReader.Int(r, "skill_param_1"),
-        skillParam2 = CSVReader.Int(r, "skill_param_2"),
-        skillParam3 = CSVReader.Int(r, "skill_param_3"),
-        skillParam4 = CSVReader.Int(r, "skill_param_4"),
-        skillName = CSVReader.Str(r, "skill_name"),
-    };
-
-    public static readonly string[] Columns =
-    {
-        "id", "tower_id", "level", "name", "skill_param_0", "skill_param_1", "skill_param_2", "skill_param_3",
-        "skill_param_4", "skill_name",
-    };
+    /// <summary>The columns of the table, in file order.</summary>
+    public static string[] Columns => CSVReader.ColumnsOf<TowerDefaultSkill>();
 }

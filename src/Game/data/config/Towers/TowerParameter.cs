@@ -185,56 +185,6 @@ public sealed class TowerParameter
     /// <summary>0 for level 3, 1 for level 4, -1 otherwise.</summary>
     public int GetUltimateBranchByLevel(int level) => level switch { 3 => 0, 4 => 1, _ => -1 };
 
-    /// <summary>A row from one line of the table: numbers as integers, "$" in the debuff key as a line break.</summary>
-    public static Tower FromRow(Dictionary<string, object> r) => new()
-    {
-        id = CSVReader.Int(r, "id"),
-        name = CSVReader.Str(r, "name"),
-        level = CSVReader.Int(r, "level"),
-        unlockUlti2 = false,
-        price = CSVReader.Int(r, "price"),
-        reload = CSVReader.Int(r, "reload"),
-        ignoreReloadChance = CSVReader.Int(r, "ignore_reload_chance"),
-        attackRangeMax = CSVReader.Int(r, "attack_range"),
-        goldProduce = CSVReader.Int(r, "gold_produce"),
-        autoCollectTime = CSVReader.Int(r, "auto_collect_time"),
-        damage_Physics_min = CSVReader.Int(r, "damage_physics_min"),
-        damage_Physics_max = CSVReader.Int(r, "damage_physics_max"),
-        damage_Magic_min = CSVReader.Int(r, "damage_magic_min"),
-        damage_Magic_max = CSVReader.Int(r, "damage_magic_max"),
-        instantKillChance = CSVReader.Int(r, "instant_kill_chance"),
-        criticalStrikeChance = CSVReader.Int(r, "critical_strike_chance"),
-        ignoreArmorChance = CSVReader.Int(r, "ignore_armor_chance"),
-        unit_health = CSVReader.Int(r, "unit_health"),
-        unit_armor_physics = CSVReader.Int(r, "unit_armor_physics"),
-        unit_armor_magic = CSVReader.Int(r, "unit_armor_magic"),
-        unit_attackCooldown = CSVReader.Int(r, "unit_attackCooldown"),
-        unit_attack_range_min = CSVReader.Int(r, "unit_attack_range_min"),
-        unit_attack_range_average = CSVReader.Int(r, "unit_attack_range_average"),
-        unit_attack_range_max = CSVReader.Int(r, "unit_attack_range_max"),
-        unit_moveSpeed = CSVReader.Int(r, "unit_moveSpeed"),
-        unit_dodge_chance = CSVReader.Int(r, "unit_dodge_chance"),
-        unit_ignore_armor_chance = CSVReader.Int(r, "unit_ignore_armor_chance"),
-        debuffKey = CSVReader.Str(r, "debuff_effect_key").Replace("$", "\n"),
-        debuffEffectValue = CSVReader.Int(r, "debuff_effect_value"),
-        debuffEffectDuration = CSVReader.Int(r, "debuff_effect_duration"),
-        debuffChance = CSVReader.Int(r, "debuff_chance"),
-        isRoundAttack = CSVReader.Int(r, "round_attack") > 0,
-        isAirAttack = CSVReader.Int(r, "air_attack") > 0,
-        isMagicAttack = false,
-        bulletAoe = CSVReader.Int(r, "bull_aoe"),
-        value = CSVReader.Int(r, "value"),
-    };
-
     /// <summary>The columns of the table, in file order.</summary>
-    public static readonly string[] Columns =
-    {
-        "id", "name", "level", "price", "reload", "ignore_reload_chance", "attack_range", "gold_produce",
-        "auto_collect_time", "damage_physics_min", "damage_physics_max", "damage_magic_min", "damage_magic_max",
-        "instant_kill_chance", "critical_strike_chance", "ignore_armor_chance", "unit_health", "unit_armor_physics",
-        "unit_armor_magic", "unit_attackCooldown", "unit_attack_range_min", "unit_attack_range_average",
-        "unit_attack_range_max", "unit_moveSpeed", "unit_dodge_chance", "unit_ignore_armor_chance",
-        "debuff_effect_key", "debuff_effect_value", "debuff_effect_duration", "debuff_chance", "round_attack",
-        "air_attack", "bull_aoe", "value",
-    };
+    public static string[] Columns => CSVReader.ColumnsOf<Tower>();
 }

@@ -7,23 +7,23 @@ using System.Text;
 /// </summary>
 public record struct TowerSkillParam
 {
-    public int towerID;
+    [Column("tower_id")] public int towerID;
     /// <summary>0 for tower level 3, 1 for level 4.</summary>
-    public int ultimateBranch;
-    public int skillID;
+    [Column("ultimate_branch")] public int ultimateBranch;
+    [Column("skill_id")] public int skillID;
     /// <summary>0, 1 or 2: the three purchases of the skill.</summary>
-    public int skillLevel;
-    public string towerName;
-    public string skillName;
+    [Column("skill_level")] public int skillLevel;
+    [Column("tower_name"), Multiline] public string towerName;
+    [Column("skill_name"), Multiline] public string skillName;
     /// <summary>Gold price of buying this skill level.</summary>
-    public int upgradeCost;
+    [Column("upgrade_cost")] public int upgradeCost;
     /// <summary>Indices (0-4) of the parameters the description shows, separated by "_".</summary>
-    public string paramPreview;
-    public int param0;
-    public int param1;
-    public int param2;
-    public int param3;
-    public int param4;
+    [Column("param_preview")] public string paramPreview;
+    [Column("param_0")] public int param0;
+    [Column("param_1")] public int param1;
+    [Column("param_2")] public int param2;
+    [Column("param_3")] public int param3;
+    [Column("param_4")] public int param4;
 
     public int GetParam(int paramID) => paramID switch
     {
@@ -124,34 +124,6 @@ public sealed class TowerSkillParameter
         return text.ToString();
     }
 
-    /// <summary>A row from one line of the table; "$" in the two labels becomes a line break.</summary>
-    public static TowerSkillParam FromRow(Dictionary<string, object> r) => new()
-    {
-        towerID = CSVReader.Int(r, "tower_id"),
-        ultimateBranch = CSVReader.Int(r, "ultimate_branch"),
-        skillID = CSVReader.Int(r, "skill_id"),
-        skillLevel = CSVReader.Int(r, "skill_level"),
-        towerName = CSVReader.Str(r, "tower_name").Replace("$", "\n"),
-        skillName = CSVReader.Str(r, "skill_name").Replace("$", "\n"),
-        upgradeCost = CSVReader.Int(r, "upgrade_cost"),
-        paramPreview = TextCell(r, "param_preview"),
-        param0 = CSVReader.Int(r, "param_0"),
-        param1 = CSVReader.Int(r, "param_1"),
-        param2 = CSVReader.Int(r, "param_2"),
-        param3 = CSVReader.Int(r, "param_3"),
-        param4 = CSVReader.Int(r, "param_4"),
-    };
-
-    // A lone index ("2") reads as a number, not as a preview list: the table must write "2_".
-    private static string TextCell(Dictionary<string, object> r, string column) => r[column] switch
-    {
-        string s => s,
-        var other => throw new FormatException($"Column \"{column}\" holds the number {other}; a one-entry preview is written with a trailing \"_\"."),
-    };
-
-    public static readonly string[] Columns =
-    {
-        "tower_id", "ultimate_branch", "skill_id", "skill_level", "tower_name", "skill_name", "upgrade_cost",
-        "param_preview", "param_0", "param_1", "param_2", "param_3", "param_4",
-    };
+    /// <summary>The columns of the table, in file order.</summary>
+    public static string[] Columns => CSVReader.ColumnsOf<TowerSkillParam>();
 }

@@ -149,46 +149,13 @@ namespace Data
         /// <summary>Hands every row of the day table to the parameter store; an error is logged and passed on.</summary>
         public static void ReadDailyTrialParameter()
         {
-            var store = DailyTrialParameter.Instance;
-            CSVReader.ReadTable(ParamTablePath, row =>
-            {
-                store.SetParameter(
-                    CSVReader.Int(row, "day"),
-                    CSVReader.Int(row, "map_id"),
-                    CSVReader.Str(row, "title"),
-                    CSVReader.Int(row, "tower_level_max_0"),
-                    CSVReader.Int(row, "tower_level_max_1"),
-                    CSVReader.Int(row, "tower_level_max_2"),
-                    CSVReader.Int(row, "tower_level_max_3"),
-                    CSVReader.Int(row, "tower_level_max_4"),
-                    CSVReader.Int(row, "input_hero_id_slot_0"),
-                    CSVReader.Int(row, "input_hero_id_slot_1"),
-                    CSVReader.Int(row, "input_hero_id_slot_2"),
-                    CSVReader.Int(row, "input_hero_level"),
-                    CSVReader.Int(row, "input_pi_freezing"),
-                    CSVReader.Int(row, "input_pi_meteor"),
-                    CSVReader.Int(row, "input_pi_healing"),
-                    CSVReader.Int(row, "input_pi_goldchest"));
-            });
+            CSVReader.ReadTable<DailyTrialParam>(ParamTablePath, DailyTrialParameter.Instance.SetParameter);
         }
 
         /// <summary>Hands every row of the reward table to the parameter store; an error is logged and passed on.</summary>
         public static void ReadDailyTrialReward()
         {
-            var store = DailyTrialParameter.Instance;
-            CSVReader.ReadTable(RewardTablePath, row =>
-            {
-                store.SetRewardParameter(
-                    CSVReader.Int(row, "day"),
-                    CSVReader.Int(row, "reward_level"),
-                    CSVReader.Str(row, "condition"),
-                    CSVReader.Int(row, "wave_require"),
-                    CSVReader.Int(row, "gem_bonus"),
-                    CSVReader.Int(row, "item_freezing_bonus"),
-                    CSVReader.Int(row, "item_meteor_bonus"),
-                    CSVReader.Int(row, "item_healing_bonus"),
-                    CSVReader.Int(row, "item_goldchest_bonus"));
-            });
+            CSVReader.ReadTable<DailyTrialRewardParam>(RewardTablePath, DailyTrialParameter.Instance.SetRewardParameter);
         }
     }
 }

@@ -132,24 +132,13 @@ namespace Data
         /// <summary>Every row of the upgrade table, its four line columns as integers.</summary>
         public static void ReadUpgradeTable(List<TierOptionParameter> into)
         {
-            CSVReader.ReadTable(UpgradeTablePath, row =>
-            {
-                var values = new List<int>(UpgradeColumns.Length);
-                foreach (var column in UpgradeColumns) values.Add(CSVReader.Int(row, column));
-                into.Add(new TierOptionParameter { value = values });
-            });
+            CSVReader.ReadTable<GlobalUpgradeRow>(UpgradeTablePath, row => into.Add(new TierOptionParameter { value = row.Values() }));
         }
 
         /// <summary>Every row of the star table, its five tier prices as integers ("tower_id" is read and not used).</summary>
         public static void ReadStarTable(List<StarUpgradeParameter> into)
         {
-            CSVReader.ReadTable(StarTablePath, row =>
-            {
-                CSVReader.Int(row, "tower_id");
-                var prices = new List<int>(StarColumns.Length);
-                foreach (var column in StarColumns) prices.Add(CSVReader.Int(row, column));
-                into.Add(new StarUpgradeParameter { starPerTier = prices });
-            });
+            CSVReader.ReadTable<StarRequireRow>(StarTablePath, row => into.Add(new StarUpgradeParameter { starPerTier = row.Prices() }));
         }
     }
 }

@@ -19,12 +19,12 @@ namespace Data
     public sealed class ConditionParameter
     {
         public int id;
-        public string conditionType = "";
-        public bool isEnable_theme1;
-        public string condition_theme1 = "";
+        [Column("condition_type")] public string conditionType = "";
+        [Column("is_enable_theme_1")] public bool isEnable_theme1;
+        [Column("condition_theme_1")] public string condition_theme1 = "";
         public string description_theme1 = "";
-        public bool isEnable_theme2;
-        public string condition_theme2 = "";
+        [Column("is_enable_theme_2")] public bool isEnable_theme2;
+        [Column("condition_theme_2")] public string condition_theme2 = "";
         public string description_theme2 = "";
     }
 
@@ -84,20 +84,7 @@ namespace Data
         /// <summary>Appends every row of the table in file order; rows read before a failure stay.</summary>
         public static void ReadConditionTable(string path, List<ConditionParameter> into)
         {
-            CSVReader.ReadTable(path, row =>
-            {
-                into.Add(new ConditionParameter
-                {
-                    id = CSVReader.Int(row, "id"),
-                    conditionType = CSVReader.Str(row, "condition_type"),
-                    isEnable_theme1 = CSVReader.Int(row, "is_enable_theme_1") == 1,
-                    condition_theme1 = CSVReader.Str(row, "condition_theme_1"),
-                    description_theme1 = CSVReader.Str(row, "description_theme1"),
-                    isEnable_theme2 = CSVReader.Int(row, "is_enable_theme_2") == 1,
-                    condition_theme2 = CSVReader.Str(row, "condition_theme_2"),
-                    description_theme2 = CSVReader.Str(row, "description_theme2"),
-                });
-            });
+            CSVReader.ReadTable<ConditionParameter>(path, into.Add);
         }
 
         /// <summary>Adds the theme when it is not unlocked yet; writes in every case.</summary>
