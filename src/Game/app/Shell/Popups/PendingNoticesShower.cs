@@ -1,0 +1,21 @@
+using System.Numerics;
+using Pathwarden.Engine;
+using Pathwarden.Scenes;
+
+namespace Pathwarden.Meta
+{
+    /// <summary>Shows, one popup after another, what the player must hear about (a damaged save file, say).</summary>
+    public sealed class PendingNoticesShower : CustomComponent
+    {
+        public const string TitleKey = "NOTICE_TITLE";
+
+        protected override void Start()
+        {
+            var notices = PlayerNotices.TakeAll();
+            if (notices.Count == 0) return;
+            var title = GameTools.GetLocalization(TitleKey);
+            if (title.Length == 0) title = "Notice";
+            foreach (var text in notices) MessagePopup.Show(title, text);
+        }
+    }
+}
