@@ -11,7 +11,15 @@ namespace Pathwarden.Meta
     /// <summary>Shows, one popup after another, what the player must hear about (a damaged save file, say).</summary>
     public sealed class PendingNoticesShower : CustomComponent
     {
-        protected override void Start()
+        protected override void Start() => ShowPending();
+
+        // a notice told later (a write the disk refused, say) shows while the title is up
+        protected override void Update()
+        {
+            if (PlayerNotices.Pending.Count > 0) ShowPending();
+        }
+
+        private static void ShowPending()
         {
             var notices = PlayerNotices.TakeAll();
             var title = GameTools.GetLocalization("notice");
