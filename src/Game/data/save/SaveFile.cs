@@ -73,7 +73,7 @@ namespace Data
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 WritesSuspended = true;
-                return new(CreateDefaults(), FileRecovery.Stuck, $"{FileName} could not be opened: {e.Message}", null);
+                return new(null, FileRecovery.Stuck, $"{FileName} could not be opened: {e.Message}", null);
             }
 
             WritesSuspended = found.BadFileInPlace;

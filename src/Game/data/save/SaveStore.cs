@@ -74,11 +74,12 @@ namespace Data
 
         /// <summary>
         /// Reads the file into <see cref="data"/>. A bad file never escapes as a failure. While
-        /// changes could not be written, the memory holds what was played and is kept.
+        /// changes could not be written, or a bad file stays in place, the memory holds what was
+        /// played and is kept.
         /// </summary>
         public void Load()
         {
-            if (unsaved) return;
+            if (unsaved || WritesSuspended) return;
             var found = Storage.Load();
             if (found.Data is not null) data = found.Data;
             SaveNotices.Damaged(found.Outcome, Storage.FileName, found.Problem);
