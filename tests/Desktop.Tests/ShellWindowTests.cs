@@ -90,29 +90,20 @@ public sealed class ShellWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Two_damaged_save_files_are_told_in_two_popups_one_after_the_other()
+    public void Two_damaged_save_files_are_told_in_one_popup_naming_both()
     {
         x.Require();
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "heroInfor.dat"), "not a save file");
         File.WriteAllBytes(Path.Combine(dataDir, "mapInfor.dat"), new byte[] { 0, 1, 0, 0, 0, 255 });
-        var first = Shot("popup-first");
-        var second = Shot("popup-second");
+        var shown = Shot("popup-shown");
         var none = Shot("popup-none");
-        var run = Run("--frames", "160", "--shot-at", "30:" + first, "--tap-at", "50:" + PopupOk,
-            "--shot-at", "100:" + second, "--tap-at", "110:" + PopupOk, "--shot-at", "160:" + none);
+        var run = Run("--frames", "110", "--shot-at", "30:" + shown, "--tap-at", "50:" + PopupOk, "--shot-at", "100:" + none);
 
-        Assert.Equal(2, run.Stderr.Split('\n').Count(l => l.Contains("could not be read and starts afresh")));
-        var a = Png.Read(first);
-        var b = Png.Read(second);
-        Assert.True(Share(a, Parchment) > 0.1 && Share(b, Parchment) > 0.1, "a popup is missing");
-        // the two popups tell of different files: their message lines differ
-        int differing = 0;
-        for (int yy = 290; yy < 390; yy++)
-            for (int xx = 380; xx < 900; xx++)
-                if (a[xx, yy] != b[xx, yy]) differing++;
-        Assert.True(differing > 100, "the second popup shows the same message as the first");
-        Assert.True(Share(Png.Read(none), Parchment) < 0.01, "a popup is still open after both were closed");
+        // one log line per file, one notice for both
+        Assert.Equal(2, run.Stderr.Split('\n').Count(l => l.Contains("could not be read") && l.Contains("starting afresh")));
+        Assert.True(Share(Png.Read(shown), Parchment) > 0.1, "the popup is missing");
+        Assert.True(Share(Png.Read(none), Parchment) < 0.01, "another popup followed the first");
         // the damaged files were kept beside the fresh ones
         Assert.Single(Directory.GetFiles(dataDir, "heroInfor.dat.corrupt-*"));
         Assert.Single(Directory.GetFiles(dataDir, "mapInfor.dat.corrupt-*"));

@@ -5,6 +5,7 @@ namespace Pathwarden.Engine.Services;
 /// <summary>
 /// Whole-file writes that never leave a half-written file in place of a good one, and
 /// reads that keep bad files (moved aside, never deleted) and fall back to the backup.
+/// A folder found where a file belongs counts as a bad file.
 /// </summary>
 public static class AtomicFile
 {
@@ -17,7 +18,15 @@ public static class AtomicFile
     /// and renames the temporary file over the current one. At every moment "path" holds
     /// either the old or the new complete contents.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, keepBackup: true);
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        WriteAllBytes(path, bytes.AsSpan());
+    }
+
+    private static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
@@ -34,7 +43,7 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(full))
+            if (keepBackup && File.Exists(full))
             {
                 // Copy rather than move, so the main file never goes missing.
                 string bak = full + BackupSuffix;
@@ -51,15 +60,37 @@ public static class AtomicFile
         }
     }
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>
+    /// Makes path + ".bak" hold <paramref name="good"/> (the contents of the main file, just read
+    /// whole), unless it does already; written atomically, without a backup of its own. A folder
+    /// in the backup's place is moved aside first. True when it wrote.
+    /// </summary>
+    /// <exception cref="IOException">The backup could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The backup could not be written.</exception>
+    public static bool KeepAsBackup(string path, ReadOnlySpan<byte> good)
     {
-        ArgumentNullException.ThrowIfNull(bytes);
-        WriteAllBytes(path, bytes.AsSpan());
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string bak = Path.GetFullPath(path) + BackupSuffix;
+        if (Directory.Exists(bak))
+            MoveAside(bak);
+        else if (File.Exists(bak))
+        {
+            try
+            {
+                var held = new FileInfo(bak);
+                if (held.Length == good.Length && good.SequenceEqual(File.ReadAllBytes(bak)))
+                    return false;
+            }
+            catch (Exception e) when (IsIoError(e)) { } // unreadable: replace it
+        }
+        Write(bak, good, keepBackup: false);
+        return true;
     }
 
     /// <summary>
-    /// Renames a bad file to path + ".corrupt-&lt;UTC timestamp&gt;" (with a counter if that name
-    /// is taken) and returns the new path. The file is kept for the player or for support.
+    /// Renames a bad file (or a folder in a file's place) to path + ".corrupt-&lt;UTC timestamp&gt;"
+    /// (with a counter if that name is taken) and returns the new path. It is kept for the
+    /// player or for support.
     /// </summary>
     public static string MoveAside(string path)
     {
@@ -69,9 +100,15 @@ public static class AtomicFile
         string target = full + CorruptInfix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = full + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(full, target, overwrite: false);
+        if (Directory.Exists(full))
+            Directory.Move(full, target);
+        else
+            File.Move(full, target, overwrite: false);
         return target;
     }
+
+    /// <summary>Whether anything (a file or a folder) stands at the path.</summary>
+    public static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>Reads a whole file, refusing one larger than <paramref name="maxBytes"/>.</summary>
     /// <exception cref="InvalidDataException">The file is larger than the cap.</exception>
@@ -88,11 +125,14 @@ public static class AtomicFile
 
     /// <summary>
     /// Loads a file written by <see cref="WriteAllBytes(string, byte[])"/>. If the main file
-    /// cannot be read or parsed (any exception from <paramref name="parse"/>), it is moved aside
-    /// and the ".bak" is tried; a bad ".bak" is moved aside too. A leftover ".tmp" is ignored:
-    /// the next write replaces it.
+    /// cannot be read or parsed (any exception from <paramref name="parse"/>), or is a folder, it
+    /// is moved aside and the ".bak" is tried; a bad ".bak" is moved aside too. A leftover ".tmp"
+    /// is ignored: the next write replaces it.
+    /// When the main file is read and <paramref name="keepAsBackup"/> says its contents are whole,
+    /// a copy becomes the ".bak" (if it is not that already), so every file that was once read
+    /// good has a good backup; a failure to write it is in <see cref="RecoveredFile{T}.BackupProblem"/>.
     /// </summary>
-    public static RecoveredFile<T> ReadWithRecovery<T>(string path, long maxBytes, Func<byte[], T> parse)
+    public static RecoveredFile<T> ReadWithRecovery<T>(string path, long maxBytes, Func<byte[], T> parse, Func<T, bool>? keepAsBackup = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(parse);
@@ -104,10 +144,18 @@ public static class AtomicFile
         string? movedTo = null;
         bool stuck = false;
 
-        if (File.Exists(full))
+        if (Occupied(full))
         {
-            if (TryParse(full, maxBytes, parse, out T? value, out string? reason))
-                return new RecoveredFile<T>(value, true, false, null, null, false);
+            if (TryParse(full, maxBytes, parse, out T? value, out byte[]? bytes, out string? reason))
+            {
+                string? backupProblem = null;
+                if (keepAsBackup is not null && keepAsBackup(value!))
+                {
+                    try { KeepAsBackup(full, bytes!); }
+                    catch (Exception e) when (IsIoError(e)) { backupProblem = $"the backup of {name} could not be written: {e.Message}"; }
+                }
+                return new RecoveredFile<T>(value, true, false, null, null, false) { BackupProblem = backupProblem };
+            }
 
             try
             {
@@ -122,9 +170,9 @@ public static class AtomicFile
             }
         }
 
-        if (File.Exists(bak))
+        if (Occupied(bak))
         {
-            if (TryParse(bak, maxBytes, parse, out T? value, out string? bakReason))
+            if (TryParse(bak, maxBytes, parse, out T? value, out _, out string? bakReason))
             {
                 string problem = (mainProblem ?? $"{name} was missing") + "; the backup was used instead";
                 return new RecoveredFile<T>(value, true, true, problem, movedTo, stuck);
@@ -141,19 +189,27 @@ public static class AtomicFile
                 bakNote = $"the backup could not be read either ({bakReason})";
             }
             string all = mainProblem is null ? $"{name} was missing; {bakNote}" : $"{mainProblem}; {bakNote}";
-            return new RecoveredFile<T>(default, false, false, all + "; starting empty", movedTo, stuck);
+            return new RecoveredFile<T>(default, false, false, all + "; starting afresh", movedTo, stuck);
         }
 
         if (mainProblem is not null)
-            return new RecoveredFile<T>(default, false, false, mainProblem + "; starting empty", movedTo, stuck);
+            return new RecoveredFile<T>(default, false, false, mainProblem + "; starting afresh", movedTo, stuck);
         return new RecoveredFile<T>(default, false, false, null, null, false);
     }
 
-    private static bool TryParse<T>(string path, long maxBytes, Func<byte[], T> parse, out T? value, out string? reason)
+    private static bool TryParse<T>(string path, long maxBytes, Func<byte[], T> parse, out T? value, out byte[]? bytes, out string? reason)
     {
+        value = default;
+        bytes = null;
+        if (Directory.Exists(path))
+        {
+            reason = "it is a folder, not a file";
+            return false;
+        }
         try
         {
-            value = parse(ReadAllBytes(path, maxBytes));
+            bytes = ReadAllBytes(path, maxBytes);
+            value = parse(bytes);
             reason = null;
             return true;
         }
@@ -180,6 +236,23 @@ public static class AtomicFile
     }
 }
 
+/// <summary>How a file read with <see cref="AtomicFile.ReadWithRecovery{T}"/> was found.</summary>
+public enum FileRecovery
+{
+    /// <summary>The file was read.</summary>
+    Read,
+    /// <summary>Nothing was there (a first run).</summary>
+    Missing,
+    /// <summary>The file was bad or missing; its backup was read.</summary>
+    FromBackup,
+    /// <summary>Only part of the file could be used.</summary>
+    Partial,
+    /// <summary>Neither the file nor a backup could be read: the contents start afresh.</summary>
+    Afresh,
+    /// <summary>The bad file could not be moved aside (or not opened): it stays, and nothing may be written over it.</summary>
+    Stuck,
+}
+
 /// <summary>What <see cref="AtomicFile.ReadWithRecovery{T}"/> found.</summary>
 /// <param name="Value">The parsed contents, when <paramref name="Found"/>.</param>
 /// <param name="Found">True when the main file or its backup was read.</param>
@@ -193,4 +266,13 @@ public sealed record RecoveredFile<T>(
     bool FromBackup,
     string? Problem,
     string? MovedAsidePath,
-    bool BadFileInPlace);
+    bool BadFileInPlace)
+{
+    /// <summary>Why the backup of a file read good could not be written; null when it was, or was not asked for.</summary>
+    public string? BackupProblem { get; init; }
+
+    public FileRecovery Outcome =>
+        BadFileInPlace ? FileRecovery.Stuck
+        : Found ? (FromBackup ? FileRecovery.FromBackup : FileRecovery.Read)
+        : Problem is null ? FileRecovery.Missing : FileRecovery.Afresh;
+}

@@ -29,8 +29,10 @@ public sealed class DataFolder : IDataFolder
         {
             if (!_created)
             {
-                Directory.CreateDirectory(_path);
                 _created = true;
+                // A folder that cannot be made is told by the first write that fails in it.
+                try { Directory.CreateDirectory(_path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
             return _path;
         }

@@ -33,4 +33,13 @@ public interface IPreferences
 
     /// <summary>Why the last write failed; null after a good write.</summary>
     string? SaveProblem { get; }
+
+    /// <summary>How the stored preferences were found at start; see <see cref="LoadProblem"/> for why.</summary>
+    FileRecovery LoadOutcome => LoadProblem is null ? FileRecovery.Read : FileRecovery.Afresh;
+
+    /// <summary>
+    /// Raised with <see cref="SaveProblem"/> when a write fails for want of a writable disk, once
+    /// for each run of failures (a good write ends the run). A store kept in memory never fails.
+    /// </summary>
+    event Action<string>? SaveFailed { add { } remove { } }
 }

@@ -9,6 +9,9 @@ namespace Pathwarden.Engine.Services;
 /// <code>{ "version": 1, "ints": {..}, "floats": {..}, "strings": {..} }</code>
 /// Changes are written through <see cref="AtomicFile"/> when the engine flushes at the end
 /// of the frame, so a crash loses at most the current frame's changes.
+/// A file of which only some settings are usable gives those (the rest from a good backup) and
+/// is kept aside; one with none of them (another program's settings, "{}") counts as unreadable.
+/// Only a file read whole is copied to the backup.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
@@ -20,6 +23,7 @@ public sealed class JsonFilePreferences : IPreferences
     private readonly long _maxFileBytes;
     private readonly string? _writeBlocked;
     private bool _waitForChange;
+    private bool _failing;
 
     public JsonFilePreferences(IDataFolder folder, long maxFileBytes = DefaultMaxFileBytes)
     {
@@ -28,23 +32,85 @@ public sealed class JsonFilePreferences : IPreferences
         _maxFileBytes = maxFileBytes;
         FilePath = folder.GetFilePath(FileName);
 
-        var loaded = AtomicFile.ReadWithRecovery(FilePath, _maxFileBytes, Parse);
+        // Only a file read whole becomes the backup: a worse one never replaces a good backup.
+        var loaded = AtomicFile.ReadWithRecovery(FilePath, _maxFileBytes, ParseDetailed, static r => r.Whole);
         LoadProblem = loaded.Problem;
+        LoadOutcome = loaded.Outcome;
+        if (loaded.BackupProblem is not null)
+        {
+            SaveProblem = loaded.BackupProblem;
+            _failing = true;
+        }
         if (loaded.Found)
         {
-            foreach (var pair in loaded.Value!)
+            var read = loaded.Value!;
+            foreach (var pair in read.Entries)
                 _table.Entries[pair.Key] = pair.Value;
             // Put the recovered data back into the main file at the next flush.
             _table.Dirty = loaded.FromBackup;
+            if (!read.Whole && !KeepWhatFits(read, loaded.FromBackup))
+                _writeBlocked = $"{FileName} is partly damaged and could not be moved aside, so it is not overwritten";
         }
         if (loaded.BadFileInPlace)
             _writeBlocked = $"{FileName} is unreadable and could not be moved aside, so it is not overwritten";
     }
 
+    /// <summary>
+    /// A file of which only some settings could be used: the others come from a good backup when
+    /// it holds them, and the damaged file is kept aside so the next write starts a whole one.
+    /// False when it could not be moved aside.
+    /// </summary>
+    private bool KeepWhatFits(ReadPreferences read, bool fromBackup)
+    {
+        string skipped = string.Join("; ", read.Skipped);
+        LoadOutcome = FileRecovery.Partial;
+        if (fromBackup)
+        {
+            LoadProblem += $"; the backup was partly damaged too ({skipped})";
+            return true;
+        }
+
+        int filled = 0;
+        try
+        {
+            string bak = FilePath + AtomicFile.BackupSuffix;
+            if (File.Exists(bak))
+            {
+                var backup = ParseDetailed(AtomicFile.ReadAllBytes(bak, _maxFileBytes));
+                foreach (var key in read.SkippedKeys)
+                {
+                    if (!backup.Entries.TryGetValue(key, out var value)) continue;
+                    _table.Entries[key] = value;
+                    filled++;
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { } // no usable backup: those settings start afresh
+
+        string what = $"{FileName} was partly damaged ({skipped}); {read.Entries.Count} settings were read"
+            + (filled > 0 ? $" and {filled} taken from the backup" : "");
+        try
+        {
+            string aside = AtomicFile.MoveAside(FilePath);
+            LoadProblem = $"{what}; it was kept as {Path.GetFileName(aside)}";
+            _table.Dirty = true;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LoadProblem = $"{what}; it could not be moved aside ({e.Message})";
+            LoadOutcome = FileRecovery.Stuck;
+            return false;
+        }
+    }
+
     public string FilePath { get; }
-    public string? LoadProblem { get; }
+    public string? LoadProblem { get; private set; }
+    public FileRecovery LoadOutcome { get; private set; }
     public string? SaveProblem { get; private set; }
     public bool IsDirty => _table.Dirty;
+
+    public event Action<string>? SaveFailed;
 
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
@@ -119,11 +185,17 @@ public sealed class JsonFilePreferences : IPreferences
             // A full or read-only disk must not crash the frame; keep the changes and retry later.
             SaveProblem = $"{FileName} could not be written: {e.Message}";
             _waitForChange = true;
+            if (!_failing)
+            {
+                _failing = true;
+                SaveFailed?.Invoke(SaveProblem);
+            }
             return false;
         }
 
         _table.Dirty = false;
         _waitForChange = false;
+        _failing = false;
         SaveProblem = null;
         return true;
     }
@@ -205,61 +277,108 @@ public sealed class JsonFilePreferences : IPreferences
         return new string(chars);
     }
 
-    internal static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
+    /// <summary>The settings of a file, for tests and tools.</summary>
+    internal static Dictionary<string, PreferenceValue> Parse(byte[] bytes) => ParseDetailed(bytes).Entries;
+
+    /// <summary>What a file held: the settings that could be used, and what could not.</summary>
+    internal sealed class ReadPreferences
+    {
+        public readonly Dictionary<string, PreferenceValue> Entries = new(StringComparer.Ordinal);
+        public readonly List<string> Skipped = new();
+        public readonly HashSet<string> SkippedKeys = new(StringComparer.Ordinal);
+        public bool Whole => Skipped.Count == 0;
+
+        public void Skip(string key, string why)
+        {
+            SkippedKeys.Add(key);
+            Skipped.Add(why);
+        }
+    }
+
+    /// <summary>
+    /// Reads what fits: each well-formed setting is kept, a bad one is skipped (a key found twice
+    /// is skipped both times, since either could be the right one). A file that is not this
+    /// format at all (not an object, another program's settings, "{}"), is of a newer format,
+    /// or has nothing usable in it, throws.
+    /// </summary>
+    internal static ReadPreferences ParseDetailed(byte[] bytes)
     {
         using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("the top level is not a JSON object");
 
+        bool ours = false;
         if (root.TryGetProperty("version", out var version))
         {
             if (!version.TryGetInt32(out int ver) || ver < 1)
                 throw new InvalidDataException("\"version\" is not a positive whole number");
             if (ver > FormatVersion)
                 throw new InvalidDataException($"it was written by a newer version of the game (format {ver})");
+            ours = true;
         }
 
-        var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        ReadSection(root, "ints", result, static (key, e) =>
-            e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i)
-                ? PreferenceValue.OfInt(i)
-                : throw new InvalidDataException($"int \"{key}\" is not a 32-bit whole number"));
-        ReadSection(root, "floats", result, static (key, e) => PreferenceValue.OfFloat(ReadFloat(key, e)));
-        ReadSection(root, "strings", result, static (key, e) =>
-            e.ValueKind == JsonValueKind.String
-                ? PreferenceValue.OfString(e.GetString()!)
-                : throw new InvalidDataException($"string \"{key}\" is not a JSON string"));
+        var result = new ReadPreferences();
+        ours |= ReadSection(root, "ints", result, static e =>
+            e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? PreferenceValue.OfInt(i) : null,
+            "is not a 32-bit whole number");
+        ours |= ReadSection(root, "floats", result, static e => ReadFloat(e), "is not a number");
+        ours |= ReadSection(root, "strings", result, static e =>
+            e.ValueKind == JsonValueKind.String ? PreferenceValue.OfString(e.GetString()!) : null,
+            "is not a JSON string");
+
+        if (result.Entries.Count == 0 && (!ours || !result.Whole))
+        {
+            throw new InvalidDataException(ours
+                ? "nothing in it could be used: " + string.Join("; ", result.Skipped)
+                : "it holds none of the game's settings");
+        }
         return result;
     }
 
-    private static float ReadFloat(string key, JsonElement e)
+    private static PreferenceValue? ReadFloat(JsonElement e)
     {
         if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f))
-            return f;
+            return PreferenceValue.OfFloat(f);
         if (e.ValueKind == JsonValueKind.String)
         {
             switch (e.GetString())
             {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
+                case "NaN": return PreferenceValue.OfFloat(float.NaN);
+                case "Infinity": return PreferenceValue.OfFloat(float.PositiveInfinity);
+                case "-Infinity": return PreferenceValue.OfFloat(float.NegativeInfinity);
             }
         }
-        throw new InvalidDataException($"float \"{key}\" is not a number");
+        return null;
     }
 
-    private static void ReadSection(JsonElement root, string name, Dictionary<string, PreferenceValue> into,
-        Func<string, JsonElement, PreferenceValue> read)
+    /// <summary>Reads one section into the result; true when the section is there as an object.</summary>
+    private static bool ReadSection(JsonElement root, string name, ReadPreferences into,
+        Func<JsonElement, PreferenceValue?> read, string notFit)
     {
         if (!root.TryGetProperty(name, out var section))
-            return;
+            return false;
         if (section.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException($"\"{name}\" is not a JSON object");
+        {
+            into.Skipped.Add($"\"{name}\" is not a JSON object");
+            return false;
+        }
+        string kind = name[..^1];
         foreach (var prop in section.EnumerateObject())
         {
-            if (!into.TryAdd(prop.Name, read(prop.Name, prop.Value)))
-                throw new InvalidDataException($"the key \"{prop.Name}\" appears twice");
+            string key = prop.Name;
+            if (into.SkippedKeys.Contains(key))
+                continue;
+            if (into.Entries.Remove(key))
+            {
+                into.Skip(key, $"the key \"{key}\" appears twice");
+                continue;
+            }
+            if (read(prop.Value) is { } value)
+                into.Entries[key] = value;
+            else
+                into.Skip(key, $"{kind} \"{key}\" {notFit}");
         }
+        return true;
     }
 }

@@ -86,4 +86,45 @@ public class AtomicFileTests
         Assert.Equal([1], File.ReadAllBytes(r.MovedAsidePath));
         Assert.False(r.BadFileInPlace);
     }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_moved_aside_whole_and_the_bak_is_used()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        Directory.CreateDirectory(path);
+        File.WriteAllBytes(Path.Combine(path, "inside"), [3]);
+        File.WriteAllBytes(path + ".bak", [7]);
+
+        var r = AtomicFile.ReadWithRecovery(path, 100, b => b[0] == 7 ? 7 : throw new InvalidDataException("bad"));
+        Assert.Equal(FileRecovery.FromBackup, r.Outcome);
+        Assert.Contains("folder", r.Problem);
+        Assert.Equal([3], File.ReadAllBytes(Path.Combine(r.MovedAsidePath!, "inside")));
+        Assert.False(Directory.Exists(path));
+
+        AtomicFile.WriteAllBytes(path, [8]); // the file's place is free again
+        Assert.Equal([8], File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_file_read_whole_becomes_the_bak_when_asked_and_only_then(bool whole, bool expectBackup)
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        File.WriteAllBytes(path, [5, 6]);
+
+        var r = AtomicFile.ReadWithRecovery(path, 100, b => b.Length, _ => whole);
+        Assert.Equal(FileRecovery.Read, r.Outcome);
+        Assert.Equal(expectBackup, File.Exists(path + ".bak"));
+        if (expectBackup)
+        {
+            Assert.Equal([5, 6], File.ReadAllBytes(path + ".bak"));
+            Assert.False(AtomicFile.KeepAsBackup(path, [5, 6])); // the same contents are not written twice
+            Assert.True(AtomicFile.KeepAsBackup(path, [9]));
+            Assert.Equal([9], File.ReadAllBytes(path + ".bak"));
+        }
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
 }

@@ -261,6 +261,107 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void A_failed_write_is_announced_once_for_each_run_of_failures()
+    {
+        using var dir = new TempDir();
+        var p = Open(dir);
+        var told = new List<string>();
+        ((IPreferences)p).SaveFailed += told.Add;
+        p.SetInt("a", 1);
+        p.Save();
+        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
+
+        p.SetInt("a", 2);
+        p.Save();
+        p.SetInt("a", 3);
+        p.Save();
+        Assert.Single(told);
+        Assert.Contains("prefs.json could not be written", told[0]);
+
+        Directory.Delete(dir.File("prefs.json.tmp"));
+        p.Save();
+        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
+        p.SetInt("a", 4);
+        p.Save();
+        Assert.Equal(2, told.Count);
+    }
+
+    public static TheoryData<string, string> ForeignFiles() => new()
+    {
+        { "an empty object", "{}" },
+        { "another program's settings", "{\"theme\": \"dark\", \"ints\": 4}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignFiles))]
+    public void A_file_with_none_of_our_settings_is_kept_aside_and_never_becomes_the_bak(string what, string json)
+    {
+        using var dir = new TempDir();
+        var p = Open(dir);
+        p.SetString("hero", "Ayla");
+        p.Save();
+        p.SetInt("gold", 5);
+        p.Save(); // the .bak holds the hero alone
+        File.WriteAllText(dir.File("prefs.json"), json);
+
+        var q = Open(dir);
+        Assert.Equal(FileRecovery.FromBackup, q.LoadOutcome);
+        Assert.Equal("Ayla", q.GetString("hero"));
+        q.SetInt("gold", 6);
+        q.Save();
+        q.SetInt("gold", 7);
+        q.Save();
+
+        Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"))));
+        Assert.Equal("Ayla", JsonFilePreferences.Parse(File.ReadAllBytes(dir.File("prefs.json.bak")))["hero"].String);
+        Assert.Equal(7, Open(dir).GetInt("gold"));
+        Assert.True(what.Length > 0);
+    }
+
+    [Fact]
+    public void A_partly_damaged_file_keeps_what_fits_takes_the_damaged_keys_from_the_bak_and_is_kept_aside()
+    {
+        using var dir = new TempDir();
+        var p = Open(dir);
+        p.SetInt("gold", 100);
+        p.SetString("hero", "Ayla");
+        p.Save();
+        p.SetInt("gold", 250);
+        p.Save(); // the .bak: gold 100, hero Ayla
+        string damaged = "{\"version\": 1, \"ints\": {\"gold\": 250, \"gems\": 3, \"twice\": 1}, \"strings\": {\"hero\": 7, \"twice\": \"x\"}}";
+        File.WriteAllText(dir.File("prefs.json"), damaged);
+
+        var q = Open(dir);
+        Assert.Equal(FileRecovery.Partial, q.LoadOutcome);
+        Assert.Equal(250, q.GetInt("gold"));   // fits
+        Assert.Equal(3, q.GetInt("gems"));
+        Assert.Equal("Ayla", q.GetString("hero")); // damaged here, whole in the backup
+        Assert.False(q.HasKey("twice"));       // which one was meant cannot be told
+        Assert.Contains("partly damaged", q.LoadProblem);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"))));
+
+        Assert.True(q.FlushIfDirty());
+        var r = Open(dir);
+        Assert.Equal(FileRecovery.Read, r.LoadOutcome);
+        Assert.Equal("Ayla", r.GetString("hero"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_kept_aside_and_later_changes_are_saved()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("prefs.json"));
+        var p = Open(dir);
+        Assert.Equal(FileRecovery.Afresh, p.LoadOutcome);
+        Assert.Contains("folder", p.LoadProblem);
+        p.SetInt("a", 1);
+        Assert.True(p.FlushIfDirty());
+        Assert.Null(p.SaveProblem);
+        Assert.Equal(1, Open(dir).GetInt("a"));
+        Assert.Single(Directory.GetDirectories(dir.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
     public void Preferences_over_the_cap_are_not_written_and_the_old_file_stays()
     {
         using var dir = new TempDir();

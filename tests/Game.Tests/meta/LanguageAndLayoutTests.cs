@@ -89,9 +89,6 @@ public class LanguageAndLayoutTests
 
     private static string PathOf(Transform t) => t.Parent is null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
 
-    // The damaged file's own message is told by its store; this is about the screens around it.
-    private static bool IsSaveMessage(string path) => path.EndsWith("/Body/Message", StringComparison.Ordinal);
-
     private static readonly Regex RawKey = new("^[A-Za-z]+(_[A-Za-z0-9]+)+$|^[A-Z][A-Z0-9_]{2,}$");
 
     [Theory]
@@ -111,7 +108,6 @@ public class LanguageAndLayoutTests
             Assert.True(texts.Count > 0, $"{name}: no text seen");
             foreach (var (path, text) in texts)
             {
-                if (IsSaveMessage(path)) continue;
                 if (string.IsNullOrWhiteSpace(text)) faults.Add($"{name}: {path} is empty");
                 else if (RawKey.IsMatch(text)) faults.Add($"{name}: {path} shows the key \"{text}\"");
                 else if (code != Config.LANGUAGE_KEY_ENGLISH && text == englishTexts[path] && !SameInEveryLanguage.Contains(text) && !double.TryParse(text, out _))
@@ -210,7 +206,7 @@ public class LanguageAndLayoutTests
                 {
                     // a translation must fit its box, not be cut or run over
                     var box = t.GetRectTransform().Rect;
-                    if (t.Value.Length > 0 && !IsSaveMessage(PathOf(t.Transform)) && (t.PreferredHeight > box.Height + 0.5f || t.LineCount > 1 && box.Height < 2 * t.ResolvedFontSize))
+                    if (t.Value.Length > 0 && (t.PreferredHeight > box.Height + 0.5f || t.LineCount > 1 && box.Height < 2 * t.ResolvedFontSize))
                         faults.Add($"{language} {screen}: \"{t.Value}\" does not fit its {box.Width:0}×{box.Height:0} box");
                 }
             });
@@ -242,7 +238,7 @@ public class LanguageAndLayoutTests
         GameObject.FindObjectsOfType(buttons);
         return selectables.Select(s => s.GameObject)
             .Concat(buttons.Select(b => b.GameObject))
-            .Concat(Texts().Where(t => !IsSaveMessage(PathOf(t.Transform))).Select(t => t.GameObject))
+            .Concat(Texts().Select(t => t.GameObject))
             .Distinct()
             .Where(go => go.Transform is RectTransform)
             .Select(go => go.GetRectTransform());

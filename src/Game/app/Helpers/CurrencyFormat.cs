@@ -31,13 +31,14 @@ public static class CurrencyFormat
 
     /// <summary>
     /// The amount as currency text of the code's culture with as many decimals as the amount
-    /// carries (4.99 two, 5 none). An unknown code gives the plain number with two decimals.
+    /// carries (4.99 two, 5 none). An unknown code gives the plain number with two decimals,
+    /// written with the device's decimal separator, since no country's style applies.
     /// </summary>
     public static string GetFormatCurrency(string isoCurrencyCode, decimal amount)
     {
         int scale = amount.Scale;
         if (isoCurrencyCode is null || !ISOCurrenciesToACultureMap.TryGetValue(isoCurrencyCode, out var culture))
-            return amount.ToString("0.00", CultureInfo.InvariantCulture);
+            return amount.ToString("0.00", CultureInfo.CurrentCulture);
         return amount.ToString(currencyFormats[scale], culture);
     }
 

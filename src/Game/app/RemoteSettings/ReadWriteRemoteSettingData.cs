@@ -19,6 +19,8 @@ namespace ApplicationEntry
     public sealed class ReadWriteRemoteSettingData : CustomComponent
     {
         public const string REMOTE_KEY_FREE_GEM = "free_gem_config";
+        public const string REMOTE_KEY_HOLIDAY_EVENT_ID = "holiday_event_id";
+        public const string REMOTE_KEY_HOLIDAY_EVENT_START_DAY = "holiday_event_start_day";
 
         public const string KEY_FREE_GEM = "current_remote_setting_value";
         public const string KEY_ADS_END_GAME = "remote_value_ads_endGame";
@@ -47,8 +49,8 @@ namespace ApplicationEntry
         public string remoteValueRatingBehavior = "";
         public int defaultRemoteSettingValue_heroBundleOption;
         public int remoteSettingValue_heroBundleOption;
-        public string HOLIDAY_EVENT_ID_KEY = "holiday_event_id";
-        public string HOLIDAY_EVENT_START_DAY = "holiday_event_start_day";
+        public string HOLIDAY_EVENT_ID_KEY = REMOTE_KEY_HOLIDAY_EVENT_ID;
+        public string HOLIDAY_EVENT_START_DAY = REMOTE_KEY_HOLIDAY_EVENT_START_DAY;
         public int defaultHolidayEventId = -1;
         public string defaultHolidayEventStartDay = "0";
         public int holidayEventId;

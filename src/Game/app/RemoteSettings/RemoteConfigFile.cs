@@ -45,25 +45,93 @@ namespace ApplicationEntry
 
         public string FilePath => EngineWorld.Current.Services.DataFolder.GetFilePath(FileName);
 
-        /// <summary>The whole number under the key (a JSON integer, or a string holding one); otherwise the default.</summary>
+        /// <summary>What each known key may hold, as the README's table gives it; other keys take any value of their kind.</summary>
+        private readonly record struct Rule(int Min, int Max, string[]? Choices, bool WholeNumberText)
+        {
+            public static Rule Range(int min, int max) => new(min, max, null, false);
+            public static Rule OneOf(params string[] choices) => new(0, 0, choices, false);
+            public static readonly Rule LongAsText = new(0, 0, null, true);
+        }
+
+        private static readonly Dictionary<string, Rule> rules = new(StringComparer.Ordinal)
+        {
+            [ReadWriteRemoteSettingData.REMOTE_KEY_FREE_GEM] = Rule.Range(0, 100),
+            [MarketingConfig.REMOTE_KEY_ADS_END_GAME] = Rule.Range(0, 100),
+            [MarketingConfig.REMOTE_KEY_ADS_LOADING] = Rule.Range(0, 100),
+            [MarketingConfig.REMOTE_KEY_ASK_RATING] = Rule.Range(0, 100),
+            [MarketingConfig.REMOTE_KEY_RATING_BEHAVIOR] = Rule.OneOf(nameof(RatingBehavior.thanknhide), nameof(RatingBehavior.tostore)),
+            [MarketingConfig.REMOTE_KEY_HERO_BUNDLE_OPTION] = Rule.Range(0, 1),
+            [ReadWriteRemoteSettingData.REMOTE_KEY_HOLIDAY_EVENT_ID] = Rule.Range(-1, int.MaxValue),
+            [ReadWriteRemoteSettingData.REMOTE_KEY_HOLIDAY_EVENT_START_DAY] = Rule.LongAsText,
+        };
+
+        // the values are asked for at start and again at each delivery: one warning per key and file
+        private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+        /// <summary>
+        /// The whole number under the key (a JSON integer, or a string holding one) when it is in
+        /// the key's range; otherwise the default, with one warning.
+        /// </summary>
         public int GetInt(string key, int defaultValue)
         {
             if (!values.TryGetValue(key, out var v)) return defaultValue;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return n;
-            if (v.ValueKind == JsonValueKind.String
-                && int.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
-                return n;
-            EngineLog.Warning($"{FileName}: \"{key}\" is not a whole number; the built-in {defaultValue} holds.");
-            return defaultValue;
+            if (!TryWholeNumber(v, out int n))
+                return Rejected(key, "is not a whole number", defaultValue.ToString(CultureInfo.InvariantCulture), defaultValue);
+            if (rules.TryGetValue(key, out var rule) && rule.Choices is null && !rule.WholeNumberText && (n < rule.Min || n > rule.Max))
+            {
+                string range = rule.Max == int.MaxValue
+                    ? $"{rule.Min.ToString(CultureInfo.InvariantCulture)} or more"
+                    : $"{rule.Min.ToString(CultureInfo.InvariantCulture)} to {rule.Max.ToString(CultureInfo.InvariantCulture)}";
+                return Rejected(key, $"is {n.ToString(CultureInfo.InvariantCulture)}, not {range}", defaultValue.ToString(CultureInfo.InvariantCulture), defaultValue);
+            }
+            return n;
         }
 
-        /// <summary>The text under the key (a JSON string, or a number as written); otherwise the default.</summary>
+        /// <summary>
+        /// The text under the key: for a key with fixed choices one of them, for a 64-bit number a
+        /// string or JSON number holding one, else a JSON string (or a number as written).
+        /// Anything else gives the default, with one warning.
+        /// </summary>
         public string GetString(string key, string defaultValue)
         {
             if (!values.TryGetValue(key, out var v)) return defaultValue;
+            string shown = $"\"{defaultValue}\"";
+            if (rules.TryGetValue(key, out var rule))
+            {
+                if (rule.Choices is { } choices)
+                {
+                    if (v.ValueKind == JsonValueKind.String && Array.IndexOf(choices, v.GetString()) >= 0) return v.GetString()!;
+                    return Rejected(key, $"is not one of \"{string.Join("\", \"", choices)}\"", shown, defaultValue);
+                }
+                if (rule.WholeNumberText)
+                {
+                    string? text = v.ValueKind switch
+                    {
+                        JsonValueKind.String => v.GetString(),
+                        JsonValueKind.Number => v.GetRawText(),
+                        _ => null,
+                    };
+                    if (text is not null && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)) return text;
+                    return Rejected(key, "is not a 64-bit whole number", shown, defaultValue);
+                }
+            }
             if (v.ValueKind == JsonValueKind.String) return v.GetString() ?? defaultValue;
             if (v.ValueKind == JsonValueKind.Number) return v.GetRawText();
-            EngineLog.Warning($"{FileName}: \"{key}\" is not a text; the built-in \"{defaultValue}\" holds.");
+            return Rejected(key, "is not a text", shown, defaultValue);
+        }
+
+        private static bool TryWholeNumber(JsonElement v, out int n)
+        {
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out n)) return true;
+            n = 0;
+            return v.ValueKind == JsonValueKind.String
+                && int.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+        }
+
+        private T Rejected<T>(string key, string why, string shownDefault, T defaultValue)
+        {
+            if (warned.Add(key))
+                EngineLog.Warning($"{FileName}: \"{key}\" {why}; the built-in {shownDefault} holds.");
             return defaultValue;
         }
 
@@ -88,6 +156,7 @@ namespace ApplicationEntry
             if (string.Equals(text, loadedText, StringComparison.Ordinal)) return false;
             values = fresh;
             loadedText = text;
+            warned.Clear();
             if (updateHandler is { } handler)
             {
                 delivered = true;

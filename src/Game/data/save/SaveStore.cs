@@ -7,10 +7,12 @@ namespace Data
     /// <summary>
     /// The pattern every save store follows: one binary file (one MS-NRBF object graph) in the
     /// persistent data folder, the root record kept in memory, new-player defaults when the file
-    /// is missing, the whole file rewritten on every change.
-    /// Writes are atomic (temporary file, flush, rename, previous file kept as ".bak"). A file that
-    /// cannot be read is moved aside, never deleted; the backup is tried, else the store starts
-    /// from its defaults, and the player is told.
+    /// is missing, the whole file rewritten on every change. The file itself is a
+    /// <see cref="SaveFile{TRoot}"/>; the store tells the player what its reads and writes report.
+    /// Writes are atomic (temporary file, flush, rename, previous file kept as ".bak"), and every
+    /// file read good keeps a backup. A file that cannot be read is moved aside, never deleted;
+    /// the backup is tried, else the store starts from its defaults, and the player is told. A
+    /// folder that refuses writes is told once; play goes on from what is in memory.
     /// </summary>
     public abstract class SaveStore<TStore, TRoot> : Behaviour
         where TStore : SaveStore<TStore, TRoot>
@@ -29,8 +31,11 @@ namespace Data
         /// <summary>The in-memory copy of the file; replaced by each read.</summary>
         public TRoot data = null!;
 
+        private SaveFile<TRoot>? file;
+        private bool unsaved;
+
         /// <summary>True while a bad file could not be moved aside: the store then writes nothing over it.</summary>
-        public bool WritesSuspended { get; private set; }
+        public bool WritesSuspended => Storage.WritesSuspended;
 
         /// <summary>The file name, beginning with "/".</summary>
         protected abstract string DbName { get; }
@@ -46,9 +51,13 @@ namespace Data
 
         public string FilePath => EngineWorld.Current.Services.DataFolder.FullPath + DbName;
 
+        /// <summary>The file the store reads and writes.</summary>
+        public SaveFile<TRoot> Storage => file ??= new SaveFile<TRoot>(FilePath, Schema, CreateDefaults, MaxFileBytes);
+
         protected override void Awake()
         {
             instance = (TStore)this;
+            SaveNotices.WatchPreferences();
             data = CreateDefaults();
             SaveDefaultData();
             Load();
@@ -58,53 +67,41 @@ namespace Data
         /// <summary>Writes the defaults when no file (and no backup) exists; otherwise does nothing.</summary>
         public void SaveDefaultData()
         {
-            var path = FilePath;
-            if (File.Exists(path) || File.Exists(path + AtomicFile.BackupSuffix)) return;
+            if (Storage.Exists) return;
             data = CreateDefaults();
             SaveAll();
         }
 
-        /// <summary>Reads the file into <see cref="data"/>. A bad file never escapes as a failure.</summary>
+        /// <summary>
+        /// Reads the file into <see cref="data"/>. A bad file never escapes as a failure. While
+        /// changes could not be written, or a bad file stays in place, the memory holds what was
+        /// played and is kept.
+        /// </summary>
         public void Load()
         {
-            var path = FilePath;
-            RecoveredFile<TRoot> found;
-            try
+            if (unsaved || WritesSuspended) return;
+            var found = Storage.Load();
+            if (found.Data is not null) data = found.Data;
+            SaveNotices.Damaged(found.Outcome, Storage.FileName, found.Problem);
+            if (found.Write is { } write)
             {
-                found = AtomicFile.ReadWithRecovery(path, MaxFileBytes, bytes => Schema.Read<TRoot>(bytes));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                PlayerNotices.Report($"Your saved progress ({DbName.TrimStart('/')}) could not be opened: {e.Message}");
-                WritesSuspended = true;
-                return;
-            }
-            WritesSuspended = found.BadFileInPlace;
-            if (found.Found && found.Value is not null)
-            {
-                data = found.Value;
-                if (found.Problem is not null)
-                {
-                    PlayerNotices.Report($"Your saved progress ({DbName.TrimStart('/')}) was damaged; it was restored from the backup.");
-                    if (!WritesSuspended) SaveAll();
-                }
-                return;
-            }
-            if (found.Problem is not null)
-            {
-                // nothing readable: start this subject afresh; the bad file was kept aside
-                PlayerNotices.Report($"Your saved progress ({DbName.TrimStart('/')}) could not be read and starts afresh. The damaged file was kept.");
-                data = CreateDefaults();
-                if (!WritesSuspended) SaveAll();
+                Told(write);
+                // only a restored or fresh file left unwritten puts the memory ahead of the disk
+                if (found.Outcome != FileRecovery.Read) unsaved = !write.Written;
             }
         }
 
         /// <summary>Writes <see cref="data"/> to the file, whole.</summary>
         public void SaveAll()
         {
-            if (WritesSuspended) return;
-            var bytes = Schema.Write(data);
-            AtomicFile.WriteAllBytes(FilePath, bytes);
+            var write = Storage.Save(data);
+            unsaved = !write.Written;
+            Told(write);
+        }
+
+        private static void Told(SaveFileWrite write)
+        {
+            if (!write.Written && write.FirstFailure) SaveNotices.WriteFailed(write.Problem!);
         }
     }
 }

@@ -45,9 +45,6 @@ public class NumberTextTests
         { "USD", 1234.5m, new[] { "$", "1,234.5" }, new string[0] },
         { "EUR", 4.99m, new[] { "€", "4,99" }, new[] { "4.99" } },             // the euro's first culture writes a comma
         { "JPY", 1200m, new[] { "1,200" }, new[] { ".", "$" } },
-        { "ZZZ", 4.99m, new[] { "4.99" }, new[] { "$", "€", "4,99" } },       // no country uses it: plain number
-        { "ZZZ", 5m, new[] { "5.00" }, new string[0] },
-        { "zzz", 1234.567m, new[] { "1234.57" }, new[] { "," } },
     };
 
     [Theory]

@@ -131,6 +131,58 @@ public class RemoteSettingsTests
         Assert.Equal(json, File.ReadAllText(Path.Combine(host.DataDir, "remote_settings.json")));
     }
 
+    /// <summary>What the game stored for a remote key, as text.</summary>
+    private static string Stored(string key) => key switch
+    {
+        ReadWriteRemoteSettingData.REMOTE_KEY_FREE_GEM => ReadWriteRemoteSettingData.Instance!.remoteSettingValue_gem.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        MarketingConfig.REMOTE_KEY_RATING_BEHAVIOR => GamePrefs.GetString(ReadWriteRemoteSettingData.KEY_RATING_BEHAVIOR, "(none)"),
+        ReadWriteRemoteSettingData.REMOTE_KEY_HOLIDAY_EVENT_START_DAY => GamePrefs.GetString(key, "(none)"),
+        _ => GamePrefs.GetInt(key switch
+        {
+            MarketingConfig.REMOTE_KEY_ADS_END_GAME => ReadWriteRemoteSettingData.KEY_ADS_END_GAME,
+            MarketingConfig.REMOTE_KEY_ADS_LOADING => ReadWriteRemoteSettingData.KEY_ADS_LOADING,
+            MarketingConfig.REMOTE_KEY_ASK_RATING => ReadWriteRemoteSettingData.KEY_ASK_RATING,
+            MarketingConfig.REMOTE_KEY_HERO_BUNDLE_OPTION => ReadWriteRemoteSettingData.KEY_HERO_BUNDLE_OPTION,
+            _ => key,
+        }, int.MinValue).ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    // the README's table: each key's kind and range; a wrong value keeps the default with one warning
+    [Theory]
+    [InlineData("free_gem_config", "500", "50", true)]
+    [InlineData("free_gem_config", "-3", "50", true)]
+    [InlineData("free_gem_config", "100", "100", false)]
+    [InlineData("chance_to_show_endgame_ads", "101", "0", true)]
+    [InlineData("chance_to_show_loading_ads", "\"25\"", "25", false)]
+    [InlineData("chance_to_show_ask_rating", "-1", "30", true)]
+    [InlineData("chance_to_show_ask_rating", "0", "0", false)]
+    [InlineData("chance_to_show_ask_rating", "\"lots\"", "30", true)]
+    [InlineData("rating_behavior", "\"explode\"", "thanknhide", true)]
+    [InlineData("rating_behavior", "1", "thanknhide", true)]
+    [InlineData("rating_behavior", "\"tostore\"", "tostore", false)]
+    [InlineData("sale_hero_bundle_option", "9", "0", true)]
+    [InlineData("sale_hero_bundle_option", "\"1\"", "1", false)]
+    [InlineData("holiday_event_id", "-3", "-1", true)]
+    [InlineData("holiday_event_id", "true", "-1", true)]
+    [InlineData("holiday_event_id", "-1", "-1", false)]
+    [InlineData("holiday_event_id", "4", "4", false)]
+    [InlineData("holiday_event_start_day", "\"soon\"", "0", true)]
+    [InlineData("holiday_event_start_day", "12.5", "0", true)]
+    [InlineData("holiday_event_start_day", "1767225600000", "1767225600000", false)]
+    [InlineData("holiday_event_start_day", "\"1767225600000\"", "1767225600000", false)]
+    public void Each_value_is_checked_for_its_kind_and_range_and_a_wrong_one_keeps_its_default_with_one_warning(
+        string key, string value, string stored, bool warns)
+    {
+        using var dir = new TestGame.DataDir();
+        using var log = new LogCapture();
+        using var host = Boot(dir, $"{{ \"{key}\": {value} }}");
+        host.Step(3);
+        ReadWriteRemoteSettingData.Instance!.RemoteSettingHandleUpdate(); // asked again, as at every delivery
+        Assert.Equal(stored, Stored(key));
+        int warnings = log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.Equal(warns ? 1 : 0, warnings);
+    }
+
     [Fact]
     public void An_oversized_file_is_not_read()
     {

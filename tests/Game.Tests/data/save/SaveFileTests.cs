@@ -1,186 +1,124 @@
-using System.Formats.Nrbf;
+using Data;
 using Pathwarden.Engine.Nrbf;
+using Pathwarden.Engine.Services;
 
-namespace Pathwarden.Game.Tests.Stores;
+namespace Pathwarden.Game.Tests.Save;
 
-/// <summary>The files of the check-in, flag, sale-bundle, theme and profile stores: format, restarts, bad files.</summary>
+/// <summary>The plain save-file class on its own: a path, record classes and defaults, no world.</summary>
 public class SaveFileTests
 {
-    /// <summary>Each store's file: its root class and members, and the class of the records it holds (if any).</summary>
-    public static IEnumerable<object?[]> Files() => new[]
+    public sealed class Purse { public int coins; }
+    public sealed class Other { public int x; }
+
+    private static readonly NrbfSchema schema = Schema();
+
+    private static NrbfSchema Schema()
     {
-        new object?[] { "DailyReward", "Data.DailyRewardSerializeData", "currentDay,listDailyRewardData", "Data.DailyRewardData" },
-        new object?[] { "FreeResources", "Data.FreeResourcesData",
-            "isUserGetRewardLoggedInFacebook,isUserGetRewardLikeFanpage,isUserGetRewardJoinGroup,currentSharePerDay,currentWatchAdsPerDay,currentGemCollectedByInvite", null },
-        new object?[] { "Offers", "Data.OfferData", "listOfferData", null },
-        new object?[] { "Tutorial", "Data.TutorialData", "listTutorialData", null },
-        new object?[] { "SaleBundle", "Data.SaleBundleData", "listSpecialBundleData,lastTimePlayed", "Data.SerializeBundleItem" },
-        new object?[] { "Theme", "Data.ThemeSerializeData", "listThemeIDUnlocked,lastThemeIDPlayed,listStatueData", null },
-        new object?[] { "UserProfile", "Data.UserProfileData", "userID,userName,renameCount,renameItemQuantity,userCountryCode,league,lastTimeBackup", null },
+        var s = new NrbfSchema();
+        s.Class("Data.Purse", () => new Purse()).Member("coins", p => p.coins, (p, v) => p.coins = v);
+        return s;
+    }
+
+    private static SaveFile<Purse> Open(TestGame.DataDir dir) => new(Path.Combine(dir.Path, "purse.dat"), schema, () => new Purse { coins = 5 });
+
+    [Fact]
+    public void A_first_write_reads_back_and_the_first_good_read_leaves_a_backup_once()
+    {
+        using var dir = new TestGame.DataDir();
+        var file = Open(dir);
+        Assert.False(file.Exists);
+        Assert.Equal(FileRecovery.Missing, file.Load().Outcome);
+        Assert.Equal(SaveFileWrite.Done, file.Save(new Purse { coins = 9 }));
+        Assert.True(file.Exists);
+        Assert.False(File.Exists(file.Path + AtomicFile.BackupSuffix)); // written once: no older copy yet
+
+        var read = Open(dir).Load();
+        Assert.Equal(FileRecovery.Read, read.Outcome);
+        Assert.Equal(9, read.Data!.coins);
+        Assert.Null(read.Write);
+        Assert.Equal(File.ReadAllBytes(file.Path), File.ReadAllBytes(file.Path + AtomicFile.BackupSuffix));
+
+        var stamp = File.GetLastWriteTimeUtc(file.Path + AtomicFile.BackupSuffix);
+        File.SetLastWriteTimeUtc(file.Path + AtomicFile.BackupSuffix, stamp.AddHours(-1));
+        Open(dir).Load(); // the same contents: not written again
+        Assert.Equal(stamp.AddHours(-1), File.GetLastWriteTimeUtc(file.Path + AtomicFile.BackupSuffix));
+    }
+
+    public static TheoryData<string, bool> Damages() => new()
+    {
+        { "cut short", true }, { "cut short", false },
+        { "another class", true }, { "another class", false },
+        { "a folder", true }, { "a folder", false },
     };
 
     [Theory]
-    [MemberData(nameof(Files))]
-    public void First_run_writes_a_file_the_standard_decoder_reads_and_a_second_run_reads_it_unchanged(
-        string store, string rootClass, string members, string? recordClass)
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_kept_aside_and_the_backup_or_the_defaults_are_written_in_its_place(string damage, bool backup)
     {
         using var dir = new TestGame.DataDir();
-        string path;
-        byte[] first;
-        using (var host = TestGame.Boot(dataDir: dir.Path))
+        var file = Open(dir);
+        file.Save(new Purse { coins = 40 });
+        Open(dir).Load(); // the backup holds 40
+        if (!backup) File.Delete(file.Path + AtomicFile.BackupSuffix);
+        var good = File.ReadAllBytes(file.Path);
+        File.Delete(file.Path);
+        switch (damage)
         {
-            StoresTestKit.Create(store);
-            path = StoresTestKit.FilePath(host, store);
-            first = File.ReadAllBytes(path);
-        }
-        if (store == "SaleBundle") first = File.ReadAllBytes(path); // it stamps the play time when the app quits
-
-        ClassRecord root;
-        using (var file = File.OpenRead(path))
-            root = NrbfDecoder.DecodeClassRecord(file);
-        Assert.Equal(rootClass, root.TypeName.FullName);
-        Assert.Equal(NrbfSchema.LibraryName, root.TypeName.AssemblyName!.FullName);
-        Assert.Equal(members.Split(','), root.MemberNames);
-        if (recordClass is not null)
-        {
-            var list = root.GetClassRecord(root.MemberNames.First(m => m.StartsWith("list", StringComparison.Ordinal)))!;
-            Assert.StartsWith("System.Collections.Generic.List`1", list.TypeName.FullName);
-            var items = ((SZArrayRecord<SerializationRecord>)list.GetArrayRecord("_items")!).GetArray();
-            var record = (ClassRecord)items[0]!;
-            Assert.Equal(recordClass, record.TypeName.FullName);
+            case "cut short": File.WriteAllBytes(file.Path, good[..(good.Length / 2)]); break;
+            case "another class":
+                var s = new NrbfSchema();
+                s.Class("Data.Other", () => new Other()).Member("x", o => o.x, (o, v) => o.x = v);
+                File.WriteAllBytes(file.Path, s.Write(new Other { x = 40 }));
+                break;
+            default: Directory.CreateDirectory(file.Path); break;
         }
 
-        using (var host = TestGame.Boot(dataDir: dir.Path))
-        {
-            StoresTestKit.Create(store);
-            if (store != "SaleBundle") Assert.Equal(first, File.ReadAllBytes(path)); // no defaults written again
-            Assert.Empty(PlayerNotices.History);
-        }
+        var read = Open(dir).Load();
+        Assert.Equal(backup ? FileRecovery.FromBackup : FileRecovery.Afresh, read.Outcome);
+        Assert.Equal(backup ? 40 : 5, read.Data!.coins);
+        Assert.Contains("purse.dat", read.Problem);
+        Assert.Equal(SaveFileWrite.Done, read.Write);
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "purse.dat" + AtomicFile.CorruptInfix + "*"));
+        Assert.Equal(backup ? 40 : 5, Open(dir).Load().Data!.coins);
     }
 
     [Fact]
-    public void The_new_player_files_hold_the_defaults()
-    {
-        using var host = TestGame.Boot();
-        StoresTestKit.CreateAll();
-        ClassRecord Root(string store)
-        {
-            using var file = File.OpenRead(StoresTestKit.FilePath(host, store));
-            return NrbfDecoder.DecodeClassRecord(file);
-        }
-
-        var calendar = Root("DailyReward");
-        Assert.Equal(0, calendar.GetInt32("currentDay"));
-        Assert.Equal(14, calendar.GetClassRecord("listDailyRewardData")!.GetInt32("_size"));
-
-        var free = Root("FreeResources");
-        Assert.Equal(1, free.GetInt32("currentSharePerDay"));
-        Assert.Equal(1, free.GetInt32("currentWatchAdsPerDay"));
-        Assert.False(free.GetBoolean("isUserGetRewardLoggedInFacebook"));
-
-        Assert.Equal(3, Pairs(Root("Offers").GetClassRecord("listOfferData")!).Length);
-        Assert.Equal(17, Pairs(Root("Tutorial").GetClassRecord("listTutorialData")!).Length);
-
-        var sale = Root("SaleBundle");
-        Assert.Equal(9, sale.GetClassRecord("listSpecialBundleData")!.GetInt32("_size"));
-
-        var theme = Root("Theme");
-        Assert.Equal(1, theme.GetClassRecord("listThemeIDUnlocked")!.GetInt32("_size"));
-        Assert.Null(theme.GetSerializationRecord("listStatueData"));
-
-        var profile = Root("UserProfile");
-        Assert.Equal("Nameless hero", profile.GetString("userName"));
-        Assert.Equal("gb", profile.GetString("userCountryCode"));
-        Assert.Equal(1, profile.GetInt32("renameItemQuantity"));
-    }
-
-    private static SerializationRecord?[] Pairs(ClassRecord dictionary) =>
-        ((SZArrayRecord<SerializationRecord>)dictionary.GetArrayRecord("KeyValuePairs")!).GetArray();
-
-    public static IEnumerable<object[]> BadFiles()
-    {
-        foreach (var store in StoresTestKit.StoreNames)
-        {
-            yield return new object[] { store, "truncated" };
-            yield return new object[] { store, "random" };
-            yield return new object[] { store, "wrong class" };
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void A_bad_file_starts_the_subject_afresh_keeps_the_file_aside_and_tells_the_player(string store, string spoil)
+    public void A_refused_write_is_a_result_not_an_exception_and_only_the_first_of_a_run_is_marked_first()
     {
         using var dir = new TestGame.DataDir();
-        string path;
-        byte[] bad;
-        using (var host = TestGame.Boot(dataDir: dir.Path))
-        {
-            StoresTestKit.CreateAll();
-            path = StoresTestKit.FilePath(host, store);
-            var good = File.ReadAllBytes(path);
-            // files swapped between two subjects are well-formed but of another class
-            var other = StoresTestKit.FilePath(host, store == "UserProfile" ? "DailyReward" : "UserProfile");
-            bad = spoil switch
-            {
-                "truncated" => good[..(good.Length * 2 / 3)],
-                "random" => RandomBytes(good.Length),
-                _ => File.ReadAllBytes(other),
-            };
-        }
-        File.WriteAllBytes(path, bad);
-        File.Delete(path + ".bak");
+        var file = Open(dir);
+        file.Save(new Purse { coins = 1 });
+        var tmp = file.Path + AtomicFile.TempSuffix;
+        Directory.CreateDirectory(tmp); // the temporary file cannot be made
 
-        using (var host = TestGame.Boot(dataDir: dir.Path))
-        {
-            var created = StoresTestKit.Create(store);
-            Assert.True(created);
-            AskEverything(store);
+        var first = file.Save(new Purse { coins = 2 });
+        var second = file.Save(new Purse { coins = 3 });
+        Assert.False(first.Written);
+        Assert.True(first.FirstFailure);
+        Assert.Contains("purse.dat could not be written", first.Problem);
+        Assert.False(second.Written);
+        Assert.False(second.FirstFailure);
+        Assert.Equal(1, Open(dir).Load().Data!.coins);
 
-            var kept = Directory.GetFiles(dir.Path, Path.GetFileName(path) + ".corrupt-*");
-            Assert.Single(kept);
-            Assert.Equal(bad, File.ReadAllBytes(kept[0]));
-            Assert.Contains(PlayerNotices.History, n => n.Contains(Path.GetFileName(path), StringComparison.Ordinal));
-            Assert.True(File.Exists(path), "the subject starts again from a new file");
-        }
+        Directory.Delete(tmp);
+        Assert.True(file.Save(new Purse { coins = 4 }).Written);
+        Directory.CreateDirectory(tmp);
+        Assert.True(file.Save(new Purse { coins = 5 }).FirstFailure); // a new run of failures
     }
 
-    private static byte[] RandomBytes(int n)
+    [Fact]
+    public void A_backup_that_cannot_be_written_is_reported_with_the_good_read()
     {
-        var b = new byte[Math.Max(n, 64)];
-        new Random(11).NextBytes(b);
-        return b;
-    }
+        using var dir = new TestGame.DataDir();
+        var file = Open(dir);
+        file.Save(new Purse { coins = 8 });
+        Directory.CreateDirectory(file.Path + AtomicFile.BackupSuffix + AtomicFile.TempSuffix);
 
-    /// <summary>The getters of a store answer the new-player state.</summary>
-    private static void AskEverything(string store)
-    {
-        switch (store)
-        {
-            case "DailyReward":
-                var calendar = Data.ReadWriteDataDailyReward.Instance;
-                Assert.Equal(0, calendar.GetCurrentDay());
-                Assert.False(calendar.IsReceivedReward(13));
-                calendar.TryIncreaseDay();
-                break;
-            case "FreeResources":
-                Assert.Equal(1, Data.ReadWriteDataFreeResources.Instance.GetCurrentSharePerDay());
-                break;
-            case "Offers":
-                Assert.False(Data.ReadWriteDataOffers.Instance.IsOfferProcessed(Data.ReadWriteDataOffers.KEY_OFFER_STARTER));
-                break;
-            case "Tutorial":
-                Assert.False(Data.ReadWriteDataTutorial.Instance.GetTutorialStatus(Data.ReadWriteDataTutorial.TUTORIAL_ID_SELECT_MAP));
-                break;
-            case "SaleBundle":
-                Assert.Equal(0, Data.ReadWriteDataSaleBundle.Instance.GetCurrentSpecialPackIndex());
-                break;
-            case "Theme":
-                Assert.Equal(0, Data.ReadWriteDataTheme.Instance.GetThemeIDUnlocked());
-                break;
-            case "UserProfile":
-                Assert.Equal("Nameless hero", Data.ReadWriteDataUserProfile.Instance.GetUserName());
-                break;
-        }
+        var read = Open(dir).Load();
+        Assert.Equal(FileRecovery.Read, read.Outcome);
+        Assert.Equal(8, read.Data!.coins);
+        Assert.False(read.Write!.Value.Written);
+        Assert.True(read.Write.Value.FirstFailure);
+        Assert.Contains("backup", read.Write.Value.Problem);
     }
 }

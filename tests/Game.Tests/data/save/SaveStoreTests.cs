@@ -109,7 +109,12 @@ public class SaveStoreTests
         {
             var store = Create();
             Assert.Equal(50, store.data.totalGem);
-            Assert.Contains("afresh", PlayerNotices.History.Single());
+            Assert.Equal(SaveNotices.KEY_AFRESH, PlayerNotices.HistoryKeys.Single());
+            GameTools.ForgetLocalizationMap();
+            var notice = PlayerNotices.History.Single();
+            Assert.Contains("afresh", notice);
+            Assert.Contains("coins.dat", notice);
+            Assert.Contains(dir.Path, notice); // where the damaged file was kept
             Assert.Single(Directory.GetFiles(dir.Path, "coins.dat.corrupt-*"));
             store.AddGems(1);
         }

@@ -9,7 +9,15 @@ namespace Pathwarden.Meta
     {
         public const string TitleKey = "NOTICE_TITLE";
 
-        protected override void Start()
+        protected override void Start() => ShowPending();
+
+        // a notice told later (a write the disk refused, say) shows while the title is up
+        protected override void Update()
+        {
+            if (PlayerNotices.Pending.Count > 0) ShowPending();
+        }
+
+        private static void ShowPending()
         {
             var notices = PlayerNotices.TakeAll();
             if (notices.Count == 0) return;
