@@ -175,6 +175,7 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         Audio.Dispose();
+        input.Dispose();
         (World.Services.HttpTransport as IDisposable)?.Dispose();
         if (audioDevice) Raylib.CloseAudioDevice();
         Drawer.Dispose();
