@@ -8,13 +8,16 @@ namespace Pathwarden.Desktop.Demo;
 /// The text benchmark (<c>--scene Numbers</c>): 200 numbers that change every frame — a grid of
 /// counters on a canvas in five sizes, and damage numbers in the world that pop, rise and fade
 /// with an outline. The numbers' strings are made once before the first frame, so what a frame
-/// allocates or costs beyond them is the host's text drawing.
+/// allocates or costs beyond them is the host's text drawing. Under them, on two plain panels, one
+/// Vietnamese line in composed and in decomposed form (letters followed by their marks): they
+/// must draw alike. The panels' places go to stdout ("demo: composed at …", "demo: decomposed at …").
 /// </summary>
 public static class NumbersScene
 {
     public const string Name = "Numbers";
     public const int Counters = 120, DamageNumbers = 80;
     public static readonly Color Background = Color.FromBytes(22, 30, 44);
+    public const string Vietnamese = "Bảo vệ vương quốc";
 
     /// <summary>"0" to "9999", so a changing number costs no string.</summary>
     internal static readonly string[] Table = MakeTable(10000);
@@ -24,6 +27,22 @@ public static class NumbersScene
         var t = new string[n];
         for (int i = 0; i < n; i++) t[i] = i.ToString(CultureInfo.InvariantCulture);
         return t;
+    }
+
+    // a flat panel with a line of text, so nothing of the world shows behind it
+    private static RectTransform Panel(Canvas canvas, string name, string text, float x)
+    {
+        var panel = UI.CreateImage(name, canvas.Transform, null, Color.FromBytes(40, 52, 70));
+        var rt = panel.RectTransform;
+        rt.SetAnchors(Vector2.Zero, Vector2.Zero);
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(440, 60);
+        rt.AnchoredPosition = new Vector2(x, 16);
+        var label = UI.CreateText(name + " text", panel.Transform, text, 30f, TextAnchor.MiddleLeft);
+        label.Color = Color.White;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.RectTransform.Stretch(14, 0, 0, 0);
+        return rt;
     }
 
     public static void Build()
@@ -52,6 +71,12 @@ public static class NumbersScene
             counters[i] = t;
         }
 
+        var composed = Panel(canvas, "composed", Vietnamese.Normalize(System.Text.NormalizationForm.FormC), 100);
+        var decomposed = Panel(canvas, "decomposed", Vietnamese.Normalize(System.Text.NormalizationForm.FormD), 740);
+        var probe = canvas.GameObject.AddComponent<NumbersProbe>();
+        probe.Composed = composed;
+        probe.Decomposed = decomposed;
+
         var damage = new TextMesh[DamageNumbers];
         for (int i = 0; i < DamageNumbers; i++)
         {
@@ -67,6 +92,18 @@ public static class NumbersScene
 
         camGo.AddComponent<NumbersDriver>().Set(counters, damage);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"numbers: {Counters} counters and {DamageNumbers} damage numbers"));
+    }
+}
+
+/// <summary>Tells on stdout where the two Vietnamese panels are, once they are laid out.</summary>
+public sealed class NumbersProbe : Behaviour
+{
+    public RectTransform? Composed, Decomposed;
+
+    protected override void Start()
+    {
+        DemoProbe.Report("composed", Composed);
+        DemoProbe.Report("decomposed", Decomposed);
     }
 }
 
