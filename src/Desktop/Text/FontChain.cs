@@ -45,8 +45,9 @@ public sealed class FontFace : IDisposable
 
 /// <summary>
 /// The fonts text is drawn with: the system's sans-serif faces for each language the game
-/// ships, in order, found through fontconfig. Each codepoint is drawn by the first face in
-/// the chain that has it; a codepoint none of them has sends one more question to fontconfig.
+/// ships, in order, found through fontconfig (asked once, see <see cref="FontCatalog"/>). Each
+/// codepoint is drawn by the first face in the chain that has it; for a codepoint none of them
+/// has, the face fontconfig's list gives for it joins the chain.
 /// </summary>
 public sealed class FontChain : IFontMeasurer, IDisposable
 {
