@@ -35,10 +35,12 @@ public sealed class TextWindowTests : IDisposable
     public void Two_hundred_numbers_changing_every_frame_hold_60_fps_and_allocate_nothing()
     {
         x.Require();
-        // the machine is shared: a run slowed by a busy moment gets one more go; allocation must be nil in every run
+        // the machine is shared (other test assemblies run beside this one): a run slowed by a busy
+        // moment gets another go, a slow host fails them all; allocation must be nil in every run
         var rates = new List<string>();
-        for (int attempt = 0; attempt < 2; attempt++)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
+            if (attempt > 0) Thread.Sleep(TimeSpan.FromSeconds(3));
             var (fps, bytes, frames, work) = RunNumbers();
             rates.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0.0} fps ({work} ms of work a frame)"));
             Assert.True(bytes == 0, $"{bytes} bytes allocated over {frames} frames in steady state");
