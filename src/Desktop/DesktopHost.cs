@@ -17,14 +17,12 @@ namespace Pathwarden.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     public static string Title => Boot.Product.Name;
-    /// <summary>Frames before allocation is counted for the report: the first ones load, rasterise and compile.</summary>
-    public const int WarmupFrames = 10;
 
     public EngineWorld World { get; }
     public WorldDrawer Drawer { get; }
     public FontChain Fonts { get; }
     public TextureCache Textures { get; }
-    public TextCache Text { get; }
+    public GlyphCache Glyphs { get; }
     public AudioPlayer Audio { get; }
     /// <summary>Measures text as the host draws it; the UI layer lays out with it.</summary>
     public IFontMeasurer TextMeasurer => Fonts;
@@ -56,8 +54,8 @@ public sealed class DesktopHost : IDisposable
         Fonts = FontChain.Load();
         if (!Fonts.HasFaces) EngineLog.Warning("no fonts found through fontconfig: text is not drawn (install fontconfig and fonts-dejavu-core)");
         Textures = new TextureCache(World.Resources);
-        Text = new TextCache(Fonts);
-        Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Text));
+        Glyphs = new GlyphCache(Fonts);
+        Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Glyphs));
         Drawer.Particles.Load();
         UISystem.Ensure(World).TextMeasurer = Fonts;
         World.Drawer = Drawer;
@@ -108,13 +106,13 @@ public sealed class DesktopHost : IDisposable
             World.RunFrame(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             Audio.Update(World.Audio);
             Textures.EndFrame();
-            Text.EndFrame();
+            Glyphs.EndFrame();
             frames++;
 
             double work = clock.Elapsed.TotalSeconds - workStart;
             if (frames > 1) { workSeconds += work; worstWork = Math.Max(worstWork, work); }
-            if (frames == WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            if (frames > WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - WarmupFrames; }
+            if (frames == options.WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (frames > options.WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - options.WarmupFrames; }
             bool last = options.Frames > 0 && frames >= options.Frames
                 || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
             if (last) measureEnd = clock.Elapsed.TotalSeconds;
@@ -135,7 +133,7 @@ public sealed class DesktopHost : IDisposable
             int measured = frames - 1;
             var inv = CultureInfo.InvariantCulture;
             var line = string.Create(inv, $"fps-report: frames={frames} average-fps={measured / span:0.0} work-ms={workSeconds / measured * 1000:0.00} worst-work-ms={worstWork * 1000:0.00} target-fps={fps}");
-            if (allocFrames > 0) line += string.Create(inv, $" alloc-bytes-per-frame={(allocEnd - allocStart) / (double)allocFrames:0}");
+            if (allocFrames > 0) line += string.Create(inv, $" alloc-bytes-per-frame={(allocEnd - allocStart) / (double)allocFrames:0} alloc-bytes={allocEnd - allocStart} counted-frames={allocFrames}");
             Console.WriteLine(line);
         }
         return exit;
@@ -177,10 +175,11 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         Audio.Dispose();
+        input.Dispose();
         (World.Services.HttpTransport as IDisposable)?.Dispose();
         if (audioDevice) Raylib.CloseAudioDevice();
         Drawer.Dispose();
-        Text.Dispose();
+        Glyphs.Dispose();
         Textures.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();

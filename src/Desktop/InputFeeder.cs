@@ -6,12 +6,15 @@ using Raylib_cs;
 namespace Pathwarden.Desktop;
 
 /// <summary>Reads raylib's input once a frame and feeds it to the engine: pointer, wheel, keys, typed text.</summary>
-public sealed class InputFeeder
+public sealed class InputFeeder : IDisposable
 {
     private static readonly (KeyCode engine, KeyboardKey raylib)[] keyMap = BuildKeyMap();
     private readonly bool[] held = new bool[(int)KeyCode.Count];
     private readonly Dictionary<int, KeyCode> fromRaylib = new();
     private readonly StringBuilder typed = new();
+    private readonly X11Presses? presses = X11Presses.TryOpen();
+    private int pendingTaps;
+    private bool tapHeld;
 
     public InputFeeder()
     {
@@ -22,7 +25,7 @@ public sealed class InputFeeder
     {
         // raylib's origin is the top-left corner, the engine's the bottom-left
         var mouse = Raylib.GetMousePosition();
-        input.SetPointer(new Vector2(mouse.X, screenHeight - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointer(new Vector2(mouse.X, screenHeight - mouse.Y), PointerDown());
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
 
@@ -41,6 +44,31 @@ public sealed class InputFeeder
             typed.Clear();
         }
     }
+
+    /// <summary>
+    /// The button as raylib has it, and for a press raylib lost (pressed and released inside one
+    /// frame, so it never saw it down) a frame down and then a frame up: the tap the player made.
+    /// </summary>
+    private bool PointerDown()
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (presses is not null)
+        {
+            // a press raylib shows accounts for one the server reported; the server may report one a frame before raylib does
+            int lost = presses.TakePresses() - (Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0);
+            if (lost > 0 && !down && Raylib.IsCursorOnScreen()) pendingTaps = Math.Min(pendingTaps + lost, 2);
+        }
+        if (tapHeld) tapHeld = false;
+        else if (pendingTaps > 0 && !down)
+        {
+            pendingTaps--;
+            tapHeld = true;
+            return true;
+        }
+        return down;
+    }
+
+    public void Dispose() => presses?.Dispose();
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool FpsReport { get; private set; }
+    /// <summary>Frames before the report counts allocation: the first ones load, rasterise and compile.</summary>
+    public int WarmupFrames { get; private set; } = DefaultWarmupFrames;
+    public const int DefaultWarmupFrames = 10;
     public List<string> GlyphChecks { get; } = new();
     /// <summary>Taps fed through the engine's input at a frame: window pixels, origin top-left.</summary>
     public List<(int Frame, int X, int Y)> Taps { get; } = new();
@@ -29,13 +32,14 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "Usage: Pathwarden [options]\n" +
-        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay or Demo; others fall back to MainMenu)\n" +
+        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo or Numbers; others fall back to MainMenu)\n" +
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
-        "  --fps-report          print the average frame rate when exiting\n" +
+        "  --fps-report          print the average frame rate and the bytes allocated per frame when exiting\n" +
+        "  --warmup-frames N     frames the report leaves out of the allocation count (default 10)\n" +
         "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs)\n" +
         "  --tap-at F:X,Y        press at window pixel X,Y (origin top-left) on frame F, release on the next (repeatable)\n" +
         "  --shot-at F:FILE      save the window as a PNG on frame F (repeatable)\n" +
@@ -104,6 +108,10 @@ public sealed class LaunchOptions
                 case "--run-seconds":
                     if (!Number(args, ref i, a, 1, 86_400, out var seconds, out error)) return false;
                     options.RunSeconds = seconds;
+                    break;
+                case "--warmup-frames":
+                    if (!Number(args, ref i, a, 1, 100_000, out var warm, out error)) return false;
+                    options.WarmupFrames = warm;
                     break;
                 case "--width":
                     if (!Number(args, ref i, a, 160, 16384, out var w, out error)) return false;

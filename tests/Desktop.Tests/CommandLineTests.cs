@@ -3,8 +3,16 @@ using Xunit.Abstractions;
 namespace Pathwarden.Desktop.Tests;
 
 /// <summary>The command line: refusals before any window opens, and the font chain's coverage of the shipped scripts.</summary>
-public sealed class CommandLineTests(ITestOutputHelper output)
+public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly List<string> tempDirs = new();
+
+    public void Dispose()
+    {
+        foreach (var d in tempDirs)
+            if (Directory.Exists(d)) Directory.Delete(d, true);
+    }
+
     [Theory]
     [InlineData("unknown argument \"--bogus\"", "--bogus")]
     [InlineData("unknown argument \"demo\"", "demo")]
@@ -34,7 +42,7 @@ public sealed class CommandLineTests(ITestOutputHelper output)
         "왕국을 지켜라!",
     ];
 
-    [FontFact]
+    [ScriptFontsFact]
     public void Every_character_of_the_demo_texts_has_a_font_in_the_chain()
     {
         var args = new List<string>();
@@ -45,7 +53,8 @@ public sealed class CommandLineTests(ITestOutputHelper output)
         var run = HostProcess.Run(args);
         output.WriteLine(run.ToString());
 
-        Assert.True(run.ExitCode == 0, run.ToString());
+        // under CI a missing font fails here: say which package would bring it
+        Assert.True(run.ExitCode == 0, (FontPackages.Missing() ?? "") + "\n" + run);
         Assert.Contains("glyphs: all covered", run.Stdout);
         Assert.DoesNotContain("MISSING", run.Stdout);
         foreach (var ch in new[] { "U+1EA3 ả", "U+0449 щ", "U+536B 卫", "U+3092 を", "U+C655 왕", "U+FF01 ！" })
@@ -53,14 +62,47 @@ public sealed class CommandLineTests(ITestOutputHelper output)
     }
 
     [FontFact]
-    public void A_character_no_font_has_is_reported_missing_with_exit_code_1()
+    public void A_character_no_font_has_is_reported_missing_with_exit_code_1_after_one_question_to_fontconfig()
     {
+        var spy = FontConfigSpy.Create();
+        tempDirs.Add(spy.Folder);
         // a private-use codepoint of the last plane: no font draws it
-        var run = HostProcess.Run(["--check-glyphs", "ok \U0010FFFD"]);
+        var run = HostProcess.Run(["--check-glyphs", "ok \U0010FFFD"], env: spy.Environment);
         output.WriteLine(run.ToString());
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("U+10FFFD", run.Stdout);
         Assert.Contains("MISSING", run.Stdout);
         Assert.Contains("glyphs: 1 missing", run.Stdout);
+        // the faces for the languages and the search for the stray codepoint come from one answer
+        Assert.Single(spy.Calls());
+    }
+
+    [ScriptFontsFact]
+    public void Without_a_CJK_font_the_coverage_test_is_skipped_naming_the_package_and_under_CI_it_fails()
+    {
+        // fontconfig shown only the Latin face, as on a machine without the CJK package
+        var sandbox = Path.Combine(Path.GetTempPath(), "pathwarden-tests", "fc-latin-" + Guid.NewGuid().ToString("N"));
+        tempDirs.Add(sandbox);
+        var fonts = Directory.CreateDirectory(Path.Combine(sandbox, "fonts")).FullName;
+        var latin = HostProcess.Run(["--check-glyphs", "ả"]).Stdout.Split('\n').Select(l => l.Trim()).First(l => l.StartsWith("U+1EA3", StringComparison.Ordinal));
+        var latinFile = latin.Split(' ')[2].Split('#')[0];
+        File.CreateSymbolicLink(Path.Combine(fonts, Path.GetFileName(latinFile)), latinFile);
+        var config = Path.Combine(sandbox, "fonts.conf");
+        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><dir>{fonts}</dir><cachedir>{Path.Combine(sandbox, "cache")}</cachedir></fontconfig>\n");
+        var env = new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config };
+
+        var why = FontPackages.Missing(env);
+        output.WriteLine(why ?? "(nothing missing)");
+        Assert.NotNull(why);
+        Assert.Contains("Chinese", why);
+        Assert.Contains("fonts-wqy-microhei", why);
+        Assert.DoesNotContain("fonts-dejavu-core", why);
+        Assert.Equal("font test skipped: " + why, ScriptFontsFactAttribute.SkipReason(why, ci: false));
+        Assert.Null(ScriptFontsFactAttribute.SkipReason(why, ci: true));
+        // what the coverage test then meets when it runs under CI: the host finds no face for the ideographs
+        var run = HostProcess.Run(["--check-glyphs", "保卫王国"], env: env);
+        output.WriteLine(run.ToString());
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("U+536B 卫 MISSING", run.Stdout);
     }
 }

@@ -58,6 +58,74 @@ public sealed class FontFactAttribute : FactAttribute
     }
 }
 
+/// <summary>
+/// The fonts the shipped scripts need, checked through fontconfig: one character of each script and
+/// the Debian package that brings a font for it.
+/// </summary>
+internal static class FontPackages
+{
+    public static readonly (string Script, int Codepoint, string Package)[] Needed =
+    [
+        ("Latin with Vietnamese marks", 0x1EA3, "fonts-dejavu-core"),
+        ("Cyrillic", 0x0449, "fonts-dejavu-core"),
+        ("Chinese", 0x536B, "fonts-wqy-microhei"),
+        ("Japanese kana", 0x3092, "fonts-wqy-microhei"),
+        ("Korean", 0xC655, "fonts-wqy-microhei"),
+    ];
+
+    /// <summary>What <see cref="Missing"/> says for this process's own fontconfig, asked once per run.</summary>
+    public static readonly Lazy<string?> OnThisMachine = new(() => Missing());
+
+    /// <summary>
+    /// Which scripts no installed font covers and the packages to install, or null when all are
+    /// covered. <paramref name="environment"/> is added to this process's for fc-list (FONTCONFIG_FILE).
+    /// </summary>
+    public static string? Missing(IDictionary<string, string>? environment = null)
+    {
+        var fcList = TestMachine.FindTool("fc-list");
+        if (fcList is null) return "fc-list not installed (Debian: apt-get install fontconfig)";
+        var scripts = new List<string>();
+        var packages = new List<string>();
+        foreach (var (script, cp, package) in Needed)
+        {
+            if (HasFont(fcList, cp, environment)) continue;
+            scripts.Add(script);
+            if (!packages.Contains(package)) packages.Add(package);
+        }
+        if (scripts.Count == 0) return null;
+        return $"no font for {string.Join(", ", scripts)} (Debian: apt-get install {string.Join(' ', packages)})";
+    }
+
+    private static bool HasFont(string fcList, int codepoint, IDictionary<string, string>? environment)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(fcList) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture));
+        psi.ArgumentList.Add("file");
+        if (environment is not null) foreach (var kv in environment) psi.Environment[kv.Key] = kv.Value;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(10_000)) { p.Kill(); return false; }
+        return stdout.Result.Trim().Length > 0;
+    }
+}
+
+/// <summary>
+/// A test that needs a font for every shipped script: skipped, naming the Debian packages, when
+/// one is missing, unless CI is set, where it runs and fails with that message.
+/// </summary>
+public sealed class ScriptFontsFactAttribute : FactAttribute
+{
+    public ScriptFontsFactAttribute()
+    {
+        var why = TestMachine.Missing("fc-match", "fc-list") ?? FontPackages.OnThisMachine.Value;
+        Skip = SkipReason(why, TestMachine.IsCi);
+    }
+
+    /// <summary>The skip message for what is missing; null (run, and fail) under CI or when nothing is.</summary>
+    public static string? SkipReason(string? missing, bool ci) => missing is null || ci ? null : "font test skipped: " + missing;
+}
+
 /// <summary>The theory form of <see cref="WindowFactAttribute"/>.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {

@@ -3,10 +3,14 @@ using Xunit.Abstractions;
 
 namespace Pathwarden.Desktop.Tests;
 
-/// <summary>The window as a player meets it: the game's own first scene, and the demo's controls clicked with the real mouse.</summary>
+/// <summary>The window as a player meets it: the game's own first scene, its Play button and the demo's controls clicked with the real mouse.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
+    // the world map's ground (ShellWindowTests) and the title screen's Play button, in window pixels
+    private static readonly (byte r, byte g, byte b) DesertSand = (224, 181, 116);
+    private const int PlayX = 640, PlayY = 460;
+
     private readonly XvfbFixture x;
     private readonly ITestOutputHelper output;
     private readonly string dataDir = HostProcess.NewDataDirectory();
@@ -45,6 +49,35 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(black < png.Width * png.Height / 100, $"{black} black pixels: the main menu drew nothing");
         output.WriteLine($"main menu: {png.DistinctColours()} distinct colours");
         Assert.True(png.DistinctColours() > 50, "the title screen drew a flat frame");
+    }
+
+    [ClickFact]
+    public void An_instant_click_on_the_title_screens_Play_button_opens_the_world_map()
+    {
+        x.Require();
+        var ready = Path.Combine(HostProcess.OutputFolder, "title-before-tap.png");
+        var after = Path.Combine(HostProcess.OutputFolder, "title-after-tap.png");
+        File.Delete(ready);
+        File.Delete(after);
+        // fixed steps: the curtain takes the same frames however slow the machine; the click comes once frame 60 is shown
+        using var host = HostProcess.Start(["--fixed-step", "--frames", "420", "--shot-at", "60:" + ready, "--screenshot", after, "--data-dir", dataDir], x.Display);
+        Assert.True(host.WaitForLine("^screenshot: .*title-before-tap", TimeSpan.FromSeconds(30)) is not null, "the title screen never showed:\n" + host);
+        var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
+        // press and release at once: both reach the window between two frames
+        XDoTool.Tap(x.Display, window, PlayX, PlayY);
+
+        var exit = host.WaitForExit(TimeSpan.FromSeconds(60));
+        output.WriteLine("screenshots: " + ready + ", " + after);
+        output.WriteLine(host.ToString());
+        Assert.True(exit == 0, "the host did not end well:\n" + host);
+        Assert.DoesNotContain("Exception", host.Stderr);
+        static double Sand(string file)
+        {
+            var png = Png.Read(file);
+            return png.Count(DesertSand.r, DesertSand.g, DesertSand.b, 6) / (double)(png.Width * png.Height);
+        }
+        Assert.True(Sand(ready) < 0.01, "the world map showed before the click");
+        Assert.True(Sand(after) > 0.3, $"after the click the world map's ground covers only {Sand(after):P0}: the tap was lost");
     }
 
     [ClickFact]

@@ -54,7 +54,7 @@ public static class XDoTool
 
     /// <summary>
     /// Moves the pointer onto a point of the window (pixels from its top-left), lets it hover, then presses
-    /// and releases the left button over several frames: raylib misses a press and release inside one frame.
+    /// and releases the left button over several frames, as a player's deliberate click.
     /// </summary>
     public static void Click(string display, string window, int x, int y)
     {
@@ -64,5 +64,14 @@ public static class XDoTool
         Run(display, "mousedown", "1");
         Thread.Sleep(150);
         Run(display, "mouseup", "1");
+    }
+
+    /// <summary>Moves the pointer onto a point of the window, lets it hover, then `xdotool click 1`: press and release at once, inside one frame.</summary>
+    public static void Tap(string display, string window, int x, int y)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Run(display, "mousemove", "--window", window, x.ToString(inv), y.ToString(inv));
+        Thread.Sleep(150);
+        Run(display, "click", "1");
     }
 }

@@ -148,7 +148,7 @@ public sealed class DemoProbe : Behaviour
         Report("list", List);
     }
 
-    private static void Report(string name, RectTransform? rt)
+    internal static void Report(string name, RectTransform? rt)
     {
         if (rt is null) return;
         var r = rt.GetScreenRect();

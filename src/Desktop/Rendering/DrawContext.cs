@@ -7,7 +7,7 @@ using EColor = Pathwarden.Engine.Color;
 namespace Pathwarden.Desktop.Rendering;
 
 /// <summary>
-/// What every drawer of a frame shares: the quad batch, the texture and text caches, the
+/// What every drawer of a frame shares: the quad batch, the texture cache and glyph atlases, the
 /// screen size, and the camera's mapping from world to screen pixels (origin bottom-left).
 /// Its drawing helpers take a local-to-screen matrix, so world renderers (transform × camera)
 /// and UI elements (rectangle to screen) use the same code.
@@ -16,8 +16,8 @@ public sealed class DrawContext
 {
     public QuadBatch Quads { get; }
     public TextureCache Textures { get; }
-    public TextCache Text { get; }
-    public FontChain Fonts => Text.Fonts;
+    public GlyphCache Glyphs { get; }
+    public FontChain Fonts => Glyphs.Fonts;
 
     public EngineWorld World { get; private set; } = null!;
     /// <summary>The camera the world is drawn through; null when the scene has none.</summary>
@@ -29,11 +29,11 @@ public sealed class DrawContext
     public Matrix3x2 WorldToScreen { get; private set; } = Matrix3x2.Identity;
     public long Frame { get; private set; }
 
-    public DrawContext(QuadBatch quads, TextureCache textures, TextCache text)
+    public DrawContext(QuadBatch quads, TextureCache textures, GlyphCache glyphs)
     {
         Quads = quads;
         Textures = textures;
-        Text = text;
+        Glyphs = glyphs;
     }
 
     internal void BeginFrame(EngineWorld world, Camera? camera, int width, int height)
@@ -156,40 +156,108 @@ public sealed class DrawContext
 
     /// <summary>
     /// The pixel size text on screen is rasterised at: exact while small, in coarser steps as it
-    /// grows, so a text that scales up (a popping number) is not rasterised again at every pixel.
+    /// grows, so a text that scales up (a popping number) does not fill an atlas at every pixel.
     /// </summary>
     public static int RasterSize(float screenSize)
     {
         int px = (int)MathF.Round(screenSize);
         int step = px < 24 ? 1 : px < 48 ? 2 : px < 96 ? 4 : 8;
         px = (px + step / 2) / step * step;
-        return Math.Min(px, TextCache.MaxPixelSize);
+        return Math.Min(px, GlyphCache.MaxPixelSize);
     }
 
     /// <summary>
     /// Text in a local space: <paramref name="size"/> is the font size in local units, the block
     /// (widest line by all lines) is placed so that <paramref name="pivot"/> (fractions, 0,0 =
-    /// bottom-left, 0,1 = top-left) sits at the local origin. The text is rasterised at the size
-    /// it takes on screen. An outline (a fraction of the font size, up to a quarter) goes under the fill.
+    /// bottom-left, 0,1 = top-left) sits at the local origin, and each line is aligned in it. The
+    /// glyphs come from the atlas of the size the text takes on screen, one quad each. An outline
+    /// (a fraction of the font size, up to a quarter) goes under the fill.
     /// </summary>
     public void DrawText(string text, float size, bool bold, bool italic, TextAlign align, Vector2 pivot, in Matrix3x2 m, EColor fill, EColor outline = default, float outlineFraction = 0f)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (string.IsNullOrEmpty(text) || size <= 0 || !Fonts.HasFaces) return;
         int px = RasterSize(size * ScaleY(m));
         if (px < 1) return;
-        var tex = Text.Get(text, px, bold, italic, align);
-        if (tex is null) return;
-        float unit = size / px; // local units per texture pixel
-        float bw = tex.BlockWidth * unit, bh = tex.BlockHeight * unit, pad = tex.Pad * unit;
-        float x0 = -pivot.X * bw - pad, y0 = -pivot.Y * bh - pad;
-        float x1 = x0 + tex.Width * unit, y1 = y0 + tex.Height * unit;
-        if (!IsVisible(m, x0, y0, x1, y1)) return;
-        int stroke = (int)MathF.Round(outlineFraction * px);
-        if (outline.A > 0 && stroke > 0)
+        var span = text.AsSpan();
+        var fonts = Fonts;
+        float lineH = fonts.LineSpacingEm * size;
+        int lines = 1 + span.Count('\n');
+        float bw = pivot.X != 0 || align != TextAlign.Left || lines > 1 ? fonts.MeasureWidth(span, size, bold, italic) : 0f;
+        float bh = lines * lineH;
+        float left = -pivot.X * bw, top = (1f - pivot.Y) * bh;
+        float pad = GlyphCache.PadFor(px) * size / px;
+        float right = bw > 0 ? left + bw : left + fonts.MeasureWidth(span, size, bold, italic);
+        if (!IsVisible(m, left - pad, top - bh - pad, right + pad, top + pad)) return;
+        int stroke = Math.Clamp((int)MathF.Round(outlineFraction * px), 0, GlyphCache.PadFor(px) - 1);
+        if (outline.A > 0 && stroke > 0) DrawLines(span, size, px, bold, italic, align, left, top, bw, lineH, in m, stroke, outline);
+        DrawLines(span, size, px, bold, italic, align, left, top, bw, lineH, in m, 0, fill);
+    }
+
+    private void DrawLines(ReadOnlySpan<char> text, float size, int px, bool bold, bool italic, TextAlign align,
+        float left, float top, float blockWidth, float lineH, in Matrix3x2 m, int stroke, EColor color)
+    {
+        float baseline = top - Fonts.AscentEm * size;
+        while (true)
         {
-            var o = Text.Get(text, px, bold, italic, align, stroke);
-            if (o is not null) Quad(o.Texture.Id, m, x0, y0, x1, y1, 0, 1, 1, 0, outline);
+            int nl = text.IndexOf('\n');
+            var line = nl < 0 ? text : text[..nl];
+            float x = left;
+            if (align != TextAlign.Left)
+                x += (blockWidth - Fonts.MeasureWidth(line, size, bold, italic)) * (align == TextAlign.Center ? 0.5f : 1f);
+            DrawGlyphs(line, x, baseline, size, px, bold, italic, in m, stroke, color);
+            if (nl < 0) break;
+            text = text[(nl + 1)..];
+            baseline -= lineH;
         }
-        Quad(tex.Texture.Id, m, x0, y0, x1, y1, 0, 1, 1, 0, fill);
+    }
+
+    /// <summary>
+    /// One line from its pen position on the baseline. Where texels land on screen pixels one to
+    /// one (the usual upright UI text), each glyph is put on whole pixels with its sub-pixel offset
+    /// rasterised in, so text is as sharp as one drawn in a piece; elsewhere the quads follow the matrix.
+    /// </summary>
+    private void DrawGlyphs(ReadOnlySpan<char> line, float pen, float baseline, float size, int px, bool bold, bool italic, in Matrix3x2 m, int stroke, EColor color)
+    {
+        var fonts = Fonts;
+        var glyphs = Glyphs;
+        float unit = size / px; // local units per texel
+        bool onPixels = m.M12 == 0 && m.M21 == 0 && MathF.Abs(m.M11 * unit - 1f) < 0.002f && MathF.Abs(m.M22 * unit - 1f) < 0.002f;
+        int phases = GlyphCache.PhasesFor(px);
+        FontFace? lastFace = null;
+        GlyphAtlas? atlas = null;
+        for (int i = 0; i < line.Length; )
+        {
+            int key = fonts.ClusterAt(line, i, out int len);
+            i += len;
+            float advance = fonts.AdvanceOf(key, bold) * size;
+            if (key == ' ' || FontChain.IsZeroWidth(key)) { pen += advance; continue; }
+            var face = fonts.FaceOf(key, bold);
+            if (face is null) { pen += advance; continue; }
+            if (!ReferenceEquals(face, lastFace)) { atlas = glyphs.AtlasFor(face, px); lastFace = face; }
+
+            // the pen in texels (screen pixels when on pixels): a whole part and a phase
+            float t = onPixels ? m.M11 * pen + m.M31 : pen / unit;
+            float whole = MathF.Floor(t);
+            int phase = (int)((t - whole) * phases + 0.5f);
+            if (phase == phases) { whole += 1; phase = 0; }
+            var g = glyphs.Get(atlas!, key, italic, stroke, phase);
+            pen += advance;
+            if (g.IsEmpty) continue;
+
+            float u0 = g.X * atlas!.InvWidth, u1 = (g.X + g.W) * atlas.InvWidth;
+            float vTop = g.Y * atlas.InvHeight, vBottom = (g.Y + g.H) * atlas.InvHeight;
+            if (onPixels)
+            {
+                float x0 = whole + g.Left, yTop = MathF.Round(m.M22 * baseline + m.M32) + g.Top;
+                float x1 = x0 + g.W, y0 = yTop - g.H;
+                if (!IsVisible(x0, y0, x1, yTop)) continue;
+                Quads.Rect(atlas.TextureId, x0, y0, x1, yTop, u0, vBottom, u1, vTop, color);
+            }
+            else
+            {
+                float x0 = (whole + g.Left) * unit, yTop = baseline + g.Top * unit;
+                Quad(atlas.TextureId, m, x0, yTop - g.H * unit, x0 + g.W * unit, yTop, u0, vBottom, u1, vTop, color);
+            }
+        }
     }
 }

@@ -8,12 +8,15 @@ public sealed class FontFace : IDisposable
 {
     public FontFile File { get; }
     public SKTypeface Typeface { get; }
+    /// <summary>Unique per face of a chain (bold and regular of one file differ): the glyph atlases' key.</summary>
+    public int Id { get; }
     /// <summary>Drawn thicker because the system has no bold file for it.</summary>
     public bool SyntheticBold { get; }
     internal readonly SKFont Reference;
 
-    internal FontFace(FontFile file, SKTypeface typeface, bool syntheticBold)
+    internal FontFace(FontFile file, SKTypeface typeface, bool syntheticBold, int id)
     {
+        Id = id;
         File = file;
         Typeface = typeface;
         SyntheticBold = syntheticBold;
@@ -42,8 +45,9 @@ public sealed class FontFace : IDisposable
 
 /// <summary>
 /// The fonts text is drawn with: the system's sans-serif faces for each language the game
-/// ships, in order, found through fontconfig. Each codepoint is drawn by the first face in
-/// the chain that has it; a codepoint none of them has sends one more question to fontconfig.
+/// ships, in order, found through fontconfig (asked once, see <see cref="FontCatalog"/>). Each
+/// codepoint is drawn by the first face in the chain that has it; for a codepoint none of them
+/// has, the face fontconfig's list gives for it joins the chain.
 /// </summary>
 public sealed class FontChain : IFontMeasurer, IDisposable
 {
@@ -70,6 +74,7 @@ public sealed class FontChain : IFontMeasurer, IDisposable
     private readonly Dictionary<long, float> advances = new();
     private readonly HashSet<int> askedSystem = new();
     private readonly Dictionary<FontFile, SKTypeface> typefaces = new();
+    private int nextFaceId;
 
     /// <summary>Ascent above the baseline, descent below it and the distance between baselines, per pixel of font size.</summary>
     public float AscentEm { get; private set; } = 0.93f;
@@ -81,19 +86,17 @@ public sealed class FontChain : IFontMeasurer, IDisposable
     /// <summary>False when no face could be loaded at all: text is then measured but not drawn.</summary>
     public bool HasFaces => regular.Count > 0;
 
-    /// <summary>Finds the faces for every shipped language through fontconfig.</summary>
-    public static FontChain Load()
+    /// <summary>What fontconfig said, asked once at load; stray codepoints are looked up in it too.</summary>
+    public FontCatalog Catalog { get; private set; } = new(Array.Empty<FontEntry>());
+
+    /// <summary>Finds the faces for every shipped language through fontconfig (one call to it).</summary>
+    public static FontChain Load() => Load(FontCatalog.Ask());
+
+    public static FontChain Load(FontCatalog catalog)
     {
-        var chain = new FontChain();
-        var patterns = new List<string>();
+        var chain = new FontChain { Catalog = catalog };
         foreach (var lang in Languages)
-        {
-            patterns.Add("sans-serif:lang=" + lang);
-            patterns.Add("sans-serif:weight=bold:lang=" + lang);
-        }
-        var found = FontConfig.MatchAll(patterns);
-        for (int i = 0; i < Languages.Length; i++)
-            chain.AddPair(found[2 * i], found[2 * i + 1]);
+            chain.AddPair(catalog.Match(lang, false), catalog.Match(lang, true));
         if (!chain.HasFaces)
         {
             for (int i = 0; i < lastResortFiles.Length; i++)
@@ -112,14 +115,16 @@ public sealed class FontChain : IFontMeasurer, IDisposable
         if (regularFile is not { } rf) return;
         var rt = Typeface(rf);
         if (rt is null) return;
-        if (!Contains(regular, rf)) regular.Add(new FontFace(rf, rt, false));
+        if (!Contains(regular, rf)) regular.Add(NewFace(rf, rt, false));
         // a bold file that really is bold, else the regular face drawn thicker
         if (boldFile is { } bf && bf != rf && Typeface(bf) is { } bt && bt.FontWeight >= 600)
         {
-            if (!Contains(bold, bf)) bold.Add(new FontFace(bf, bt, false));
+            if (!Contains(bold, bf)) bold.Add(NewFace(bf, bt, false));
         }
-        else if (!Contains(bold, rf)) bold.Add(new FontFace(rf, rt, true));
+        else if (!Contains(bold, rf)) bold.Add(NewFace(rf, rt, true));
     }
+
+    private FontFace NewFace(FontFile f, SKTypeface t, bool syntheticBold) => new(f, t, syntheticBold, nextFaceId++);
 
     private static bool Contains(List<FontFace> faces, FontFile f)
     {
@@ -167,18 +172,19 @@ public sealed class FontChain : IFontMeasurer, IDisposable
         return -1;
     }
 
-    // A codepoint outside every language's face (a symbol, an emoji): fontconfig knows which file has it.
+    // A codepoint outside every language's face (a symbol, an emoji): fontconfig's list says which file has it.
     private bool AskSystem(int codepoint)
     {
         if (!askedSystem.Add(codepoint)) return false;
-        foreach (var f in FontConfig.FacesWithCodepoint(codepoint))
+        foreach (var f in Catalog.WithCodepoint(codepoint))
         {
+            if (Contains(regular, f)) continue;
             var t = Typeface(f);
             if (t is null) continue;
-            var face = new FontFace(f, t, false);
+            var face = NewFace(f, t, false);
             if (!face.Has(codepoint)) { face.Dispose(); continue; }
             regular.Add(face);
-            bold.Add(new FontFace(f, t, true));
+            bold.Add(NewFace(f, t, true));
             // earlier misses may be found in the new face
             ForgetMisses(regularPick);
             ForgetMisses(boldPick);
@@ -213,35 +219,132 @@ public sealed class FontChain : IFontMeasurer, IDisposable
         return a;
     }
 
-    private static bool IsZeroWidth(int cp) => cp is 0x200B or 0x200C or 0x200D or 0xFEFF or '\r' || (cp < 0x20);
-
     /// <summary>Width of the widest line, in pixels at a font size. Allocates nothing once the text has been seen.</summary>
     public float MeasureWidth(string text, float size, bool isBold)
     {
         if (string.IsNullOrEmpty(text)) return 0;
-        return MeasureWidth(Compose(text).AsSpan(), size, isBold, false);
+        return MeasureWidth(text.AsSpan(), size, isBold, false);
     }
 
     /// <summary>
-    /// Width of the widest line of a span of text, in pixels. Combining marks count nothing, as
-    /// they do once composed onto their letter; slanting for italic does not change advances.
+    /// Width of the widest line of a span of text, in pixels: the advances of its glyphs as they are
+    /// drawn (a letter with its marks is one glyph, see <see cref="ClusterAt"/>). Slanting for italic
+    /// does not change advances. Allocates nothing once the text's letters with marks have been seen.
     /// </summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold, bool italic)
     {
         float widest = 0, line = 0;
         for (int i = 0; i < text.Length; )
         {
-            int cp = CodepointAt(text, i, out int len);
+            int key = ClusterAt(text, i, out int len);
             i += len;
-            if (cp == '\n') { widest = Math.Max(widest, line); line = 0; continue; }
-            if (IsCombiningMark(cp)) continue;
-            line += AdvanceEm(cp, bold);
+            if (key == '\n') { widest = Math.Max(widest, line); line = 0; continue; }
+            line += AdvanceOf(key, bold);
         }
         return Math.Max(widest, line) * size;
     }
 
-    private static bool IsCombiningMark(int cp) =>
+    /// <summary>Glyph keys from here up are letters with marks that have no composed form (see <see cref="ClusterText"/>).</summary>
+    public const int ClusterBase = 0x110000;
+
+    private readonly Dictionary<string, int> clusterKeys = new(StringComparer.Ordinal);
+    private Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> clusterLookup;
+    private bool clusterLookupReady;
+    private readonly List<Cluster> clusters = new();
+
+    private sealed class Cluster(string text)
+    {
+        public readonly string Text = text;
+        public float Advance = -1, BoldAdvance = -1;
+        public FontFace? Face, BoldFace;
+        public bool FaceKnown, BoldFaceKnown;
+    }
+
+    /// <summary>
+    /// The glyph key of the character at a position with the combining marks after it: its
+    /// codepoint when it stands alone, the composed codepoint when the letter and its marks have
+    /// one (Vietnamese "ệ" from "e" + marks), else a cluster key drawn as one atlas entry.
+    /// </summary>
+    public int ClusterAt(ReadOnlySpan<char> text, int index, out int length)
+    {
+        int cp = CodepointAt(text, index, out length);
+        int end = index + length;
+        while (end < text.Length && IsCombiningMark(text[end])) end++;
+        if (end == index + length) return cp;
+        length = end - index;
+        return ClusterKey(text.Slice(index, length));
+    }
+
+    private int ClusterKey(ReadOnlySpan<char> cluster)
+    {
+        if (!clusterLookupReady) { clusterLookup = clusterKeys.GetAlternateLookup<ReadOnlySpan<char>>(); clusterLookupReady = true; }
+        if (clusterLookup.TryGetValue(cluster, out int key)) return key;
+        var raw = new string(cluster);
+        var composed = raw.IsNormalized(NormalizationForm.FormC) ? raw : raw.Normalize(NormalizationForm.FormC);
+        int first = CodepointAt(composed, 0, out int firstLen);
+        if (firstLen == composed.Length) key = first;
+        else
+        {
+            key = ClusterBase + clusters.Count;
+            clusters.Add(new Cluster(composed));
+        }
+        clusterKeys[raw] = key;
+        return key;
+    }
+
+    /// <summary>The characters a glyph key stands for (a cluster's composed text).</summary>
+    public string ClusterText(int key) => key >= ClusterBase ? clusters[key - ClusterBase].Text : char.ConvertFromUtf32(key);
+
+    /// <summary>How far the pen moves after a glyph key, per pixel of font size; marks move it nothing.</summary>
+    public float AdvanceOf(int key, bool isBold)
+    {
+        if (key < ClusterBase) return IsCombiningMark(key) ? 0f : AdvanceEm(key, isBold);
+        var c = clusters[key - ClusterBase];
+        ref float cached = ref isBold ? ref c.BoldAdvance : ref c.Advance;
+        if (cached >= 0) return cached;
+        float a = 0;
+        for (int i = 0; i < c.Text.Length; )
+        {
+            int cp = CodepointAt(c.Text, i, out int len);
+            i += len;
+            if (!IsCombiningMark(cp)) a += AdvanceEm(cp, isBold);
+        }
+        return cached = a;
+    }
+
+    /// <summary>
+    /// The face that draws a glyph key: a codepoint's own; for a cluster the first face with all
+    /// its characters, else its letter's face.
+    /// </summary>
+    public FontFace? FaceOf(int key, bool isBold)
+    {
+        if (key < ClusterBase) return FaceFor(key, isBold);
+        var c = clusters[key - ClusterBase];
+        if (isBold ? c.BoldFaceKnown : c.FaceKnown) return isBold ? c.BoldFace : c.Face;
+        var face = FaceFor(CodepointAt(c.Text, 0, out _), isBold);
+        if (face is not null && !HasAll(face, c.Text))
+            foreach (var f in isBold ? bold : regular)
+                if (HasAll(f, c.Text)) { face = f; break; }
+        if (isBold) { c.BoldFace = face; c.BoldFaceKnown = true; }
+        else { c.Face = face; c.FaceKnown = true; }
+        return face;
+    }
+
+    private static bool HasAll(FontFace face, string text)
+    {
+        for (int i = 0; i < text.Length; )
+        {
+            if (!face.Has(CodepointAt(text, i, out int len))) return false;
+            i += len;
+        }
+        return true;
+    }
+
+    internal static bool IsCombiningMark(int cp) =>
         cp is >= 0x0300 and <= 0x036F or >= 0x1AB0 and <= 0x1AFF or >= 0x1DC0 and <= 0x1DFF or >= 0x20D0 and <= 0x20FF;
+
+    /// <summary>Characters that take no room and draw nothing (controls, joiners, the byte-order mark).</summary>
+    public static bool IsZeroWidth(int cp) => cp is 0x200B or 0x200C or 0x200D or 0xFEFF or '\r' || (cp < 0x20);
 
     /// <summary>The codepoint at a position; a lone surrogate reads as the replacement character.</summary>
     public static int CodepointAt(string text, int index, out int length) => CodepointAt(text.AsSpan(), index, out length);
@@ -270,22 +373,8 @@ public sealed class FontChain : IFontMeasurer, IDisposable
         return n;
     }
 
-    /// <summary>Text in composed form, so a letter and its marks are one glyph (Vietnamese needs this without shaping).</summary>
-    public static string Compose(string text)
-    {
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] < 0x300) continue;
-            // the check allocates, and the same strings are measured frame after frame
-            if (composed.TryGetValue(text, out var done)) return done;
-            done = text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
-            composed.AddOrUpdate(text, done);
-            return done;
-        }
-        return text;
-    }
-
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string> composed = new();
+    /// <summary>Text in composed form, so a letter and its marks are one character where they can be.</summary>
+    public static string Compose(string text) => text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
 
     /// <summary>Codepoints of the text that no installed font draws.</summary>
     public List<int> MissingCodepoints(string text, bool isBold = false)
