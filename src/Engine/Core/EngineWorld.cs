@@ -34,11 +34,18 @@ public sealed partial class EngineWorld : ITimeSource
     // simulation) has its own, so worlds never see each other's state.
     [ThreadStatic] private static EngineWorld? current;
 
+    // While the process has made only one world (the game itself) the facades read it from a plain
+    // static: a thread-static read costs a call on Linux, and Time.DeltaTime is read all over every
+    // frame. The second world made turns this off for good; from then on every read is the thread's.
+    private static EngineWorld? sole;
+    private static int worldsMade;
+    private static readonly object soleLock = new();
+
     /// <summary>The world the static facades (Time, Input, SceneManager...) and the world-locals talk to.</summary>
     public static EngineWorld Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => current ?? NoWorld();
+        get => sole ?? current ?? NoWorld();
     }
 
     /// <summary>The calling thread's world, or null when none runs there.</summary>
@@ -125,6 +132,11 @@ public sealed partial class EngineWorld : ITimeSource
 
     public EngineWorld()
     {
+        lock (soleLock)
+        {
+            worldsMade++;
+            sole = worldsMade == 1 ? this : null;
+        }
         Timers = new TimedCalls(this);
         Routines = new Routines(this);
         Input = new InputState(this);
@@ -144,6 +156,8 @@ public sealed partial class EngineWorld : ITimeSource
     public void ReleaseCurrent()
     {
         if (ReferenceEquals(current, this)) current = null;
+        lock (soleLock)
+            if (ReferenceEquals(sole, this)) sole = null;
     }
 
     public Scene ActiveScene => activeScene;
@@ -269,22 +283,33 @@ public sealed partial class EngineWorld : ITimeSource
     private static void RunStep<TStep>(BehaviourList list) where TStep : struct, IStep
     {
         int i = 0;
-        while (i < list.count)
+        while (true)
         {
             try
             {
-                for (; i < list.count; i++)
-                {
-                    var b = list.items[i];
-                    if (b.stepping) default(TStep).Call(b);
-                }
+                RunFrom<TStep>(list, i);
+                return;
             }
             catch (Exception e)
             {
+                i = list.cursor;
                 var b = i < list.count ? list.items[i] : null;
                 EngineLog.Exception(e, $"{default(TStep).Name} of {b}");
                 i++;
             }
+        }
+    }
+
+    // Kept out of the guarded block so the loop runs in registers; the cursor tells the guard who threw.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<TStep>(BehaviourList list, int i) where TStep : struct, IStep
+    {
+        for (; i < list.count; i++)
+        {
+            var b = list.items[i];
+            if (!b.stepping) continue;
+            list.cursor = i;
+            default(TStep).Call(b);
         }
     }
 
@@ -808,6 +833,8 @@ internal sealed class BehaviourList
     public Behaviour[] items;
     public int count;
     public bool dirty;
+    /// <summary>The index being stepped, for the guard to name the behaviour that threw.</summary>
+    public int cursor;
 
     public BehaviourList(int capacity) => items = new Behaviour[capacity];
 
