@@ -7,11 +7,16 @@ namespace Pathwarden.Engine.Bench;
 /// One frame of 2,000 objects with three small behaviours each (two updates and a late update),
 /// side by side with the same arithmetic over a plain struct array and over plain objects with a
 /// virtual update. Goal: the engine frame within 3× of the struct-array loop, 0 bytes.
+/// Worlds = 2 puts a second world in the process (tests, parallel battles), so every world
+/// read goes through the thread's; with one (the game) it is a plain static read.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
     public const int Units = 2000;
+
+    [Params(1, 2)]
+    public int Worlds;
 
     private HeadlessHost host = null!;
 
@@ -93,6 +98,7 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        if (Worlds > 1) _ = new EngineWorld();
         host = new HeadlessHost();
         units = new Unit[Units];
         plainUpdates = new PlainBehaviour[Units * 2];

@@ -28,16 +28,20 @@ public static class Program
 
     private static void PrintRatios(Summary summary)
     {
-        double? Mean(string method) => summary.Reports
-            .FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method && r.ResultStatistics is not null)
-            ?.ResultStatistics!.Mean;
-
-        if (Mean(nameof(FrameBenchmark.StructArrayLoop)) is { } structLoop)
+        foreach (var group in summary.Reports
+                     .Where(r => r.ResultStatistics is not null)
+                     .GroupBy(r => r.BenchmarkCase.Parameters.DisplayInfo))
         {
+            double? Mean(string method) => group
+                .FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method)
+                ?.ResultStatistics!.Mean;
+
+            if (Mean(nameof(FrameBenchmark.StructArrayLoop)) is not { } structLoop) continue;
+            var where = string.IsNullOrEmpty(group.Key) ? "" : $" [{group.Key}]";
             if (Mean(nameof(FrameBenchmark.EngineFrame)) is { } engine)
-                Console.WriteLine($"Engine frame / struct-array loop: {engine / structLoop:0.00}x (goal: within 3x)");
+                Console.WriteLine($"Engine frame / struct-array loop{where}: {engine / structLoop:0.00}x (goal: within 3x)");
             if (Mean(nameof(FrameBenchmark.PlainObjectsVirtualUpdate)) is { } plain)
-                Console.WriteLine($"Plain objects / struct-array loop: {plain / structLoop:0.00}x");
+                Console.WriteLine($"Plain objects / struct-array loop{where}: {plain / structLoop:0.00}x");
         }
     }
 }

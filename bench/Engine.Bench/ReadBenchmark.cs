@@ -2,7 +2,10 @@ using BenchmarkDotNet.Attributes;
 
 namespace Pathwarden.Engine.Bench;
 
-/// <summary>One read of a world-local value and of Time.DeltaTime beside a plain static field. Goal: about a field read.</summary>
+/// <summary>
+/// One read of a world-local value and of Time.DeltaTime beside a plain static field. Goal: about a
+/// field read. Worlds = 2 puts a second world in the process, so the reads take the thread's world.
+/// </summary>
 [MemoryDiagnoser]
 public class ReadBenchmark
 {
@@ -10,15 +13,19 @@ public class ReadBenchmark
     private static readonly WorldLocal<int> worldLocal = new();
     private HeadlessHost host = null!;
 
+    [Params(1, 2)]
+    public int Worlds;
+
     [GlobalSetup]
     public void Setup()
     {
+        if (Worlds > 1) _ = new EngineWorld();
         host = new HeadlessHost();
         worldLocal.Value = 7;
         host.Step();
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public int StaticField() => plainStatic;
 
     [Benchmark]

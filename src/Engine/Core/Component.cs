@@ -61,8 +61,8 @@ public abstract class Behaviour : Component
     internal bool startQueued;
     // started, enabled, not destroyed and on an active object: the frame loop reads this one flag.
     internal bool stepping;
-    internal int creationIndex;
-    internal readonly BehaviourKind kind;
+    // which frame steps this type overrides (BehaviourKind's flags), a byte so the object stays small
+    internal readonly StepKinds kind;
     // This behaviour's own pending timed calls and running routines, so cancelling or stopping
     // them costs what it holds, not what the world holds.
     internal TimedCall? firstCall;
@@ -70,7 +70,7 @@ public abstract class Behaviour : Component
 
     protected Behaviour()
     {
-        kind = BehaviourKind.Of(GetType());
+        kind = BehaviourKind.Of(GetType()).Kinds;
     }
 
     internal void RefreshStepping() => stepping = started && enabled && !destroyed && GameObject.activeInHierarchy;
@@ -191,21 +191,32 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => EngineWorld.Current.Routines.StopAll(this);
 }
 
+[Flags]
+internal enum StepKinds : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+    AppEvents = 8,
+}
+
 /// <summary>Which lifecycle steps a behaviour type overrides, found once per type, so the frame loop only calls what exists.</summary>
 internal sealed class BehaviourKind
 {
     private static readonly Dictionary<Type, BehaviourKind> cache = new();
 
-    public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasAppEvents;
+    public readonly StepKinds Kinds;
 
     private BehaviourKind(Type t)
     {
-        HasUpdate = Overrides(t, "Update", Type.EmptyTypes);
-        HasLateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes);
-        HasFixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes);
-        HasAppEvents = Overrides(t, "OnApplicationPause", new[] { typeof(bool) })
+        if (Overrides(t, "Update", Type.EmptyTypes)) Kinds |= StepKinds.Update;
+        if (Overrides(t, "LateUpdate", Type.EmptyTypes)) Kinds |= StepKinds.LateUpdate;
+        if (Overrides(t, "FixedUpdate", Type.EmptyTypes)) Kinds |= StepKinds.FixedUpdate;
+        if (Overrides(t, "OnApplicationPause", new[] { typeof(bool) })
             || Overrides(t, "OnApplicationFocus", new[] { typeof(bool) })
-            || Overrides(t, "OnApplicationQuit", Type.EmptyTypes);
+            || Overrides(t, "OnApplicationQuit", Type.EmptyTypes))
+            Kinds |= StepKinds.AppEvents;
     }
 
     private static bool Overrides(Type t, string method, Type[] args)

@@ -123,7 +123,6 @@ public sealed partial class EngineWorld : ITimeSource
     internal readonly ComponentRegistry Registry = new();
     private bool listsDirty;
     private int buildDepth;
-    private int creationCounter;
 
     // destroys
     private readonly List<EngineObject> destroyQueue = new(64);
@@ -396,11 +395,10 @@ public sealed partial class EngineWorld : ITimeSource
     {
         Registry.Add(c);
         if (c is not Behaviour b) return;
-        b.creationIndex = ++creationCounter;
-        if (b.kind.HasUpdate) updateList.Add(b);
-        if (b.kind.HasLateUpdate) lateList.Add(b);
-        if (b.kind.HasFixedUpdate) fixedList.Add(b);
-        if (b.kind.HasAppEvents) appEventList.Add(b);
+        if ((b.kind & StepKinds.Update) != 0) updateList.Add(b);
+        if ((b.kind & StepKinds.LateUpdate) != 0) lateList.Add(b);
+        if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.Add(b);
+        if ((b.kind & StepKinds.AppEvents) != 0) appEventList.Add(b);
         if (!b.GameObject.activeInHierarchy) return;
         if (buildDepth > 0) { pendingAwake.Add(b); return; }
         AwakeAndEnable(b);
@@ -635,10 +633,10 @@ public sealed partial class EngineWorld : ITimeSource
             Timers.RemoveOwner(b);
             Routines.StopAll(b);
             b.stepping = false;
-            if (b.kind.HasUpdate) updateList.dirty = true;
-            if (b.kind.HasLateUpdate) lateList.dirty = true;
-            if (b.kind.HasFixedUpdate) fixedList.dirty = true;
-            if (b.kind.HasAppEvents) appEventList.dirty = true;
+            if ((b.kind & StepKinds.Update) != 0) updateList.dirty = true;
+            if ((b.kind & StepKinds.LateUpdate) != 0) lateList.dirty = true;
+            if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.dirty = true;
+            if ((b.kind & StepKinds.AppEvents) != 0) appEventList.dirty = true;
         }
         c.destroyed = true;
         Registry.Removed(c);
