@@ -53,6 +53,15 @@ public sealed partial class EngineWorld : ITimeSource
 
     public static bool HasCurrent => current is not null;
 
+    /// <summary>Whether <see cref="Current"/> reads the process's only world without a thread lookup.</summary>
+    internal static bool ReadsSoleWorld => sole is not null;
+
+    /// <summary>Lets the next world made be the only one again (tests that check the shortcut, run alone).</summary>
+    internal static void ForgetWorldsMade()
+    {
+        lock (soleLock) { worldsMade = 0; sole = null; }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static EngineWorld NoWorld() =>
         throw new InvalidOperationException("No engine world is running on this thread. Create one through a host first.");
