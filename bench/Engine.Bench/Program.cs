@@ -37,7 +37,7 @@ public static class Program
                 ?.ResultStatistics!.Mean;
 
             if (Mean(nameof(FrameBenchmark.StructArrayLoop)) is not { } structLoop) continue;
-            var where = string.IsNullOrEmpty(group.Key) ? "" : $" [{group.Key}]";
+            var where = string.IsNullOrEmpty(group.Key) ? "" : " " + group.Key;
             if (Mean(nameof(FrameBenchmark.EngineFrame)) is { } engine)
                 Console.WriteLine($"Engine frame / struct-array loop{where}: {engine / structLoop:0.00}x (goal: within 3x)");
             if (Mean(nameof(FrameBenchmark.PlainObjectsVirtualUpdate)) is { } plain)

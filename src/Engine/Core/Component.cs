@@ -8,8 +8,6 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
     // Kept here as well: behaviours read it every frame, one load instead of two.
     private Transform? transform;
-    /// <summary>Order of creation in the world; finds return the earliest first.</summary>
-    internal int creationSeq;
 
     public GameObject GameObject => gameObject ?? NotAttached();
     public Transform Transform => transform ?? NotAttached().Transform;
@@ -64,9 +62,9 @@ public abstract class Behaviour : Component
     // which frame steps this type overrides (BehaviourKind's flags), a byte so the object stays small
     internal readonly StepKinds kind;
     // This behaviour's own pending timed calls and running routines, so cancelling or stopping
-    // them costs what it holds, not what the world holds.
-    internal TimedCall? firstCall;
-    internal Coroutine? firstRoutine;
+    // them costs what it holds, not what the world holds. Made on first use: most behaviours
+    // have none, and a small object steps faster.
+    internal Holdings? held;
 
     protected Behaviour()
     {
@@ -199,6 +197,13 @@ internal enum StepKinds : byte
     LateUpdate = 2,
     FixedUpdate = 4,
     AppEvents = 8,
+}
+
+/// <summary>The heads of a behaviour's own lists of timed calls and routines.</summary>
+internal sealed class Holdings
+{
+    public TimedCall? firstCall;
+    public Coroutine? firstRoutine;
 }
 
 /// <summary>Which lifecycle steps a behaviour type overrides, found once per type, so the frame loop only calls what exists.</summary>

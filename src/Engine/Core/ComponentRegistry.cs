@@ -9,10 +9,28 @@ internal sealed class ComponentRegistry
 {
     public const string Untagged = "Untagged";
 
+    // components of one type in creation order, with their places in the world's creation order
+    // (kept here rather than on each component: the frame loop is faster over small objects)
     private sealed class Bucket
     {
         public readonly List<Component> items = new(4);
+        public readonly List<int> seqs = new(4);
         public bool dirty;
+
+        public void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < items.Count; r++)
+            {
+                if (items[r].destroyed) continue;
+                items[w] = items[r];
+                seqs[w] = seqs[r];
+                w++;
+            }
+            items.RemoveRange(w, items.Count - w);
+            seqs.RemoveRange(w, seqs.Count - w);
+            dirty = false;
+        }
     }
 
     // the buckets whose type a query type accepts; extended when new component types appear
@@ -41,7 +59,6 @@ internal sealed class ComponentRegistry
 
     public void Add(Component c)
     {
-        c.creationSeq = ++seq;
         var t = c.GetType();
         if (!byType.TryGetValue(t, out var b))
         {
@@ -50,6 +67,7 @@ internal sealed class ComponentRegistry
             types.Add((t, b));
         }
         b.items.Add(c);
+        b.seqs.Add(++seq);
         Count++;
     }
 
@@ -67,9 +85,7 @@ internal sealed class ComponentRegistry
     {
         for (int i = 0; i < dirtyBuckets.Count; i++)
         {
-            var b = dirtyBuckets[i];
-            b.items.RemoveAll(static c => c.destroyed);
-            b.dirty = false;
+            dirtyBuckets[i].Compact();
         }
         dirtyBuckets.Clear();
         for (int i = 0; i < dirtyTags.Count; i++)
@@ -97,6 +113,7 @@ internal sealed class ComponentRegistry
     {
         var buckets = Matching(typeof(T));
         Component? best = null;
+        int bestSeq = int.MaxValue;
         for (int k = 0; k < buckets.Count; k++)
         {
             var items = buckets[k].items;
@@ -104,7 +121,8 @@ internal sealed class ComponentRegistry
             {
                 var c = items[i];
                 if (c.destroyed || (!includeInactive && !c.GameObject.activeInHierarchy)) continue;
-                if (best is null || c.creationSeq < best.creationSeq) best = c;
+                int s = buckets[k].seqs[i];
+                if (s < bestSeq) { best = c; bestSeq = s; }
                 break; // a bucket is in creation order: its first hit is its earliest
             }
         }
@@ -115,27 +133,26 @@ internal sealed class ComponentRegistry
     public void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
         var buckets = Matching(typeof(T));
-        int start = results.Count, contributing = 0;
+        sorting.Clear();
+        int contributing = 0;
         for (int k = 0; k < buckets.Count; k++)
         {
-            var items = buckets[k].items;
-            int before = results.Count;
-            for (int i = 0; i < items.Count; i++)
+            var b = buckets[k];
+            int before = sorting.Count;
+            for (int i = 0; i < b.items.Count; i++)
             {
-                var c = items[i];
+                var c = b.items[i];
                 if (c.destroyed || (!includeInactive && !c.GameObject.activeInHierarchy)) continue;
-                results.Add((T)(object)c);
+                sorting.Add((b.seqs[i], c));
             }
-            if (results.Count > before) contributing++;
+            if (sorting.Count > before) contributing++;
         }
-        if (contributing > 1) results.Sort(start, results.Count - start, BySeq<T>.Instance);
+        if (contributing > 1) sorting.Sort(static (x, y) => x.seq.CompareTo(y.seq));
+        for (int i = 0; i < sorting.Count; i++) results.Add((T)(object)sorting[i].c);
+        sorting.Clear();
     }
 
-    private sealed class BySeq<T> : IComparer<T>
-    {
-        public static readonly BySeq<T> Instance = new();
-        public int Compare(T? a, T? b) => ((Component)(object)a!).creationSeq.CompareTo(((Component)(object)b!).creationSeq);
-    }
+    private readonly List<(int seq, Component c)> sorting = new();
 
     // ---- tags ----
 

@@ -105,10 +105,11 @@ internal sealed class Routines
         c.wait = null;
         c.atEndOfFrame = c.atFixedStep = false;
         c.Push(routine);
+        var held = owner.held ??= new Holdings();
         c.prevOwned = null;
-        c.nextOwned = owner.firstRoutine;
-        if (owner.firstRoutine is not null) owner.firstRoutine.prevOwned = c;
-        owner.firstRoutine = c;
+        c.nextOwned = held.firstRoutine;
+        if (held.firstRoutine is not null) held.firstRoutine.prevOwned = c;
+        held.firstRoutine = c;
         running.Add(c);
         Advance(c);
         return c;
@@ -129,7 +130,7 @@ internal sealed class Routines
         var owner = c.owner;
         if (owner is null) return;
         if (c.prevOwned is not null) c.prevOwned.nextOwned = c.nextOwned;
-        else if (ReferenceEquals(owner.firstRoutine, c)) owner.firstRoutine = c.nextOwned;
+        else if (owner.held is { } held && ReferenceEquals(held.firstRoutine, c)) held.firstRoutine = c.nextOwned;
         if (c.nextOwned is not null) c.nextOwned.prevOwned = c.prevOwned;
         c.prevOwned = c.nextOwned = null;
     }
@@ -137,14 +138,14 @@ internal sealed class Routines
     /// <summary>Stops the owner's routines: walks only what the owner runs.</summary>
     public void StopAll(Behaviour owner)
     {
-        while (owner.firstRoutine is { } c) Stop(c);
+        while (owner.held?.firstRoutine is { } c) Stop(c);
     }
 
     public void StopAllOn(GameObject go)
     {
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.firstRoutine is not null) StopAll(b);
+            if (comps[i] is Behaviour { held.firstRoutine: not null } b) StopAll(b);
     }
 
     /// <summary>Resumes the routines whose wait is over (end-of-frame and fixed-step waits excluded).</summary>

@@ -54,10 +54,11 @@ internal sealed class TimedCalls
         c.owner = owner; c.name = name ?? "";
         c.due = world.gameTime + Math.Max(delay, 0f);
         c.rate = rate; c.dead = false;
+        var held = owner.held ??= new Holdings();
         c.prevOwned = null;
-        c.nextOwned = owner.firstCall;
-        if (owner.firstCall is not null) owner.firstCall.prevOwned = c;
-        owner.firstCall = c;
+        c.nextOwned = held.firstCall;
+        if (held.firstCall is not null) held.firstCall.prevOwned = c;
+        held.firstCall = c;
         calls.Add(c);
         return c;
     }
@@ -65,7 +66,7 @@ internal sealed class TimedCalls
     /// <summary>Cancels the owner's calls of this name (all of them when null): walks only the owner's calls.</summary>
     public void Cancel(Behaviour owner, string? name)
     {
-        var c = owner.firstCall;
+        var c = owner.held?.firstCall;
         while (c is not null)
         {
             var next = c.nextOwned;
@@ -76,8 +77,9 @@ internal sealed class TimedCalls
 
     public static bool IsPending(Behaviour owner, string? name)
     {
-        if (name is null) return owner.firstCall is not null;
-        for (var c = owner.firstCall; c is not null; c = c.nextOwned)
+        var first = owner.held?.firstCall;
+        if (name is null) return first is not null;
+        for (var c = first; c is not null; c = c.nextOwned)
             if (string.Equals(c.name, name, StringComparison.Ordinal)) return true;
         return false;
     }
@@ -90,7 +92,7 @@ internal sealed class TimedCalls
         anyDead = true;
         var owner = c.owner!;
         if (c.prevOwned is not null) c.prevOwned.nextOwned = c.nextOwned;
-        else owner.firstCall = c.nextOwned;
+        else owner.held!.firstCall = c.nextOwned;
         if (c.nextOwned is not null) c.nextOwned.prevOwned = c.prevOwned;
         c.prevOwned = c.nextOwned = null;
     }
