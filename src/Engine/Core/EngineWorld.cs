@@ -693,8 +693,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     internal void FindObjects(string tag, List<GameObject> results)
     {
-        ArgumentNullException.ThrowIfNull(tag);
-        if (Registry.FindTagged(tag, results)) return;
+        if (tag is null || Registry.FindTagged(tag, results)) return;
         // "Untagged" is every object's default and is not indexed: walk the scenes
         CollectTagged(activeScene.roots, tag, results);
         CollectTagged(persistentScene.roots, tag, results);
