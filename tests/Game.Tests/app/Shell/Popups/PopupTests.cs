@@ -148,7 +148,7 @@ public class PopupTests
         using var host = Boot(SceneNames.WorldMap);
         var panel = PopupPanel();
         host.Step();
-        GameDataStandIn.IsAnyTutorialPopupOpen = tutorial;
+        GameData.Instance.IsAnyTutorialPopupOpen = tutorial;
 
         if (singleton)
         {

@@ -147,7 +147,7 @@ public class SoundTests
         Assert.Equal(2, fx.PlayEffect(Clip("heal"), 1f));
         host.Step();
         Assert.Equal(0.7f, o.audioSource.Volume);
-        GameDataStandIn.IsPause = true;
+        GameData.Instance.IsPause = true;
         host.Step();
         Assert.Equal(0f, o.audioSource.Volume);
     }
