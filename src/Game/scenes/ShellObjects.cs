@@ -86,6 +86,7 @@ public static class ShellObjects
     public static void RegisterTemplates()
     {
         MessagePopupTemplate.Register();
+        EnemyTemplates.Register();
     }
 
     private static bool FirstCallInThisBuild(EngineWorld world, ref int lastLoad)
