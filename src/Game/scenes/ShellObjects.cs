@@ -85,6 +85,7 @@ public static class ShellObjects
     public static void RegisterTemplates()
     {
         MessagePopupTemplate.Register();
+        EnemyTemplates.Register();
     }
 
     private static bool FirstCallInThisBuild(EngineWorld world, ref int lastLoad)

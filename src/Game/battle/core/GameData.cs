@@ -3,7 +3,6 @@ using Middle;
 using Pathwarden.Engine;
 // Placeholders until the enemy, tower and hero units exist: delete each alias line when its
 // real class arrives (the bus files carry the same enemy alias).
-using EnemyModel = EnemyModelStandIn;
 using TowerModel = TowerModelStandIn;
 using CharacterModel = CharacterModelStandIn;
 
