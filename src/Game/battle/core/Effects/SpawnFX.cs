@@ -77,51 +77,57 @@ namespace Gameplay
         public bool IsRegistered(string name) => EngineWorld.Current.Pool.IsRegistered(PoolKey(name));
 
         /// <summary>Takes the effect, inactive, under this object at its origin; the caller places it and calls an Init, which shows it.</summary>
-        public EffectController? GetEffect(string name)
+        public EffectController GetEffect(string name)
         {
             var go = Take(name);
-            if (go is null) return null;
             go.Transform.SetParent(Transform, false);
             go.Transform.LocalPosition = Vector3.Zero;
-            return go.GetComponent<EffectController>();
+            return go.GetComponent<EffectController>()
+                ?? throw new InvalidOperationException($"The effect \"{name}\" has no effect controller.");
         }
 
-        public EffectController? GetExplosion(string name) => GetEffect(name);
+        public EffectController GetExplosion(string name) => GetEffect(name);
 
         /// <summary>Takes the object, inactive, where it was; no new parent.</summary>
-        public GameObject? GetObjectByName(string name) => Take(name);
+        public GameObject GetObjectByName(string name) => Take(name);
 
         /// <summary>The dropped-gem marker, inactive, under this object.</summary>
-        public GameObject? GetDroppedGemObject()
+        public GemController GetDroppedGem()
         {
             var go = Take(DROPPED_GEM_NAME);
-            go?.Transform.SetParent(Transform, false);
-            return go;
+            go.Transform.SetParent(Transform, false);
+            return go.GetComponent<GemController>()
+                ?? throw new InvalidOperationException($"\"{DROPPED_GEM_NAME}\" has no gem controller.");
         }
 
-        public DroppedGoldController? GetDroppedGold()
+        public DroppedGoldController GetDroppedGold()
         {
             var go = Take(DROPPED_GOLD_NAME);
-            if (go is null) return null;
             go.Transform.SetParent(Transform, false);
-            return go.GetComponent<DroppedGoldController>();
+            return go.GetComponent<DroppedGoldController>()
+                ?? throw new InvalidOperationException($"\"{DROPPED_GOLD_NAME}\" has no gold controller.");
         }
 
-        private GameObject? Take(string name)
+        /// <summary>
+        /// An inactive copy of the named object. A name not yet registered is registered from its
+        /// template "FXs/" + name first; a name with neither pool nor template is an error of set-up.
+        /// </summary>
+        private GameObject Take(string name)
         {
             var pool = EngineWorld.Current.Pool;
             var key = PoolKey(name);
             if (!pool.IsRegistered(key))
             {
-                if (missingLogged.Add(key)) EngineLog.Error($"The effect \"{name}\" was taken before it was registered.");
-                return null;
+                var template = Resources.LoadTemplate(FxFolder + name)
+                    ?? throw new InvalidOperationException($"The effect \"{name}\" was taken before it was registered, and there is no template \"{FxFolder}{name}\".");
+                pool.Register(key, template, 1);
             }
             var go = pool.Spawn(key, Vector3.Zero);
             go.SetActive(false);
             return go;
         }
 
-        public void Push(EffectController effect) => Push(effect.GameObject);
+        public void Push(Component effect) => Push(effect.GameObject);
 
         /// <summary>Parks the object and gives it back to its pool.</summary>
         public void Push(GameObject go)

@@ -3,8 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Middle;
 using Pathwarden.Engine;
-// until the enemy unit lands: delete this line then
-using EnemyModel = EnemyModelStandIn;
 
 /// <summary>
 /// The battle's enemy spawner: one pool per enemy kind of the battle, one timed spawn per record
@@ -103,6 +101,7 @@ public sealed class SpawnEnemy : SingletonComponent<SpawnEnemy>
             EngineLog.Error($"No enemy has the id {id}.");
             return null;
         }
+        if (!HasPool(id)) InitAdditionEnemy(id);
         var go = EngineWorld.Current.Pool.Spawn(KeyOf(id), PoolPosition, 0f, Transform);
         enemiesOut++;
         var enemy = go.GetComponent<EnemyModel>();
@@ -165,6 +164,14 @@ public sealed class SpawnEnemy : SingletonComponent<SpawnEnemy>
         var routine = freePushes.Count > 0 ? freePushes.Pop() : new PushRoutine(this);
         routine.Set(enemy, delay);
         StartCoroutine(routine);
+    }
+
+    /// <summary>Parks the enemy and gives it back to its pool at once.</summary>
+    public static void Park(Component enemy)
+    {
+        var spawner = InstanceIfExists;
+        if (spawner is not null) spawner.PushNow(enemy.GameObject);
+        else EngineWorld.Current.Pool.Despawn(enemy.GameObject);
     }
 
     private void PushNow(GameObject go)
