@@ -65,15 +65,17 @@ public sealed class BattleKit : IDisposable
 
     public BattleKit Map(string name, string json) => Write("Maps/" + name + ".json", json);
 
-    /// <summary>A wave table: rows of (wave, time ms, enemy, gate[, formation, min difficulty]) after the start values.</summary>
+    /// <summary>
+    /// A wave table: rows of (wave, time ms, enemy, gate[, formation, min difficulty]); every line
+    /// repeats the start values, as the loader takes no line whose first cell is empty.
+    /// </summary>
     public BattleKit Waves(string tablePath, int health, int money, int deltaTime, params int[][] rows)
     {
         var csv = new StringBuilder(WaveHeader).Append('\n');
         for (int i = 0; i < rows.Length; i++)
         {
             var r = rows[i];
-            if (i == 0) csv.Append(N(health)).Append(',').Append(N(money)).Append(',').Append(N(deltaTime));
-            else csv.Append(",,");
+            csv.Append(N(health)).Append(',').Append(N(money)).Append(',').Append(N(deltaTime));
             csv.Append(',').Append(N(r[0])).Append(',').Append(N(r[1])).Append(',').Append(N(r[2])).Append(',').Append(N(r[3]))
                .Append(',').Append(N(r.Length > 4 ? r[4] : 0)).Append(',').Append(N(r.Length > 5 ? r[5] : 0)).Append('\n');
         }
@@ -144,6 +146,24 @@ public sealed class BattleKit : IDisposable
         return this;
     }
 
+    /// <summary>Layouts and wave tables of all seven daily-trial days (the day's map is its day number).</summary>
+    public BattleKit DailyTrialDays(int health, int money, int deltaTime, params int[][] rows)
+    {
+        for (int day = 0; day < 7; day++)
+        {
+            Map("map_daily_" + N(day), StraightMap("map_daily_" + N(day)));
+            Waves("Parameters/MapDailyTrial/map_daily_" + N(day), health, money, deltaTime, rows);
+        }
+        return this;
+    }
+
+    /// <summary>The lives, gold and delay a wave table of this folder starts with (row 0).</summary>
+    public (int health, int money, int deltaTime) StartValues(string tablePath)
+    {
+        var rows = CSVReader.Parse<WaveTableRow>(File.ReadAllText(Path.Combine(Root, tablePath + ".csv")), tablePath);
+        return (rows[0].health, rows[0].money, rows[0].delta_time);
+    }
+
     /// <summary>Enemy templates for the ids a test uses, where the game has none yet: a plain object that stands on the road.</summary>
     public void RegisterFixtureEnemies(EngineWorld world, params int[] ids)
     {
@@ -183,5 +203,54 @@ public sealed class BattleKit : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>Taps and looks of a running battle, as a player sees and touches it.</summary>
+public static class BattleTaps
+{
+    /// <summary>Taps the middle of a UI element.</summary>
+    public static void TapUI(this HeadlessHost host, Component element)
+    {
+        var r = element.GetRectTransform().GetScreenRect();
+        host.Tap(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>Taps the middle of the active UI object of that name.</summary>
+    public static void TapUI(this HeadlessHost host, string name)
+    {
+        var go = GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"nothing named {name} is shown");
+        host.TapUI(go.Transform);
+    }
+
+    /// <summary>The call-wave buttons shown now.</summary>
+    public static List<InMapStartWaveButton> ShownWaveButtons()
+    {
+        var manager = InMapStartWaveButtonsManager.Instance ?? throw new Xunit.Sdk.XunitException("no call-wave buttons");
+        return manager.buttons.Where(b => b.IsShown).ToList();
+    }
+
+    /// <summary>The player's call of the coming wave: a first tap arms a shown button, the second calls.</summary>
+    public static void CallWave(this HeadlessHost host, int button = 0)
+    {
+        var shown = ShownWaveButtons();
+        if (shown.Count <= button) throw new Xunit.Sdk.XunitException($"only {shown.Count} call-wave buttons are shown");
+        host.TapUI(shown[button]);
+        host.TapUI(shown[button]);
+    }
+
+    public static List<EnemyModel> Enemies() => GameData.Instance.listActiveEnemy.ToList();
+
+    /// <summary>What a tower's hit would do: damage through the enemy's intake until it dies.</summary>
+    public static void Kill(EnemyModel enemy)
+    {
+        var hit = new CommonAttackDamage(100_000, 0, 0f) { isIgnoreArmor = true, isNotPlayIgnoreArmorEffect = true };
+        enemy.ProcessDamage(DamageType.Range, hit);
+    }
+
+    public static void KillAll()
+    {
+        foreach (var e in Enemies())
+            if (e.IsAlive) Kill(e);
     }
 }
