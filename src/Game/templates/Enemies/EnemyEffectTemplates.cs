@@ -1,6 +1,5 @@
 using Pathwarden.Engine;
-// until the battle core brings it: delete this line with the stand-in
-using EffectController = EffectControllerStandIn;
+using Gameplay;
 
 /// <summary>
 /// The effect templates the enemies take: status marks on and above them ("FXs/Stun", ...), the
@@ -33,7 +32,7 @@ public static class EnemyEffectTemplates
             string n = name, s = sprite;
             Resources.RegisterTemplate("FXs/" + n, () => Mark(n, s, n == EnemyEffectController.EFFECT_MISS ? "Miss" : null));
         }
-        Resources.RegisterTemplate("FXs/" + SpawnFXStandIn.DROPPED_GEM_NAME, Gem);
+        Resources.RegisterTemplate("FXs/" + SpawnFX.DROPPED_GEM_NAME, Gem);
         Resources.RegisterTemplate(GeneralVariable.GeneralVariable.SELECT_ENEMY_INDICATOR_PATH, SelectionRing);
     }
 
@@ -64,7 +63,7 @@ public static class EnemyEffectTemplates
 
     private static GameObject Gem()
     {
-        var go = new GameObject(SpawnFXStandIn.DROPPED_GEM_NAME);
+        var go = new GameObject(SpawnFX.DROPPED_GEM_NAME);
         var icon = go.AddComponent<SpriteRenderer>();
         icon.Sprite = Resources.LoadSpriteOrPlaceholder(FxSprites + "gem");
         icon.SortingLayerName = "Effect";

@@ -1,7 +1,6 @@
 using Middle;
 using Pathwarden.Engine;
-// until the battle core brings it: delete this line with the stand-in
-using SpawnFX = SpawnFXStandIn;
+using Gameplay;
 
 /// <summary>In the campaign a killed enemy may drop gems: its table chance, scaled down on replays of the map.</summary>
 public sealed class EnemyDropGemController : EnemyController

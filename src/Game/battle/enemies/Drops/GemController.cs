@@ -1,7 +1,6 @@
 using System.Globalization;
 using Pathwarden.Engine;
-// until the battle core brings it: delete this line with the stand-in
-using SpawnFX = SpawnFXStandIn;
+using Gameplay;
 
 /// <summary>The "+ n" marker of dropped gems; it goes back to the effect pool after its life time.</summary>
 public sealed class GemController : CustomComponent

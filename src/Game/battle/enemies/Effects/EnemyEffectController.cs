@@ -1,8 +1,6 @@
 using Pathwarden.Engine;
 using Pathwarden.Engine.Tweening;
-// until the battle core brings them: delete these lines with the stand-ins
-using SpawnFX = SpawnFXStandIn;
-using EffectController = EffectControllerStandIn;
+using Gameplay;
 
 /// <summary>
 /// What an enemy shows of what happens to it: tints while slowed or frozen, a frozen sprite,

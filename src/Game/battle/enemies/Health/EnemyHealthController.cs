@@ -1,8 +1,6 @@
 using Nimb.Core.Architecture;
 using Pathwarden.Engine;
 using Gameplay;
-// until the battle core brings it: delete this line with the stand-in
-using SpawnFX = SpawnFXStandIn;
 
 /// <summary>
 /// An enemy's health and armour: bleeding, armour and instant kill applied to each hit, the

@@ -3,7 +3,6 @@ using Pathwarden.Engine;
 using Pathwarden.Engine.Tweening;
 // until the battle core brings them: delete these lines with the stand-ins
 using CameraController = CameraControllerStandIn;
-using GameLogicController = GameLogicControllerStandIn;
 
 /// <summary>
 /// An enemy's walking speed, lowered by "Slow" and "Stun" (a stun decides the speed while it
@@ -95,7 +94,7 @@ public sealed class EnemyMovementController : EnemyController
         CameraController.ShakeNormal();
         onFinishPath.Dispatch();
         var row = enemyModel.OriginalParameter;
-        GameLogicController.Instance.DecreaseHealth(row.lifeTaken);
+        GameplayManager.Instance?.gameLogicController?.DecreaseHealth(row.lifeTaken);
         GameData.Instance.TotalEnemy -= EnemyParameterManager.Instance.IsEnemyHasMoreThanOneLife(row.id) ? row.lifeCount : 1;
         enemyModel.ReturnPool(0f);
     }

@@ -4,8 +4,6 @@ using Nimb.Core.Architecture;
 using Pathwarden.Engine;
 using static GeneralVariable.GeneralVariable;
 // until the battle core brings them: delete these lines with the stand-ins
-using SpawnEnemy = SpawnEnemyStandIn;
-using GameplayManager = GameplayManagerStandIn;
 using CameraController = CameraControllerStandIn;
 using CharacterModel = CharacterModelStandIn;
 
@@ -118,7 +116,7 @@ public sealed class EnemyModel : CustomComponent
         switch (ModeManager.Instance.gameMode)
         {
             case GameMode.TournamentMode:
-                int loops = GameplayManager.Exists ? GameplayManager.Instance.LoopAmount : 0;
+                int loops = GameplayManager.Instance?.endlessModeManager?.LoopAmount ?? 0;
                 enemy = EnemyParameterManager.Instance.GetEnemyParameterForEndlessMode(id, level, loops);
                 break;
             case GameMode.CampaignMode:
@@ -264,7 +262,7 @@ public sealed class EnemyModel : CustomComponent
         var mode = ModeManager.Instance.gameMode;
         if (mode == GameMode.CampaignMode || mode == GameMode.TournamentMode) data.IncreaseMoney(enemy.value);
         data.TotalExp += enemy.lifeTaken;
-        if (GameplayManager.Exists) GameplayManager.Instance.OnEnemyDie();
+        GameplayManager.Instance?.OnEnemyDie();
         IsAlive = false;
         IsAttacking = false;
         IsSpecialAttacking = false;

@@ -80,7 +80,7 @@ public class PopupTests
         var a = Create("A", PopupPriorityEnum.Normal);
         var b = Create("B", PopupPriorityEnum.Normal);
 
-        b.AddPriority(PopupPriorityEnum.Highest);
+        b.InitPriority(PopupPriorityEnum.Highest);
         Assert.Equal(PopupPriorityEnum.Normal, b.priority);
         Assert.Single(Manager.popupQueue);
 
