@@ -142,7 +142,7 @@ public sealed class EnemyDamageTests : IDisposable
         for (int i = 0; i < 10; i++) e.ProcessDamage(DamageType.Melee, hit, stun);
         Assert.Equal(0, EnemyBattle.Lost(e));
         Assert.True(e.buffsHolder.ContainsBuffKey(BuffKeysToEnemy.STUN));
-        var marks = Objects<EffectControllerStandIn>().Where(f => f.GameObject.ActiveInHierarchy).Select(f => f.Name).ToList();
+        var marks = Objects<Gameplay.EffectController>().Where(f => f.GameObject.ActiveInHierarchy).Select(f => f.Name).ToList();
         Assert.Equal(10, marks.Count(n => n == "Miss(Clone)"));
         Assert.DoesNotContain("Critical(Clone)", marks); // a dodged hit shows no critical mark
         e.ProcessDamage(DamageType.Range, hit);

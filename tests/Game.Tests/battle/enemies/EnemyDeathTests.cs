@@ -21,7 +21,7 @@ public sealed class EnemyDeathTests
         data.Money = 100;
         var e = b.Spawn(0);
         int died = 0;
-        GameplayManagerStandIn.Instance.OnEnemyDieEvent.AddSlot(() => died++);
+        GameplayManager.Instance!.OnEnemyDieEvent.AddSlot(() => died++);
         Assert.Equal(1, data.TotalEnemy);
         Kill(e);
         Assert.Equal(100 + gold, data.Money);

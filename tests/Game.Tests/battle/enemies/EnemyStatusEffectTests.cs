@@ -53,7 +53,7 @@ public sealed class EnemyStatusEffectTests : IDisposable
 
     private static List<GameObject> EffectsNamed(string name)
     {
-        var all = new List<EffectControllerStandIn>();
+        var all = new List<Gameplay.EffectController>();
         GameObject.FindObjectsOfType(all);
         return all.Where(f => f.GameObject.ActiveInHierarchy && f.Name == name + "(Clone)").Select(f => f.GameObject).ToList();
     }
@@ -217,7 +217,7 @@ public sealed class EnemyStatusEffectTests : IDisposable
 
     private static int CountActiveEffects()
     {
-        var all = new List<EffectControllerStandIn>();
+        var all = new List<Gameplay.EffectController>();
         GameObject.FindObjectsOfType(all);
         return all.Count(f => f.GameObject.ActiveInHierarchy);
     }

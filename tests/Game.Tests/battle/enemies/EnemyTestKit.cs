@@ -5,20 +5,25 @@ using static Pathwarden.Game.Tests.Battle.LaneTestKit;
 namespace Pathwarden.Game.Tests.Battle;
 
 /// <summary>
-/// A battle scene booted headless with a map of one gate whose lanes run through the given
-/// points, 20 lives, and enemies spawned the way the wave spawner spawns them.
+/// A battle set up headless (a fixture map and wave table where the game has none), waiting for
+/// its first call, with a map of one gate whose lanes run through the given points in place of the
+/// battle's own, 20 lives, and enemies spawned the way the wave spawner spawns them.
 /// </summary>
 internal sealed class EnemyBattle : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly LineManager Map;
+    private readonly BattleKit kit;
 
     public EnemyBattle(params Vector3[] lane) : this(Middle.GameMode.CampaignMode, lane) { }
 
     public EnemyBattle(Middle.GameMode mode, params Vector3[] lane)
     {
-        Host = TestGame.Boot(SceneNames.Gameplay);
-        Middle.ModeManager.Instance.gameMode = mode;
+        kit = new BattleKit().EnsureBattle(mode, 0);
+        if (mode == Middle.GameMode.DailyTrialMode) kit.DailyTrialDays(20, 100, 10000, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
+        Host = kit.Boot(mode);
+        Host.Step(2);
+        Assert.Equal(SceneNames.Gameplay, Host.World.ActiveScene.Name);
         GameData.Instance.CurrentHealth = 20;
         Map = lane.Length > 0 ? OneGate(3, lane) : OneGate(3, V(-6, 0), V(6, 0));
     }
@@ -28,7 +33,7 @@ internal sealed class EnemyBattle : IDisposable
     /// <summary>Takes the enemy from its pool, starts its run and makes its machine; <paramref name="beforeMachine"/> runs in between.</summary>
     public EnemyModel Spawn(int id, int lane = 0, int gate = 0, int level = 0, Action<EnemyModel>? beforeMachine = null, int lifeCount = -1)
     {
-        var e = SpawnEnemyStandIn.Instance.Get(id)!;
+        var e = SpawnEnemy.Instance.Get(id)!;
         e.Transform.LocalScale = Vector3.One;
         e.SetDataStartRun(id, level, gate, lane, 0f, lifeCount);
         beforeMachine?.Invoke(e);
@@ -55,5 +60,9 @@ internal sealed class EnemyBattle : IDisposable
 
     public void Seconds(double s) => Host.StepSeconds(s);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        kit.Dispose();
+    }
 }
