@@ -1,0 +1,18 @@
+namespace Pathwarden.Tools.EnemyArt;
+
+/// <summary>Every enemy the tool draws, by id.</summary>
+internal static class Roster
+{
+    public static readonly EnemyArt[] All =
+    [
+        new Goblin(),
+        new GoblinArcher(),
+        new Hexer(),
+        new Bat(),
+        new Shaman(),
+        new Raider(),
+        new Warlord(),
+        new Wolf(),
+        new OrcBrute(),
+    ];
+}
