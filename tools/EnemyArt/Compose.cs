@@ -45,7 +45,7 @@ internal static class Compose
     private static readonly double[] Opacity = [1, 0.85, 0.5];
 
     // The three die maps and the canvas width that holds them all, the pivot kept at the centre.
-    private static (Affine[] Maps, int Width) DieLayout(EnemyArt e)
+    private static (Affine[] Maps, int Width, int Top) DieLayout(EnemyArt e)
     {
         var (x0, y0, x1, y1) = e.Bounds;
         double gx = e.Cx, gy = e.GroundY;
@@ -70,14 +70,16 @@ internal static class Compose
             if (e.DieStyle == DieStyle.Topple && i == 0 && !e.Flying) dy = Math.Min(dy, 0) * 0.6;
             maps[i] = Affine.Translate(dx, dy).After(m);
         }
-        double reach = e.W / 2.0 - 2;
+        double reach = e.W / 2.0 - 2, top = 2;
         foreach (var m in maps)
         {
-            var (bx0, _, bx1, _) = Box(m, x0, y0, x1, y1);
+            var (bx0, by0, bx1, _) = Box(m, x0, y0, x1, y1);
             reach = Math.Max(reach, Math.Max(gx - bx0, bx1 - gx) + 2);
+            top = Math.Min(top, by0);
         }
         int width = Math.Max(e.W, 2 * (int)Math.Ceiling(reach));
-        return (maps, width);
+        // a body turning over may need room above the walk's canvas; the bottom (and so the pivot) stays
+        return (maps, width, (int)Math.Ceiling(2 - top));
     }
 
     private static (double, double, double, double) Box(Affine m, double x0, double y0, double x1, double y1)
@@ -92,15 +94,15 @@ internal static class Compose
         return (bx0, by0, bx1, by1);
     }
 
-    private static string Die(EnemyArt e, int i, (Affine[] Maps, int Width) layout)
+    private static string Die(EnemyArt e, int i, (Affine[] Maps, int Width, int Top) layout)
     {
         var s = new Svg { EyesClosed = true };
         double shift = (layout.Width - e.W) / 2.0;
         double[] shadow = [1, 0.9, 0.75];
-        s.Shadow(layout.Width / 2.0, e.GroundY, e.ShadowRx * shadow[i] * (e.DieStyle == DieStyle.Topple && i == 2 ? 1.3 : 1), e.ShadowRx * 0.3 * shadow[i], Opacity[i]);
-        s.Open(Affine.Translate(shift, 0).After(layout.Maps[i]).ToString(), Opacity[i]);
+        s.Shadow(layout.Width / 2.0, e.GroundY + layout.Top, e.ShadowRx * shadow[i] * (e.DieStyle == DieStyle.Topple && i == 2 ? 1.3 : 1), e.ShadowRx * 0.3 * shadow[i], Opacity[i]);
+        s.Open(Affine.Translate(shift, layout.Top).After(layout.Maps[i]).ToString(), Opacity[i]);
         e.Draw(s, Frame.Die(i));
         s.Close();
-        return s.Document(layout.Width, e.H, Head(e, $"die {i} of 3"));
+        return s.Document(layout.Width, e.H + layout.Top, Head(e, $"die {i} of 3"));
     }
 }

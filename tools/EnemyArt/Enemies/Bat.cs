@@ -9,7 +9,7 @@ internal sealed class Bat : EnemyArt
     public override int Id => 5;
     public override string Title => "Cave bat: small, quick, flying.";
     public override int W => 72;
-    public override int H => 80;
+    public override int H => 90;
     public override bool Flying => true;
     public override double ShadowRx => 16;
     public override (double X0, double Y0, double X1, double Y1) Bounds => (4, 8, 68, 58);
@@ -20,7 +20,7 @@ internal sealed class Bat : EnemyArt
     public override void Draw(Svg s, Frame f)
     {
         double flap = f.Dead ? -0.6 : f.Swing;
-        double bob = f.Dead ? 0 : 3 * flap;
+        double bob = f.Dead ? 0 : 2.5 * flap;
         var wing = P.BatWing;
         var fur = new Mat("#5a3a52", "#7a5472", "#3c2638");
 
