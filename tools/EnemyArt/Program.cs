@@ -1,5 +1,6 @@
 // EnemyArt: draws every enemy's sprites (a four-frame walk, a hit flash, three die frames),
-// its card icon and its full picture, as SVG under the resources folder. Run by hand; the
+// its card icon and its full picture, and the battle's effect, drop, health-bar and call-wave
+// art, as SVG under the resources folder. Run by hand; the
 // output is committed:
 //
 //   dotnet run --project tools/EnemyArt -- resources [--only ID[,ID]]
@@ -33,6 +34,16 @@ foreach (EnemyArt e in Roster.All)
 {
     if (only != null && !only.Contains(e.Id)) continue;
     foreach (var (path, text) in Compose.Files(e))
+    {
+        string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+        written++;
+    }
+}
+if (only == null)
+{
+    foreach (var (path, text) in Effects.Files())
     {
         string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
