@@ -85,7 +85,9 @@ public sealed class EnemyStateTests : IDisposable
         var e = b.Spawn(11);
         Assert.True(e.IsUnderground);
         b.Step(4);
-        Assert.Equal(EnemyAnimationController.animRunUnderground, e.GetComponent<Animator>()!.GetCurrentStateName());
+        var animator = e.GetComponent<Animator>()!;
+        Assert.Equal(EnemyAnimationController.animRunUnderground, animator.GetCurrentStateName());
+        Assert.Equal(EnemyTemplates.SpritePath(11, "burrow_0"), animator.CurrentState!.Clip!.Frames[0]!.Path);
         var hero = Hero(e, fighting: false);
         e.enemyFsmController!.SendInput(StateInputType.SetEnemyIdleWaitForMeleeAtk, hero);
         Assert.False(e.IsUnderground);

@@ -40,7 +40,8 @@ public sealed class UnitHealthViewTests : IDisposable
         var bar = Bar(boss);
         Assert.True(bar.IsShown);
         Assert.Equal(CharacterType.Boss, bar.characterType);
-        Assert.True(bar.Transform.LocalScale.X > 1f);
+        Assert.Same(bar.bigRedHealthBar, bar.healthStatus!.Sprite);
+        Assert.True(bar.blackBar!.Sprite!.WorldSize.X > bar.smallBlackBar!.WorldSize.X);
         bar.UpdateHealth(-50, 100);
         Assert.Equal(0f, bar.FillFraction);
         Assert.True(bar.IsShown);
