@@ -84,3 +84,33 @@ public class BattleStateTests
         Assert.Null(GameData.InstanceIfExists);
     }
 }
+
+/// <summary>The enemy queries of the battle state on enemies walking a real battle.</summary>
+public class BattleEnemyQueryTests
+{
+    [Fact]
+    public void The_highest_health_pick_respects_flying_and_the_range_query_never_sees_underground_enemies()
+    {
+        // a wolf (ground, 20 health) first, a bat (flying, 35) after it, a burrower (underground) last
+        using var kit = new BattleKit();
+        kit.Map("map_campaign_0", BattleKit.StraightMap("map_campaign_0"));
+        kit.Waves("Parameters/MapCampaign/map_0", 20, 100, 1000, new[] { 0, 0, 1, 0 }, new[] { 0, 0, 5, 0 }, new[] { 0, 0, 11, 0 });
+        using var host = kit.Boot();
+        host.CallWave();
+        host.StepSeconds(1.5);
+        var data = GameData.Instance;
+        var (wolf, bat, burrower) = (data.listActiveEnemy[0], data.listActiveEnemy[1], data.listActiveEnemy[2]);
+        Assert.True(bat.IsAir);
+        Assert.True(burrower.IsUnderground);
+
+        Assert.Same(wolf, data.getEnemyWithHighestHealth(false, false));
+        Assert.Same(bat, data.getEnemyWithHighestHealth(true, false));
+        var near = new List<EnemyModel>();
+        data.GetInRangeEnemies(burrower.Transform.Position, 50f, near);
+        Assert.Equal(new[] { wolf, bat }, near);
+
+        wolf.Transform.Position = new System.Numerics.Vector3(6f, 0f, 0f); // the field's edge is off screen
+        data.SetListEnemyOnScreen();
+        Assert.DoesNotContain(wolf, data.listOnScreenEnemy);
+    }
+}
