@@ -164,6 +164,28 @@ public sealed class BattleKit : IDisposable
         return (rows[0].health, rows[0].money, rows[0].delta_time);
     }
 
+    /// <summary>Season ss0 on tournament map 0 with its endless loop, and the wave list served at its address.</summary>
+    public void ServeTournament(HeadlessHost host, int loopBegin, int loopEnd, string reply)
+    {
+        var rules = MapRuleParameter.Instance;
+        rules.listMapRuleTournament.Clear();
+        rules.SetMapRuleParameter(new TournamentMap
+        {
+            seasonID = "ss0", mapID = 0, wave_loop_begin = loopBegin, wave_loop_end = loopEnd,
+            health_increase_percentage_per_loop = 10, damage_increase_percentage_per_loop = 5,
+        });
+        rules.SetCurrentSeasonID(0);
+        if (!Has("Maps/map_tournament_0.json")) Map("map_tournament_0", StraightMap("map_tournament_0"));
+        host.FakeHttp!.Respond("GET", TournamentAddress(), 200, reply);
+    }
+
+    public void ServeTournament(HeadlessHost host, int loopBegin, int loopEnd, params int[][] rows) =>
+        ServeTournament(host, loopBegin, loopEnd, WavesJson(20, 300, 1000, rows));
+
+    /// <summary>Where the wave list of tournament map 0 is downloaded from.</summary>
+    public static string TournamentAddress() =>
+        TournamentDownloadSettings.Current.BaseAddress + ReadDataWave.TournamentWaveFilePrefix + "0.json";
+
     /// <summary>Enemy templates for the ids a test uses, where the game has none yet: a plain object that stands on the road.</summary>
     public void RegisterFixtureEnemies(EngineWorld world, params int[] ids)
     {

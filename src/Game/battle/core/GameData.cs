@@ -254,6 +254,53 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
         return n;
     }
 
+    // ---- enemy range queries
+
+    /// <summary>The active enemies within range of the centre (x and y), underground ones never, in list order.</summary>
+    public void GetInRangeEnemies(Vector3 center, float range, List<EnemyModel> result)
+    {
+        result.Clear();
+        float r2 = range * range;
+        for (int i = 0; i < listActiveEnemy.Count; i++)
+        {
+            var e = listActiveEnemy[i];
+            if (e.IsUnderground) continue;
+            var p = e.Transform.Position;
+            float dx = p.X - center.X, dy = p.Y - center.Y;
+            if (dx * dx + dy * dy <= r2) result.Add(e);
+        }
+    }
+
+    /// <summary>The active enemies inside the field's view (bounds excluded), into <see cref="listOnScreenEnemy"/>.</summary>
+    public void SetListEnemyOnScreen()
+    {
+        listOnScreenEnemy.Clear();
+        for (int i = 0; i < listActiveEnemy.Count; i++)
+        {
+            var p = listActiveEnemy[i].Transform.Position;
+            if (p.X > -6f && p.X < 6f && p.Y > -4f && p.Y < 4f) listOnScreenEnemy.Add(listActiveEnemy[i]);
+        }
+    }
+
+    /// <summary>The on-screen enemy with the most health that the caller may target; the earlier wins a tie.</summary>
+    public EnemyModel? getEnemyWithHighestHealth(bool isFlyEnemy, bool isUndergroundEnemy)
+    {
+        SetListEnemyOnScreen();
+        EnemyModel? best = null;
+        int bestHealth = int.MinValue;
+        for (int i = 0; i < listOnScreenEnemy.Count; i++)
+        {
+            var e = listOnScreenEnemy[i];
+            if (e.IsAir && !isFlyEnemy) continue;
+            if (e.IsUnderground && !isUndergroundEnemy) continue;
+            int health = e.healthController?.CurrentHealth ?? 0;
+            if (health <= bestHealth) continue;
+            best = e;
+            bestHealth = health;
+        }
+        return best;
+    }
+
     // ---- tower range queries
 
     public void GetInRangeTowers(Vector3 center, float range, List<TowerModel> towers, List<TowerModel> result)
