@@ -109,7 +109,8 @@ public static class EnemyTemplates
         root.AddComponent<EnemyFirstTimeAppear>();
         root.AddComponent<AudioSource>();
         var sound = root.AddComponent<EnemySoundController>();
-        sound.dead = Resources.LoadAudioClip("AudioSources/Enemies/enemy_die");
+        sound.dead = Resources.LoadAudioClip(row.isBoss || row.size >= 3 ? "AudioSources/Battle/enemy_death_big" : "AudioSources/Battle/enemy_death_small");
+        sound.attack = Resources.LoadAudioClip("AudioSources/Battle/sword_hit");
         model.healthController = health;
         model.movementController = movement;
         model.enemyAnimationController = animation;

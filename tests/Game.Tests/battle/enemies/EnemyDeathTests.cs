@@ -157,7 +157,7 @@ public sealed class EnemyDeathTests
         using var b = new EnemyBattle();
         var e = b.Spawn(0);
         var sound = e.enemySoundController!;
-        sound.dead ??= new AudioClip("AudioSources/Enemies/test_die", 0.3f);
+        Assert.Equal("enemy_death_small", sound.dead!.Name);
         Config.Instance.Sound = true;
         for (int i = 0; i < 300; i++) sound.PlayDead();
         Assert.InRange(sound.DeadSoundsPlayed, 60, 120);
