@@ -11,12 +11,12 @@ public sealed class ShowTextTips : Behaviour
 
     public void DisableTextTip()
     {
-        if (textTipShow) textTipShow!.GameObject.SetActive(false);
+        if (textTipShow.Exists()) textTipShow.GameObject.SetActive(false);
     }
 
     public void EnableTextTip()
     {
-        if (textTipShow) textTipShow!.GameObject.SetActive(true);
+        if (textTipShow.Exists()) textTipShow.GameObject.SetActive(true);
     }
 
     /// <summary>
@@ -33,6 +33,6 @@ public sealed class ShowTextTips : Behaviour
 
     public void ShowContentTextTip()
     {
-        if (textTipShow) textTipShow!.Value = textTipContent;
+        if (textTipShow.Exists()) textTipShow.Value = textTipContent;
     }
 }

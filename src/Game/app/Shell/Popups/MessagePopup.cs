@@ -22,7 +22,7 @@ public sealed class MessagePopup : GameplayPriorityPopupControllerStandIn
 
     public void SetTexts(string titleText, string messageText)
     {
-        if (title) title!.Value = titleText;
-        if (message) message!.Value = messageText;
+        if (title.Exists()) title.Value = titleText;
+        if (message.Exists()) message.Value = messageText;
     }
 }

@@ -23,6 +23,6 @@ public static class BattleSetUpSignalStandIn
     {
         RaisedCount++;
         var loading = Loading.Instance;
-        if (loading is not null && loading) loading.LoadSceneCompleted();
+        if (loading.Exists()) loading.LoadSceneCompleted();
     }
 }

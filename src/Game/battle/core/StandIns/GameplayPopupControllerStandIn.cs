@@ -16,7 +16,7 @@ public class GameplayPopupControllerStandIn : PopupController
 
     private Action? closeDone;
 
-    private Transform Holder => content is not null && content ? content : Transform;
+    private Transform Holder => content.Exists() ? content : Transform;
 
     public virtual void OpenWithScaleAnimation()
     {
