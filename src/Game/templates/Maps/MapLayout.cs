@@ -30,7 +30,21 @@ public sealed class MapLayout
     public List<MapTunnel> tunnels = new();
     /// <summary>Areas where no hero may be sent nor item cast (water, cliffs), each a polygon of points.</summary>
     public List<List<float[]>> forbidden = new();
+    /// <summary>How each forbidden area looks, in the same order: "water", "rock", "lava" or "ice". Left empty, every area takes its theme's own (<see cref="DefaultForbiddenKind"/>).</summary>
+    public List<string> forbiddenKinds = new();
     public List<MapDecoration> decorations = new();
+
+    public static readonly string[] ForbiddenKindNames = { "water", "rock", "lava", "ice" };
+    public const int ThemeCount = 3;
+
+    /// <summary>The ground sprite to draw: <see cref="ground"/>, or the theme's own when it is empty.</summary>
+    public string GroundSprite => string.IsNullOrEmpty(ground) ? $"Sprites/Ground/ground_{theme}" : ground;
+
+    /// <summary>Forest ponds, desert mesas, snow ice.</summary>
+    public string DefaultForbiddenKind => theme switch { 1 => "rock", 2 => "ice", _ => "water" };
+
+    /// <summary>How forbidden area <paramref name="i"/> looks.</summary>
+    public string ForbiddenKind(int i) => i < forbiddenKinds.Count ? forbiddenKinds[i] : DefaultForbiddenKind;
 
     public static Vector3 ToWorld(float[] p) =>
         new((p[0] - FieldWidth / 2f) / PixelsPerUnit, (p[1] - FieldHeight / 2f) / PixelsPerUnit, 0f);
@@ -55,45 +69,64 @@ public sealed class MapLayout
     /// <summary>The rules every map keeps; the first broken one is reported.</summary>
     public void Check(string name)
     {
-        void Fail(string what) => throw new FormatException($"Map \"{name}\": {what}");
-        void Point(float[]? p, string what)
+        FormatException Bad(FormattableString what) => new($"Map \"{name}\": {FormattableString.Invariant(what)}");
+        void Point(float[]? p, FormattableString what)
         {
-            if (p is null || p.Length != 2 || !float.IsFinite(p[0]) || !float.IsFinite(p[1])) Fail($"{what} is not a point [x, y]");
+            if (p is null || p.Length != 2 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]))
+                throw Bad($"{FormattableString.Invariant(what)} is not a point [x, y]");
         }
-        if (gates.Count == 0) Fail("has no gate");
+        if (theme < 0 || theme >= ThemeCount) throw Bad($"theme {theme} is not 0 (forest), 1 (desert) or 2 (snow)");
+        if (!float.IsFinite(roadWidth) || roadWidth < 16f || roadWidth > 400f) throw Bad($"road width {roadWidth} is not between 16 and 400 pixels");
+        if (!string.IsNullOrEmpty(ground) && !Resources.IsSafePath(ground)) throw Bad($"ground \"{ground}\" is not a resource path");
+        if (gates is null || buildSlots is null || heroStarts is null || tunnels is null || forbidden is null || forbiddenKinds is null || decorations is null)
+            throw Bad($"has a list set to null");
+        if (gates.Count == 0) throw Bad($"has no gate");
         for (int g = 0; g < gates.Count; g++)
         {
             var gate = gates[g];
+            if (gate?.lanes is null) throw Bad($"gate {g} is empty");
             Point(gate.marker, $"gate {g}'s marker");
             Point(gate.exit, $"gate {g}'s exit");
-            if (gate.lanes.Count == 0) Fail($"gate {g} has no lane");
+            if (gate.lanes.Count == 0) throw Bad($"gate {g} has no lane");
             for (int l = 0; l < gate.lanes.Count; l++)
             {
-                if (gate.lanes[l].Count < 2) Fail($"gate {g} lane {l} has fewer than two points");
-                for (int i = 0; i < gate.lanes[l].Count; i++) Point(gate.lanes[l][i], $"gate {g} lane {l} point {i}");
+                var lane = gate.lanes[l];
+                if (lane is null || lane.Count < 2) throw Bad($"gate {g} lane {l} has fewer than two points");
+                for (int i = 0; i < lane.Count; i++) Point(lane[i], $"gate {g} lane {l} point {i}");
             }
         }
         for (int i = 0; i < buildSlots.Count; i++)
         {
-            Point(buildSlots[i].pos, $"build slot {i}");
-            Point(buildSlots[i].rally, $"build slot {i}'s rally point");
+            var slot = buildSlots[i] ?? throw Bad($"build slot {i} is empty");
+            Point(slot.pos, $"build slot {i}");
+            Point(slot.rally, $"build slot {i}'s rally point");
         }
         for (int i = 0; i < heroStarts.Count; i++) Point(heroStarts[i], $"hero start {i}");
         for (int i = 0; i < tunnels.Count; i++)
         {
-            Point(tunnels[i].enter, $"tunnel {i}'s entrance");
-            Point(tunnels[i].exit, $"tunnel {i}'s exit");
-            if (!(tunnels[i].radius > 0)) Fail($"tunnel {i} has no radius");
+            var tunnel = tunnels[i] ?? throw Bad($"tunnel {i} is empty");
+            Point(tunnel.enter, $"tunnel {i}'s entrance");
+            Point(tunnel.exit, $"tunnel {i}'s exit");
+            if (!(tunnel.radius > 0) || !float.IsFinite(tunnel.radius)) throw Bad($"tunnel {i} has no radius");
         }
         for (int i = 0; i < forbidden.Count; i++)
         {
-            if (forbidden[i].Count < 3) Fail($"forbidden area {i} has fewer than three points");
-            foreach (var p in forbidden[i]) Point(p, $"forbidden area {i}");
+            var area = forbidden[i];
+            if (area is null || area.Count < 3) throw Bad($"forbidden area {i} has fewer than three points");
+            foreach (var p in area) Point(p, $"forbidden area {i}");
         }
+        if (forbiddenKinds.Count != 0 && forbiddenKinds.Count != forbidden.Count)
+            throw Bad($"has {forbiddenKinds.Count} forbidden kinds for {forbidden.Count} forbidden areas");
+        for (int i = 0; i < forbiddenKinds.Count; i++)
+            if (Array.IndexOf(ForbiddenKindNames, forbiddenKinds[i]) < 0)
+                throw Bad($"forbidden area {i}'s kind \"{forbiddenKinds[i]}\" is not one of {string.Join(", ", ForbiddenKindNames)}");
         for (int i = 0; i < decorations.Count; i++)
         {
-            Point(decorations[i].pos, $"decoration {i}");
-            if (string.IsNullOrEmpty(decorations[i].sprite)) Fail($"decoration {i} has no sprite");
+            var d = decorations[i] ?? throw Bad($"decoration {i} is empty");
+            Point(d.pos, $"decoration {i}");
+            if (string.IsNullOrEmpty(d.sprite)) throw Bad($"decoration {i} has no sprite");
+            if (!Resources.IsSafePath(d.sprite)) throw Bad($"decoration {i}'s sprite \"{d.sprite}\" is not a resource path");
+            if (!float.IsFinite(d.scale) || d.scale <= 0f) throw Bad($"decoration {i} has scale {d.scale}");
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class ShowTextTips : Behaviour
     public void GetContentTextTip()
     {
         var tips = TextTipParameter.Instance;
-        int map = GameDataStandIn.MapID;
+        int map = GameData.InstanceIfExists?.MapID ?? Middle.MiddleDelivery.Instance.MapIDSelected;
         bool hasTip = map >= 0 && map < tips.GetNumberOfLevel() && tips.GetNumberTextTipByLevel(map) > 0;
         textTipContent = hasTip ? tips.GetRandomTextTipContent(map) ?? "" : "";
     }
