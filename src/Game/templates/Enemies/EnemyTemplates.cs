@@ -43,6 +43,13 @@ public static class EnemyTemplates
         var walk = new Sprite?[4];
         for (int i = 0; i < walk.Length; i++) walk[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "walk_" + i.ToString(CultureInfo.InvariantCulture)));
         var hit = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "hit"));
+        // a burrowing enemy has mound frames for its way underground
+        var burrow = walk;
+        if (Resources.LoadSprite(SpritePath(id, "burrow_0")) is not null)
+        {
+            burrow = new Sprite?[4];
+            for (int i = 0; i < burrow.Length; i++) burrow[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "burrow_" + i.ToString(CultureInfo.InvariantCulture)));
+        }
         var die = new Sprite?[3];
         for (int i = 0; i < die.Length; i++) die[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "die_" + i.ToString(CultureInfo.InvariantCulture)));
 
@@ -51,7 +58,7 @@ public static class EnemyTemplates
         var run = c.AddState(EnemyAnimationController.animRunRight, Walk("walk", true));
         c.AddState(EnemyAnimationController.animRunUp, Walk("walk_up", true));
         c.AddState(EnemyAnimationController.animRunDown, Walk("walk_down", true));
-        c.AddState(EnemyAnimationController.animRunUnderground, Walk("walk_under", true));
+        c.AddState(EnemyAnimationController.animRunUnderground, new AnimationClip("burrow", true) { FrameRate = WalkFrameRate }.AddFrames(burrow));
         c.AddState(EnemyAnimationController.animIdle, new AnimationClip("idle", true).AddFrames(walk[0]));
         c.AddState(EnemyAnimationController.animAppear, Walk("appear", false)).AddExitTransition(run);
         c.AddState(EnemyAnimationController.animHidingAlert, Walk("alert", false));

@@ -50,10 +50,20 @@ namespace Gameplay
 
         private void Dress(Sprite? fill, Sprite? back, Vector3 fillPosition, Vector3 scale)
         {
-            if (healthStatus is not null) healthStatus.Sprite = fill;
-            if (blackBar is not null) blackBar.Sprite = back;
+            if (healthStatus is not null) Place(healthStatus, fill, centred: false);
+            if (blackBar is not null) Place(blackBar, back, centred: true);
             if (healthBarStatus is not null) healthBarStatus.LocalPosition = fillPosition;
             Transform.LocalScale = scale;
+        }
+
+        /// <summary>Shows the picture with its middle on the bar's line: the back centred, the fill from its left end.</summary>
+        public static void Place(SpriteRenderer renderer, Sprite? sprite, bool centred)
+        {
+            renderer.Sprite = sprite;
+            if (sprite is null) return;
+            var size = sprite.WorldSize;
+            float x = centred ? (sprite.Pivot.X - 0.5f) * size.X : sprite.Pivot.X * size.X;
+            renderer.Transform.LocalPosition = new Vector3(x, (sprite.Pivot.Y - 0.5f) * size.Y, 0f);
         }
 
         public void UpdateHealth(int currentHealth, int originHealth)

@@ -20,9 +20,12 @@ public sealed class EnemyTunnelTracking : EnemyController
     {
         if (!enemyModel.IsAlive || !GameTools.IsEnemyAbleToGoTunnel(enemyModel)) return;
         var area = other.GameObject;
-        if (area.CompareTag(TUNNEL_IN_NAME) && !enemyModel.IsInTunnel) OnGoIntoTunnel();
-        else if (area.CompareTag(TUNNEL_OUT_NAME) && enemyModel.IsInTunnel) OnGoOutOfTunnel();
+        if (Is(area, TUNNEL_IN_NAME) && !enemyModel.IsInTunnel) OnGoIntoTunnel();
+        else if (Is(area, TUNNEL_OUT_NAME) && enemyModel.IsInTunnel) OnGoOutOfTunnel();
     }
+
+    // a tunnel mouth is known by its tag, or by its name on maps that name it only
+    private static bool Is(GameObject area, string mouth) => area.CompareTag(mouth) || area.Name == mouth;
 
     public void OnGoIntoTunnel()
     {

@@ -1,6 +1,12 @@
+// until the heroes exist: delete this line with the stand-in
+using CharacterModel = CharacterModelStandIn;
+
 /// <summary>An enemy's machine for one run: walk, wait for a fighter, fight, shoot, rest, a scripted special state, die.</summary>
 public sealed class EnemyFsmController : EntityFSMController
 {
+    /// <summary>The hero or ally the enemy fights or shoots; held here until the enemy attacks bring their target finder.</summary>
+    public CharacterModel? Target { get; set; }
+
     public EnemyFsmController(EnemyModel enemyModel)
     {
         AddState(EntityStateEnum.EnemyMove, new NewEnemyMoveState(enemyModel, this));

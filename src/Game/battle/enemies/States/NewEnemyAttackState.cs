@@ -20,7 +20,7 @@ public sealed class NewEnemyAttackState : NewEnemyState
 
     public override void OnStartState()
     {
-        attackingHero = EnemyStates.Target(enemyModel);
+        attackingHero = Target;
         countdownCooldown = cooldownDur * 0.5f;
         if (attackingHero is not null && attackingHero) LookAtTarget(enemyModel.Transform.Position, attackingHero.Transform.Position);
     }
@@ -30,7 +30,7 @@ public sealed class NewEnemyAttackState : NewEnemyState
         countdownCooldown -= dt;
         if (countdownCooldown > 0f) return;
         countdownCooldown = cooldownDur;
-        attackingHero = EnemyStates.Target(enemyModel);
+        attackingHero = Target;
         if (!GameTools.IsUnderTargetOfASpecificHero(enemyModel, attackingHero))
         {
             SetTransition(EntityStateEnum.EnemyMove);

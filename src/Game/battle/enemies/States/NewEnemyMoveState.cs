@@ -20,9 +20,6 @@ public sealed class NewEnemyMoveState : NewEnemyState
     public static readonly Vector3 invertXVector = new(-1f, 1f, 1f);
     private readonly Action onMoveToEndPoint;
 
-    /// <summary>The unit a shooter found; the attack states read it.</summary>
-    public CharacterModel? foundTarget;
-
     public NewEnemyMoveState(EnemyModel enemyModel, INewFSMController fsmController) : base(enemyModel, fsmController)
     {
         var movement = enemyModel.movementController;
@@ -30,6 +27,7 @@ public sealed class NewEnemyMoveState : NewEnemyState
         {
             haveRestOnTheWay = movement.HaveRestOnTheWay;
             delayRest = movement.DelayToRest;
+            countdownToRest = delayRest; // the first rest comes after a whole walking interval
         }
         onMoveToEndPoint = OnMoveToEndPoint;
         // a new enemy first stands at the start of its gate's lane 0
@@ -75,7 +73,7 @@ public sealed class NewEnemyMoveState : NewEnemyState
                 var found = FindTarget();
                 if (found is not null)
                 {
-                    foundTarget = found;
+                    Target = found;
                     SetTransition(EntityStateEnum.EnemyRangerAtk);
                 }
             }
@@ -94,7 +92,7 @@ public sealed class NewEnemyMoveState : NewEnemyState
                 enemyModel.monsterPathData = null;
                 break;
             case StateInputType.SetEnemyIdleWaitForMeleeAtk:
-                foundTarget = UnitOf(args);
+                Target = UnitOf(args);
                 SetTransition(EntityStateEnum.EnemyWaitForAtk);
                 break;
             default:

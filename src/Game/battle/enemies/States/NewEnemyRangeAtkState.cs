@@ -22,7 +22,7 @@ public sealed class NewEnemyRangeAtkState : NewEnemyState
 
     public override void OnStartState()
     {
-        attackingHero = EnemyStates.Target(enemyModel);
+        attackingHero = Target;
         countdownCooldown = 0f;
     }
 
@@ -41,7 +41,7 @@ public sealed class NewEnemyRangeAtkState : NewEnemyState
     {
         if (inputType == StateInputType.HeroMeleeAttackEnemy)
         {
-            EnemyStates.SetTarget(enemyModel, UnitOf(args));
+            Target = UnitOf(args);
             SetTransition(EntityStateEnum.EnemyAttack);
         }
         else base.OnInput(inputType, args);

@@ -16,5 +16,12 @@ public abstract class NewEnemyState : NewEntityState
     /// <summary>The unit an input names as its first argument.</summary>
     protected static CharacterModel? UnitOf(object[] args) => args is { Length: > 0 } ? args[0] as CharacterModel : null;
 
+    /// <summary>The unit the enemy fights, on its machine.</summary>
+    protected CharacterModel? Target
+    {
+        get => ((EnemyFsmController)fsmController).Target;
+        set => ((EnemyFsmController)fsmController).Target = value;
+    }
+
     protected static bool IsThere(CharacterModel? unit) => unit is not null && unit && unit.IsAlive;
 }

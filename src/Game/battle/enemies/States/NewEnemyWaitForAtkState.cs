@@ -11,7 +11,7 @@ public sealed class NewEnemyWaitForAtkState : NewEnemyState
 
     public override void OnStartState()
     {
-        attackingHero = EnemyStates.Target(enemyModel);
+        attackingHero = Target;
         if (enemyModel.IsUnderground)
         {
             enemyModel.IsUnderground = false;
@@ -29,7 +29,7 @@ public sealed class NewEnemyWaitForAtkState : NewEnemyState
     {
         if (inputType == StateInputType.HeroMeleeAttackEnemy)
         {
-            EnemyStates.SetTarget(enemyModel, UnitOf(args));
+            Target = UnitOf(args);
             SetTransition(EntityStateEnum.EnemyAttack);
         }
         else base.OnInput(inputType, args);
