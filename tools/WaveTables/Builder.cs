@@ -20,10 +20,10 @@ internal sealed class Builder
     {
         [0] = Style.Column, [1] = Style.Pack, [2] = Style.Tough, [3] = Style.Shooter, [4] = Style.Shooter,
         [5] = Style.Flock, [6] = Style.Tough, [7] = Style.Boss, [8] = Style.Column, [9] = Style.Swarm,
-        [10] = Style.Tough, [11] = Style.Sneak, [12] = Style.Heavy, [13] = Style.Flock, [14] = Style.Sneak,
+        [10] = Style.Split, [11] = Style.Sneak, [12] = Style.Split, [13] = Style.Flock, [14] = Style.Sneak,
         [15] = Style.Shooter, [16] = Style.Boss, [17] = Style.Flock, [18] = Style.Swarm, [19] = Style.Boss,
-        [20] = Style.Heavy, [21] = Style.Column, [22] = Style.Shooter, [23] = Style.Shooter, [24] = Style.Heavy,
-        [25] = Style.Heavy,
+        [20] = Style.Heavy, [21] = Style.Column, [22] = Style.Shooter, [23] = Style.Shooter, [24] = Style.Split,
+        [25] = Style.Split,
     };
 
     // formations by style, largest first; a column alternates between a line, a wedge and a trickle
@@ -34,6 +34,8 @@ internal sealed class Builder
         [Style.Swarm] = [14, 8, 7, 1],
         [Style.Tough] = [22, 10],
         [Style.Heavy] = [27, 15],
+        // the enemies that split, summon or carry others come one by one, never in a formation
+        [Style.Split] = [],
         [Style.Shooter] = [9, 2, 1],
         [Style.Flock] = [16, 12, 25],
         [Style.Sneak] = [3, 2, 1],
@@ -213,7 +215,7 @@ internal sealed class Builder
             int e = pool[(first + k) % pool.Count];
             double n = part / cat.Ehp(e);
             // the tough and the heavy may come alone
-            double fewest = Styles[e] is Style.Tough or Style.Heavy ? 0.9 : 1.5;
+            double fewest = Styles[e] is Style.Tough or Style.Heavy or Style.Split ? 0.9 : 1.5;
             if (n >= fewest && n <= 24) return e;
         }
         // none fits: the strongest for a big share, the weakest for a small one
@@ -222,7 +224,7 @@ internal sealed class Builder
 
     private static int Gap(int enemy) => Styles[enemy] switch
     {
-        Style.Heavy or Style.Tough => 2500,
+        Style.Heavy or Style.Tough or Style.Split => 2500,
         Style.Swarm or Style.Pack => 1500,
         _ => 2000,
     };

@@ -4,7 +4,7 @@ namespace Pathwarden.Tools.WaveTables;
 internal enum Role { Main, Fast, Tough, Ranged, Flyer }
 
 /// <summary>How an enemy likes to walk in: the formations it is given.</summary>
-internal enum Style { Column, Pack, Swarm, Tough, Heavy, Shooter, Flock, Sneak, Boss }
+internal enum Style { Column, Pack, Swarm, Tough, Heavy, Split, Shooter, Flock, Sneak, Boss }
 
 /// <summary>The flavour of one wave: how its budget is shared between the roles.</summary>
 internal enum Kind { Column, Rush, Armour, Air, Mixed }

@@ -6,29 +6,16 @@ namespace Pathwarden.Game.Tests.Waves;
 
 /// <summary>
 /// The shipped wave tables: the campaign maps, the daily trials and the tournament maps with
-/// their downloadable JSON copies. Each must read through the game's table loader, walk its
-/// waves in order, name only enemies, gates and formations that exist, end on its last spawn,
-/// and keep to the campaign's pace of new enemies.
+/// their downloadable JSON copies. Each must read through the game's table loader and pass the
+/// wave reader's checks against its map, end on its last spawn at every difficulty, and keep
+/// to the campaign's pace of new enemies.
 /// </summary>
 public class WaveTableContentTests
 {
-    /// <summary>One line of a wave table, by the columns the wave reader reads.</summary>
-    public struct WaveLine
-    {
-        public int health;
-        public int money;
-        public int delta_time;
-        public int wave;
-        public int time;
-        public int enemy_id;
-        public int gate;
-        public int formation_id;
-        public int min_difficulty;
-    }
-
     private static readonly string[] Columns = { "health", "money", "delta_time", "wave", "time", "enemy_id", "gate", "formation_id", "min_difficulty" };
 
-    // the gates of each map (every gate has three lanes), as the maps are drawn
+    // the gates the maps are drawn with (every gate has three lanes); a map's own file, once it
+    // ships, must agree
     private static readonly int[] CampaignGates = { 1, 1, 2, 1, 2, 2, 2, 2, 2, 3, 2, 3, 2, 3, 2, 3, 3, 3 };
     private static readonly int[] DailyGates = { 2, 2, 2, 3, 2, 2, 3 };
     private static readonly int[] TournamentGates = { 2, 2, 3, 2, 3, 3 };
@@ -36,12 +23,22 @@ public class WaveTableContentTests
 
     public static IEnumerable<object[]> Tables()
     {
-        for (int i = 0; i < 18; i++) yield return new object[] { $"Parameters/MapCampaign/map_{i}.csv", CampaignGates[i] };
-        for (int i = 0; i < 7; i++) yield return new object[] { $"Parameters/MapDailyTrial/map_daily_{i}.csv", DailyGates[i] };
-        for (int i = 0; i < 6; i++) yield return new object[] { $"Parameters/MapTournament/map_tournament_{i}.csv", TournamentGates[i] };
+        for (int i = 0; i < 18; i++) yield return new object[] { $"Parameters/MapCampaign/map_{i}.csv", $"map_campaign_{i}", CampaignGates[i] };
+        var days = CSVReader.Parse<DailyTrialParam>(GameResources.ReadText("Parameters/MapDailyTrial/map_daily_param.csv"), "map_daily_param");
+        for (int i = 0; i < 7; i++) yield return new object[] { $"Parameters/MapDailyTrial/map_daily_{i}.csv", $"map_daily_{days[i].map_id}", DailyGates[i] };
+        for (int i = 0; i < 6; i++) yield return new object[] { $"Parameters/MapTournament/map_tournament_{i}.csv", $"map_tournament_{i}", TournamentGates[i] };
     }
 
-    private static List<WaveLine> Read(string file) => CSVReader.Parse<WaveLine>(GameResources.ReadText(file), file);
+    private static List<WaveTableRow> Read(string file) => CSVReader.Parse<WaveTableRow>(GameResources.ReadText(file), file);
+
+    private static int Gates(string map, int agreed)
+    {
+        string file = Path.Combine(GameResources.Root, "Maps", map + ".json");
+        if (!File.Exists(file)) return agreed;
+        int drawn = MapLayout.Parse(File.ReadAllText(file), map).gates.Count;
+        Assert.True(drawn == agreed, $"{map} is drawn with {drawn} gates, its waves were made for {agreed}");
+        return drawn;
+    }
 
     private static Dictionary<int, Enemy> Enemies() =>
         CSVReader.Parse<Enemy>(GameResources.ReadText("Parameters/enemy_parameter.csv"), "enemy_parameter")
@@ -53,9 +50,9 @@ public class WaveTableContentTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void A_table_reads_whole_through_the_loader_with_sane_start_values(string file, int gates)
+    public void A_table_reads_whole_through_the_loader_with_sane_start_values(string file, string map, int gates)
     {
-        _ = gates;
+        _ = (map, gates);
         Assert.Equal(Columns, GameResources.Header(file));
         GameResources.AssertEveryNumberCellFilled(file);
         var lines = Read(file);
@@ -73,11 +70,15 @@ public class WaveTableContentTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Waves_come_in_order_without_gaps_and_name_only_what_exists(string file, int gates)
+    public void Waves_come_in_order_without_gaps_and_name_only_what_exists(string file, string map, int gates)
     {
         var lines = Read(file);
         var enemies = Enemies();
         var formations = Formations();
+        gates = Gates(map, gates);
+        // the checks the wave reader makes before a battle starts
+        var known = new WaveTableChecks.Known(enemies.ContainsKey, formations.Contains, gates);
+        Assert.True(WaveTableChecks.Check(lines, known, out var error), $"{file}: {error}");
         int wave = 0;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -96,9 +97,9 @@ public class WaveTableContentTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void At_every_difficulty_every_wave_brings_enemies_and_the_last_line_is_the_last_spawn(string file, int gates)
+    public void At_every_difficulty_every_wave_brings_enemies_and_the_last_line_is_the_last_spawn(string file, string map, int gates)
     {
-        _ = gates;
+        _ = (map, gates);
         var lines = Read(file);
         int waves = lines[^1].wave + 1;
         for (int level = 0; level < 3; level++)
