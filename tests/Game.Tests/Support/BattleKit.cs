@@ -139,12 +139,24 @@ public sealed class BattleKit : IDisposable
             GameMode.TournamentMode => "map_tournament_" + N(map),
             _ => "map_campaign_" + N(map),
         };
-        if (!Has("Maps/" + name + ".json")) Map(name, StraightMap(name));
+        string table = mode switch
+        {
+            GameMode.DailyTrialMode => "Parameters/MapDailyTrial/map_daily_" + N(map),
+            GameMode.TournamentMode => "",
+            _ => "Parameters/MapCampaign/map_" + N(map),
+        };
+        if (!Has("Maps/" + name + ".json")) Map(name, StraightMap(name, GatesOf(table)));
         if (mode == GameMode.CampaignMode && !Has("Parameters/MapCampaign/map_" + N(map) + ".csv"))
             Waves("Parameters/MapCampaign/map_" + N(map), 20, 250, 10000, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
         fixtureEnemies.Add(0);
         return this;
     }
+
+    // enough gates for the shipped wave table a fixture map stands in for
+    private int GatesOf(string table) =>
+        table.Length > 0 && Has(table + ".csv")
+            ? CSVReader.Parse<WaveTableRow>(File.ReadAllText(Path.Combine(Root, table + ".csv")), table).Max(r => r.gate) + 1
+            : 1;
 
     /// <summary>Layouts and wave tables of all seven daily-trial days (the day's map is its day number).</summary>
     public BattleKit DailyTrialDays(int health, int money, int deltaTime, params int[][] rows)

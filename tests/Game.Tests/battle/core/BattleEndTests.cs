@@ -127,6 +127,36 @@ public class BattleEndTests
     }
 
     [Fact]
+    public void A_kill_pays_the_enemys_gold_and_experience_in_the_campaign_and_only_experience_in_the_daily_trial()
+    {
+        int value = 0, lifeTaken = 0;
+        using (var kit = Campaign(20, new[] { 0, 0, 2, 0 }))
+        using (var host = kit.Boot())
+        {
+            host.CallWave();
+            var brute = Assert.Single(BattleTaps.Enemies());
+            (value, lifeTaken) = (brute.OriginalParameter.value, brute.OriginalParameter.lifeTaken);
+            int gold = GameData.Instance.Money;
+            BattleTaps.Kill(brute);
+            Assert.Equal(gold + value, GameData.Instance.Money);
+            Assert.Equal(lifeTaken, GameData.Instance.TotalExp);
+            host.Step();
+            Assert.Equal((gold + value).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                GameObject.Find("Gold")!.Transform.Find("Value")!.GameObject.GetComponent<Text>()!.Value);
+        }
+        using (var kit = new BattleKit().DailyTrialDays(20, 100, 1000, new[] { 0, 0, 2, 0 }))
+        using (var host = kit.Boot(GameMode.DailyTrialMode))
+        {
+            host.CallWave();
+            int gold = GameData.Instance.Money;
+            BattleTaps.KillAll();
+            Assert.Equal(gold, GameData.Instance.Money);
+            Assert.Equal(lifeTaken, GameData.Instance.TotalExp);
+        }
+        Assert.True(value > 0);
+    }
+
+    [Fact]
     public void Victory_waits_for_every_record_of_the_last_wave_whatever_their_order_in_the_table()
     {
         // the last line of the last wave comes first in time: killing it must not end the battle

@@ -89,7 +89,7 @@ public sealed class SpawnEnemy : SingletonComponent<SpawnEnemy>
             var r = records[i];
             var routine = freeRoutines.Count > 0 ? freeRoutines.Pop() : new SpawnRoutine(this);
             routine.Set(wave, r.time, r.id, level, r.gate, lastWave, r.isLastInWave);
-            StartCoroutine(routine);
+            RunCoroutine(routine);
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class SpawnEnemy : SingletonComponent<SpawnEnemy>
     {
         var routine = freePushes.Count > 0 ? freePushes.Pop() : new PushRoutine(this);
         routine.Set(enemy, delay);
-        StartCoroutine(routine);
+        RunCoroutine(routine);
     }
 
     /// <summary>Parks the enemy and gives it back to its pool at once.</summary>
