@@ -2,7 +2,7 @@ using Pathwarden.Engine;
 
 namespace Pathwarden.Desktop;
 
-/// <summary>Starts the game the way the tests do; the art demo and the text benchmark are two more scenes beside it.</summary>
+/// <summary>Starts the game the way the tests do; the art demo, the text benchmark and the map preview are more scenes beside it.</summary>
 public static class Boot
 {
     public const string DemoScene = "Demo";
@@ -10,13 +10,19 @@ public static class Boot
     /// <summary>The game's name and version, and its folder in the user's data home; the engine knows neither.</summary>
     public static readonly Pathwarden.Engine.Services.ProductInfo Product = new("Pathwarden", "1.0", "Pathwarden");
 
-    /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo" and "Numbers" on their own.</summary>
+    /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo", "Numbers" and "MapPreview" on their own.</summary>
     public static void Start(EngineWorld world, string? requested)
     {
         if (requested == DemoScene)
         {
             SceneManager.Register(DemoScene, Demo.DemoScene.Build);
             world.LoadSceneNow(DemoScene);
+            return;
+        }
+        if (requested == Demo.MapPreviewScene.Name)
+        {
+            SceneManager.Register(Demo.MapPreviewScene.Name, Demo.MapPreviewScene.Build);
+            world.LoadSceneNow(Demo.MapPreviewScene.Name);
             return;
         }
         if (requested == Demo.NumbersScene.Name)

@@ -28,11 +28,15 @@ public sealed class LaunchOptions
     public List<(int Frame, string Path)> Shots { get; } = new();
     /// <summary>Every frame advances the game by exactly 1/60 s, so scripted runs repeat frame for frame.</summary>
     public bool FixedStep { get; private set; }
+    /// <summary>The map the "MapPreview" scene shows, and whether it marks lanes and slots over it.</summary>
+    public string? Map { get; private set; }
+    public bool NoOverlay { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
         "Usage: Pathwarden [options]\n" +
-        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo or Numbers; others fall back to MainMenu)\n" +
+        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo, Numbers or MapPreview; others fall back to MainMenu)\n" +
+        "  --map NAME            the map MapPreview shows (e.g. map_campaign_3); --no-overlay leaves out its marks of lanes and slots\n" +
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +
@@ -60,6 +64,11 @@ public sealed class LaunchOptions
                 case "--help": case "-h": options.Help = true; break;
                 case "--fps-report": options.FpsReport = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
+                case "--no-overlay": options.NoOverlay = true; break;
+                case "--map":
+                    if (!Value(args, ref i, a, out var map, out error)) return false;
+                    options.Map = map;
+                    break;
                 case "--tap-at":
                 {
                     if (!Value(args, ref i, a, out var spec, out error)) return false;
@@ -170,4 +179,6 @@ public static class LaunchSettings
     /// <summary>Where save files and preferences go when <c>--data-dir</c> was given; null means the platform's default.</summary>
     public static string? DataDirectory { get; internal set; }
     public static string? RequestedScene { get; internal set; }
+    public static string? PreviewMap { get; internal set; }
+    public static bool PreviewOverlay { get; internal set; } = true;
 }

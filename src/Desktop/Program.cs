@@ -33,6 +33,8 @@ public static class Program
         }
         LaunchSettings.DataDirectory = options.DataDirectory;
         LaunchSettings.RequestedScene = options.Scene;
+        LaunchSettings.PreviewMap = options.Map;
+        LaunchSettings.PreviewOverlay = !options.NoOverlay;
         return DesktopHost.Run(options);
     }
 

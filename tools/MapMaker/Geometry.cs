@@ -138,6 +138,30 @@ public static class Geo
         return r;
     }
 
+    /// <summary>Cuts out the little loops an inner offset makes at tight bends: the lane takes the corner instead.</summary>
+    public static List<V> Unloop(List<V> p, int window = 40)
+    {
+        var r = new List<V>(p);
+        for (int i = 1; i < r.Count; i++)
+        {
+            for (int j = Math.Min(r.Count - 1, i + window); j > i + 1; j--)
+            {
+                V a = r[i - 1], b = r[i], c = r[j - 1], d = r[j];
+                if (!SegmentsCross(a, b, c, d)) continue;
+                float den = Cross(b - a, d - c);
+                if (MathF.Abs(den) < 1e-9f) continue;
+                float t = Cross(c - a, d - c) / den;
+                var x = a + (b - a) * t;
+                r.RemoveRange(i, j - i);
+                r.Insert(i, x);
+                break;
+            }
+        }
+        return r;
+    }
+
+    private static float Cross(V a, V b) => a.X * b.Y - a.Y * b.X;
+
     /// <summary>Douglas-Peucker: drops points that lie within <paramref name="tol"/> of the line through their neighbours.</summary>
     public static List<V> Simplify(IReadOnlyList<V> p, float tol)
     {

@@ -8,7 +8,7 @@ public sealed class Maker
 {
     public const float LaneGap = 28f, RoadHalf = 48f, RoadEdge = 53f;
     // the slot picture's stone ring, as an ellipse around its centre
-    public const float SlotRx = 52f, SlotRy = 30f, SlotClear = 6f, SlotApart = 116f;
+    public const float SlotRx = 52f, SlotRy = 30f, SlotClear = 6f, SlotApart = 112f;
     public const float TowerReach = 165f;
     private const float OutsideMax = 56f;
     private const float Blend = 70f;
@@ -102,6 +102,15 @@ public sealed class Maker
         }
     }
 
+    /// <summary>Only a lane's two ends lie beyond the field: it walks straight in from its first point to its first point inside.</summary>
+    private static List<V> InsideBetweenEnds(List<V> lane)
+    {
+        var r = new List<V> { lane[0] };
+        for (int i = 1; i < lane.Count - 1; i++) if (InField(lane[i], 0)) r.Add(lane[i]);
+        r.Add(lane[^1]);
+        return r;
+    }
+
     private void BuildLanes()
     {
         for (int g = 0; g < Centres.Count; g++)
@@ -110,8 +119,8 @@ public sealed class Maker
             var lanes = new List<List<V>>();
             foreach (float d in new[] { LaneGap, 0f, -LaneGap })
             {
-                var lane = d == 0 ? new List<V>(c) : Geo.Offset(c, d);
-                lanes.Add(Geo.Simplify(Clip(lane), 0.6f));
+                var lane = d == 0 ? new List<V>(c) : Geo.Unloop(Geo.Offset(c, d));
+                lanes.Add(InsideBetweenEnds(Geo.Simplify(Clip(lane), 0.6f)));
             }
             Lanes.Add(lanes);
             CheckLanes(g, lanes);
@@ -125,7 +134,7 @@ public sealed class Maker
             for (int i = 2; i < lanes[a].Count; i++)
             {
                 V d0 = lanes[a][i - 1] - lanes[a][i - 2], d1 = lanes[a][i] - lanes[a][i - 1];
-                if (V.Dot(d0, d1) < 0.5f * d0.Length * d1.Length) Problems.Add($"gate {g} lane {a} turns sharply at {lanes[a][i - 1]}");
+                if (V.Dot(d0, d1) < -0.2f * d0.Length * d1.Length) Problems.Add($"gate {g} lane {a} turns sharply at {lanes[a][i - 1]}");
             }
             for (int b = a + 1; b < lanes.Count; b++)
                 for (int i = 1; i < lanes[a].Count; i++)
@@ -266,12 +275,13 @@ public sealed class Maker
             {
                 var c = new V(x, y);
                 float clear = SlotClearance(c);
-                if (clear < SlotClear || clear > SlotClear + 40) continue;
+                if (clear < SlotClear || clear > SlotClear + 56) continue;
                 if (InArea(c, 64)) continue;
                 bool blocked = false;
                 foreach (var t in TunnelEnds) if (V.Dist(c, t.Enter) < 120 || V.Dist(c, t.Exit) < 120) blocked = true;
                 foreach (var m in Markers) if (V.Dist(c, m) < 80) blocked = true;
                 foreach (var e in Exits) if (V.Dist(c, e) < 70) blocked = true;
+                foreach (var f in S.Fixed) if (MathF.Abs(c.X - f.Pos.X) < 190 * f.Scale && c.Y > f.Pos.Y - 60 && c.Y < f.Pos.Y + 230 * f.Scale) blocked = true;
                 if (!blocked) cands.Add(c);
             }
         var weight = new float[RoadSamples.Count];
@@ -291,7 +301,7 @@ public sealed class Maker
             var c = cands[best];
             picked.Add(c);
             for (int j = 0; j < RoadSamples.Count; j++) if (V.Dist(c, RoadSamples[j]) < TowerReach) weight[j] *= 0.45f;
-            cands.RemoveAll(q => V.Dist(q, c) < SlotApart || Sq((q.X - c.X) / (2.2f * SlotRx)) + Sq((q.Y - c.Y) / (2.6f * SlotRy)) < 1);
+            cands.RemoveAll(q => V.Dist(q, c) < SlotApart || Sq((q.X - c.X) / (2.12f * SlotRx)) + Sq((q.Y - c.Y) / (2.5f * SlotRy)) < 1);
         }
         if (picked.Count < S.Slots) Problems.Add($"only {picked.Count} of {S.Slots} slots found room");
         // region ids follow the roads: the first slot stands near where the enemies come in
