@@ -65,7 +65,7 @@ public static class MapTemplate
         BuildMarkers(root.Transform, layout);
         // the lane registry reads the gates built above when it is created
         root.AddComponent<LineManager>();
-        MapVisuals.Build(layout, root);
+        MapVisuals.Build(layout, root.Transform);
         _ = gates;
         return root;
     }

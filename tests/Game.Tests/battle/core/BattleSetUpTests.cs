@@ -100,7 +100,7 @@ public class BattleSetUpTests
     public void A_missing_wave_table_or_map_goes_back_the_same_way()
     {
         using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);
-        using var host = kit.Boot(map: 3);
+        using var host = kit.Boot(map: 40); // no table and no map of that id ship
         Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 180));
         Assert.True(host.StepUntil(() => !Loading.Instance!.IsLoading, 120));
     }
