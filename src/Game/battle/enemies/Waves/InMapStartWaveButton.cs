@@ -39,12 +39,14 @@ public sealed class InMapStartWaveButton : ControlWaveButtonController, IPointer
     {
         base.OnClickAvailable();
         manager?.DisarmAllBut(this);
+        IncomingWavePopupControllerStandIn.Init(Transform.LocalPosition, Rect.Rect.Size);
         manager?.onClickCallEnemyButtonEvents.Dispatch();
     }
 
     public override void OnConfirm()
     {
         StartWave();
+        IncomingWavePopupControllerStandIn.Close();
         manager?.DisarmAll();
         manager?.onConfirmCallEnemyButtonEvents.Dispatch();
     }
@@ -111,7 +113,11 @@ public sealed class InMapStartWaveButton : ControlWaveButtonController, IPointer
         else if (Input.GetMouseButtonUp(0) && !Rect.ContainsScreenPoint(Input.MousePosition)) OnClickOutsideUp();
     }
 
-    public override void OnClickOutsideDown() => DisableConfirm();
+    public override void OnClickOutsideDown()
+    {
+        if (buttonStatus == ButtonStatus.Confirm) IncomingWavePopupControllerStandIn.Close();
+        DisableConfirm();
+    }
 
     /// <summary>The arrow turns toward the gate's marker.</summary>
     private void PointArrow()

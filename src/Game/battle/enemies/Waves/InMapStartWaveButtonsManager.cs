@@ -175,8 +175,17 @@ public sealed class InMapStartWaveButtonsManager : CustomComponent
     /// <summary>What every call by the player does after the wave has started.</summary>
     public void AfterPlayerCall()
     {
-        // soldiers healed and hero cooldowns reset come with the allies and heroes
+        SpawnAllyStandIn.RestoreHealthForAllAllies();
+        GameplayUIHeroManagerStandIn.RestoreAllCooldownSkill();
         UISoundManager.Instance?.PlayCallEnemy();
+        // the daily trial's rules may bring a new tower with the wave just called
+        if (ModeManager.Instance.gameMode == GameMode.DailyTrialMode && GameData.InstanceIfExists is { } data)
+        {
+            int wave = data.CurrentWave;
+            var rules = MapRuleParameter.Instance;
+            if (wave >= 0 && wave < rules.listMapRuleDaily.Count && rules.HaveEventNewTower(wave))
+                NewTowerInformationUIManagerStandIn.InitNewTowerInformationPanel(wave);
+        }
     }
 
     protected override void Update()

@@ -139,8 +139,11 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
     public static void InitPoolObjects()
     {
         SpawnEnemy.Instance.InitPoolEnemies();
+        SpawnTowerStandIn.InitPoolTowers();
         var manager = GameplayManager.Instance ?? throw new InvalidOperationException("The battle has no manager.");
         manager.LoadMap();
+        SpawnAllyStandIn.InitPoolHeroes();
+        SpawnAllyStandIn.InitHeroesStartPosition();
         var buttons = InMapStartWaveButtonsManager.Instance;
         if (buttons is not null)
         {

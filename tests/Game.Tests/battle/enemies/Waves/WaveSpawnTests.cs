@@ -96,6 +96,34 @@ public class WaveSpawnTests
         Assert.Equal(2, GameData.Instance.CurrentWave);
     }
 
+    [Fact]
+    public void A_players_call_heals_the_allies_and_resets_hero_cooldowns_and_the_preview_follows_the_taps_but_the_countdown_does_neither()
+    {
+        using var kit = TwoGates(3000, new[] { 0, 0, 1, 0 }, new[] { 1, 0, 1, 0 }, new[] { 2, 0, 1, 0 });
+        using var host = kit.Boot();
+        Assert.Equal(1, SpawnTowerStandIn.PoolsMade);
+        Assert.Equal(1, SpawnAllyStandIn.HeroPoolsMade);
+        Assert.Equal(1, SpawnAllyStandIn.HeroesPlaced);
+
+        var button = BattleTaps.ShownWaveButtons()[0];
+        host.TapUI(button);
+        Assert.True(IncomingWavePopupControllerStandIn.IsOpen);
+        host.Tap(640f, 360f); // a tap on the map closes the preview and disarms
+        Assert.False(IncomingWavePopupControllerStandIn.IsOpen);
+        host.TapUI(button);
+        host.TapUI(button);
+        Assert.False(IncomingWavePopupControllerStandIn.IsOpen);
+        Assert.Equal(1, GameData.Instance.CurrentWave);
+        Assert.Equal(1, SpawnAllyStandIn.AlliesHealed);
+        Assert.Equal(1, GameplayUIHeroManagerStandIn.CooldownResets);
+
+        // wave 1 starts when its countdown runs out: no healing, no cooldown reset
+        host.StepSeconds(3.2);
+        Assert.Equal(2, GameData.Instance.CurrentWave);
+        Assert.Equal(1, SpawnAllyStandIn.AlliesHealed);
+        Assert.Equal(1, GameplayUIHeroManagerStandIn.CooldownResets);
+    }
+
     [Theory]
     [InlineData(12.25f, 2, 24)]
     [InlineData(12.75f, 2, 26)]
