@@ -57,11 +57,11 @@ internal static partial class Scene
                 standing.Add((p.X, p.Y + 6, u));
             }
         }
-        Unit("Sprites/Enemies/enemy_0", 360);
-        Unit("Sprites/Enemies/enemy_0", 420);
-        Unit("Sprites/Enemies/enemy_1", 520);
-        Unit("Sprites/Enemies/enemy_2", 700);
-        Unit("Sprites/Enemies/enemy_0", 980);
+        Unit("Sprites/Enemies/enemy_0/walk_0", 360);
+        Unit("Sprites/Enemies/enemy_0/walk_0", 420);
+        Unit("Sprites/Enemies/enemy_2/walk_0", 520);
+        Unit("Sprites/Enemies/enemy_5/walk_0", 700);
+        Unit("Sprites/Enemies/enemy_1/walk_0", 980);
         Unit("Sprites/Heroes/hero_0", 610);
 
         standing.Sort((a, b) => a.Y.CompareTo(b.Y));

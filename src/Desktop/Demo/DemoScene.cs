@@ -63,7 +63,7 @@ public static class DemoScene
             Sprite($"Tower {i}", $"Sprites/Towers/tower_{i}_0", new Vector2(-7.3f + 1.6f * i, 1.6f), 10);
         for (int i = 0; i < 3; i++)
         {
-            var enemy = Sprite($"Enemy {i}", $"Sprites/Enemies/enemy_{i}", Road[0], 11);
+            var enemy = Sprite($"Enemy {i}", $"Sprites/Enemies/enemy_{i}/walk_0", Road[0], 11);
             var walker = enemy.GameObject.AddComponent<RoadWalker>();
             walker.Distance = 2.5f + 5.5f * i;
             walker.Speed = 0.6f + 0.2f * i;

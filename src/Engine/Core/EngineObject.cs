@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Pathwarden.Engine;
@@ -6,7 +7,8 @@ namespace Pathwarden.Engine;
 /// Base of everything that lives in the world. After a destroy has gone through
 /// (at the end of the frame), the object compares equal to null and converts to
 /// false, so "does it still exist" checks read naturally: <c>if (target == null)</c>.
-/// Use == / != or the bool conversion, not <c>is null</c> or <c>?.</c>, on these objects.
+/// Use == / != , the bool conversion or <see cref="EngineObjectLiveness.Exists"/>, not <c>is null</c>
+/// or <c>?.</c>, on these objects.
 /// </summary>
 public abstract class EngineObject
 {
@@ -52,4 +54,14 @@ public abstract class EngineObject
         if (go is null) return;
         EngineWorld.Current.MarkPersistent(go);
     }
+}
+
+public static class EngineObjectLiveness
+{
+    /// <summary>
+    /// True when <paramref name="o"/> is there and not destroyed. The nullable analysis knows the
+    /// object is not null after a true answer, so <c>if (target.Exists()) target.Hit()</c> needs no <c>!</c>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Exists([NotNullWhen(true)] this EngineObject? o) => o is not null && !o.destroyed;
 }

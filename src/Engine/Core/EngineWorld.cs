@@ -34,17 +34,33 @@ public sealed partial class EngineWorld : ITimeSource
     // simulation) has its own, so worlds never see each other's state.
     [ThreadStatic] private static EngineWorld? current;
 
+    // While the process has made only one world (the game itself) the facades read it from a plain
+    // static: a thread-static read costs a call on Linux, and Time.DeltaTime is read all over every
+    // frame. The second world made turns this off for good; from then on every read is the thread's.
+    private static EngineWorld? sole;
+    private static int worldsMade;
+    private static readonly object soleLock = new();
+
     /// <summary>The world the static facades (Time, Input, SceneManager...) and the world-locals talk to.</summary>
     public static EngineWorld Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => current ?? NoWorld();
+        get => sole ?? current ?? NoWorld();
     }
 
     /// <summary>The calling thread's world, or null when none runs there.</summary>
     public static EngineWorld? CurrentOrNull => current;
 
     public static bool HasCurrent => current is not null;
+
+    /// <summary>Whether <see cref="Current"/> reads the process's only world without a thread lookup.</summary>
+    internal static bool ReadsSoleWorld => sole is not null;
+
+    /// <summary>Lets the next world made be the only one again (tests that check the shortcut, run alone).</summary>
+    internal static void ForgetWorldsMade()
+    {
+        lock (soleLock) { worldsMade = 0; sole = null; }
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static EngineWorld NoWorld() =>
@@ -56,6 +72,8 @@ public sealed partial class EngineWorld : ITimeSource
     // clocks
     internal float timeScale = 1f;
     internal float deltaTime;
+    // what Time.DeltaTime reads: the frame's delta, or the fixed step's inside one
+    internal float stepDeltaTime;
     internal float unscaledDeltaTime;
     internal float fixedDeltaTime = 0.02f;
     internal double gameTime;
@@ -107,14 +125,13 @@ public sealed partial class EngineWorld : ITimeSource
     public bool IsUnloadingScene { get; private set; }
 
     // behaviours
-    private readonly List<Behaviour?> updateList = new(256), lateList = new(64), fixedList = new(64);
-    private readonly List<Behaviour?> appEventList = new(16);
+    private readonly BehaviourList updateList = new(256), lateList = new(64), fixedList = new(64);
+    private readonly BehaviourList appEventList = new(16);
     private readonly List<Behaviour> pendingStarts = new(64);
     private readonly List<Behaviour> pendingAwake = new(64);
-    private readonly List<Component> allComponents = new(1024);
+    internal readonly ComponentRegistry Registry = new();
     private bool listsDirty;
     private int buildDepth;
-    private int creationCounter;
 
     // destroys
     private readonly List<EngineObject> destroyQueue = new(64);
@@ -123,6 +140,11 @@ public sealed partial class EngineWorld : ITimeSource
 
     public EngineWorld()
     {
+        lock (soleLock)
+        {
+            worldsMade++;
+            sole = worldsMade == 1 ? this : null;
+        }
         Timers = new TimedCalls(this);
         Routines = new Routines(this);
         Input = new InputState(this);
@@ -142,11 +164,13 @@ public sealed partial class EngineWorld : ITimeSource
     public void ReleaseCurrent()
     {
         if (ReferenceEquals(current, this)) current = null;
+        lock (soleLock)
+            if (ReferenceEquals(sole, this)) sole = null;
     }
 
     public Scene ActiveScene => activeScene;
     public Scene PersistentScene => persistentScene;
-    public int ComponentCount => allComponents.Count;
+    public int ComponentCount => Registry.Count;
     public int PendingTimedCalls => Timers.PendingCount;
     public int RunningRoutines => Routines.RunningCount;
 
@@ -187,6 +211,7 @@ public sealed partial class EngineWorld : ITimeSource
         unscaledDeltaTime = raw;
         unscaledTime += raw;
         deltaTime = raw * timeScale;
+        stepDeltaTime = deltaTime;
         gameTime += deltaTime;
 
         Input.BeginFrame();
@@ -202,36 +227,25 @@ public sealed partial class EngineWorld : ITimeSource
             fixedAccumulator -= fixedDeltaTime;
             steps++;
             inFixedStep = true;
+            stepDeltaTime = fixedDeltaTime;
             try
             {
-                for (int i = 0; i < fixedList.Count; i++)
-                {
-                    var b = fixedList[i];
-                    if (b is not null && b.started && b.enabled && b.GameObject.activeInHierarchy) Safe(b, 2);
-                }
+                RunStep<FixedUpdateStep>(fixedList);
                 for (int i = 0; i < Systems.Count; i++) Systems[i].OnFixedStep();
                 Routines.RunFixedStep();
             }
-            finally { inFixedStep = false; }
+            finally { inFixedStep = false; stepDeltaTime = deltaTime; }
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedDeltaTime) fixedAccumulator = 0;
 
         RunPendingStarts();
-        for (int i = 0; i < updateList.Count; i++)
-        {
-            var b = updateList[i];
-            if (b is not null && b.started && b.enabled && b.GameObject.activeInHierarchy) Safe(b, 0);
-        }
+        RunStep<UpdateStep>(updateList);
 
         Timers.Run();
         Routines.Run();
         RunDelayedDestroys();
 
-        for (int i = 0; i < lateList.Count; i++)
-        {
-            var b = lateList[i];
-            if (b is not null && b.started && b.enabled && b.GameObject.activeInHierarchy) Safe(b, 1);
-        }
+        RunStep<LateUpdateStep>(lateList);
 
         for (int i = 0; i < Systems.Count; i++) Systems[i].OnAnimate();
         Audio.Advance(unscaledDeltaTime);
@@ -247,18 +261,64 @@ public sealed partial class EngineWorld : ITimeSource
         FrameEnded?.Invoke();
     }
 
-    private static void Safe(Behaviour b, int which)
+    private interface IStep
     {
-        try
+        void Call(Behaviour b);
+        string Name { get; }
+    }
+
+    private struct UpdateStep : IStep
+    {
+        public readonly void Call(Behaviour b) => b.Update();
+        public readonly string Name => "Update";
+    }
+
+    private struct LateUpdateStep : IStep
+    {
+        public readonly void Call(Behaviour b) => b.LateUpdate();
+        public readonly string Name => "LateUpdate";
+    }
+
+    private struct FixedUpdateStep : IStep
+    {
+        public readonly void Call(Behaviour b) => b.FixedUpdate();
+        public readonly string Name => "FixedUpdate";
+    }
+
+    // One guarded pass per list, not a guard per call: a throwing behaviour is logged and the
+    // pass goes on with the next. The list is re-read each turn: a step may add to it or (by
+    // loading a scene at once) shrink it.
+    private static void RunStep<TStep>(BehaviourList list) where TStep : struct, IStep
+    {
+        int i = 0;
+        while (true)
         {
-            switch (which)
+            try
             {
-                case 0: b.Update(); break;
-                case 1: b.LateUpdate(); break;
-                default: b.FixedUpdate(); break;
+                RunFrom<TStep>(list, i);
+                return;
+            }
+            catch (Exception e)
+            {
+                i = list.cursor;
+                var b = i < list.count ? list.items[i] : null;
+                EngineLog.Exception(e, $"{default(TStep).Name} of {b}");
+                i++;
             }
         }
-        catch (Exception e) { EngineLog.Exception(e, $"{(which == 0 ? "Update" : which == 1 ? "LateUpdate" : "FixedUpdate")} of {b}"); }
+    }
+
+    // Kept out of the guarded block so the loop runs in registers; the cursor tells the guard who threw.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<TStep>(BehaviourList list, int i) where TStep : struct, IStep
+    {
+        for (; i < list.count; i++)
+        {
+            var b = list.items[i];
+            if (!b.stepping) continue;
+            list.cursor = i;
+            default(TStep).Call(b);
+        }
     }
 
     private static void SafeCall(Action<Behaviour> step, Behaviour b, string what)
@@ -283,6 +343,7 @@ public sealed partial class EngineWorld : ITimeSource
             if (b.destroyed || b.started) continue;
             if (!b.enabled || !b.GameObject.activeInHierarchy) continue; // starts when next enabled
             b.started = true;
+            b.RefreshStepping();
             SafeCall(callStart, b, "Start");
         }
         pendingStarts.Clear();
@@ -301,7 +362,7 @@ public sealed partial class EngineWorld : ITimeSource
         var root = go.Transform.parent is null;
         var owner = go.scene ?? activeScene;
         if (root) { if (!owner.roots.Contains(go)) owner.roots.Add(go); }
-        else owner.roots.Remove(go);
+        else owner.roots.Remove(go); // a root knows its slot: no search
         // an object takes the scene of its new root
         if (!root)
         {
@@ -319,7 +380,7 @@ public sealed partial class EngineWorld : ITimeSource
     {
         var roots = (go.scene ?? activeScene).roots;
         roots.Remove(go);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        roots.Insert(index, go);
     }
 
     private static void SetSceneRecursive(GameObject go, Scene? scene)
@@ -341,13 +402,12 @@ public sealed partial class EngineWorld : ITimeSource
 
     internal void OnComponentAdded(Component c)
     {
-        allComponents.Add(c);
+        Registry.Add(c);
         if (c is not Behaviour b) return;
-        b.creationIndex = ++creationCounter;
-        if (b.kind.HasUpdate) updateList.Add(b);
-        if (b.kind.HasLateUpdate) lateList.Add(b);
-        if (b.kind.HasFixedUpdate) fixedList.Add(b);
-        if (b.kind.HasAppEvents) appEventList.Add(b);
+        if ((b.kind & StepKinds.Update) != 0) updateList.Add(b);
+        if ((b.kind & StepKinds.LateUpdate) != 0) lateList.Add(b);
+        if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.Add(b);
+        if ((b.kind & StepKinds.AppEvents) != 0) appEventList.Add(b);
         if (!b.GameObject.activeInHierarchy) return;
         if (buildDepth > 0) { pendingAwake.Add(b); return; }
         AwakeAndEnable(b);
@@ -429,6 +489,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     internal void RefreshEnabled(Behaviour b)
     {
+        b.RefreshStepping();
         if (b.destroyed || !b.GameObject.activeInHierarchy) return;
         if (b.enabled)
         {
@@ -455,7 +516,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     private void Activate(GameObject go)
     {
-        go.activeInHierarchy = true;
+        SetActiveInHierarchy(go, true);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -474,8 +535,8 @@ public sealed partial class EngineWorld : ITimeSource
 
     private void Deactivate(GameObject go)
     {
-        go.activeInHierarchy = false;
-        Routines.StopAllOn(go);
+        SetActiveInHierarchy(go, false);
+        Routines.StopAllOn(go); // this object's own routines only
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && !b.destroyed) Disable(b);
@@ -485,6 +546,14 @@ public sealed partial class EngineWorld : ITimeSource
             var c = ch[i].GameObject;
             if (c.activeInHierarchy) Deactivate(c);
         }
+    }
+
+    private static void SetActiveInHierarchy(GameObject go, bool value)
+    {
+        go.activeInHierarchy = value;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) b.RefreshStepping();
     }
 
     // ------------------------------------------------------------------ destroy
@@ -537,7 +606,7 @@ public sealed partial class EngineWorld : ITimeSource
         if (go.activeInHierarchy) Deactivate(go);
         DestroySubtree(go);
         var parent = go.Transform.parent;
-        if (parent is not null) parent.children.Remove(go.Transform);
+        if (parent is not null) Transform.RemoveChild(parent.children, go.Transform);
         else
         {
             (go.scene ?? activeScene).roots.Remove(go);
@@ -553,6 +622,7 @@ public sealed partial class EngineWorld : ITimeSource
         for (int i = comps.Count - 1; i >= 0; i--)
             if (!comps[i].destroyed) DestroyComponentCore(comps[i]);
         go.destroyed = true;
+        Registry.TaggedDestroyed(go.tag);
     }
 
     private void DestroyComponentNow(Component c)
@@ -568,30 +638,25 @@ public sealed partial class EngineWorld : ITimeSource
         {
             if (b.enableCalled) Disable(b);
             if (b.awoken) SafeCall(callDestroy, b, "OnDestroy");
+            // the component's own timers and routines: nobody else's are looked at
             Timers.RemoveOwner(b);
             Routines.StopAll(b);
-            listsDirty = true;
+            b.stepping = false;
+            if ((b.kind & StepKinds.Update) != 0) updateList.dirty = true;
+            if ((b.kind & StepKinds.LateUpdate) != 0) lateList.dirty = true;
+            if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.dirty = true;
+            if ((b.kind & StepKinds.AppEvents) != 0) appEventList.dirty = true;
         }
         c.destroyed = true;
+        Registry.Removed(c);
         listsDirty = true;
     }
 
     private void CompactLists()
     {
-        Compact(updateList); Compact(lateList); Compact(fixedList); Compact(appEventList);
-        allComponents.RemoveAll(static c => c.destroyed);
+        updateList.Compact(); lateList.Compact(); fixedList.Compact(); appEventList.Compact();
+        Registry.Compact();
         listsDirty = false;
-    }
-
-    private static void Compact(List<Behaviour?> list)
-    {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
-        {
-            var b = list[r];
-            if (b is not null && !b.destroyed) list[w++] = b;
-        }
-        list.RemoveRange(w, list.Count - w);
     }
 
     // ------------------------------------------------------------------ finding
@@ -602,11 +667,12 @@ public sealed partial class EngineWorld : ITimeSource
         return r ?? FindIn(persistentScene.roots, name, tag);
     }
 
-    private static GameObject? FindIn(List<GameObject> roots, string? name, string? tag)
+    private static GameObject? FindIn(RootList roots, string? name, string? tag)
     {
-        for (int i = 0; i < roots.Count; i++)
+        for (int i = 0; i < roots.Slots; i++)
         {
-            var found = FindRec(roots[i], name, tag);
+            if (roots.At(i) is not { } root) continue;
+            var found = FindRec(root, name, tag);
             if (found is not null) return found;
         }
         return null;
@@ -627,33 +693,30 @@ public sealed partial class EngineWorld : ITimeSource
 
     internal void FindObjects(string tag, List<GameObject> results)
     {
-        for (int i = 0; i < allComponents.Count; i++)
-            if (allComponents[i] is Transform t && !t.destroyed && t.GameObject.activeInHierarchy && t.GameObject.CompareTag(tag))
-                results.Add(t.GameObject);
+        if (tag is null || Registry.FindTagged(tag, results)) return;
+        // "Untagged" is every object's default and is not indexed: walk the scenes
+        CollectTagged(activeScene.roots, tag, results);
+        CollectTagged(persistentScene.roots, tag, results);
     }
 
-    internal T? FindComponent<T>(bool includeInactive) where T : class
+    private static void CollectTagged(RootList roots, string tag, List<GameObject> results)
     {
-        for (int i = 0; i < allComponents.Count; i++)
-        {
-            var c = allComponents[i];
-            if (c.destroyed || c is not T t) continue;
-            if (!includeInactive && !c.GameObject.activeInHierarchy) continue;
-            return t;
-        }
-        return null;
+        for (int i = 0; i < roots.Slots; i++)
+            if (roots.At(i) is { } root) CollectTagged(root, tag, results);
     }
 
-    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
     {
-        for (int i = 0; i < allComponents.Count; i++)
-        {
-            var c = allComponents[i];
-            if (c.destroyed || c is not T t) continue;
-            if (!includeInactive && !c.GameObject.activeInHierarchy) continue;
-            results.Add(t);
-        }
+        if (go.destroyed || !go.activeInHierarchy) return;
+        if (go.CompareTag(tag)) results.Add(go);
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++) CollectTagged(ch[i].GameObject, tag, results);
     }
+
+    internal T? FindComponent<T>(bool includeInactive) where T : class => Registry.FindFirst<T>(includeInactive);
+
+    internal void FindComponents<T>(List<T> results, bool includeInactive) where T : class =>
+        Registry.FindAll(results, includeInactive);
 
     // ------------------------------------------------------------------ templates
 
@@ -761,11 +824,43 @@ public sealed partial class EngineWorld : ITimeSource
 
     private void Broadcast(Action<Behaviour> step)
     {
-        for (int i = 0; i < appEventList.Count; i++)
+        for (int i = 0; i < appEventList.count; i++)
         {
-            var b = appEventList[i];
-            if (b is null || b.destroyed || !b.awoken) continue;
+            var b = appEventList.items[i];
+            if (b.destroyed || !b.awoken) continue;
             SafeCall(step, b, "application notice");
         }
+    }
+}
+
+/// <summary>The behaviours of one frame step in creation order; destroyed ones leave at the end of the frame.</summary>
+internal sealed class BehaviourList
+{
+    public Behaviour[] items;
+    public int count;
+    public bool dirty;
+    /// <summary>The index being stepped, for the guard to name the behaviour that threw.</summary>
+    public int cursor;
+
+    public BehaviourList(int capacity) => items = new Behaviour[capacity];
+
+    public void Add(Behaviour b)
+    {
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = b;
+    }
+
+    public void Compact()
+    {
+        if (!dirty) return;
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var b = items[r];
+            if (!b.destroyed) items[w++] = b;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        dirty = false;
     }
 }

@@ -12,7 +12,9 @@ public sealed class GameObject : EngineObject
     internal bool destroyQueued;
     internal Scene? scene;
     internal int layer;
-    private string tag = "Untagged";
+    internal int rootSlot = -1;
+    internal readonly EngineWorld world;
+    internal string tag = ComponentRegistry.Untagged;
 
     public Transform Transform { get; }
 
@@ -24,20 +26,31 @@ public sealed class GameObject : EngineObject
     public GameObject(string name, Transform? customTransform, Transform? parent)
     {
         Name = name;
-        var world = EngineWorld.Current;
+        world = EngineWorld.Current;
         Transform = customTransform ?? new Transform();
         Transform.Attach(this);
         components.Add(Transform);
         world.RegisterObject(this);
+        world.Registry.Add(Transform);
         activeInHierarchy = true;
-        if (parent is not null && parent)
+        if (parent.Exists())
             Transform.SetParent(parent, false);
     }
 
     public string Tag
     {
         get => tag;
-        set => tag = value ?? "Untagged";
+        set
+        {
+            value ??= ComponentRegistry.Untagged;
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            if (!destroyed)
+            {
+                world.Registry.Untag(this, tag);
+                world.Registry.Tag(this, value);
+            }
+            tag = value;
+        }
     }
 
     public int Layer
@@ -161,9 +174,13 @@ public sealed class GameObject : EngineObject
 
     public static GameObject? FindWithTag(string tag) => EngineWorld.Current.FindObject(null, tag);
 
+    /// <summary>Adds every active object with this tag to <paramref name="results"/>; costs the objects that carry the tag.</summary>
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => EngineWorld.Current.FindObjects(tag, results);
 
-    /// <summary>First active, enabled-or-not component of type T on an active object in the loaded scenes.</summary>
+    /// <summary>
+    /// First active, enabled-or-not component of type T on an active object in the loaded scenes (the
+    /// earliest created). Costs the components of the types that are a T, not every component.
+    /// </summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => EngineWorld.Current.FindComponent<T>(includeInactive);
 
     public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class => EngineWorld.Current.FindComponents(results, includeInactive);

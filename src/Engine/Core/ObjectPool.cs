@@ -54,7 +54,7 @@ public sealed class ObjectPool
         while (e.idle.Count > 0)
         {
             var candidate = e.idle.Pop();
-            if (candidate) { go = candidate; break; }
+            if (candidate.Exists()) { go = candidate; break; }
         }
         go ??= MakeInactive(e);
         go.Transform.SetParent(parent, false);
@@ -71,7 +71,7 @@ public sealed class ObjectPool
     /// <summary>Gives a copy back: parked at (1000, 100, 0) and deactivated. Objects from no pool are destroyed.</summary>
     public void Despawn(GameObject go)
     {
-        if (!go) return;
+        if (!go.Exists()) return;
         if (!owners.TryGetValue(go, out var e)) { EngineObject.Destroy(go); return; }
         if (!go.activeSelf && e.idle.Contains(go)) return;
         poolables.Clear();
@@ -103,8 +103,8 @@ public sealed class ObjectPool
 
     private GameObject Root()
     {
-        if (!root) root = new GameObject("[Pool]");
-        return root!;
+        if (!root.Exists()) root = new GameObject("[Pool]");
+        return root;
     }
 
     private static int CountAlive(Entry e)

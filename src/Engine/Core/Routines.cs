@@ -52,21 +52,43 @@ public sealed class WaitWhile : IYieldInstruction
 public sealed class Coroutine : IYieldInstruction
 {
     internal Behaviour? owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    // the routine being stepped and the ones it was nested in (rarely more than one level)
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? outer;
     internal object? wait;
     internal double resumeAt;
     internal long waitFrame;
     internal bool atEndOfFrame;
     internal bool atFixedStep;
     internal bool finished;
+    // a record no caller holds (RunCoroutine): reused once it has left the running list
+    internal bool pooled;
+    internal Coroutine? prevOwned, nextOwned;
+
+    internal Coroutine() { }
 
     public bool IsRunning => !finished;
     public bool KeepWaiting => !finished;
+
+    internal void Push(IEnumerator e)
+    {
+        if (top is not null) (outer ??= new Stack<IEnumerator>(2)).Push(top);
+        top = e;
+    }
+
+    internal void Pop() => top = outer is { Count: > 0 } ? outer.Pop() : null;
+
+    internal void ClearStack()
+    {
+        top = null;
+        outer?.Clear();
+    }
 }
 
 internal sealed class Routines
 {
     private readonly List<Coroutine> running = new();
+    private readonly Stack<Coroutine> free = new();
     private readonly EngineWorld world;
     private bool anyFinished;
 
@@ -74,10 +96,20 @@ internal sealed class Routines
 
     public int RunningCount { get { int n = 0; foreach (var c in running) if (!c.finished) n++; return n; } }
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, bool pooled)
     {
-        var c = new Coroutine { owner = owner };
-        c.stack.Push(routine);
+        var c = pooled && free.Count > 0 ? free.Pop() : new Coroutine();
+        c.owner = owner;
+        c.pooled = pooled;
+        c.finished = false;
+        c.wait = null;
+        c.atEndOfFrame = c.atFixedStep = false;
+        c.Push(routine);
+        var held = owner.held ??= new Holdings();
+        c.prevOwned = null;
+        c.nextOwned = held.firstRoutine;
+        if (held.firstRoutine is not null) held.firstRoutine.prevOwned = c;
+        held.firstRoutine = c;
         running.Add(c);
         Advance(c);
         return c;
@@ -86,25 +118,34 @@ internal sealed class Routines
     public void Stop(Coroutine c)
     {
         if (c.finished) return;
-        c.finished = true;
-        c.stack.Clear();
+        c.ClearStack();
         c.wait = null;
-        anyFinished = true;
+        Finish(c);
     }
 
+    private void Finish(Coroutine c)
+    {
+        c.finished = true;
+        anyFinished = true;
+        var owner = c.owner;
+        if (owner is null) return;
+        if (c.prevOwned is not null) c.prevOwned.nextOwned = c.nextOwned;
+        else if (owner.held is { } held && ReferenceEquals(held.firstRoutine, c)) held.firstRoutine = c.nextOwned;
+        if (c.nextOwned is not null) c.nextOwned.prevOwned = c.prevOwned;
+        c.prevOwned = c.nextOwned = null;
+    }
+
+    /// <summary>Stops the owner's routines: walks only what the owner runs.</summary>
     public void StopAll(Behaviour owner)
     {
-        for (int i = 0; i < running.Count; i++)
-            if (ReferenceEquals(running[i].owner, owner)) Stop(running[i]);
+        while (owner.held?.firstRoutine is { } c) Stop(c);
     }
 
     public void StopAllOn(GameObject go)
     {
-        for (int i = 0; i < running.Count; i++)
-        {
-            var o = running[i].owner;
-            if (o is not null && ReferenceEquals(o.GameObject, go)) Stop(running[i]);
-        }
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { held.firstRoutine: not null } b) StopAll(b);
     }
 
     /// <summary>Resumes the routines whose wait is over (end-of-frame and fixed-step waits excluded).</summary>
@@ -164,9 +205,8 @@ internal sealed class Routines
     private void Advance(Coroutine c)
     {
         if (c.owner is not null && (c.owner.destroyed || !c.owner.GameObject.activeInHierarchy)) { Stop(c); return; }
-        while (c.stack.Count > 0)
+        while (c.top is { } top)
         {
-            var top = c.stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -176,9 +216,9 @@ internal sealed class Routines
                 return;
             }
             if (c.finished) return; // stopped from inside
-            if (!moved) { c.stack.Pop(); continue; }
+            if (!moved) { c.Pop(); continue; }
             var y = top.Current;
-            if (y is IEnumerator nested) { c.stack.Push(nested); continue; }
+            if (y is IEnumerator nested) { c.Push(nested); continue; }
             c.wait = y;
             c.waitFrame = world.frameCount;
             switch (y)
@@ -190,13 +230,25 @@ internal sealed class Routines
             }
             return;
         }
-        c.finished = true;
-        anyFinished = true;
+        c.wait = null;
+        Finish(c);
     }
 
     private void Compact()
     {
-        running.RemoveAll(static c => c.finished);
+        int w = 0;
+        for (int r = 0; r < running.Count; r++)
+        {
+            var c = running[r];
+            if (!c.finished) { running[w++] = c; continue; }
+            if (c.pooled)
+            {
+                c.owner = null;
+                c.ClearStack();
+                free.Push(c);
+            }
+        }
+        running.RemoveRange(w, running.Count - w);
         anyFinished = false;
     }
 }

@@ -11,12 +11,17 @@ public static class Time
     }
 
     /// <summary>Scaled seconds of this frame (inside a fixed step: the fixed step).</summary>
-    public static float DeltaTime => EngineWorld.Current.inFixedStep ? EngineWorld.Current.fixedDeltaTime : EngineWorld.Current.deltaTime;
+    public static float DeltaTime => EngineWorld.Current.stepDeltaTime;
     public static float UnscaledDeltaTime => EngineWorld.Current.unscaledDeltaTime;
     public static float FixedDeltaTime
     {
         get => EngineWorld.Current.fixedDeltaTime;
-        set => EngineWorld.Current.fixedDeltaTime = Math.Max(value, 0.0001f);
+        set
+        {
+            var w = EngineWorld.Current;
+            w.fixedDeltaTime = Math.Max(value, 0.0001f);
+            if (w.inFixedStep) w.stepDeltaTime = w.fixedDeltaTime;
+        }
     }
 
     /// <summary>Scaled seconds since the world started.</summary>

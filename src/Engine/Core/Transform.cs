@@ -96,7 +96,7 @@ public class Transform : Component
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent is not null && !newParent) newParent = null;
+        if (!newParent.Exists()) newParent = null;
         if (ReferenceEquals(newParent, parent)) return;
         for (var t = newParent; t is not null; t = t.parent)
             if (ReferenceEquals(t, this)) throw new InvalidOperationException("A transform cannot become its own ancestor.");
@@ -108,7 +108,7 @@ public class Transform : Component
     {
         Vector3 wp = default; float wr = 0; Vector3 ws = default;
         if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
-        parent?.children.Remove(this);
+        if (parent is not null) RemoveChild(parent.children, this);
         parent = newParent;
         newParent?.children.Add(this);
         if (worldPositionStays)
@@ -126,6 +126,13 @@ public class Transform : Component
             }
         }
         MarkDirty();
+    }
+
+    // From the end: a pool hands out the child it took back last.
+    internal static void RemoveChild(List<Transform> children, Transform t)
+    {
+        int i = children.LastIndexOf(t);
+        if (i >= 0) children.RemoveAt(i);
     }
 
     public int GetSiblingIndex() => parent is null ? EngineWorld.Current.RootIndex(GameObject) : parent.children.IndexOf(this);

@@ -365,7 +365,7 @@ public sealed class PhysicsSystem : IEngineSystem
         var go = self.GameObject;
         SendTo(go, other, enter);
         var body = self.stepBody;
-        if (body is not null && !body.destroyed && !ReferenceEquals(body.GameObject, go)) SendTo(body.GameObject, other, enter);
+        if (body.Exists() && !ReferenceEquals(body.GameObject, go)) SendTo(body.GameObject, other, enter);
     }
 
     private static void SendTo(GameObject go, Collider2D other, bool enter)

@@ -23,8 +23,8 @@ public readonly struct RaycastHit2D
         Fraction = fraction;
     }
 
-    public Transform? Transform => Collider ? Collider!.Transform : null;
-    public Rigidbody2D? Rigidbody => Collider ? Collider!.AttachedRigidbody : null;
+    public Transform? Transform => Collider.Exists() ? Collider.Transform : null;
+    public Rigidbody2D? Rigidbody => Collider.Exists() ? Collider.AttachedRigidbody : null;
 
     public static implicit operator bool(RaycastHit2D hit) => hit.Collider;
 }

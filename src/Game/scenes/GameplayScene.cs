@@ -2,21 +2,58 @@ using Pathwarden.Engine;
 
 namespace Pathwarden.Scenes
 {
+    /// <summary>
+    /// The battle: its state, the manager with its speed, ending and loop, the spawner and the effect
+    /// pools, the wave reader that sets the battle up once the scene has started, and the HUD.
+    /// </summary>
     public static class GameplayScene
     {
         public static void Build()
         {
+            RegisterTemplates();
             SceneKit.Camera();
             // the tower rows are read per battle, so upgrades bought on the world map apply
             new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
             new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
             new GameObject("ReadDataPowerUpItem").AddComponent<ReadDataPowerUpItem>();
-            new GameObject("ReadDataLuckyChest").AddComponent<ReadDataLuckyChest>();
-            new GameObject("ReadDataEndGameVideo").AddComponent<ReadDataEndGameVideo>();
+            var chests = new GameObject("ReadDataLuckyChest").AddComponent<ReadDataLuckyChest>();
+            var video = new GameObject("ReadDataEndGameVideo").AddComponent<ReadDataEndGameVideo>();
             new GameObject("UnlockedEnemies").AddComponent<Middle.UnlockedEnemies>();
             new GameObject("UnlockedGameplayTips").AddComponent<Middle.UnlockedGameplayTips>();
+
+            new GameObject("GameData").AddComponent<GameData>();
+            var readers = new GameObject("GameplayDataReader").AddComponent<GameplayDataReader>();
+            readers.readDataLuckyChest = chests;
+            readers.readDataEndGameVideo = video;
+
+            var managerObject = new GameObject("GameplayManager");
+            new GameObject("GameSpeedController", managerObject.Transform).AddComponent<GameSpeedController>();
+            new GameObject("GameLogicController", managerObject.Transform).AddComponent<GameLogicController>();
+            new GameObject("EndlessModeManager", managerObject.Transform).AddComponent<EndlessModeManager>();
+            var manager = managerObject.AddComponent<GameplayManager>();
+            // the manager finds its children when it is created; the HUD is wired to them now
+            manager.gameSpeedController = managerObject.GetComponentInChildren<GameSpeedController>(true);
+            manager.gameLogicController = managerObject.GetComponentInChildren<GameLogicController>(true);
+            manager.endlessModeManager = managerObject.GetComponentInChildren<EndlessModeManager>(true);
+
+            new GameObject("SpawnFX").AddComponent<Gameplay.SpawnFX>();
+            new GameObject("SpawnEnemy").AddComponent<SpawnEnemy>();
+            new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
+            BattleHud.Build(manager);
+            new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
+
             ShellObjects.BuildSceneObjects(SceneNames.Gameplay);
-            Meta.MenuStandIns.BuildBattle();
+        }
+
+        /// <summary>The battle's templates: maps, call-wave set, popups.</summary>
+        public static void RegisterTemplates()
+        {
+            MapTemplate.Register();
+            CallWaveTemplates.Register();
+            SettingPopupControllerStandIn.Register();
+            EndGamePopupControllerStandIn.Register();
+            DailyTrialResultPopupControllerStandIn.Register();
+            TournamentResultPopupControllerStandIn.Register();
         }
     }
 }

@@ -8,7 +8,7 @@ using Pathwarden.Engine;
 /// ("MainMenu"): the scene loader, the curtain, the sound managers and the popup queue, each of
 /// which makes itself the single instance and survives every load (a second build of the first
 /// scene destroys its own copies). <see cref="BuildSceneObjects"/> goes into every scene: its
-/// music and, for "Gameplay", the wave reader's stand-in. Calling either twice in one scene
+/// music. Calling either twice in one scene
 /// build builds once.
 /// </summary>
 public static class ShellObjects
@@ -47,7 +47,7 @@ public static class ShellObjects
         }
     }
 
-    /// <summary>The shell's objects of one scene: its music, and for the battle the wave reader's stand-in.</summary>
+    /// <summary>The shell's objects of one scene: its music.</summary>
     public static void BuildSceneObjects(string sceneName)
     {
         var world = EngineWorld.Current;
@@ -58,7 +58,6 @@ public static class ShellObjects
             if (sceneName == SceneNames.Gameplay)
             {
                 BuildSceneMusic(GameplayMusicPath(Middle.MiddleDelivery.Instance.MapIDSelected));
-                new GameObject("ReadDataWave").AddComponent<WaveReaderStandIn>();
             }
             else BuildSceneMusic(TemplateName.Instance.GetMenuBackgroundMusicTemplateName());
         }
@@ -86,6 +85,7 @@ public static class ShellObjects
     public static void RegisterTemplates()
     {
         MessagePopupTemplate.Register();
+        EnemyTemplates.Register();
     }
 
     private static bool FirstCallInThisBuild(EngineWorld world, ref int lastLoad)

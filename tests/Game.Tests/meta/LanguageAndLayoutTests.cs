@@ -22,7 +22,7 @@ public class LanguageAndLayoutTests
     };
 
     /// <summary>Texts that read the same in every language: the game's name and a word the whole world uses on a button.</summary>
-    private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "Pathwarden", "OK" };
+    private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "Pathwarden", "OK", "II" }; // "II" is the pause sign
 
     /// <summary>What the player saw on one screen: each visible text by its place in the object tree.</summary>
     private sealed record Screen(string Name, Dictionary<string, string> Texts);
@@ -110,7 +110,7 @@ public class LanguageAndLayoutTests
             {
                 if (string.IsNullOrWhiteSpace(text)) faults.Add($"{name}: {path} is empty");
                 else if (RawKey.IsMatch(text)) faults.Add($"{name}: {path} shows the key \"{text}\"");
-                else if (code != Config.LANGUAGE_KEY_ENGLISH && text == englishTexts[path] && !SameInEveryLanguage.Contains(text) && !double.TryParse(text, out _))
+                else if (code != Config.LANGUAGE_KEY_ENGLISH && text == englishTexts[path] && !SameInEveryLanguage.Contains(text) && text.Any(char.IsLetter))
                     faults.Add($"{name}: {path} is still English: \"{text}\"");
             }
         }

@@ -23,7 +23,9 @@ public class MenuFlowTests
     [Fact]
     public void Taps_walk_from_the_title_to_the_world_map_to_a_battle_and_back()
     {
-        using var host = TestGame.Boot();
+        using var kit = new BattleKit().EnsureBattle(Middle.GameMode.CampaignMode, 0);
+        using var host = TestGame.Boot(resourcesRoot: kit.Root);
+        kit.RegisterFixtureEnemies(host.World);
         var p = CentreOf("PlayButton");
         host.Tap(p.X, p.Y);
         Arrive(host, SceneNames.WorldMap);
@@ -32,6 +34,9 @@ public class MenuFlowTests
         host.Tap(p.X, p.Y);
         Arrive(host, SceneNames.Gameplay);
 
+        // the pause button opens the settings, whose world-map button leaves the battle
+        p = CentreOf("PauseButton");
+        host.Tap(p.X, p.Y);
         p = CentreOf("QuitButton");
         host.Tap(p.X, p.Y);
         Arrive(host, SceneNames.WorldMap);

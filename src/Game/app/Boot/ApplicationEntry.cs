@@ -18,7 +18,7 @@ namespace ApplicationEntry
 
         protected override void Awake()
         {
-            if (Instance is not null && Instance)
+            if (Instance.Exists())
             {
                 EngineObject.Destroy(GameObject);
                 return;

@@ -15,6 +15,17 @@ public abstract class CustomComponent : Behaviour
     public void CustomInvokeRepeating(string name, Action action, float delayTime, float repeatRate) =>
         InvokeRepeating(name, action, delayTime, repeatRate);
 
+    /// <summary>
+    /// One call of <paramref name="call"/> on this component after <paramref name="delayTime"/> seconds, under
+    /// <paramref name="name"/>. With a static lambda (<c>static (Enemy e) =&gt; e.Die()</c>) nothing is
+    /// allocated, so per-frame and pooled code schedules this way.
+    /// </summary>
+    public void CustomInvoke<TSelf>(string name, Action<TSelf> call, float delayTime) where TSelf : CustomComponent =>
+        Invoke(name, call, delayTime);
+
+    public void CustomInvokeRepeating<TSelf>(string name, Action<TSelf> call, float delayTime, float repeatRate) where TSelf : CustomComponent =>
+        InvokeRepeating(name, call, delayTime, repeatRate);
+
     /// <summary>Cancels every pending call of that method name on this component, whichever callback scheduled it.</summary>
     public void CustomCancelInvoke(Action action) => CancelInvoke(action.Method.Name);
 

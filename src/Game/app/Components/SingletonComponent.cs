@@ -14,7 +14,7 @@ public abstract class SingletonComponent<T> : CustomComponent where T : Singleto
     {
         get
         {
-            if (instance is not null && instance) return instance;
+            if (instance.Exists()) return instance;
             instance = GameObject.FindObjectOfType<T>();
             if (instance is null)
             {
@@ -30,7 +30,7 @@ public abstract class SingletonComponent<T> : CustomComponent where T : Singleto
     {
         get
         {
-            if (instance is not null && instance) return true;
+            if (instance.Exists()) return true;
             var found = GameObject.FindObjectOfType<T>();
             if (found is null) return false;
             instance = found;

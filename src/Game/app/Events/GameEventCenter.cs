@@ -1,6 +1,4 @@
-using EnemyModel = EnemyModelStandIn;
 using AllyModel = AllyModelStandIn;
-using CommonAttackDamage = CommonAttackDamageStandIn;
 
 /// <summary>
 /// The game-wide publish-subscribe bus. One list of subscriber records per event; a trigger

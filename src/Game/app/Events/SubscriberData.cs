@@ -1,6 +1,4 @@
-using EnemyModel = EnemyModelStandIn;
 using AllyModel = AllyModelStandIn;
-using CommonAttackDamage = CommonAttackDamageStandIn;
 
 /// <summary>
 /// One subscription on the bus: who subscribed (<see cref="subscriberId"/>) and the callback.

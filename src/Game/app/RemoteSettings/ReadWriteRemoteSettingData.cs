@@ -69,7 +69,7 @@ namespace ApplicationEntry
             return c;
         }
 
-        private bool IsDuplicate => Instance is not null && Instance && !ReferenceEquals(Instance, this);
+        private bool IsDuplicate => Instance.Exists() && !ReferenceEquals(Instance, this);
 
         protected override void Awake()
         {

@@ -68,7 +68,7 @@ public sealed class CommonData : Behaviour
         ReadWriteData.LanguageReloadHook ??= static () =>
         {
             var hub = Instance;
-            if (hub) hub!.multiLanguaguageDataReader?.ReloadParameters();
+            if (hub.Exists()) hub.multiLanguaguageDataReader?.ReloadParameters();
         };
         ReadWriteData.Instance.WriteDefaultSetting();
     }

@@ -23,7 +23,7 @@ namespace Pathwarden.Scenes
     {
         public static void Build()
         {
-            if (SaveDataRoot.Instance is not null && SaveDataRoot.Instance) return; // a reload of the first scene
+            if (SaveDataRoot.Instance.Exists()) return; // a reload of the first scene
             var go = new GameObject("SaveData");
             go.AddComponent<SaveDataRoot>();
             // no store reads another while it is created; the map store goes first because the

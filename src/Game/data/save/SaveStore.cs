@@ -26,7 +26,7 @@ namespace Data
         /// <summary>The store created last.</summary>
         public static TStore Instance => instance ?? throw new InvalidOperationException($"{typeof(TStore).Name} has not been created yet.");
 
-        public static bool HasInstance => instance is not null && instance;
+        public static bool HasInstance => instance.Exists();
 
         /// <summary>The in-memory copy of the file; replaced by each read.</summary>
         public TRoot data = null!;

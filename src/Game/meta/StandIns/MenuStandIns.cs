@@ -6,7 +6,7 @@ namespace Pathwarden.Meta
 {
     /// <summary>
     /// A plain title screen and world-map screen until the real menus are built: enough to move
-    /// between the three scenes by tapping. Every text comes from the text sheet and follows the
+    /// between the title, the world map and the battle by tapping. Every text comes from the text sheet and follows the
     /// language; the controls hold on to the screen's edges and corners, so they stay inside the
     /// window from 4:3 to 21:9.
     /// </summary>
@@ -65,14 +65,6 @@ namespace Pathwarden.Meta
             battle.OnClick.AddListener(static () => Go(SceneNames.Gameplay));
             var back = CornerButton(canvas.Transform, "BackButton", "BACK", "Back");
             back.OnClick.AddListener(static () => Go(SceneNames.MainMenu));
-        }
-
-        public static void BuildBattle()
-        {
-            SceneKit.Ground("Sprites/Ground/ground_2");
-            var canvas = UI.CreateCanvas("BattleCanvas", 0);
-            var back = CornerButton(canvas.Transform, "QuitButton", "BACK", "Back");
-            back.OnClick.AddListener(static () => Go(SceneNames.WorldMap));
         }
 
         /// <summary>Closes the curtain, then loads the scene once the doors are shut.</summary>

@@ -24,7 +24,7 @@ public static class MessagePopupTemplate
         okRt.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         okRt.AnchoredPosition = new Vector2(0f, 62f);
         var popup = root.AddComponent<MessagePopup>();
-        popup.content = window;
+        popup.contentHolder = window;
         popup.title = title;
         popup.message = message;
         var button = ok.AddComponent<ButtonController>();

@@ -180,8 +180,8 @@ public sealed class GameEventCenterTests : IDisposable
     {
         var bus = FreshBus();
         object? seen = "unset";
-        var enemy = new EnemyModelStandIn();
-        var damage = new CommonAttackDamageStandIn();
+        var enemy = new EnemyModel();
+        var damage = new CommonAttackDamage();
         bus.Subscribe(GameEventType.OnEnemyMoveToEndPoint, new EnemySubscriberData(1, e => seen = e));
         bus.Subscribe(GameEventType.OnAfterCalculateMagicDamage, new DamageInfoSubscriberData(1, d => seen = d));
         bus.Subscribe(GameEventType.OnSelectAlly, new AllySubscriberData(1, a => seen = a));

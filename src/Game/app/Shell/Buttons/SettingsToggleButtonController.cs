@@ -17,7 +17,7 @@ public abstract class SettingsToggleButtonController : ButtonController
 
     public void ViewButton()
     {
-        if (imageOff) imageOff!.SetActive(!isOn);
+        if (imageOff.Exists()) imageOff.SetActive(!isOn);
     }
 
     public override void OnClick()

@@ -56,7 +56,7 @@ public sealed class Loading : CustomComponent
         onOpenDone = OnOpened;
         sceneLoadedHook = OnSceneLoaded;
         SceneManager.SceneLoaded += sceneLoadedHook;
-        if (showTextTips) showTextTips!.DisableTextTip();
+        if (showTextTips.Exists()) showTextTips.DisableTextTip();
         Screen.KeepScreenOn = true;
     }
 
@@ -73,9 +73,9 @@ public sealed class Loading : CustomComponent
         // A move still under way would fight the new one over the door's position; it goes.
         leftTween.Kill();
         rightTween.Kill();
-        if (leftDoor is not null && leftDoor)
+        if (leftDoor.Exists())
             leftTween = Tweens.MoveAxis(leftDoor.Transform, Axis.X, -ShutX, timeToClose, local: true).SetEase(Ease.OutQuad);
-        if (rightDoor is not null && rightDoor)
+        if (rightDoor.Exists())
             rightTween = Tweens.MoveAxis(rightDoor.Transform, Axis.X, ShutX, timeToClose, local: true).SetEase(Ease.OutQuad).OnComplete(onCloseDone);
         else
             OnClosed();
@@ -99,9 +99,9 @@ public sealed class Loading : CustomComponent
     {
         leftTween.Kill();
         rightTween.Kill();
-        if (leftDoor is not null && leftDoor)
+        if (leftDoor.Exists())
             leftTween = Tweens.MoveAxis(leftDoor.Transform, Axis.X, -OpenX, timeToOpen, local: true).SetEase(Ease.InCubic);
-        if (rightDoor is not null && rightDoor)
+        if (rightDoor.Exists())
             rightTween = Tweens.MoveAxis(rightDoor.Transform, Axis.X, OpenX, timeToOpen, local: true).SetEase(Ease.InCubic).OnComplete(onOpenDone);
         else
             OnOpened();
@@ -116,14 +116,14 @@ public sealed class Loading : CustomComponent
 
     public void ShowLight()
     {
-        if (leftLightning) leftLightning!.SetActive(true);
-        if (rightLightning) rightLightning!.SetActive(true);
+        if (leftLightning.Exists()) leftLightning.SetActive(true);
+        if (rightLightning.Exists()) rightLightning.SetActive(true);
     }
 
     public void HideLight()
     {
-        if (leftLightning) leftLightning!.SetActive(false);
-        if (rightLightning) rightLightning!.SetActive(false);
+        if (leftLightning.Exists()) leftLightning.SetActive(false);
+        if (rightLightning.Exists()) rightLightning.SetActive(false);
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -152,6 +152,6 @@ public sealed class Loading : CustomComponent
         yield return WaitForEndOfFrame.Instance;
         HideLoading();
         HideLight();
-        if (showTextTips) showTextTips!.DisableTextTip();
+        if (showTextTips.Exists()) showTextTips.DisableTextTip();
     }
 }

@@ -11,12 +11,12 @@ public sealed class ShowTextTips : Behaviour
 
     public void DisableTextTip()
     {
-        if (textTipShow) textTipShow!.GameObject.SetActive(false);
+        if (textTipShow.Exists()) textTipShow.GameObject.SetActive(false);
     }
 
     public void EnableTextTip()
     {
-        if (textTipShow) textTipShow!.GameObject.SetActive(true);
+        if (textTipShow.Exists()) textTipShow.GameObject.SetActive(true);
     }
 
     /// <summary>
@@ -26,13 +26,13 @@ public sealed class ShowTextTips : Behaviour
     public void GetContentTextTip()
     {
         var tips = TextTipParameter.Instance;
-        int map = GameDataStandIn.MapID;
+        int map = GameData.InstanceIfExists?.MapID ?? Middle.MiddleDelivery.Instance.MapIDSelected;
         bool hasTip = map >= 0 && map < tips.GetNumberOfLevel() && tips.GetNumberTextTipByLevel(map) > 0;
         textTipContent = hasTip ? tips.GetRandomTextTipContent(map) ?? "" : "";
     }
 
     public void ShowContentTextTip()
     {
-        if (textTipShow) textTipShow!.Value = textTipContent;
+        if (textTipShow.Exists()) textTipShow.Value = textTipContent;
     }
 }

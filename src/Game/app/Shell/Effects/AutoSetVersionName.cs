@@ -19,6 +19,6 @@ public sealed class AutoSetVersionName : Behaviour
 
     protected override void Start()
     {
-        if (versionName) versionName!.Value = "v" + VersionText;
+        if (versionName.Exists()) versionName.Value = "v" + VersionText;
     }
 }

@@ -47,7 +47,7 @@ public sealed class ElectricAnimation : CustomComponent
 
     protected override void Update()
     {
-        if (target && target!.ActiveInHierarchy) ResizeFolowTarget();
+        if (target.Exists() && target.ActiveInHierarchy) ResizeFolowTarget();
         else StopImmediate();
     }
 
@@ -55,7 +55,7 @@ public sealed class ElectricAnimation : CustomComponent
     {
         var from = Transform.Position;
         var to = target!.Transform.Position;
-        if (particle is not null && particle) particle.StartSize = Vector3.Distance(from, to) * startSize;
+        if (particle.Exists()) particle.StartSize = Vector3.Distance(from, to) * startSize;
         MyTween.MyTween.MyTweenLookAtDirect2D(Transform, new Vector2(to.X, to.Y));
     }
 

@@ -25,13 +25,13 @@ public sealed class SnowfallEffect : CustomComponent
 
     public void PlaySnow()
     {
-        if (particle) particle!.Play();
+        if (particle.Exists()) particle.Play();
         CustomInvoke(nameof(StopSnow), stopSnow!, EngineWorld.Current.Services.Random.Range(playTimeMin, playTimeMax));
     }
 
     public void StopSnow()
     {
-        if (particle) particle!.Stop();
+        if (particle.Exists()) particle.Stop();
         CustomInvoke(nameof(PlaySnow), playSnow!, EngineWorld.Current.Services.Random.Range(restTimeMin, restTimeMax));
     }
 }

@@ -4,7 +4,7 @@ using Nimb.Core;
 using Pathwarden.Engine;
 
 /// <summary>A notice with a title, a message and an OK button, shown through the priority queue.</summary>
-public sealed class MessagePopup : GameplayPriorityPopupControllerStandIn
+public sealed class MessagePopup : GameplayPriorityPopupController
 {
     public Text? title;
     public Text? message;
@@ -22,7 +22,7 @@ public sealed class MessagePopup : GameplayPriorityPopupControllerStandIn
 
     public void SetTexts(string titleText, string messageText)
     {
-        if (title) title!.Value = titleText;
-        if (message) message!.Value = messageText;
+        if (title.Exists()) title.Value = titleText;
+        if (message.Exists()) message.Value = messageText;
     }
 }

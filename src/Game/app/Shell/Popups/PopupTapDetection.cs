@@ -10,7 +10,7 @@ public static class PopupTapDetection
 {
     public static void Run(Behaviour popup, IPopupTapHooks hooks)
     {
-        if (GameDataStandIn.IsAnyTutorialPopupOpen) return;
+        if (GameData.InstanceIfExists?.IsAnyTutorialPopupOpen == true) return;
         bool down = Input.GetMouseButtonDown(0);
         bool up = Input.GetMouseButtonUp(0);
         if (!down && !up) return;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pathwarden.Engine;
 using Pathwarden.Engine.Tweening;
-using GameplayPriorityPopupController = GameplayPriorityPopupControllerStandIn;
 
 /// <summary>
 /// Shows popups that must not overlap one after the other: the current one, then the queue from

@@ -19,7 +19,7 @@ public sealed class AudioSourceVolumeOverrider : Behaviour
     protected override void Update()
     {
         if (audioSource is null) return;
-        bool audible = !GameDataStandIn.IsPause && (config ?? Config.Instance).Sound;
+        bool audible = !(GameData.InstanceIfExists?.IsPause ?? false) && (config ?? Config.Instance).Sound;
         audioSource.Volume = audible ? normalVolume : 0f;
     }
 }

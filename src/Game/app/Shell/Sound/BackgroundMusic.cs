@@ -31,7 +31,7 @@ public sealed class BackgroundMusic : CustomComponent
     public void UpdateVolume()
     {
         if (audioSource is null) return;
-        float bgm = readDataVolumeAdjust is not null && readDataVolumeAdjust ? readDataVolumeAdjust.GetVolume_BGM() : 1f;
+        float bgm = readDataVolumeAdjust.Exists() ? readDataVolumeAdjust.GetVolume_BGM() : 1f;
         audioSource.Volume = Config.Instance.Music ? bgm : 0f;
     }
 }

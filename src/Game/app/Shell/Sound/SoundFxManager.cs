@@ -51,7 +51,7 @@ namespace Nimb.Core
             {
                 var slot = new GameObject("FxSlot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform);
                 var s = slot.AddComponent<AudioSource>();
-                if (audioSourcePrototype is not null && audioSourcePrototype)
+                if (audioSourcePrototype.Exists())
                 {
                     s.Volume = audioSourcePrototype.Volume;
                     s.Pitch = audioSourcePrototype.Pitch;

@@ -14,7 +14,7 @@ public sealed class MultiLanguaguageDataReader : CustomComponent, IDescriptionTa
     public readonly List<ReadCommonDescription> listDescriptionReader = new();
 
     /// <summary>The living reader, or null before the first scene built one.</summary>
-    public static MultiLanguaguageDataReader? Instance => instance is not null && instance ? instance : null;
+    public static MultiLanguaguageDataReader? Instance => instance.Exists() ? instance : null;
 
     protected override void Awake()
     {

@@ -39,7 +39,7 @@ public sealed class WorldMapData : CustomComponent
 
     public static WorldMapData? Instance
     {
-        get => instance is not null && instance ? instance : null;
+        get => instance.Exists() ? instance : null;
         set
         {
             instance = value;
@@ -50,7 +50,7 @@ public sealed class WorldMapData : CustomComponent
 
     protected override void Awake()
     {
-        if (instance is not null && instance && !ReferenceEquals(instance, this))
+        if (instance.Exists() && !ReferenceEquals(instance, this))
         {
             EngineObject.Destroy(GameObject);
             return;

@@ -1,3 +1,4 @@
+using Pathwarden.Engine;
 using Pathwarden.Engine.Nrbf;
 using Tutorial;
 
@@ -100,7 +101,7 @@ namespace Data
         /// <summary>Tells the tutorial on screen, if it still exists, to mark itself passed.</summary>
         public void SetCurrentTutorialPass()
         {
-            if (currentTutorial is not null && currentTutorial) currentTutorial.SetTutorialPassed();
+            if (currentTutorial.Exists()) currentTutorial.SetTutorialPassed();
         }
 
         private void Reload()

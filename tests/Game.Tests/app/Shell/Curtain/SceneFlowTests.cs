@@ -121,10 +121,14 @@ public class SceneFlowTests
     [Fact]
     public void Gameplay_keeps_the_curtain_shut_until_the_battle_is_set_up()
     {
+        using var kit = new BattleKit();
         using var host = Boot(SceneNames.WorldMap);
+        kit.UseIn(host);
         host.Step(OpenFrames);
         int unloads = host.World.Resources.UnloadCount;
-        BattleSetUpSignalStandIn.HoldAutomaticRaise = true;
+        // the tournament's waves are downloaded: a reply that never comes holds the set-up back
+        ModeManager.Instance.gameMode = GameMode.TournamentMode;
+        host.FakeHttp!.NeverAnswer("GET", ReadDataWaveAddress());
 
         ChangeScene(host, SceneNames.Gameplay);
         host.StepSeconds(2.0);
@@ -132,17 +136,24 @@ public class SceneFlowTests
         Assert.Equal(-320f, LeftDoorX);
         Assert.Equal(unloads, host.World.Resources.UnloadCount);
 
-        BattleSetUpSignalStandIn.Raise();
-        Assert.Equal(unloads + 1, host.World.Resources.UnloadCount);
+        // no set-up within the download's minute: back to the world map, where the curtain opens
+        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 60 * 70));
         host.Step(OpenFrames + 1);
         Assert.False(Curtain.IsLoading);
         Assert.Equal(960f, RightDoorX);
+        Assert.Equal(unloads + 1, host.World.Resources.UnloadCount);
     }
 
+    private static string ReadDataWaveAddress() =>
+        TournamentDownloadSettings.Current.BaseAddress + ReadDataWave.TournamentWaveFilePrefix
+        + MapRuleParameter.Instance.GetCurrentSeasonMapID().ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json";
+
     [Fact]
-    public void The_wave_reader_stand_in_reports_as_soon_as_the_battle_starts_and_a_reload_goes_through_it_again()
+    public void The_wave_reader_opens_the_curtain_once_the_battle_is_set_up_and_a_reload_goes_through_it_again()
     {
+        using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);
         using var host = Boot(SceneNames.WorldMap);
+        kit.UseIn(host);
         host.Step(OpenFrames);
 
         ChangeScene(host, SceneNames.Gameplay);

@@ -80,7 +80,7 @@ public class PopupTests
         var a = Create("A", PopupPriorityEnum.Normal);
         var b = Create("B", PopupPriorityEnum.Normal);
 
-        b.AddPriority(PopupPriorityEnum.Highest);
+        b.InitPriority(PopupPriorityEnum.Highest);
         Assert.Equal(PopupPriorityEnum.Normal, b.priority);
         Assert.Single(Manager.popupQueue);
 
@@ -148,7 +148,7 @@ public class PopupTests
         using var host = Boot(SceneNames.WorldMap);
         var panel = PopupPanel();
         host.Step();
-        GameDataStandIn.IsAnyTutorialPopupOpen = tutorial;
+        GameData.Instance.IsAnyTutorialPopupOpen = tutorial;
 
         if (singleton)
         {

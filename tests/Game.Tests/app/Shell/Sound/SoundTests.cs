@@ -147,7 +147,7 @@ public class SoundTests
         Assert.Equal(2, fx.PlayEffect(Clip("heal"), 1f));
         host.Step();
         Assert.Equal(0.7f, o.audioSource.Volume);
-        GameDataStandIn.IsPause = true;
+        GameData.Instance.IsPause = true;
         host.Step();
         Assert.Equal(0f, o.audioSource.Volume);
     }
@@ -179,9 +179,11 @@ public class SoundTests
     [InlineData(SceneNames.Gameplay, "gameplay_theme2")]
     public void Turning_music_off_silences_the_scene_music_in_the_next_frame_and_it_keeps_running(string scene, string clip)
     {
+        using var kit = new BattleKit().EnsureBattle(Middle.GameMode.CampaignMode, 7);
         using var host = Boot(scene == SceneNames.Gameplay ? SceneNames.WorldMap : scene);
         if (scene == SceneNames.Gameplay)
         {
+            kit.UseIn(host);
             Middle.MiddleDelivery.Instance.MapIDSelected = 7; // the second theme
             host.LoadScene(SceneNames.Gameplay);
         }

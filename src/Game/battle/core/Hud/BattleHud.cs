@@ -1,0 +1,130 @@
+using System.Numerics;
+using Middle;
+using Pathwarden.Engine;
+
+/// <summary>
+/// Builds the battle HUD: lives, gold and the wave counter in the top-left corner, speed and pause
+/// in the top-right, the call-wave buttons over the field and the battle's popups above all.
+/// </summary>
+public static class BattleHud
+{
+    public const string CanvasName = "BattleCanvas";
+    public static readonly Vector2 RoundButtonSize = new(76f, 76f);
+    public static readonly Color PanelColor = new(0.06f, 0.07f, 0.06f, 0.55f);
+
+    public static Gameplay.UIRootController Build(GameplayManager manager)
+    {
+        var canvas = UI.CreateCanvas(CanvasName, ShellObjects.SceneCanvasOrder);
+        var root = canvas.GameObject.AddComponent<Gameplay.UIRootController>();
+
+        // under everything else: the buttons that point at the gates
+        var waveButtons = UI.CreateObject("StartWaveButtons", canvas.Transform);
+        var holderRt = waveButtons.GetRectTransform();
+        holderRt.Stretch();
+        var buttons = waveButtons.AddComponent<InMapStartWaveButtonsManager>();
+        buttons.canvas = canvas.RectTransform;
+        buttons.listButtonHolder = holderRt;
+        buttons.buttonTemplate = Resources.LoadTemplate(CallWaveTemplates.ButtonPath);
+        buttons.bonusMoneyAnimController = Resources.LoadTemplate(CallWaveTemplates.BonusPath);
+
+        var hud = UI.CreateObject("HudButtons", canvas.Transform);
+        hud.GetRectTransform().Stretch();
+
+        var (lives, livesText) = Counter(hud.Transform, "Lives", "UI/Icons/heart", new Vector2(20f, -20f));
+        var health = lives.AddComponent<PlayerHealthController>();
+        health.heathMessage = livesText;
+        var (gold, goldText) = Counter(hud.Transform, "Gold", "UI/Icons/coin", new Vector2(150f, -20f));
+        var money = gold.AddComponent<MoneyController>();
+        money.moneyMessage = goldText;
+        gold.Tag = "CoinPosition";
+
+        var waveHolder = UI.CreateObject("WaveCounterHolder", hud.Transform).GetRectTransform();
+        TopLeft(waveHolder, new Vector2(20f, -76f), new Vector2(250f, 44f));
+        var wavePanel = UI.CreateImage("Panel", waveHolder, null, PanelColor);
+        wavePanel.RectTransform.Stretch();
+        wavePanel.RaycastTarget = false;
+
+        var clock = CallWaveTemplates.HudText(hud.Transform, "SurvivalTime", 30f);
+        TopLeft(clock.RectTransform, new Vector2(20f, -126f), new Vector2(250f, 44f));
+        clock.Value = "00:00:00";
+        clock.GameObject.AddComponent<BattleTimeCounter>().timeValue = clock;
+        clock.GameObject.SetActive(ModeManager.Instance.gameMode == GameMode.TournamentMode);
+
+        var pause = RoundButton(hud.Transform, "PauseButton", "II", new Vector2(-20f, -20f));
+        pause.AddComponent<PauseButtonController>();
+        var speedGo = RoundButton(hud.Transform, "SpeedButton", "×1", new Vector2(-106f, -20f));
+        var speed = speedGo.AddComponent<SpeedButtonController>();
+        speed.spriteNormal = Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round");
+        speed.spriteSpeed = Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_green");
+        speed.label = speedGo.GetComponentInChildren<Text>();
+        speed.gameSpeedController = manager.gameSpeedController;
+        if (manager.gameSpeedController is not null) manager.gameSpeedController.speedButtonController = speed;
+
+        var popups = UI.CreateObject("Popups", canvas.Transform).GetRectTransform();
+        popups.Stretch();
+
+        var cinematic = hud.AddComponent<Gameplay.UICinematicEffectController>();
+        cinematic.hudButtons = hud;
+
+        root.moneyController = money;
+        root.playerHealthController = health;
+        root.uICinematicEffectController = cinematic;
+        root.buttonSpeed = speedGo;
+        root.popupParent = popups;
+        root.incomingWavePopupParent = popups;
+        root.settingPopupTemplate = Resources.LoadTemplate(SettingPopupControllerStandIn.TemplatePath);
+        root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupControllerStandIn.TemplatePath);
+        root.dailyTrialResultPopupTemplate = Resources.LoadTemplate(DailyTrialResultPopupControllerStandIn.TemplatePath);
+        root.tournamentResultPopupTemplate = Resources.LoadTemplate(TournamentResultPopupControllerStandIn.TemplatePath);
+        root.waveMessageCampaignTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterPath);
+        root.waveMessageDailyTrialTemplate = root.waveMessageCampaignTemplate;
+        root.waveMessageTournamentTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterTournamentPath);
+        root.waveMessageCampaignHolder = root.waveMessageDailyTrialHolder = root.waveMessageTournamentHolder = waveHolder;
+
+        if (manager.gameLogicController is not null)
+        {
+            manager.gameLogicController.moneyController = money;
+            manager.gameLogicController.playerHealthController = health;
+        }
+        return root;
+    }
+
+    /// <summary>An icon and a number on a dark plate, from the top-left corner.</summary>
+    private static (GameObject, Text) Counter(Transform parent, string name, string icon, Vector2 fromTopLeft)
+    {
+        var plate = UI.CreateImage(name, parent, null, PanelColor);
+        plate.RaycastTarget = false;
+        TopLeft(plate.RectTransform, fromTopLeft, new Vector2(120f, 48f));
+        var image = UI.CreateImage("Icon", plate.Transform, Resources.LoadSpriteOrPlaceholder(icon));
+        image.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        image.RectTransform.SizeDelta = new Vector2(38f, 38f);
+        image.RectTransform.AnchoredPosition = new Vector2(24f, 0f);
+        image.RaycastTarget = false;
+        var text = CallWaveTemplates.HudText(plate.Transform, "Value", 30f);
+        text.RectTransform.Stretch(46, 0, 6, 0);
+        text.Alignment = TextAnchor.MiddleLeft;
+        return (plate.GameObject, text);
+    }
+
+    private static GameObject RoundButton(Transform parent, string name, string label, Vector2 fromTopRight)
+    {
+        var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
+        var rt = face.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(1f, 1f);
+        rt.SizeDelta = RoundButtonSize;
+        rt.AnchoredPosition = fromTopRight;
+        var text = CallWaveTemplates.HudText(face.Transform, "Label", 30f);
+        text.RectTransform.Stretch();
+        text.Value = label;
+        return face.GameObject;
+    }
+
+    private static void TopLeft(RectTransform rt, Vector2 fromTopLeft, Vector2 size)
+    {
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 1f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = fromTopLeft;
+    }
+}

@@ -1,0 +1,49 @@
+// until the heroes exist: delete this line with the stand-in
+using CharacterModel = CharacterModelStandIn;
+
+/// <summary>Shooting a hero or ally in range: the first shot at the first tick, then one every cooldown while it stays in range and seen.</summary>
+public sealed class NewEnemyRangeAtkState : NewEnemyState
+{
+    public float cooldownDur;
+    public float countdownCooldown;
+    public CharacterModel? attackingHero;
+    public float atkRange;
+    public float sqAtkRange;
+
+    /// <summary>Called at each shot, until the enemy attacks come.</summary>
+    public Action<EnemyModel, CharacterModel>? onShot;
+
+    public NewEnemyRangeAtkState(EnemyModel enemyModel, INewFSMController fsmController) : base(enemyModel, fsmController)
+    {
+        cooldownDur = enemyModel.OriginalParameter.attack_cooldown / 1000f;
+        atkRange = enemyModel.OriginalParameter.attack_range_max / GameData.PIXEL_PER_UNIT;
+        sqAtkRange = atkRange * atkRange;
+    }
+
+    public override void OnStartState()
+    {
+        attackingHero = Target;
+        countdownCooldown = 0f;
+    }
+
+    public override void Update(float dt)
+    {
+        countdownCooldown -= dt;
+        if (countdownCooldown > 0f) return;
+        countdownCooldown = cooldownDur;
+        if (IsThere(attackingHero) && GameData.SqrDistance(attackingHero!, enemyModel) <= sqAtkRange
+            && !attackingHero!.IsInvisible && !enemyModel.IsInTunnel)
+            onShot?.Invoke(enemyModel, attackingHero);
+        else SetTransition(EntityStateEnum.EnemyMove);
+    }
+
+    public override void OnInput(StateInputType inputType, object[] args)
+    {
+        if (inputType == StateInputType.HeroMeleeAttackEnemy)
+        {
+            Target = UnitOf(args);
+            SetTransition(EntityStateEnum.EnemyAttack);
+        }
+        else base.OnInput(inputType, args);
+    }
+}

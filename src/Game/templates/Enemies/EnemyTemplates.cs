@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Pathwarden.Engine;
+using static GeneralVariable.GeneralVariable;
+
+/// <summary>
+/// The templates "Enemies/enemy_{id}": the body animated from the enemy's frames (walk cycle,
+/// hit, die; facing right, mirrored for left), drawn by height, a tap and trigger collider, the
+/// health bar's anchor and the marker anchors, and the controllers wired as the enemy unit expects:
+/// a death pays, plays the die animation, may drop gems and goes back to the pool after 1 s.
+/// The shadow is part of every frame's art.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const int EnemyCount = 26;
+    public const string Folder = "Enemies/";
+    public const string SpritesFolder = "Sprites/Enemies/";
+    public const float WalkFrameRate = 8f, DieFrameRate = 6f, HitSeconds = 0.15f;
+
+    public static string Path(int id) => Folder + "enemy_" + id.ToString(CultureInfo.InvariantCulture);
+
+    public static string SpritePath(int id, string frame) => SpritesFolder + "enemy_" + id.ToString(CultureInfo.InvariantCulture) + "/" + frame;
+
+    /// <summary>Every enemy template, the enemies' effect templates and the health bar.</summary>
+    public static void Register()
+    {
+        for (int id = 0; id < EnemyCount; id++)
+        {
+            int enemyId = id;
+            Resources.RegisterTemplate(Path(id), () => Build(enemyId));
+        }
+        EnemyEffectTemplates.Register();
+        Gameplay.HealthBarTemplate.Register();
+    }
+
+    // one animator controller per enemy kind and world: the clips are shared data
+    private static readonly WorldLocal<Dictionary<int, AnimatorController>> controllers = new(static () => new Dictionary<int, AnimatorController>());
+
+    public static AnimatorController Animations(int id)
+    {
+        var cache = controllers.Value;
+        if (cache.TryGetValue(id, out var c)) return c;
+        var walk = new Sprite?[4];
+        for (int i = 0; i < walk.Length; i++) walk[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "walk_" + i.ToString(CultureInfo.InvariantCulture)));
+        var hit = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "hit"));
+        // a burrowing enemy has mound frames for its way underground
+        var burrow = walk;
+        if (Resources.LoadSprite(SpritePath(id, "burrow_0")) is not null)
+        {
+            burrow = new Sprite?[4];
+            for (int i = 0; i < burrow.Length; i++) burrow[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "burrow_" + i.ToString(CultureInfo.InvariantCulture)));
+        }
+        var die = new Sprite?[3];
+        for (int i = 0; i < die.Length; i++) die[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "die_" + i.ToString(CultureInfo.InvariantCulture)));
+
+        c = new AnimatorController("enemy_" + id.ToString(CultureInfo.InvariantCulture));
+        AnimationClip Walk(string name, bool loop) => new AnimationClip(name, loop) { FrameRate = WalkFrameRate }.AddFrames(walk);
+        var run = c.AddState(EnemyAnimationController.animRunRight, Walk("walk", true));
+        c.AddState(EnemyAnimationController.animRunUp, Walk("walk_up", true));
+        c.AddState(EnemyAnimationController.animRunDown, Walk("walk_down", true));
+        c.AddState(EnemyAnimationController.animRunUnderground, new AnimationClip("burrow", true) { FrameRate = WalkFrameRate }.AddFrames(burrow));
+        c.AddState(EnemyAnimationController.animIdle, new AnimationClip("idle", true).AddFrames(walk[0]));
+        c.AddState(EnemyAnimationController.animAppear, Walk("appear", false)).AddExitTransition(run);
+        c.AddState(EnemyAnimationController.animHidingAlert, Walk("alert", false));
+        c.AddState(EnemyAnimationController.animAttackMelee, Walk("melee", false));
+        c.AddState(EnemyAnimationController.animAttackRange, Walk("range", false));
+        c.AddState(EnemyAnimationController.animSpecialAttack, Walk("special", false));
+        c.AddState(EnemyAnimationController.animHit, new AnimationClip("hit", false) { Length = HitSeconds }.AddFrames(hit)).AddExitTransition(run);
+        c.AddState(EnemyAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
+        c.DefaultState = run;
+        cache[id] = c;
+        return c;
+    }
+
+    public static GameObject Build(int id)
+    {
+        EnemyEffectTemplates.RegisterBattleEffects();
+        var row = EnemyParameterManager.Instance.GetEnemyParameter(id, 0);
+        var root = new GameObject("enemy_" + id.ToString(CultureInfo.InvariantCulture)) { Tag = ENEMY_TAG };
+        var model = root.AddComponent<EnemyModel>();
+        model.buffsHolder = root.AddComponent<BuffsHolder>();
+
+        var animations = Animations(id);
+        var first = animations.DefaultState!.Clip!.Frames[0]!;
+        var body = root.AddComponent<SpriteRenderer>();
+        body.Sprite = first;
+        body.SortingLayerName = "Unit";
+        var sorting = root.AddComponent<SmartSortingLayer>();
+        sorting.setRealTime = true;
+        sorting.lowerIsCover = !row.isAir;
+        sorting.flyObject = row.isAir;
+        root.AddComponent<Animator>().Controller = animations;
+
+        // bottom-centre pivot: the feet stand on the object's point
+        float height = first.WorldSize.Y * (first.Exists ? 1f : 0.75f);
+        float width = first.WorldSize.X;
+        root.AddComponent<Rigidbody2D>();
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(width * 0.6f, height * 0.8f);
+        collider.Offset = new Vector2(0f, height * 0.45f);
+        model.collider2D = collider;
+
+        var health = root.AddComponent<EnemyHealthController>();
+        var movement = root.AddComponent<EnemyMovementController>();
+        root.AddComponent<EnemyTunnelTracking>();
+        var animation = root.AddComponent<EnemyAnimationController>();
+        root.AddComponent<EnemyAnimationSpeedController>();
+        var gems = root.AddComponent<EnemyDropGemController>();
+        root.AddComponent<EnemyFirstTimeAppear>();
+        root.AddComponent<AudioSource>();
+        var sound = root.AddComponent<EnemySoundController>();
+        sound.dead = Resources.LoadAudioClip(row.isBoss || row.size >= 3 ? "AudioSources/Battle/enemy_death_big" : "AudioSources/Battle/enemy_death_small");
+        sound.attack = Resources.LoadAudioClip("AudioSources/Battle/sword_hit");
+        model.healthController = health;
+        model.movementController = movement;
+        model.enemyAnimationController = animation;
+        model.enemySoundController = sound;
+
+        var effectsObject = new GameObject("Effects", root.Transform);
+        var effects = effectsObject.AddComponent<EnemyEffectController>();
+        effects.spriteRenderer = body;
+        effects.effectFadeOnDieAnim = true;
+        effects.dieAnimTime = 0.5f;
+        effects.totalDieAnimTime = 1.5f;
+        effects.pointEffectPosition = Anchor(root, "PointEffect", height + 0.3f);
+        effects.centerPosition = Anchor(root, "Center", height * 0.5f);
+        model.effectController = effects;
+        health.healthBarPosition = Anchor(root, "HealthBarPosition", height + 0.12f);
+
+        health.onDecreaseHealthEvent.AddSlot(animation.ToHitState);
+        // the death: paid and counted, the die animation, a chance of gems, back to the pool when it has played
+        health.outOfHealthEvent.AddSlot(model.Dead);
+        health.outOfHealthEvent.AddSlot(animation.ToDieState);
+        health.outOfHealthEvent.AddSlot(gems.TryDropDiamond);
+        health.outOfHealthEvent.AddSlot(model.ReturnPoolAfterDeath);
+        return root;
+    }
+
+    private static Transform Anchor(GameObject root, string name, float y)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        return go.Transform;
+    }
+}

@@ -1,0 +1,70 @@
+using Pathwarden.Engine;
+using static GeneralVariable.GeneralVariable;
+
+namespace Pathwarden.Game.Tests.Battle;
+
+public sealed class EnemySelectionTests : IDisposable
+{
+    private readonly EnemyBattle b = new();
+
+    public void Dispose() => b.Dispose();
+
+    private static int Rings()
+    {
+        var all = new List<SpriteRenderer>();
+        GameObject.FindObjectsOfType(all);
+        return all.Count(r => r.GameObject.Name == SELECT_ENEMY_INDICATOR_NAME && r.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>What the input router does on a tap on an enemy: select it, then tell everyone which kind was tapped.</summary>
+    private static void Tap(EnemyModel e)
+    {
+        e.OnSelected();
+        GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, e.OriginalParameter.id);
+    }
+
+    [Fact]
+    public void Tapping_another_kind_clears_the_ring_the_same_kind_keeps_both_and_the_ground_clears_all()
+    {
+        var a = b.Spawn(0);
+        var sameKind = b.Spawn(0);
+        var other = b.Spawn(1);
+        Tap(a);
+        Assert.Equal(1, Rings());
+        Tap(sameKind);
+        Assert.Equal(2, Rings());
+        Tap(other);
+        Assert.Equal(1, Rings());
+        Assert.Equal(-1, a.SubscriberId);
+        GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, -1);
+        Assert.Equal(0, Rings());
+        Assert.Equal(0, GameEventCenter.Instance.SubscriberCount(GameEventType.OnSelectEnemy));
+    }
+
+    [Fact]
+    public void The_ring_follows_its_enemy_and_goes_when_it_dies()
+    {
+        var e = b.Spawn(1);
+        Tap(e);
+        b.Step(30);
+        var ring = e.Transform.Find(SELECT_ENEMY_INDICATOR_NAME)!;
+        Assert.Equal(e.Transform.Position, ring.Position);
+        BattleTaps.Kill(e);
+        Assert.Equal(0, Rings());
+    }
+
+    [Fact]
+    public void A_boss_comes_in_with_the_camera_on_it_and_clears_its_map_statue()
+    {
+        var statue = new GameObject("statue") { Tag = ANIM_BOSS_IN_MAP };
+        int zooms = CameraControllerStandIn.ZoomCount;
+        b.Spawn(7);
+        Assert.Equal(zooms + 1, CameraControllerStandIn.ZoomCount);
+        b.Step();
+        Assert.False(statue);
+        var other = new GameObject("statue") { Tag = ANIM_BOSS_IN_MAP };
+        b.Spawn(19); // another boss leaves the statue standing
+        b.Step();
+        Assert.True(other);
+    }
+}

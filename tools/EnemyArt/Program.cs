@@ -1,0 +1,55 @@
+// EnemyArt: draws every enemy's sprites (a four-frame walk, a hit flash, three die frames),
+// its card icon and its full picture, and the battle's effect, drop, health-bar and call-wave
+// art, as SVG under the resources folder. Run by hand; the
+// output is committed:
+//
+//   dotnet run --project tools/EnemyArt -- resources [--only ID[,ID]]
+//
+// then check the files with tools/SvgPreview.
+
+using System.Globalization;
+using Pathwarden.Tools.EnemyArt;
+
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+if (args.Length < 1)
+{
+    Console.Error.WriteLine("usage: EnemyArt <resources folder> [--only ID[,ID]]");
+    return 2;
+}
+string root = Path.GetFullPath(args[0]);
+HashSet<int>? only = null;
+for (int i = 1; i < args.Length; i++)
+{
+    if (args[i] == "--only" && i + 1 < args.Length)
+        only = args[++i].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
+    else
+    {
+        Console.Error.WriteLine($"unknown option {args[i]}");
+        return 2;
+    }
+}
+
+int written = 0;
+foreach (EnemyArt e in Roster.All)
+{
+    if (only != null && !only.Contains(e.Id)) continue;
+    foreach (var (path, text) in Compose.Files(e))
+    {
+        string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+        written++;
+    }
+}
+if (only == null)
+{
+    foreach (var (path, text) in Effects.Files())
+    {
+        string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+        written++;
+    }
+}
+Console.WriteLine($"{written} files written under {root}");
+return 0;
