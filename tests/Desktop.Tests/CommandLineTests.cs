@@ -23,6 +23,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("--width needs a whole number", "--width", "12.5")]
     [InlineData("--run-seconds needs a whole number", "--run-seconds", "0")]
     [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--map needs a value", "--scene", "MapPreview", "--map")]
     public void Bad_arguments_exit_with_code_2_and_say_what_is_wrong(string message, params string[] args)
     {
         var run = HostProcess.Run(args);

@@ -9,12 +9,12 @@ using Pathwarden.Engine;
 /// </summary>
 public static class MapAreaLooks
 {
-    public const float RockFace = 24f;
+    public const float RockFace = 28f;
     private const string Layer = "Ground";
     private const float BandError = 2f;
 
     private sealed record PoolLook(Color Fill, Color Far, Color Glint, Color Edge, Color Shore, Color Ink, Color? Core = null, Color? Glow = null);
-    private sealed record RockLook(Color Top, Color TopLight, Color Face, Color FaceLight);
+    private sealed record RockLook(Color Top, Color Cap, Color TopLight, Color Face, Color FaceLight);
 
     private static Color H(string s) => MapVisuals.Hex(s);
     private static readonly Color Ink = H("#2b1d14");
@@ -29,9 +29,10 @@ public static class MapAreaLooks
     private static readonly PoolLook Ice = new(H("#bfe3f3"), H("#92c4df"), H("#e6f6fd"), H("#92c4df"), H("#c4d4e3"), H("#7d8ea3"));
     private static readonly RockLook[] Rock =
     {
-        new(H("#7fa650"), H("#98c95e"), H("#6d675f"), H("#9a948a")),
-        new(H("#c96a45"), H("#d9794f"), H("#853a27"), H("#b9553a")),
-        new(H("#9aa4b0"), H("#eef3f8"), H("#59616c"), H("#7f8996")),
+        // stone under a grass cap; red rock, its top lit; granite under snow
+        new(H("#9a948a"), H("#6aa542"), H("#98c95e"), H("#6d675f"), H("#857f75")),
+        new(H("#b9553a"), H("#cf6c46"), H("#e39068"), H("#853a27"), H("#a04a31")),
+        new(H("#7f8996"), H("#eef3f8"), H("#ffffff"), H("#59616c"), H("#6c7582")),
     };
 
     public static void Build(MapLayout layout, Transform parent)
@@ -121,14 +122,15 @@ public static class MapAreaLooks
         if (face is not null) MapVisuals.Line(area, "face outline", face, 4f, Ink, Layer, order + 2, loop: true);
         else MapVisuals.Line(area, "face outline", MapShapes.Shift(poly, down), 4f, Ink, Layer, order + 2, loop: true);
         Fill(area, "top", poly, look.Top, order + 3);
-        var lit = MapShapes.Grow(poly, -7f);
-        if (Holds(poly, lit, 0.4f))
+        // the cap: most of the top, lit, leaving a darker rim to the lower right
+        var cap = MapShapes.Shift(MapShapes.Grow(poly, -9f), new Vector2(-3f, 4f));
+        if (Holds(poly, cap, 0.35f))
         {
-            var side = MapShapes.Side(lit, Vector2.Normalize(new Vector2(-0.6f, 0.8f)), 0.35f);
-            if (side.Count > 3) MapVisuals.Line(area, "top light", side.GetRange(1, side.Count - 2), 6f, look.TopLight, Layer, order + 4);
-            var dark = MapShapes.Side(lit, Vector2.Normalize(new Vector2(0.8f, -0.6f)), 0.45f);
-            if (dark.Count > 3) MapVisuals.Line(area, "top shade", dark.GetRange(1, dark.Count - 2), 8f, look.FaceLight, Layer, order + 4);
+            Fill(area, "cap", cap, look.Cap, order + 4);
+            MapVisuals.Line(area, "cap edge", cap, 4f, look.Cap, Layer, order + 4, loop: true);
+            var lit = MapShapes.Side(MapShapes.Grow(cap, -6f), Vector2.Normalize(new Vector2(-0.6f, 0.8f)), 0.35f);
+            if (lit.Count > 3) MapVisuals.Line(area, "cap light", lit.GetRange(1, lit.Count - 2), 5f, look.TopLight, Layer, order + 5);
         }
-        MapVisuals.Line(area, "top outline", poly, 4f, Ink, Layer, order + 5, loop: true);
+        MapVisuals.Line(area, "top outline", poly, 4f, Ink, Layer, order + 6, loop: true);
     }
 }
