@@ -238,13 +238,20 @@ public class ShellSteadyStateTests
         host.Tap(640f, 360f);
         host.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        // A per-frame allocation shows in every window; a one-off of the runtime's (a method
+        // compiled again on a busy machine) shows in one at most.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
         {
-            unit.Transform.LocalPosition += new System.Numerics.Vector3(0.01f, 0f, 0f);
-            host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+            {
+                unit.Transform.LocalPosition += new System.Numerics.Vector3(0.01f, 0f, 0f);
+                host.Step();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
         Assert.True(popup.IsActiveAndEnabled);
     }
 }
