@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/ta')
+import sys; import os; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from gen import M, INK
-R='/work/wt/tower-art/resources/Sprites/Bullets/'
+R='resources/Sprites/Bullets/'
 import os; os.makedirs(R,exist_ok=True)
 def svg(w,h,comment,body,defs=""):
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n  <!-- {comment} Centred; flies to the right. -->\n  <defs>\n{defs}  </defs>\n{body}</svg>\n'

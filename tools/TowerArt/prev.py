@@ -1,5 +1,5 @@
 import re
-R='/work/wt/tower-art/resources/'
+R='resources/'
 tpl=open(R+'Preview/Towers/p_tower_0_0.svg').read()
 head=tpl[:tpl.index('<g transform="translate(11.70 6.20) scale(0.66)">')]
 head=re.sub(r'<!--.*?-->','<!--COMMENT-->',head,count=1)

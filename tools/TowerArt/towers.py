@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/ta')
+import sys; import os; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from gen import *
-OUT='/work/wt/tower-art/resources/Sprites/Towers/'
+OUT='resources/Sprites/Towers/'
 T={}
 def t(line,lvl,comment):
     def deco(f): T[(line,lvl)]=(f,comment); return f
