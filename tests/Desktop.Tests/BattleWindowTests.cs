@@ -10,28 +10,21 @@ namespace Pathwarden.Desktop.Tests;
 /// shows), then goblins and wolves.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class BattleWindowTests : IDisposable
+public sealed class BattleWindowTests : WindowTest
 {
     // the boss bar's fill has a light top and a dark bottom stripe (the call-wave button shares only its main red);
     // the field's height in window pixels: 768 table pixels shown in 720
     private static readonly (byte r, byte g, byte b) BossBarLight = (255, 122, 127), BossBarDark = (160, 31, 51);
     private const float WindowPixelsPerTablePixel = 720f / 768f;
 
-    private readonly XvfbFixture x;
-    private readonly ITestOutputHelper output;
-    private readonly string dataDir = HostProcess.NewDataDirectory();
     private readonly string resources = Path.Combine(Path.GetTempPath(), "pathwarden-window-battle-" + Guid.NewGuid().ToString("N"));
 
-    public BattleWindowTests(XvfbFixture x, ITestOutputHelper output)
-    {
-        this.x = x;
-        this.output = output;
-    }
+    public BattleWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         if (Directory.Exists(resources)) Directory.Delete(resources, true);
+        base.Dispose();
     }
 
     [WindowFact]
@@ -65,13 +58,6 @@ public sealed class BattleWindowTests : IDisposable
         Assert.True(changed > 3000, $"only {changed} pixels changed: the enemies did not show");
     }
 
-    private string Shot(string name)
-    {
-        var path = Path.Combine(HostProcess.OutputFolder, name + ".png");
-        File.Delete(path);
-        output.WriteLine("screenshot: " + path);
-        return path;
-    }
 
     /// <summary>Pixels of the field (below the HUD band) that differ clearly between two shots.</summary>
     private static int Changed(Png a, Png b)

@@ -9,7 +9,7 @@ namespace Pathwarden.Desktop.Tests;
 /// Runs use --fixed-step, so frame numbers mean the same moment on every machine.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class LanguageAndLayoutWindowTests : IDisposable
+public sealed class LanguageAndLayoutWindowTests : WindowTest
 {
     private static readonly (byte r, byte g, byte b) Glass = (59, 143, 217);
     private static readonly (byte r, byte g, byte b) GreenFace = (143, 220, 92);
@@ -20,28 +20,10 @@ public sealed class LanguageAndLayoutWindowTests : IDisposable
     /// <summary>Where the stand-in screens put their controls, in canvas units of a 1280×720 canvas scaled by the geometric mean of the window's ratios.</summary>
     private const float MusicFromRight = 192f, SwitchFromTop = 86f, SwitchRadius = 44f, ButtonWidth = 280f;
 
-    private readonly XvfbFixture x;
-    private readonly ITestOutputHelper output;
-    private readonly string dataDir = HostProcess.NewDataDirectory();
 
-    public LanguageAndLayoutWindowTests(XvfbFixture x, ITestOutputHelper output)
-    {
-        this.x = x;
-        this.output = output;
-    }
+    public LanguageAndLayoutWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-    }
 
-    private string Shot(string name)
-    {
-        var path = Path.Combine(HostProcess.OutputFolder, name + ".png");
-        File.Delete(path);
-        output.WriteLine("screenshot: " + path);
-        return path;
-    }
 
     private HostRun Run(string data, IDictionary<string, string>? env, params string[] args)
     {

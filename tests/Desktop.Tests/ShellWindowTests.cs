@@ -8,7 +8,7 @@ namespace Pathwarden.Desktop.Tests;
 /// on every machine; taps go in through the engine's input at window pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ShellWindowTests : IDisposable
+public sealed class ShellWindowTests : WindowTest
 {
     private static readonly (byte r, byte g, byte b) DoorSteel = (54, 74, 94);
     private static readonly (byte r, byte g, byte b) DesertSand = (224, 181, 116);
@@ -19,28 +19,10 @@ public sealed class ShellWindowTests : IDisposable
     private const string MusicSwitch = "1088,86";
     private const string PopupOk = "640,497";
 
-    private readonly XvfbFixture x;
-    private readonly ITestOutputHelper output;
-    private readonly string dataDir = HostProcess.NewDataDirectory();
 
-    public ShellWindowTests(XvfbFixture x, ITestOutputHelper output)
-    {
-        this.x = x;
-        this.output = output;
-    }
+    public ShellWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-    }
 
-    private string Shot(string name)
-    {
-        var path = Path.Combine(HostProcess.OutputFolder, name + ".png");
-        File.Delete(path);
-        output.WriteLine("screenshot: " + path);
-        return path;
-    }
 
     private HostRun Run(params string[] args)
     {
