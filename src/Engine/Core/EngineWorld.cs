@@ -357,12 +357,9 @@ public sealed partial class EngineWorld : ITimeSource
         activeScene.roots.Add(go);
     }
 
-    /// <summary>Bumped at every change of a parent: caches of what lies up the tree compare it.</summary>
-    internal int hierarchyVersion;
-
     internal void OnParentChanged(GameObject go)
     {
-        hierarchyVersion++;
+        Collider2D.ForgetBodiesUnder(go);
         var root = go.Transform.parent is null;
         var owner = go.scene ?? activeScene;
         if (root) { if (!owner.roots.Contains(go)) owner.roots.Add(go); }

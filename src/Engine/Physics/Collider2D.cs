@@ -35,7 +35,7 @@ public abstract class Collider2D : Behaviour
     internal int shapeVersion, sortedShapeVersion = -1;
     internal byte sweepKind;
     private Rigidbody2D? cachedBody;
-    private long cachedBodyStamp = -1;
+    internal bool bodyKnown;
 
     private Vector2 offset;
     private bool isTrigger;
@@ -161,15 +161,25 @@ public abstract class Collider2D : Behaviour
     }
 
     // The body lookup walks up the tree; the sweep asks it for every collider each step, so it
-    // keeps the answer until a body comes or goes or a parent changes anywhere.
-    internal Rigidbody2D? FindBodyCached(long stamp)
+    // keeps the answer until a body comes or goes above it or its branch moves to another parent.
+    internal Rigidbody2D? FindBodyCached()
     {
-        if (stamp != cachedBodyStamp)
+        if (!bodyKnown)
         {
             cachedBody = FindBody();
-            cachedBodyStamp = stamp;
+            bodyKnown = true;
         }
         return cachedBody;
+    }
+
+    /// <summary>Forgets the body lookups of every collider on the object and below it.</summary>
+    internal static void ForgetBodiesUnder(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c) c.bodyKnown = false;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) ForgetBodiesUnder(t.GetChild(i).GameObject);
     }
 
     internal override void EngineEnable() => Physics2D.Ensure(EngineWorld.Current).AddCollider(this);

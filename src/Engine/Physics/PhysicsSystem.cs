@@ -48,8 +48,8 @@ public sealed class PhysicsSystem : IEngineSystem
         c.system = this;
         c.systemIndex = colliders.Count;
         c.sweepKind = SweepUnknown;
+        c.bodyKnown = false;
         colliders.Add(c);
-        stillDirty = true;
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -60,7 +60,8 @@ public sealed class PhysicsSystem : IEngineSystem
         if (i != last) { colliders[i] = colliders[last]; colliders[i].systemIndex = i; }
         colliders.RemoveAt(last);
         c.systemIndex = -1;
-        stillDirty = true;
+        if (c.sweepKind == SweepStill) stillDirty = true;
+        c.sweepKind = SweepUnknown;
         EndContactsOf(c);
     }
 
@@ -70,8 +71,7 @@ public sealed class PhysicsSystem : IEngineSystem
         b.system = this;
         b.systemIndex = bodies.Count;
         bodies.Add(b);
-        bodyVersion++;
-        stillDirty = true;
+        Collider2D.ForgetBodiesUnder(b.GameObject);
     }
 
     internal void RemoveBody(Rigidbody2D b)
@@ -82,8 +82,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (i != last) { bodies[i] = bodies[last]; bodies[i].systemIndex = i; }
         bodies.RemoveAt(last);
         b.systemIndex = -1;
-        bodyVersion++;
-        stillDirty = true;
+        Collider2D.ForgetBodiesUnder(b.GameObject);
     }
 
     // ------------------------------------------------------------------ layer pairs
@@ -349,7 +348,7 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     private readonly SweepList moving = new(), stillTriggers = new(), stillSolids = new();
-    private int movingCount, bodyVersion;
+    private int movingCount;
     private bool stillDirty = true;
     internal const byte SweepUnknown = 0, SweepMoving = 1, SweepStill = 2, SweepNone = 3;
 
@@ -357,12 +356,11 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         moving.Clear();
         bool dirty = stillDirty;
-        long bodyStamp = ((long)bodyVersion << 32) | (uint)world.hierarchyVersion;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.UpdateShape();
-            var body = c.FindBodyCached(bodyStamp);
+            var body = c.FindBodyCached();
             c.stepBody = body is not null && body.Simulated ? body : null;
             byte kind = body is null ? SweepStill : body.Simulated ? SweepMoving : SweepNone;
             if (kind != c.sweepKind) { dirty |= kind == SweepStill || c.sweepKind == SweepStill; c.sweepKind = kind; }

@@ -250,5 +250,11 @@ public sealed class TriggerContactTests : IDisposable
         moved.Transform.Position = new Vector3(-20, 0, 0);
         host.Step(2);
         Assert.Equal(new[] { "enter resting", "exit resting" }, movedLog.Lines);
+
+        // put under the resting body, the late trigger becomes part of it: its contact with the body ends,
+        // and as a moving trigger now it meets the wide zone
+        lateLog.Transform.Parent = resting.Transform;
+        host.Step(2);
+        Assert.Equal(new[] { "enter resting", "exit resting", "enter wide" }, lateLog.Lines);
     }
 }
