@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal bool destroyQueued;
     internal Scene? scene;
     internal int layer;
+    // colliders without a body on this object: a move of its transform tells the physics
+    internal int stillColliders;
     internal int rootSlot = -1;
     internal readonly EngineWorld world;
     internal string tag = ComponentRegistry.Untagged;

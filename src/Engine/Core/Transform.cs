@@ -176,6 +176,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        if (GameObject.stillColliders > 0) Collider2D.StillObjectMoved(GameObject);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -34,6 +34,7 @@ public abstract class Collider2D : Behaviour
     // bumped at every rebuild of the world shape; the contact sweep re-sorts still colliders when it moves
     internal int shapeVersion, sortedShapeVersion = -1;
     internal byte sweepKind;
+    internal int activeIndex = -1;
     private Rigidbody2D? cachedBody;
     internal bool bodyKnown;
 
@@ -61,7 +62,7 @@ public abstract class Collider2D : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set { isTrigger = value; system?.ForceResort(this); }
     }
 
     /// <summary>The world rectangle around the shape.</summary>
@@ -94,7 +95,11 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Marks the local shape as changed; the world shape is rebuilt on next use.</summary>
-    private protected void ShapeChanged() => shapeDirty = true;
+    private protected void ShapeChanged()
+    {
+        shapeDirty = true;
+        system?.Recheck(this);
+    }
 
     /// <summary>Fills the world shape: either <see cref="SetWorldCircle"/> or <see cref="SetWorldPolygon"/>.</summary>
     private protected abstract void BuildWorldShape(in Matrix3x2 world);
@@ -172,12 +177,24 @@ public abstract class Collider2D : Behaviour
         return cachedBody;
     }
 
+    /// <summary>The object moved (or a parent did): its still colliders are looked at again.</summary>
+    internal static void StillObjectMoved(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c.sweepKind == PhysicsSystem.SweepStill) c.system?.Recheck(c);
+    }
+
     /// <summary>Forgets the body lookups of every collider on the object and below it.</summary>
     internal static void ForgetBodiesUnder(GameObject go)
     {
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D c) c.bodyKnown = false;
+            if (comps[i] is Collider2D c)
+            {
+                c.bodyKnown = false;
+                c.system?.Recheck(c);
+            }
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) ForgetBodiesUnder(t.GetChild(i).GameObject);
     }

@@ -13,6 +13,8 @@ public sealed class PhysicsSystem : IEngineSystem
 {
     private readonly EngineWorld world;
     private readonly List<Collider2D> colliders = new(256);
+    // the colliders looked at every step: those with a body, and still ones that may have changed
+    private readonly List<Collider2D> active = new(64);
     private readonly List<Rigidbody2D> bodies = new(64);
     private readonly uint[] ignoredLayers = new uint[LayerMask.LayerCount];
 
@@ -50,6 +52,7 @@ public sealed class PhysicsSystem : IEngineSystem
         c.sweepKind = SweepUnknown;
         c.bodyKnown = false;
         colliders.Add(c);
+        Recheck(c);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -60,9 +63,41 @@ public sealed class PhysicsSystem : IEngineSystem
         if (i != last) { colliders[i] = colliders[last]; colliders[i].systemIndex = i; }
         colliders.RemoveAt(last);
         c.systemIndex = -1;
-        if (c.sweepKind == SweepStill) stillDirty = true;
-        c.sweepKind = SweepUnknown;
+        LeaveActive(c);
+        SetKind(c, SweepUnknown);
         EndContactsOf(c);
+    }
+
+    // A still collider (no body) is looked at again only when it may have changed: its object or a
+    // parent moved, a body came or went above it, its shape or trigger flag changed.
+    internal void Recheck(Collider2D c)
+    {
+        if (c.activeIndex >= 0 || c.systemIndex < 0) return;
+        c.activeIndex = active.Count;
+        active.Add(c);
+    }
+
+    private void LeaveActive(Collider2D c)
+    {
+        int i = c.activeIndex;
+        if (i < 0) return;
+        int last = active.Count - 1;
+        if (i != last) { active[i] = active[last]; active[i].activeIndex = i; }
+        active.RemoveAt(last);
+        c.activeIndex = -1;
+    }
+
+    private void SetKind(Collider2D c, byte kind)
+    {
+        if (kind == c.sweepKind) return;
+        if (c.sweepKind == SweepStill) { c.GameObject.stillColliders--; stillDirty = true; }
+        if (kind == SweepStill) { c.GameObject.stillColliders++; stillDirty = true; }
+        c.sweepKind = kind;
+    }
+
+    internal void ForceResort(Collider2D c)
+    {
+        if (c.sweepKind == SweepStill) stillDirty = true;
     }
 
     internal void AddBody(Rigidbody2D b)
@@ -355,21 +390,24 @@ public sealed class PhysicsSystem : IEngineSystem
     private void Classify()
     {
         moving.Clear();
-        bool dirty = stillDirty;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = active.Count - 1; i >= 0; i--)
         {
-            var c = colliders[i];
+            var c = active[i];
             c.UpdateShape();
             var body = c.FindBodyCached();
             c.stepBody = body is not null && body.Simulated ? body : null;
             byte kind = body is null ? SweepStill : body.Simulated ? SweepMoving : SweepNone;
-            if (kind != c.sweepKind) { dirty |= kind == SweepStill || c.sweepKind == SweepStill; c.sweepKind = kind; }
+            SetKind(c, kind);
             if (kind == SweepMoving) moving.Add(c);
-            else if (kind == SweepStill && c.sortedShapeVersion != c.shapeVersion) dirty = true;
+            else if (kind == SweepStill)
+            {
+                if (c.sortedShapeVersion != c.shapeVersion) stillDirty = true;
+                LeaveActive(c);
+            }
         }
         movingCount = moving.Count;
         moving.Sort();
-        if (!dirty) return;
+        if (!stillDirty) return;
         stillTriggers.Clear();
         stillSolids.Clear();
         for (int i = 0; i < colliders.Count; i++)
