@@ -38,6 +38,7 @@ namespace Pathwarden.Scenes
 
             new GameObject("SpawnFX").AddComponent<Gameplay.SpawnFX>();
             new GameObject("SpawnEnemy").AddComponent<SpawnEnemy>();
+            new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
