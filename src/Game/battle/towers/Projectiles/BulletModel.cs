@@ -1,8 +1,7 @@
 using System.Numerics;
 using Gameplay;
 using Pathwarden.Engine;
-// until the towers and heroes exist: delete these lines with the stand-ins
-using TowerModel = TowerModelStandIn;
+// until the heroes exist: delete this line with the stand-in
 using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
