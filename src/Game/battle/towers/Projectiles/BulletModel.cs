@@ -1,8 +1,7 @@
 using System.Numerics;
 using Gameplay;
 using Pathwarden.Engine;
-// until the towers and heroes exist: delete these lines with the stand-ins
-using TowerModel = TowerModelStandIn;
+// until the heroes exist: delete this line with the stand-in
 using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
@@ -251,9 +250,20 @@ public sealed class BulletModel : CustomComponent
 
     // ---- the firing tower
 
-    private static int TowerSourceId(TowerModel tower) => 0;
+    private static int TowerSourceId(TowerModel tower) => GameTools.GetTowerSourceId(tower.level, tower.id);
 
-    private void PlayHitSound(EnemyModel enemy) { }
+    private void PlayHitSound(EnemyModel enemy)
+    {
+        var sound = towerModel.Exists() ? towerModel.towerSoundController : null;
+        if (!sound.Exists()) return;
+        var row = enemy.OriginalParameter;
+        if (row.armor_physics <= 0 && row.armor_magic <= 0) sound.PlayHitEnemyWithoutArmor();
+        else sound.PlayHitEnemyWithArmor();
+    }
 
-    private void PlayExplosionSound() { }
+    private void PlayExplosionSound()
+    {
+        var sound = towerModel.Exists() ? towerModel.towerSoundController : null;
+        if (sound.Exists()) sound.PlayExplosion();
+    }
 }
