@@ -51,6 +51,7 @@ namespace Pathwarden.Scenes
         {
             MapTemplate.Register();
             CallWaveTemplates.Register();
+            BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

@@ -51,6 +51,8 @@ public sealed class BulletModel : CustomComponent
         damageToAOERange ??= GetComponent<DamageToAOERange>();
         damageToSingleEnemy ??= GetComponent<DamageToSingleEnemy>();
         cachedPosition = Transform.Position;
+        // the explosion's pool is made with the projectile, not at its first hit
+        if (explosionFXName.Length > 0 && SpawnFX.Exists) SpawnFX.Instance.InitFX(explosionFXName);
     }
 
     protected override void Update() => cachedPosition = Transform.Position;
