@@ -55,6 +55,7 @@ namespace Pathwarden.Scenes
             MapTemplate.Register();
             TowerTemplates.Register();
             CallWaveTemplates.Register();
+            BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

@@ -51,6 +51,8 @@ public sealed class BulletModel : CustomComponent
         damageToAOERange ??= GetComponent<DamageToAOERange>();
         damageToSingleEnemy ??= GetComponent<DamageToSingleEnemy>();
         cachedPosition = Transform.Position;
+        // the explosion's pool is made with the projectile, not at its first hit
+        if (explosionFXName.Length > 0 && SpawnFX.Exists) SpawnFX.Instance.InitFX(explosionFXName);
     }
 
     protected override void Update() => cachedPosition = Transform.Position;
@@ -250,9 +252,20 @@ public sealed class BulletModel : CustomComponent
 
     // ---- the firing tower
 
-    private static int TowerSourceId(TowerModel tower) => 0;
+    private static int TowerSourceId(TowerModel tower) => GameTools.GetTowerSourceId(tower.level, tower.id);
 
-    private void PlayHitSound(EnemyModel enemy) { }
+    private void PlayHitSound(EnemyModel enemy)
+    {
+        var sound = towerModel.Exists() ? towerModel.towerSoundController : null;
+        if (!sound.Exists()) return;
+        var row = enemy.OriginalParameter;
+        if (row.armor_physics <= 0 && row.armor_magic <= 0) sound.PlayHitEnemyWithoutArmor();
+        else sound.PlayHitEnemyWithArmor();
+    }
 
-    private void PlayExplosionSound() { }
+    private void PlayExplosionSound()
+    {
+        var sound = towerModel.Exists() ? towerModel.towerSoundController : null;
+        if (sound.Exists()) sound.PlayExplosion();
+    }
 }

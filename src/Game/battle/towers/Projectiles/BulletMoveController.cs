@@ -85,6 +85,8 @@ public sealed class BulletMoveController : CustomComponent
         onInitialized = OnInitialized;
         onTweenDone = ReturnPool;
         if (bulletModel is not null) bulletModel.OnInitialized += onInitialized;
+        if (castEffectOnDiedTarget is not null && castEffectOnDiedTarget.effectName.Length > 0 && SpawnFX.Exists)
+            SpawnFX.Instance.InitFX(castEffectOnDiedTarget.effectName);
     }
 
     protected override void OnDestroy()
