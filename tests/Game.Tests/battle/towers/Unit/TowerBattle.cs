@@ -68,9 +68,9 @@ internal sealed class TowerBattle : IDisposable
     }
 
     /// <summary>An enemy of the kind walking lane 0 from its first point, its row changed first.</summary>
-    public static EnemyModel Enemy(int id = 0, int speed = 0, int health = 10_000, bool air = false, int lane = 0)
+    public static EnemyModel Enemy(int id = 0, int speed = 0, int health = 10_000, bool air = false, int lane = 0, bool boss = false)
     {
-        EnemyBattle.SetRow(id, r => { r.health = health; r.speed = speed; r.isAir = air; r.armor_physics = 0; r.armor_magic = 0; r.change_avoid_melee = 0; r.isBoss = false; r.isUnderGround = false; return r; });
+        EnemyBattle.SetRow(id, r => { r.health = health; r.speed = speed; r.isAir = air; r.armor_physics = 0; r.armor_magic = 0; r.change_avoid_melee = 0; r.isBoss = boss; r.isUnderGround = false; return r; });
         var e = SpawnEnemy.Instance.Get(id)!;
         e.Transform.LocalScale = Vector3.One;
         e.SetDataStartRun(id, 0, 0, lane, 0f, -1);
