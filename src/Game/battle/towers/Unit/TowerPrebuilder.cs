@@ -20,7 +20,8 @@ public sealed class TowerPrebuilder : CustomComponent
         {
             var p = listTowersPrebuild[i];
             var slot = TowerSlots.Find(p.buildRegionID);
-            if (slot is null || !spawner.IsPooled(p.towerID, p.towerLevel))
+            var at = slot is not null ? slot.Transform : SlotOfThisMap(p.buildRegionID);
+            if (at is null || !spawner.IsPooled(p.towerID, p.towerLevel))
             {
                 EngineLog.Warning($"The map's tower {p.towerID} level {p.towerLevel} on slot {p.buildRegionID} is not allowed here or has no slot.");
                 continue;
@@ -28,8 +29,15 @@ public sealed class TowerPrebuilder : CustomComponent
             var tower = spawner.Get(p.towerID, p.towerLevel);
             tower.StartBuild(p.towerID, p.towerLevel, p.buildRegionID);
             tower.Appear();
-            tower.PlaceAt(slot.Transform.Position);
-            slot.DisplayNotBuildable();
+            tower.PlaceAt(at.Position);
+            slot?.DisplayNotBuildable();
         }
+    }
+
+    // the map's own slot point, for a map whose slots have no registry
+    private Transform? SlotOfThisMap(int regionID)
+    {
+        var slots = Transform.Find(MapTemplate.BuildSlotsName);
+        return slots?.Find("BuildRegion_" + regionID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
