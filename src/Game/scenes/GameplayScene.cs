@@ -38,6 +38,9 @@ namespace Pathwarden.Scenes
 
             new GameObject("SpawnFX").AddComponent<Gameplay.SpawnFX>();
             new GameObject("SpawnEnemy").AddComponent<SpawnEnemy>();
+            new GameObject("SpawnTower").AddComponent<SpawnTower>();
+            TowerSoundObjects.BuildTowerControlSound();
+            TowerSoundObjects.BuildUnitSoundManager();
             new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);
@@ -50,6 +53,7 @@ namespace Pathwarden.Scenes
         public static void RegisterTemplates()
         {
             MapTemplate.Register();
+            TowerTemplates.Register();
             CallWaveTemplates.Register();
             BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();

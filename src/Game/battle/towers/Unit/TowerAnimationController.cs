@@ -17,9 +17,16 @@ public sealed class TowerAnimationController : TowerController
         var targets = towerFindEnemyController?.Targets;
         if (targets is { Count: > 0 }) target = targets[0];
         if (!target.Exists()) return;
-        float direction = target.Transform.Position.X > Transform.Position.X ? 1f : -1f;
+        var to = target.Transform.Position;
+        float direction = to.X > Transform.Position.X ? 1f : -1f;
         localScale.X = -direction;
         for (int i = 0; i < listSprite.Count; i++) listSprite[i].LocalScale = localScale;
+        // the gun (archer, barrel) faces its target; the shot leaves with its rotation
+        if (towerModel.gun is { } gun)
+        {
+            var from = gun.Position;
+            gun.Rotation = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI);
+        }
     }
 
     public void PlayAnimAttack(int index)
