@@ -218,7 +218,12 @@ public sealed class BulletModel : CustomComponent
             fx.Transform.Position = new Vector3(position.X, position.Y, 0f);
             fx.Init(explosionDuration);
         }
-        if (damageToAOERange.Exists())
+        if (commonAttackDamage.aoeRange <= 0f)
+        {
+            // no area: an arrow's landing must not strike again the enemy it stuck in
+            enemiesInAoeRange.Clear();
+        }
+        else if (damageToAOERange.Exists())
         {
             damageToAOERange.CastDamage(DamageType.Range, commonAttackDamage);
             enemiesInAoeRange = damageToAOERange.enemiesInAoeRange;
