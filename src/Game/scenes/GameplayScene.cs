@@ -50,6 +50,7 @@ namespace Pathwarden.Scenes
         {
             MapTemplate.Register();
             CallWaveTemplates.Register();
+            TowerRingTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();
