@@ -38,6 +38,10 @@ namespace Pathwarden.Scenes
 
             new GameObject("SpawnFX").AddComponent<Gameplay.SpawnFX>();
             new GameObject("SpawnEnemy").AddComponent<SpawnEnemy>();
+            new GameObject("SpawnTower").AddComponent<SpawnTower>();
+            TowerSoundObjects.BuildTowerControlSound();
+            TowerSoundObjects.BuildUnitSoundManager();
+            new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
@@ -49,8 +53,10 @@ namespace Pathwarden.Scenes
         public static void RegisterTemplates()
         {
             MapTemplate.Register();
+            TowerTemplates.Register();
             CallWaveTemplates.Register();
             TowerRingTemplates.Register();
+            BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();
