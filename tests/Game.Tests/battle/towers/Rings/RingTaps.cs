@@ -45,6 +45,17 @@ internal static class RingTaps
         return GameData.Instance.listActiveTower.Single(t => t.regionID == region);
     }
 
+    /// <summary>A tower the map starts with on that slot, as a map's pre-built towers are placed (no money taken).</summary>
+    public static TowerModel Prebuilt(int region, int line, int level)
+    {
+        var tower = SpawnTower.Instance.Get(line, level);
+        tower.StartBuild(line, level, region);
+        tower.Appear();
+        tower.PlaceAt(Slot(region).Transform.Position);
+        Slot(region).DisplayNotBuildable();
+        return tower;
+    }
+
     /// <summary>A battle of the mode and map with this much gold, ready for the first tap.</summary>
     public static HeadlessHost Battle(BattleKit kit, GameMode mode = GameMode.CampaignMode, int map = 0, int money = 1000, Action<HeadlessHost>? before = null)
     {
