@@ -426,7 +426,6 @@ public static class TowerRingTemplates
         sr.SortingOrder = 500;
         var range = root.AddComponent<TowerRangeController>();
         range.spriteRenderer = sr;
-        root.SetActive(false);
         return root;
     }
 
