@@ -70,3 +70,48 @@ public class InformationPopupTests
         Assert.Equal("50% rain", TowerTexts.WithoutBullet("50% rain"));
     }
 }
+
+public class NewTowerPanelTests
+{
+    [Fact]
+    public void A_campaign_map_with_tutorial_towers_shows_them_a_while_after_the_start_with_the_tips_text()
+    {
+        using var kit = new BattleKit();
+        using var host = RingTaps.Battle(kit, map: 0);
+        var manager = NewTowerInformationUIManager.Instance!;
+        Assert.Null(manager.NewTowerInforPanel);
+        host.StepSeconds(manager.delayTimeToCheck + 0.5);
+        var panel = manager.NewTowerInforPanel!;
+        Assert.True(panel.isOpen);
+        // map 0 introduces archers and barracks at level 0, with tip 1
+        Assert.Equal(TowerTexts.Clean(GameplayTipsDescription.Instance.GetDescription(1)), panel.normalDescription!.Value);
+        Assert.Equal(new[] { (0, 0), (1, 0) }, panel.listNormalTowerAvatars.Where(a => a.GameObject.ActiveSelf).Select(a => (a.towerID, a.towerLevel)));
+        Assert.Equal(TowerDescription.Instance.GetTowerName(1), panel.listNormalTowerAvatars[1].controller!.towerNameText!.Value);
+        Assert.EndsWith(" 1", panel.listNormalTowerAvatars[1].controller!.towerLevelText!.Value);
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(0.3);
+        Assert.False(panel.isOpen);
+    }
+
+    [Fact]
+    public void In_the_daily_trial_a_wave_bringing_towers_pauses_the_battle_on_the_panel_until_it_closes()
+    {
+        using var kit = new BattleKit();
+        kit.DailyTrialDays(20, 500, 10000, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
+        using var host = RingTaps.Battle(kit, GameMode.DailyTrialMode);
+        var rules = MapRuleParameter.Instance;
+        rules.listMapRuleDaily.Clear();
+        for (int w = 0; w < 3; w++)
+            rules.SetMapRuleParameter(new DailyTrialMap { wave = w, tower_0_level = 1, tower_1_level = w, tower_2_level = -1, tower_3_level = -1, tower_4_level = -1, new_tower_event = w == 1 ? 1 : 0, new_tower_id_slot_0 = w == 1 ? 1 : -1, new_tower_id_slot_1 = -1, new_tower_id_slot_2 = -1 });
+        host.CallWave();
+        var panel = NewTowerInformationUIManager.Instance!.NewTowerInforPanel!;
+        Assert.True(panel.isOpen);
+        Assert.True(GameData.Instance.IsPause);
+        var shown = Assert.Single(panel.listNormalTowerAvatars, a => a.GameObject.ActiveSelf);
+        Assert.Equal((1, 1), (shown.towerID, shown.towerLevel));
+        Assert.Equal(NotificationDescription.Instance.GetNotiContent(91), panel.normalDescription!.Value);
+        panel.CloseWithScaleAnimation();
+        host.Step(20);
+        Assert.False(GameData.Instance.IsPause);
+    }
+}
