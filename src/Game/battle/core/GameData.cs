@@ -1,9 +1,8 @@
 using System.Numerics;
 using Middle;
 using Pathwarden.Engine;
-// Placeholders until the enemy, tower and hero units exist: delete each alias line when its
+// Placeholders until the hero units exist: delete each alias line when its
 // real class arrives (the bus files carry the same enemy alias).
-using TowerModel = TowerModelStandIn;
 using CharacterModel = CharacterModelStandIn;
 
 /// <summary>

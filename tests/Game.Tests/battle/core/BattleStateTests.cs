@@ -59,17 +59,17 @@ public class BattleStateTests
     {
         using var host = TestGame.Boot(SceneNames.WorldMap);
         var data = Fresh(host);
-        TowerModelStandIn Tower(float x)
+        TowerModel Tower(float x)
         {
-            var t = new GameObject("Tower").AddComponent<TowerModelStandIn>();
-            t.Transform.Position = new Vector3(x, 0f, 0f);
+            var t = new GameObject("Tower").AddComponent<TowerModel>();
+            t.PlaceAt(new Vector3(x, 0f, 0f));
             data.AddTowerToActiveList(t);
             return t;
         }
         var a = Tower(2f); var b = Tower(MathF.Sqrt(5f)); var c = Tower(MathF.Sqrt(3f));
         var nearest = data.GetNearestTowers(Vector3.Zero, 2, data.listActiveTower);
         Assert.Equal(new[] { c, b }, nearest);
-        var inRange = new List<TowerModelStandIn>();
+        var inRange = new List<TowerModel>();
         data.GetInRangeTowers(Vector3.Zero, 2f, inRange);
         Assert.Equal(new[] { a, c }, inRange);
         _ = a;

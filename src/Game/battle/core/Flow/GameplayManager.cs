@@ -19,7 +19,7 @@ public sealed class GameplayManager : CustomComponent
     public OrderedEventDispatcher OnEnemyDieEvent = new();
     /// <summary>The range circle the tower rings show; made once from its template.</summary>
     public Template? towerRangeTemplate;
-    private GameObject? currentTowerRange;
+    private TowerRangeController? currentTowerRange;
     public GameSpeedController? gameSpeedController;
     public GameLogicController? gameLogicController;
     public EndlessModeManager? endlessModeManager;
@@ -49,12 +49,12 @@ public sealed class GameplayManager : CustomComponent
         if (ReferenceEquals(instanceSlot.Value, this)) instanceSlot.Value = null;
     }
 
-    public GameObject? CurrentTowerRange
+    public TowerRangeController? CurrentTowerRange
     {
         get
         {
-            if (currentTowerRange is null && towerRangeTemplate is not null)
-                currentTowerRange = GameObject.Instantiate(towerRangeTemplate);
+            if (!currentTowerRange.Exists() && towerRangeTemplate is not null)
+                currentTowerRange = GameObject.Instantiate(towerRangeTemplate).GetComponent<TowerRangeController>();
             return currentTowerRange;
         }
     }

@@ -31,6 +31,9 @@ namespace Gameplay
         public Transform? waveMessageCampaignHolder, waveMessageDailyTrialHolder, waveMessageTournamentHolder;
         private WaveMessageController? waveMessageController;
         private InMapStartWaveButtonsManager? inMapStartWaveButtonsManager;
+        /// <summary>The tower rings, built with the HUD.</summary>
+        public BuyTowerPopupController? buyTowerPopupController;
+        public UpgradeTowerPopupController? upgradeTowerPopupController;
 
         protected override void Awake()
         {

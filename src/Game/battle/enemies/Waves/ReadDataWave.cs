@@ -139,7 +139,7 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
     public static void InitPoolObjects()
     {
         SpawnEnemy.Instance.InitPoolEnemies();
-        SpawnTowerStandIn.InitPoolTowers();
+        SpawnTower.Instance.InitPoolTowers();
         var manager = GameplayManager.Instance ?? throw new InvalidOperationException("The battle has no manager.");
         manager.LoadMap();
         SpawnAllyStandIn.InitPoolHeroes();

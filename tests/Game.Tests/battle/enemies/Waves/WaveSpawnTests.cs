@@ -101,7 +101,7 @@ public class WaveSpawnTests
     {
         using var kit = TwoGates(3000, new[] { 0, 0, 1, 0 }, new[] { 1, 0, 1, 0 }, new[] { 2, 0, 1, 0 });
         using var host = kit.Boot();
-        Assert.Equal(1, SpawnTowerStandIn.PoolsMade);
+        Assert.True(SpawnTower.Instance.IsPooled(0, 0));
         Assert.Equal(1, SpawnAllyStandIn.HeroPoolsMade);
         Assert.Equal(1, SpawnAllyStandIn.HeroesPlaced);
 

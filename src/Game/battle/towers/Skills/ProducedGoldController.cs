@@ -1,0 +1,61 @@
+using Pathwarden.Engine;
+
+/// <summary>The gold a support tower has piled up: shown with its sum until the player taps it or it collects itself.</summary>
+public sealed class ProducedGoldController : CustomComponent
+{
+    public TextMesh? totalGoldText;
+    public int totalGold;
+    /// <summary>The pile's looks, shown while it holds gold.</summary>
+    public GameObject? view;
+    public Collider2D? tapArea;
+
+    protected override void Awake()
+    {
+        tapArea ??= GetComponent<Collider2D>();
+    }
+
+    /// <summary>The pile paid into the battle's money and emptied.</summary>
+    public void TapOnGold()
+    {
+        if (totalGold != 0) GameData.Instance.IncreaseMoney(totalGold);
+        totalGold = 0;
+        Hide();
+    }
+
+    public void Init(int amount)
+    {
+        totalGold += amount;
+        if (totalGoldText is not null) totalGoldText.Text = GoldText(totalGold);
+        Show();
+    }
+
+    public void ResetParameter()
+    {
+        totalGold = 0;
+        Hide();
+    }
+
+    public void Show()
+    {
+        if (view is not null) view.SetActive(true);
+        if (totalGoldText is not null) totalGoldText.GameObject.SetActive(true);
+        if (tapArea is not null) tapArea.Enabled = true;
+    }
+
+    public void Hide()
+    {
+        if (view is not null) view.SetActive(false);
+        if (totalGoldText is not null) totalGoldText.GameObject.SetActive(false);
+        if (tapArea is not null) tapArea.Enabled = false;
+    }
+
+    // the texts of sums seen in a battle, made once each
+    private static readonly WorldLocal<Dictionary<int, string>> texts = new(static () => new Dictionary<int, string>());
+
+    private static string GoldText(int n)
+    {
+        var cache = texts.Value;
+        if (!cache.TryGetValue(n, out var s)) cache[n] = s = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return s;
+    }
+}
