@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pathwarden.Engine;
-using TowerModel = TowerModelStandIn;
 
 /// <summary>The upgrade ring over a built tower: its upgrades or skills, and the sell button.</summary>
 public class UpgradeTowerPopupController : GameplayPopupController

@@ -99,7 +99,7 @@ public sealed class TowerModel : CustomComponent
         var fx = Gameplay.SpawnFX.InstanceIfExists;
         if (slot is null || fx is null) return;
         var effect = fx.GetEffect(Gameplay.SpawnFX.EFFECT_BUILD_TOWER);
-        var p = slot.Position;
+        var p = slot.Transform.Position;
         effect.Init(BuildEffectLifeTime, p.X, p.Y);
     }
 
