@@ -11,7 +11,8 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             RegisterTemplates();
-            SceneKit.Camera();
+            Gameplay.CameraController.Build(SceneKit.Camera());
+            new GameObject("InputFilterManager").AddComponent<Gameplay.EffectCaster>().GameObject.AddComponent<Gameplay.InputFilterManager>();
             // the tower rows are read per battle, so upgrades bought on the world map apply
             new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
             new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
