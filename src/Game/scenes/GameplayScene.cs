@@ -51,6 +51,7 @@ namespace Pathwarden.Scenes
         {
             MapTemplate.Register();
             CallWaveTemplates.Register();
+            InputMarkers.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

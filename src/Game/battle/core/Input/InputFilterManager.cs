@@ -66,8 +66,8 @@ namespace Gameplay
         protected override void Awake()
         {
             instanceSlot.Value = this;
-            int layer = LayerMask.NameToLayer("Map");
-            mapLayerIndex = layer < 0 ? 0 : 1 << (layer % 32);
+            // the map's builder names the layer on first use; asking it here makes sure it has
+            mapLayerIndex = 1 << (MapTemplate.MapLayer % 32);
             effectCaster ??= GetComponent<EffectCaster>();
         }
 
@@ -130,7 +130,8 @@ namespace Gameplay
                     return;
                 }
                 var point = getTargetVector();
-                hit = Physics2D.Raycast(point, Vector2.Zero, 5f);
+                // the ground is the map hit's: among units a road under an enemy must not win the tap
+                hit = Physics2D.Raycast(point, Vector2.Zero, 5f, Physics2D.DefaultRaycastLayers & ~mapLayerIndex);
                 mapHit = Physics2D.Raycast(point, Vector2.Zero, 5f, mapLayerIndex);
                 click.clickInputPhase = ClickInputPhase.Up;
                 click.mapHit = mapHit;
@@ -233,8 +234,8 @@ namespace Gameplay
             if (!forbidden) HeroesManagerStandIn.MoveHeroToAssignedPosition(heroID, point);
             if (effectCaster is not null)
             {
-                if (forbidden) effectCaster.CastEffect(UN_MOVEABLE_TAG, 1f, point.X, point.Y);
-                else effectCaster.CastEffect("Moveable_Hero", 2f, point.X, point.Y);
+                if (forbidden) effectCaster.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
+                else effectCaster.CastEffect(SpawnFX.ICON_MOVEABLE_HERO, 2f, point.X, point.Y);
             }
             HeroesManagerStandIn.UnChooseHero(heroID);
         }
@@ -244,7 +245,7 @@ namespace Gameplay
             int skillID = HeroesManagerStandIn.heroSkillIDChoosing;
             var point = TapPoint();
             if (!ClickInputData.CompareTag(data.mapHit, UN_MOVEABLE_TAG)) HeroesManagerStandIn.CastHeroSkillToAssignedPosition(skillID, point);
-            else effectCaster?.CastEffect(UN_MOVEABLE_TAG, 1f, point.X, point.Y);
+            else effectCaster?.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
             HeroesManagerStandIn.UnChooseHeroSkill(skillID);
         }
 
@@ -253,7 +254,7 @@ namespace Gameplay
             var point = TapPoint();
             var tower = battle.currentTowerSelected;
             if (ClickInputData.CompareTag(data.mapHit, ROAD_TAG)) AlliesManagerStandIn.MoveAlliesToAssignedPosition(tower, point);
-            else effectCaster?.CastEffect(UN_MOVEABLE_TAG, 1f, point.X, point.Y);
+            else effectCaster?.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
             AlliesManagerStandIn.UnChooseTower(tower);
         }
 
