@@ -39,6 +39,10 @@ namespace Pathwarden.Scenes
 
             new GameObject("SpawnFX").AddComponent<Gameplay.SpawnFX>();
             new GameObject("SpawnEnemy").AddComponent<SpawnEnemy>();
+            new GameObject("SpawnTower").AddComponent<SpawnTower>();
+            TowerSoundObjects.BuildTowerControlSound();
+            TowerSoundObjects.BuildUnitSoundManager();
+            new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
@@ -50,8 +54,10 @@ namespace Pathwarden.Scenes
         public static void RegisterTemplates()
         {
             MapTemplate.Register();
+            TowerTemplates.Register();
             CallWaveTemplates.Register();
             InputMarkers.Register();
+            BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

@@ -33,6 +33,8 @@ public sealed class MapLayout
     /// <summary>How each forbidden area looks, in the same order: "water", "rock", "lava" or "ice". Left empty, every area takes its theme's own (<see cref="DefaultForbiddenKind"/>).</summary>
     public List<string> forbiddenKinds = new();
     public List<MapDecoration> decorations = new();
+    /// <summary>Towers standing when the battle starts (optional).</summary>
+    public List<TowerPrebuild> prebuiltTowers = new();
 
     public static readonly string[] ForbiddenKindNames = { "water", "rock", "lava", "ice" };
     public const int ThemeCount = 3;
@@ -78,6 +80,7 @@ public sealed class MapLayout
         if (theme < 0 || theme >= ThemeCount) throw Bad($"theme {theme} is not 0 (forest), 1 (desert) or 2 (snow)");
         if (!float.IsFinite(roadWidth) || roadWidth < 16f || roadWidth > 400f) throw Bad($"road width {roadWidth} is not between 16 and 400 pixels");
         if (!string.IsNullOrEmpty(ground) && !Resources.IsSafePath(ground)) throw Bad($"ground \"{ground}\" is not a resource path");
+        prebuiltTowers ??= new();
         if (gates is null || buildSlots is null || heroStarts is null || tunnels is null || forbidden is null || forbiddenKinds is null || decorations is null)
             throw Bad($"has a list set to null");
         if (gates.Count == 0) throw Bad($"has no gate");
@@ -127,6 +130,14 @@ public sealed class MapLayout
             if (string.IsNullOrEmpty(d.sprite)) throw Bad($"decoration {i} has no sprite");
             if (!Resources.IsSafePath(d.sprite)) throw Bad($"decoration {i}'s sprite \"{d.sprite}\" is not a resource path");
             if (!float.IsFinite(d.scale) || d.scale <= 0f) throw Bad($"decoration {i} has scale {d.scale}");
+        }
+        for (int i = 0; i < prebuiltTowers.Count; i++)
+        {
+            var t = prebuiltTowers[i] ?? throw Bad($"pre-built tower {i} is empty");
+            if (t.towerID < 0 || t.towerID > 4 || t.towerLevel < 0 || t.towerLevel > 4) throw Bad($"pre-built tower {i} is tower {t.towerID} level {t.towerLevel}, not a line 0-4 at level 0-4");
+            if (t.buildRegionID < 0 || t.buildRegionID >= buildSlots.Count) throw Bad($"pre-built tower {i} stands on slot {t.buildRegionID}, which the map lacks");
+            for (int k = 0; k < i; k++)
+                if (prebuiltTowers[k]?.buildRegionID == t.buildRegionID) throw Bad($"pre-built towers {k} and {i} stand on the same slot {t.buildRegionID}");
         }
     }
 }

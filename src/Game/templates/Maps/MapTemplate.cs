@@ -65,6 +65,7 @@ public static class MapTemplate
         BuildMarkers(root.Transform, layout);
         // the lane registry reads the gates built above when it is created
         root.AddComponent<LineManager>();
+        if (layout.prebuiltTowers.Count > 0) root.AddComponent<TowerPrebuilder>().listTowersPrebuild = layout.prebuiltTowers;
         MapVisuals.Build(layout, root.Transform);
         _ = gates;
         return root;

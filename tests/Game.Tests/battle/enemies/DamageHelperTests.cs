@@ -101,10 +101,11 @@ public sealed class DamageHelperTests : IDisposable
         caster.CastDamage(3, DamageType.Magic, packet, new AttackWithSpecialEffect(AttackFXType.Electric, 0.5f));
         Assert.Equal(30, EnemyBattle.Lost(only));
 
-        var animation = caster.GameObject.AddComponent<AttackAnimationControllerStandIn>();
+        var animation = new GameObject("Bolt").AddComponent<AttackAnimationController>();
         caster.attackAnimationController = animation;
         caster.CastDamage(2, DamageType.Magic, packet, new AttackWithSpecialEffect(AttackFXType.Electric, 0.5f));
-        Assert.Equal(new[] { (only.GameObject, 0.5f), (only.GameObject, 0.5f) }, animation.started);
+        Assert.Same(only.GameObject, animation.target);
+        Assert.True(animation.IsInvoking(nameof(AttackAnimationController.OnReturnPool)));
 
         caster.CastDamage(0, DamageType.Magic, packet, new EffectAttack(BuffKeysToEnemy.SLOW, 100, 30, 1f, DamageFXType.Slow));
         Assert.False(only.buffsHolder.ContainsBuffKey(BuffKeysToEnemy.SLOW));

@@ -1,6 +1,4 @@
 using Pathwarden.Engine;
-// until the towers bring it: delete this line with the stand-in
-using AttackAnimationController = AttackAnimationControllerStandIn;
 
 /// <summary>A number of strikes, each on an enemy drawn at random (again and again, maybe the same) from those in the area.</summary>
 public sealed class DamageToEnemiesInRange : CustomComponent

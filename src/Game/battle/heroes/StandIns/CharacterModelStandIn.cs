@@ -8,6 +8,8 @@ public class CharacterModelStandIn : CustomComponent
     /// <summary>Alive in the battle (not the engine object's liveness).</summary>
     public new bool IsAlive { get; set; } = true;
     public bool IsInvisible { get; set; }
+    /// <summary>The hero's id (source of its shots).</summary>
+    public int HeroID { get; set; }
     public int InstanceId { get; private set; }
     /// <summary>The enemy it fights or aims at; none when idle.</summary>
     public EnemyModel? currentTarget;

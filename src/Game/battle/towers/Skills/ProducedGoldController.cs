@@ -8,18 +8,33 @@ public sealed class ProducedGoldController : CustomComponent
     /// <summary>The pile's looks, shown while it holds gold.</summary>
     public GameObject? view;
     public Collider2D? tapArea;
+    public AudioClip? collectClip;
+    private AudioSource? audioSource;
 
     protected override void Awake()
     {
         tapArea ??= GetComponent<Collider2D>();
+        audioSource = GetComponent<AudioSource>();
     }
 
     /// <summary>The pile paid into the battle's money and emptied.</summary>
     public void TapOnGold()
     {
-        if (totalGold != 0) GameData.Instance.IncreaseMoney(totalGold);
+        if (totalGold != 0)
+        {
+            GameData.Instance.IncreaseMoney(totalGold);
+            PlayCollect();
+        }
         totalGold = 0;
         Hide();
+    }
+
+    private void PlayCollect()
+    {
+        if (!Config.Instance.Sound || collectClip is null || audioSource is null) return;
+        audioSource.Volume = UnitSoundManager.GameplayEffectVolume;
+        audioSource.Clip = collectClip;
+        audioSource.Play();
     }
 
     public void Init(int amount)

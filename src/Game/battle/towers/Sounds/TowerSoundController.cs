@@ -6,6 +6,7 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class TowerSoundController : TowerController
 {
+    public TowerAttackSingleTargetCommonController? towerAttackSingleTargetCommonController;
     public AudioSource? audioSourceNormal, audioSourceSkill;
     public AudioClip? attack, hitEnemyWithArmor, hitEnemyWithoutArmor, explosion;
     public AudioClip?[]? castSkill;
@@ -22,14 +23,23 @@ public sealed class TowerSoundController : TowerController
 
     private void Listen()
     {
-        if (listening) return;
+        if (listening || towerAttackSingleTargetCommonController is null) return;
+        towerAttackSingleTargetCommonController.OnFireBullet += OnFireBullet;
         listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening && towerAttackSingleTargetCommonController is not null)
+            towerAttackSingleTargetCommonController.OnFireBullet -= OnFireBullet;
     }
 
     protected override void Update()
     {
         if (audioSourceNormal is not null) audioSourceNormal.Volume = UnitSoundManager.GameplayEffectVolume;
     }
+
+    private void OnFireBullet(BulletModel bullet, EnemyModel? target) => PlayAttack();
 
     public void PlayAttack() => Play(audioSourceNormal, attack);
 
