@@ -57,6 +57,7 @@ namespace Pathwarden.Scenes
             TowerTemplates.Register();
             CallWaveTemplates.Register();
             InputMarkers.Register();
+            TowerRingTemplates.Register();
             BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
