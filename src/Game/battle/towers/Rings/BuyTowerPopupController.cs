@@ -104,5 +104,6 @@ public static class TowerRingCamera
     public static void MoveToBuildTowerPosition(float x, float y)
     {
         moves.Value++;
+        Gameplay.CameraController.InstanceIfExists?.PinchZoomFov?.TryToMoveToBuildTowerPosition(x, y);
     }
 }

@@ -77,7 +77,7 @@ public class NewTowerPanelTests
     public void A_campaign_map_with_tutorial_towers_shows_them_a_while_after_the_start_with_the_tips_text()
     {
         using var kit = new BattleKit();
-        using var host = RingTaps.Battle(kit, map: 0);
+        using var host = kit.EnsureBattle(GameMode.CampaignMode, 0).Boot();
         var manager = NewTowerInformationUIManager.Instance!;
         Assert.Null(manager.NewTowerInforPanel);
         host.StepSeconds(manager.delayTimeToCheck + 0.5);
@@ -88,9 +88,11 @@ public class NewTowerPanelTests
         Assert.Equal(new[] { (0, 0), (1, 0) }, panel.listNormalTowerAvatars.Where(a => a.GameObject.ActiveSelf).Select(a => (a.towerID, a.towerLevel)));
         Assert.Equal(TowerDescription.Instance.GetTowerName(1), panel.listNormalTowerAvatars[1].controller!.towerNameText!.Value);
         Assert.EndsWith(" 1", panel.listNormalTowerAvatars[1].controller!.towerLevelText!.Value);
+        Assert.True(GameData.Instance.IsAnyPopupOpen);
         host.PressKey(KeyCode.Escape);
         host.StepSeconds(0.3);
         Assert.False(panel.isOpen);
+        Assert.False(GameData.Instance.IsAnyPopupOpen);
     }
 
     [Fact]

@@ -11,18 +11,28 @@ internal static class RingTaps
     public static TowerRangeController Range => GameplayManager.Instance!.CurrentTowerRange!;
     public static BuildRegionController Slot(int region) => BuildRegionManager.Instance.listRegions[region];
 
-    /// <summary>A tap released on a slot, handed to it as the battle's input router does, then a frame.</summary>
+    /// <summary>A tap on a slot of the field, through the battle's input router; an open ring is closed by a tap outside it first.</summary>
     public static void TapSlot(this HeadlessHost host, int region)
     {
-        Slot(region).TryToClick();
+        CloseRings(host);
+        host.TapWorld(Slot(region).Transform.Position);
         host.Step();
     }
 
-    /// <summary>A tap on a built tower, as the router hands it over.</summary>
+    /// <summary>A tap on a built tower, through the router.</summary>
     public static void TapTower(this HeadlessHost host, TowerModel tower)
     {
-        tower.ChooseTower();
+        CloseRings(host);
+        host.TapWorld(tower.Transform.Position + new System.Numerics.Vector3(0f, 0.3f, 0f));
         host.Step();
+    }
+
+    // the router takes no map tap while a ring is open (the player's first tap elsewhere closes it),
+    // nor in the grace time after a tap on a ring button
+    private static void CloseRings(HeadlessHost host)
+    {
+        if (BuyRing.isOpen || UpgradeRing.isOpen) host.Tap(640f, 4f);
+        host.StepSeconds(0.5);
     }
 
     /// <summary>Taps a ring button on its disc, after the ring has settled.</summary>
@@ -62,6 +72,18 @@ internal static class RingTaps
         kit.EnsureBattle(mode, map);
         var host = kit.Boot(mode, map, before: before);
         host.Step();
+        // a map that introduces towers shows them first: the player reads and closes the panel
+        var panels = NewTowerInformationUIManager.Instance;
+        if (panels is not null && mode == GameMode.CampaignMode && MapRuleParameter.Instance.HaveTutorialTowerInMap(map))
+        {
+            host.StepSeconds(panels.delayTimeToCheck + 0.3);
+            var panel = panels.NewTowerInforPanel;
+            if (panel is not null && panel.isOpen)
+            {
+                host.TapUI(panel.Transform.Find("Frame/CloseButton")!);
+                host.StepSeconds(0.3);
+            }
+        }
         GameData.Instance.Money = money;
         host.Step();
         return host;
