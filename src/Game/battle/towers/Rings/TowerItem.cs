@@ -39,6 +39,8 @@ public sealed class TowerItem : ControllTowerButtonController
         {
             buttonImage.Sprite = isAllowedToUse ? normalSprite : lockSprite;
             buttonImage.SetNativeSize();
+            // the line's picture sits inside the disc; the lock covers it
+            if (isAllowedToUse) buttonImage.RectTransform.SizeDelta = TowerRingTemplates.IconSize;
         }
         if (background.Exists()) background.GameObject.SetActive(isAllowedToUse);
         if (textPrice.Exists())
