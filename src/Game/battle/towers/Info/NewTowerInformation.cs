@@ -17,7 +17,7 @@ public sealed class NewTowerInformationUIManager : CustomComponent
 
     public Transform? panelParent;
     /// <summary>Seconds after the battle starts before a campaign map shows its towers.</summary>
-    public float delayTimeToCheck = 1.5f;
+    public float delayTimeToCheck = 2.5f;
     public string newTowerInforPanelPath = PanelPath;
     private NewTowerInformationPopup? newTowerInforPanel;
 
@@ -36,7 +36,14 @@ public sealed class NewTowerInformationUIManager : CustomComponent
         int map = MiddleDelivery.Instance.MapIDSelected;
         var rules = MapRuleParameter.Instance;
         if (map < 0 || map >= rules.listMapRuleCampaign.Count || !rules.HaveTutorialTowerInMap(map)) return;
-        CustomInvoke<NewTowerInformationUIManager>(nameof(InitNewTowerInformationPanel), static m => m.InitNewTowerInformationPanel(), delayTimeToCheck);
+        CustomInvoke<NewTowerInformationUIManager>(nameof(InitNewTowerInformationPanel), static m => m.ShowCampaignTowers(), delayTimeToCheck);
+    }
+
+    // a player who has already called the first wave is playing: the towers are not brought up over the fight
+    private void ShowCampaignTowers()
+    {
+        if (GameData.InstanceIfExists?.IsGameStart == true) return;
+        InitNewTowerInformationPanel();
     }
 
     public void InitNewTowerInformationPanel()

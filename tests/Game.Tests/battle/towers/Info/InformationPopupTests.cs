@@ -117,3 +117,17 @@ public class NewTowerPanelTests
         Assert.False(GameData.Instance.IsPause);
     }
 }
+
+public class NewTowerPanelTimingTests
+{
+    [Fact]
+    public void A_player_who_called_the_first_wave_before_the_delay_is_not_shown_the_panel()
+    {
+        using var kit = new BattleKit();
+        using var host = kit.EnsureBattle(GameMode.CampaignMode, 0).Boot();
+        host.CallWave();
+        host.StepSeconds(NewTowerInformationUIManager.Instance!.delayTimeToCheck + 0.5);
+        Assert.Null(NewTowerInformationUIManager.Instance.NewTowerInforPanel);
+        Assert.False(GameData.Instance.IsAnyPopupOpen);
+    }
+}
