@@ -11,7 +11,8 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             RegisterTemplates();
-            SceneKit.Camera();
+            Gameplay.CameraController.Build(SceneKit.Camera());
+            new GameObject("InputFilterManager").AddComponent<Gameplay.EffectCaster>().GameObject.AddComponent<Gameplay.InputFilterManager>();
             // the tower rows are read per battle, so upgrades bought on the world map apply
             new GameObject("ReadDataTower").AddComponent<ReadDataTower>();
             new GameObject("ReadDataMapRule").AddComponent<ReadDataMapRule>();
@@ -55,6 +56,8 @@ namespace Pathwarden.Scenes
             MapTemplate.Register();
             TowerTemplates.Register();
             CallWaveTemplates.Register();
+            InputMarkers.Register();
+            TowerRingTemplates.Register();
             BulletTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();

@@ -58,7 +58,7 @@ public static class MapTemplate
         var gates = MapLanes.BuildGates(root.Transform, layout);
         BuildExits(root.Transform, layout, map);
         BuildTunnels(root.Transform, layout);
-        BuildSlots(root.Transform, layout);
+        var regions = BuildSlots(root.Transform, layout);
         BuildHeroStarts(root.Transform, layout);
         BuildForbidden(root.Transform, layout);
         BuildRoads(root.Transform, layout);
@@ -67,6 +67,8 @@ public static class MapTemplate
         root.AddComponent<LineManager>();
         if (layout.prebuiltTowers.Count > 0) root.AddComponent<TowerPrebuilder>().listTowersPrebuild = layout.prebuiltTowers;
         MapVisuals.Build(layout, root.Transform);
+        // an empty slot shows its plot; a tower built on it hides the plot
+        for (int i = 0; i < regions.Count; i++) regions[i].buildableImage = MapVisuals.SlotLook(root.Transform, i);
         _ = gates;
         return root;
     }
@@ -111,9 +113,11 @@ public static class MapTemplate
         c.IsTrigger = true;
     }
 
-    private static void BuildSlots(Transform root, MapLayout layout)
+    /// <summary>The slots in layout order, each with its region id, and their registry on the map's root.</summary>
+    private static List<BuildRegionController> BuildSlots(Transform root, MapLayout layout)
     {
         var slots = new GameObject(BuildSlotsName, root);
+        var manager = root.GameObject.AddComponent<BuildRegionManager>();
         for (int i = 0; i < layout.buildSlots.Count; i++)
         {
             var s = layout.buildSlots[i];
@@ -123,7 +127,13 @@ public static class MapTemplate
             tap.Size = new Vector2(1.1f, 0.8f);
             var rally = new GameObject("RallyPoint", slot.Transform);
             rally.Transform.Position = MapLayout.ToWorld(s.rally);
+            var region = slot.AddComponent<BuildRegionController>();
+            region.regionID = i;
+            region.boxCollider = tap;
+            region.spawnAllyPosition = rally.Transform;
+            manager.listRegions.Add(region);
         }
+        return manager.listRegions;
     }
 
     private static void BuildHeroStarts(Transform root, MapLayout layout)

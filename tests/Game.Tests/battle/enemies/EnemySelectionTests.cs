@@ -57,10 +57,11 @@ public sealed class EnemySelectionTests : IDisposable
     public void A_boss_comes_in_with_the_camera_on_it_and_clears_its_map_statue()
     {
         var statue = new GameObject("statue") { Tag = ANIM_BOSS_IN_MAP };
-        int zooms = CameraControllerStandIn.ZoomCount;
+        var camera = Camera.Main!;
+        Assert.Equal(4.8f, camera.OrthographicSize);
         b.Spawn(7);
-        Assert.Equal(zooms + 1, CameraControllerStandIn.ZoomCount);
         b.Step();
+        Assert.InRange(camera.OrthographicSize, 3f, 4.79f);
         Assert.False(statue);
         var other = new GameObject("statue") { Tag = ANIM_BOSS_IN_MAP };
         b.Spawn(19); // another boss leaves the statue standing

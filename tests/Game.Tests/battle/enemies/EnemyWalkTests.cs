@@ -67,7 +67,8 @@ public sealed class EnemyWalkTests
         int money = data.Money, exp = data.TotalExp;
         var e = b.Spawn(id, lane: 1);
         Assert.Equal(counts, data.TotalEnemy);
-        int shakes = CameraControllerStandIn.ShakeCount;
+        var shake = Gameplay.CameraController.Instance.cameraHolderController!;
+        Assert.False(shake.isShaking);
         int finished = 0;
         e.movementController!.onFinishPath.AddSlot(() => finished++);
         Assert.True(b.Host.StepUntil(() => !e.GameObject.ActiveSelf, 60 * 60));
@@ -77,7 +78,7 @@ public sealed class EnemyWalkTests
         Assert.DoesNotContain(e, data.listActiveEnemy);
         Assert.Equal(ObjectPool.ParkPosition, e.Transform.Position);
         Assert.Equal(1, finished);
-        Assert.Equal(shakes + 1, CameraControllerStandIn.ShakeCount);
+        Assert.True(shake.isShaking);
         Assert.False(e.IsAlive);
     }
 

@@ -54,7 +54,10 @@ public sealed class GameplayManager : CustomComponent
         get
         {
             if (!currentTowerRange.Exists() && towerRangeTemplate is not null)
+            {
                 currentTowerRange = GameObject.Instantiate(towerRangeTemplate).GetComponent<TowerRangeController>();
+                currentTowerRange?.HideRange();
+            }
             return currentTowerRange;
         }
     }

@@ -27,6 +27,9 @@ public static class BattleHud
         buttons.buttonTemplate = Resources.LoadTemplate(CallWaveTemplates.ButtonPath);
         buttons.bonusMoneyAnimController = Resources.LoadTemplate(CallWaveTemplates.BonusPath);
 
+        var rings = UI.CreateObject("TowerRings", canvas.Transform).GetRectTransform();
+        rings.Stretch();
+
         var hud = UI.CreateObject("HudButtons", canvas.Transform);
         hud.GetRectTransform().Stretch();
 
@@ -80,6 +83,8 @@ public static class BattleHud
         root.waveMessageDailyTrialTemplate = root.waveMessageCampaignTemplate;
         root.waveMessageTournamentTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterTournamentPath);
         root.waveMessageCampaignHolder = root.waveMessageDailyTrialHolder = root.waveMessageTournamentHolder = waveHolder;
+
+        TowerRingHud.Build(root, manager, rings, popups);
 
         if (manager.gameLogicController is not null)
         {

@@ -1,8 +1,6 @@
 using Nimb.Core.Architecture;
 using Pathwarden.Engine;
 using Pathwarden.Engine.Tweening;
-// until the battle core brings them: delete these lines with the stand-ins
-using CameraController = CameraControllerStandIn;
 
 /// <summary>
 /// An enemy's walking speed, lowered by "Slow" and "Stun" (a stun decides the speed while it
@@ -91,7 +89,7 @@ public sealed class EnemyMovementController : EnemyController
     public void OnMoveToEndPoint(EnemyModel? model)
     {
         if (model is null || model.InstanceId != enemyModel.InstanceId) return;
-        CameraController.ShakeNormal();
+        Gameplay.CameraController.InstanceIfExists?.ShakeNormal();
         onFinishPath.Dispatch();
         var row = enemyModel.OriginalParameter;
         GameplayManager.Instance?.gameLogicController?.DecreaseHealth(row.lifeTaken);

@@ -1,6 +1,4 @@
 using Pathwarden.Engine;
-// until the battle core brings it: delete this line with the stand-in
-using CameraController = CameraControllerStandIn;
 
 /// <summary>An enemy's attack and death sounds at the battle's effect volume; the death sound plays only now and then.</summary>
 public sealed class EnemySoundController : CustomComponent
@@ -43,6 +41,6 @@ public sealed class EnemySoundController : CustomComponent
             audioSource.Clip = attack;
             audioSource.Play();
         }
-        if (haveVibrateScreenOnAttack) CameraController.ShakeNormal();
+        if (haveVibrateScreenOnAttack) Gameplay.CameraController.InstanceIfExists?.ShakeNormal();
     }
 }

@@ -3,8 +3,7 @@ using Middle;
 using Nimb.Core.Architecture;
 using Pathwarden.Engine;
 using static GeneralVariable.GeneralVariable;
-// until the battle core brings them: delete these lines with the stand-ins
-using CameraController = CameraControllerStandIn;
+// until the heroes come: delete this line with the stand-in
 using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
@@ -134,8 +133,8 @@ public sealed class EnemyModel : CustomComponent
 
     private void BossEntrance()
     {
-        CameraController.MoveAndZoomToPosition(Transform.Position, 3f, 3f);
-        CameraController.OpenCinematic();
+        Gameplay.CameraController.InstanceIfExists?.MoveAndZoomToPosition(Transform.Position, 3f, 3f);
+        Gameplay.UIRootController.InstanceIfExists?.uICinematicEffectController?.OpenCinematic();
         var anim = GameObject.FindWithTag(ANIM_BOSS_IN_MAP);
         if (anim is null) return;
         if (id == 7) Destroy(anim);

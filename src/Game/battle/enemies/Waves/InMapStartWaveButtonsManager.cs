@@ -184,7 +184,7 @@ public sealed class InMapStartWaveButtonsManager : CustomComponent
             int wave = data.CurrentWave;
             var rules = MapRuleParameter.Instance;
             if (wave >= 0 && wave < rules.listMapRuleDaily.Count && rules.HaveEventNewTower(wave))
-                NewTowerInformationUIManagerStandIn.InitNewTowerInformationPanel(wave);
+                NewTowerInformationUIManager.Instance?.InitNewTowerInformationPanel();
         }
     }
 

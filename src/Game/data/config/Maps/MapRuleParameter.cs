@@ -194,7 +194,15 @@ public sealed class MapRuleParameter
 
     public DailyTrialMap GetDailyTrialMapRuleParameter(int wave) => listMapRuleDaily[wave];
 
-    public int GetMaxLevelTowerCanUpgrade_Daily(int wave, int towerID) => listMapRuleDaily[wave].TowerCap(towerID);
+    /// <summary>
+    /// The line's cap in that wave. Waves past the table's last row keep its last row, so the rings
+    /// never offer more than the pool made for the day; with no rows nothing may be built (-1).
+    /// </summary>
+    public int GetMaxLevelTowerCanUpgrade_Daily(int wave, int towerID)
+    {
+        if (listMapRuleDaily.Count == 0) return -1;
+        return listMapRuleDaily[Math.Clamp(wave, 0, listMapRuleDaily.Count - 1)].TowerCap(towerID);
+    }
 
     public bool IsTowerAllowed_Daily(int wave, int towerID) => GetMaxLevelTowerCanUpgrade_Daily(wave, towerID) >= 0;
 
