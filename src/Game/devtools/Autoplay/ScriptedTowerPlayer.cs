@@ -174,7 +174,7 @@ public sealed class ScriptedTowerPlayer
         var ring = Gameplay.UIRootController.Instance.upgradeTowerPopupController;
         if (ring is null || !ring.isOpen) return CloseRings();
         var button = level < 2 ? ring.upgradeButtonController : ring.ultimateUpgradeButtonController.Count > 0 ? ring.ultimateUpgradeButtonController[0] : null;
-        if (button is null || !button.GameObject.activeInHierarchy) return CloseRings();
+        if (button is null || !button.GameObject.ActiveInHierarchy) return CloseRings();
         TapUI(button);
         TapUI(button);
         host.Step();
@@ -200,7 +200,7 @@ public sealed class ScriptedTowerPlayer
     private void SpeedUp()
     {
         var speed = Gameplay.UIRootController.Instance.buttonSpeed;
-        if (!speed.Exists() || !speed.activeInHierarchy) return;
+        if (!speed.Exists() || !speed.ActiveInHierarchy) return;
         TapUI(speed.Transform);
         speedSet = true;
     }
