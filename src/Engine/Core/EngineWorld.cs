@@ -357,8 +357,12 @@ public sealed partial class EngineWorld : ITimeSource
         activeScene.roots.Add(go);
     }
 
+    /// <summary>Bumped at every change of a parent: caches of what lies up the tree compare it.</summary>
+    internal int hierarchyVersion;
+
     internal void OnParentChanged(GameObject go)
     {
+        hierarchyVersion++;
         var root = go.Transform.parent is null;
         var owner = go.scene ?? activeScene;
         if (root) { if (!owner.roots.Contains(go)) owner.roots.Add(go); }

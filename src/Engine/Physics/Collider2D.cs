@@ -31,6 +31,11 @@ public abstract class Collider2D : Behaviour
     internal int systemIndex = -1;
     internal int contactCount;
     internal Rigidbody2D? stepBody;
+    // bumped at every rebuild of the world shape; the contact sweep re-sorts still colliders when it moves
+    internal int shapeVersion, sortedShapeVersion = -1;
+    internal byte sweepKind;
+    private Rigidbody2D? cachedBody;
+    private long cachedBodyStamp = -1;
 
     private Vector2 offset;
     private bool isTrigger;
@@ -139,6 +144,7 @@ public abstract class Collider2D : Behaviour
         builtMatrix = m;
         shapeDirty = false;
         BuildWorldShape(m);
+        shapeVersion++;
     }
 
     internal float WorldZ => Transform.Position.Z;
@@ -152,6 +158,18 @@ public abstract class Collider2D : Behaviour
                 if (comps[i] is Rigidbody2D rb && !rb.destroyed && rb.enableCalled) return rb;
         }
         return null;
+    }
+
+    // The body lookup walks up the tree; the sweep asks it for every collider each step, so it
+    // keeps the answer until a body comes or goes or a parent changes anywhere.
+    internal Rigidbody2D? FindBodyCached(long stamp)
+    {
+        if (stamp != cachedBodyStamp)
+        {
+            cachedBody = FindBody();
+            cachedBodyStamp = stamp;
+        }
+        return cachedBody;
     }
 
     internal override void EngineEnable() => Physics2D.Ensure(EngineWorld.Current).AddCollider(this);

@@ -26,8 +26,6 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly Dictionary<long, Contact> contacts = new(256);
     private readonly List<long> stale = new(32), entering = new(32), dropping = new(16);
     private int stamp;
-    private float[] sweepKeys = new float[256];
-    private Collider2D[] sweepItems = new Collider2D[256];
 
     private readonly List<RaycastHit2D> hitScratch = new(16);
     private readonly List<Collider2D> colliderScratch = new(16);
@@ -49,7 +47,9 @@ public sealed class PhysicsSystem : IEngineSystem
         if (c.systemIndex >= 0) return;
         c.system = this;
         c.systemIndex = colliders.Count;
+        c.sweepKind = SweepUnknown;
         colliders.Add(c);
+        stillDirty = true;
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -60,6 +60,7 @@ public sealed class PhysicsSystem : IEngineSystem
         if (i != last) { colliders[i] = colliders[last]; colliders[i].systemIndex = i; }
         colliders.RemoveAt(last);
         c.systemIndex = -1;
+        stillDirty = true;
         EndContactsOf(c);
     }
 
@@ -69,6 +70,8 @@ public sealed class PhysicsSystem : IEngineSystem
         b.system = this;
         b.systemIndex = bodies.Count;
         bodies.Add(b);
+        bodyVersion++;
+        stillDirty = true;
     }
 
     internal void RemoveBody(Rigidbody2D b)
@@ -79,6 +82,8 @@ public sealed class PhysicsSystem : IEngineSystem
         if (i != last) { bodies[i] = bodies[last]; bodies[i].systemIndex = i; }
         bodies.RemoveAt(last);
         b.systemIndex = -1;
+        bodyVersion++;
+        stillDirty = true;
     }
 
     // ------------------------------------------------------------------ layer pairs
@@ -261,58 +266,22 @@ public sealed class PhysicsSystem : IEngineSystem
         }
 
         stamp++;
-        int n = colliders.Count;
-        if (sweepKeys.Length < n)
+        Classify();
+        // moving against moving: one sweep on x
+        for (int i = 0; i < movingCount; i++)
         {
-            int size = Math.Max(n, sweepKeys.Length * 2);
-            sweepKeys = new float[size];
-            sweepItems = new Collider2D[size];
-        }
-        int count = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var c = colliders[i];
-            c.UpdateShape();
-            var body = c.FindBody();
-            c.stepBody = body is not null && body.Simulated ? body : null;
-            if (body is not null && !body.Simulated) continue;
-            sweepKeys[count] = c.boundsMin.X;
-            sweepItems[count] = c;
-            count++;
-        }
-        Array.Sort(sweepKeys, sweepItems, 0, count);
-
-        for (int i = 0; i < count; i++)
-        {
-            var a = sweepItems[i];
+            var a = moving.Items[i];
             float maxX = a.boundsMax.X;
-            for (int j = i + 1; j < count && sweepKeys[j] <= maxX; j++)
-            {
-                var b = sweepItems[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.stepBody is null && b.stepBody is null) continue;
-                if (ReferenceEquals(a.stepBody, b.stepBody)) continue; // parts of one body
-                if (a.boundsMin.Y > b.boundsMax.Y || b.boundsMin.Y > a.boundsMax.Y) continue;
-                int la = a.GameObject.layer, lb = b.GameObject.layer;
-                if ((uint)la < LayerMask.LayerCount && (uint)lb < LayerMask.LayerCount && (ignoredLayers[la] & (1u << lb)) != 0) continue;
-                if (!Shapes.Overlap(a, b)) continue;
-
-                var (lo, hi) = a.id < b.id ? (a, b) : (b, a);
-                long key = Key(lo, hi);
-                ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, key, out bool exists);
-                if (!exists)
-                {
-                    contact.A = lo;
-                    contact.B = hi;
-                    lo.contactCount++;
-                    hi.contactCount++;
-                    entering.Add(key);
-                }
-                contact.Stamp = stamp;
-            }
+            for (int j = i + 1; j < movingCount && moving.Keys[j] <= maxX; j++)
+                TryPair(a, moving.Items[j]);
         }
-        Array.Clear(sweepItems, 0, count);
-
+        // moving against still: still triggers meet anything that moves, still solids only moving triggers
+        for (int i = 0; i < movingCount; i++)
+        {
+            var a = moving.Items[i];
+            AgainstStill(a, stillTriggers);
+            if (a.IsTrigger) AgainstStill(a, stillSolids);
+        }
         foreach (var kv in contacts)
             if (kv.Value.Stamp != stamp) stale.Add(kv.Key);
 
@@ -331,6 +300,126 @@ public sealed class PhysicsSystem : IEngineSystem
             Send(b, a, true);
         }
         entering.Clear();
+    }
+
+    // Colliders by x: the moving ones sorted every step, the still ones (no body) only when one of
+    // them moved, came or went; a map's hundreds of road pieces then cost nothing between changes.
+    private sealed class SweepList
+    {
+        public float[] Keys = new float[64];
+        public Collider2D[] Items = new Collider2D[64];
+        public int Count;
+        public float MaxWidth;
+
+        public void Add(Collider2D c)
+        {
+            if (Count == Keys.Length)
+            {
+                Array.Resize(ref Keys, Count * 2);
+                Array.Resize(ref Items, Count * 2);
+            }
+            Keys[Count] = c.boundsMin.X;
+            Items[Count++] = c;
+        }
+
+        public void Sort()
+        {
+            Array.Sort(Keys, Items, 0, Count);
+            MaxWidth = 0;
+            for (int i = 0; i < Count; i++) MaxWidth = MathF.Max(MaxWidth, Items[i].boundsMax.X - Items[i].boundsMin.X);
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
+        }
+
+        /// <summary>The first index whose key is at least x.</summary>
+        public int LowerBound(float x)
+        {
+            int lo = 0, hi = Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (Keys[mid] < x) lo = mid + 1; else hi = mid;
+            }
+            return lo;
+        }
+    }
+
+    private readonly SweepList moving = new(), stillTriggers = new(), stillSolids = new();
+    private int movingCount, bodyVersion;
+    private bool stillDirty = true;
+    internal const byte SweepUnknown = 0, SweepMoving = 1, SweepStill = 2, SweepNone = 3;
+
+    private void Classify()
+    {
+        moving.Clear();
+        bool dirty = stillDirty;
+        long bodyStamp = ((long)bodyVersion << 32) | (uint)world.hierarchyVersion;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.UpdateShape();
+            var body = c.FindBodyCached(bodyStamp);
+            c.stepBody = body is not null && body.Simulated ? body : null;
+            byte kind = body is null ? SweepStill : body.Simulated ? SweepMoving : SweepNone;
+            if (kind != c.sweepKind) { dirty |= kind == SweepStill || c.sweepKind == SweepStill; c.sweepKind = kind; }
+            if (kind == SweepMoving) moving.Add(c);
+            else if (kind == SweepStill && c.sortedShapeVersion != c.shapeVersion) dirty = true;
+        }
+        movingCount = moving.Count;
+        moving.Sort();
+        if (!dirty) return;
+        stillTriggers.Clear();
+        stillSolids.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.sweepKind != SweepStill) continue;
+            c.sortedShapeVersion = c.shapeVersion;
+            (c.IsTrigger ? stillTriggers : stillSolids).Add(c);
+        }
+        stillTriggers.Sort();
+        stillSolids.Sort();
+        stillDirty = false;
+    }
+
+    private void AgainstStill(Collider2D a, SweepList still)
+    {
+        if (still.Count == 0) return;
+        float maxX = a.boundsMax.X;
+        for (int j = still.LowerBound(a.boundsMin.X - still.MaxWidth); j < still.Count && still.Keys[j] <= maxX; j++)
+        {
+            var b = still.Items[j];
+            if (b.boundsMax.X < a.boundsMin.X) continue;
+            TryPair(a, b);
+        }
+    }
+
+    private void TryPair(Collider2D a, Collider2D b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (a.stepBody is null && b.stepBody is null) return;
+        if (ReferenceEquals(a.stepBody, b.stepBody)) return; // parts of one body
+        if (a.boundsMin.Y > b.boundsMax.Y || b.boundsMin.Y > a.boundsMax.Y) return;
+        int la = a.GameObject.layer, lb = b.GameObject.layer;
+        if ((uint)la < LayerMask.LayerCount && (uint)lb < LayerMask.LayerCount && (ignoredLayers[la] & (1u << lb)) != 0) return;
+        if (!Shapes.Overlap(a, b)) return;
+
+        var (lo, hi) = a.id < b.id ? (a, b) : (b, a);
+        long key = Key(lo, hi);
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, key, out bool exists);
+        if (!exists)
+        {
+            contact.A = lo;
+            contact.B = hi;
+            lo.contactCount++;
+            hi.contactCount++;
+            entering.Add(key);
+        }
+        contact.Stamp = stamp;
     }
 
     private static long Key(Collider2D lo, Collider2D hi) => ((long)lo.id << 32) | (uint)hi.id;

@@ -223,4 +223,32 @@ public sealed class TriggerContactTests : IDisposable
         Assert.True(enters > 1000);
         Assert.Equal(host.World.GetSystem<PhysicsSystem>()!.ContactCount, enters - exits);
     }
+
+    [Fact]
+    public void Still_colliders_that_move_come_late_or_reach_far_are_met()
+    {
+        // a resting body far right inside a wide still zone whose left edge lies far away
+        var (wide, wideLog) = Make<BoxCollider2D>("wide", 0, trigger: true, body: false);
+        wide.Size = new Vector2(10, 1);
+        Make<BoxCollider2D>("filler", -3, trigger: false, body: false);
+        var (resting, _) = Make<CircleCollider2D>("resting", 4.5f, trigger: false, body: true);
+        resting.Radius = 0.2f;
+        host.Step(2);
+        Assert.Equal(new[] { "enter resting" }, wideLog.Lines);
+
+        // a still trigger put onto the body later, and one made there later
+        var (moved, movedLog) = Make<BoxCollider2D>("moved", -20, trigger: true, body: false);
+        host.Step(2);
+        Assert.Empty(movedLog.Lines);
+        moved.Transform.Position = new Vector3(4.5f, 0, 0);
+        var (_, lateLog) = Make<CircleCollider2D>("late", 4.4f, trigger: true, body: false);
+        host.Step(2);
+        Assert.Equal(new[] { "enter resting" }, movedLog.Lines);
+        Assert.Equal(new[] { "enter resting" }, lateLog.Lines);
+
+        // and moved away again ends the contact
+        moved.Transform.Position = new Vector3(-20, 0, 0);
+        host.Step(2);
+        Assert.Equal(new[] { "enter resting", "exit resting" }, movedLog.Lines);
+    }
 }
