@@ -1,0 +1,222 @@
+using System.Numerics;
+using Pathwarden.Engine;
+
+/// <summary>
+/// A player for headless battles (the battle runner, tests): it plays with taps on what a player
+/// sees — the build slots and roads of the map, the buy ring's locks and prices, the upgrade ring's
+/// buttons, its money — and never reads the wave table. Its plan: rank the slots by how much road
+/// lies in reach, build the best free ones with the damage lines the ring allows (archers first),
+/// then spend on whichever is cheaper, the next build or the upgrade of its best-placed tower.
+/// </summary>
+public sealed class ScriptedTowerPlayer
+{
+    /// <summary>Roughly a first-level tower's reach, in world units: the slots are ranked by the road inside it.</summary>
+    public const float PlanningReach = 2.2f;
+    /// <summary>Frames between two looks at the money.</summary>
+    public const int ThinkEvery = 20;
+
+    // the order in which the damage lines are wanted; barracks and mines do not shoot
+    private static readonly int[] LinePreference = { 0, 3, 0, 2 };
+
+    private readonly HeadlessHost host;
+    private readonly List<BuildRegionController> rankedSlots = new();
+    private int frames, buildsTried;
+    private bool planned, speedSet;
+
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true)
+    {
+        this.host = host;
+        BuildsNothing = buildsNothing;
+        FastForward = fastForward;
+    }
+
+    /// <summary>A player who only calls the first wave.</summary>
+    public bool BuildsNothing { get; }
+    /// <summary>Whether it taps the speed button once the battle runs.</summary>
+    public bool FastForward { get; }
+    public int TowersBuilt { get; private set; }
+    public int Upgrades { get; private set; }
+
+    /// <summary>One frame of play: now and then a look at the field and a few taps, else one frame passes.</summary>
+    public void Step()
+    {
+        var data = GameData.InstanceIfExists;
+        if (data is null || data.IsGameOver || frames++ % ThinkEvery != 0) { host.Step(); return; }
+        if (!planned) Plan();
+        if (!BuildsNothing) Spend(data);
+        if (!data.IsGameStart) CallFirstWave();
+        else if (FastForward && !speedSet) SpeedUp();
+        host.Step();
+    }
+
+    private void Plan()
+    {
+        planned = true;
+        var manager = BuildRegionManager.InstanceIfExists;
+        if (manager is null) return;
+        var road = new List<Vector3>();
+        var lanes = new List<LanePath>();
+        GameObject.FindObjectsOfType(lanes);
+        foreach (var lane in lanes) Sample(lane.Waypoints, road);
+        var scored = new List<(BuildRegionController slot, int score)>();
+        foreach (var slot in manager.listRegions)
+        {
+            if (!slot.Exists()) continue;
+            var p = slot.Transform.Position;
+            int score = 0;
+            foreach (var r in road)
+                if (Vector2.DistanceSquared(new Vector2(p.X, p.Y), new Vector2(r.X, r.Y)) <= PlanningReach * PlanningReach) score++;
+            scored.Add((slot, score));
+        }
+        scored.Sort((a, b) => b.score != a.score ? b.score.CompareTo(a.score) : a.slot.regionID.CompareTo(b.slot.regionID));
+        foreach (var (slot, score) in scored)
+            if (score > 0) rankedSlots.Add(slot);
+    }
+
+    private static void Sample(IReadOnlyList<Vector3> points, List<Vector3> into)
+    {
+        for (int i = 1; i < points.Count; i++)
+        {
+            var a = points[i - 1];
+            var b = points[i];
+            int steps = Math.Max(1, (int)((b - a).Length() / 0.25f));
+            for (int k = 0; k < steps; k++) into.Add(Vector3.Lerp(a, b, k / (float)steps));
+        }
+    }
+
+    private void Spend(GameData data)
+    {
+        // a few purchases per look while the money lasts
+        for (int guard = 0; guard < 4; guard++)
+        {
+            var slot = NextFreeSlot();
+            int line = slot is null ? -1 : NextLine();
+            int buildCost = line < 0 ? int.MaxValue : TowerParameter.Instance.GetPrice(line, 0);
+            var (tower, upgradeCost) = BestUpgrade();
+            bool wantBuild = slot is not null && line >= 0 && (TowersBuilt < 3 || buildCost <= upgradeCost);
+            if (wantBuild)
+            {
+                if (data.Money < buildCost || !Build(slot!, line)) return;
+            }
+            else if (tower is not null)
+            {
+                if (data.Money < upgradeCost || !Upgrade(tower)) return;
+            }
+            else return;
+        }
+    }
+
+    private BuildRegionController? NextFreeSlot()
+    {
+        foreach (var slot in rankedSlots)
+            if (slot.Exists() && slot.boxCollider.Exists() && slot.boxCollider.Enabled) return slot;
+        return null;
+    }
+
+    // the next damage line in the plan that the map allows, as the buy ring would show it
+    private int NextLine()
+    {
+        for (int k = 0; k < LinePreference.Length; k++)
+        {
+            int line = LinePreference[(buildsTried + k) % LinePreference.Length];
+            if (UpgradeTowerPopupController.LevelCap(line) >= 0) return line;
+        }
+        return -1;
+    }
+
+    private (TowerModel? tower, int cost) BestUpgrade()
+    {
+        var towers = GameData.Instance.listActiveTower;
+        foreach (var slot in rankedSlots)
+        {
+            for (int i = 0; i < towers.Count; i++)
+            {
+                var t = towers[i];
+                if (t.regionID != slot.regionID) continue;
+                int next = NextLevel(t);
+                if (next < 0) break;
+                return (t, TowerParameter.Instance.GetPrice(t.id, next));
+            }
+        }
+        return (null, int.MaxValue);
+    }
+
+    // the level the upgrade ring offers next within the map's cap, or -1; at level 2 the first branch
+    private static int NextLevel(TowerModel t)
+    {
+        int cap = UpgradeTowerPopupController.LevelCap(t.id);
+        int next = t.level < 2 ? t.level + 1 : t.level == 2 ? 3 : -1;
+        return next > cap || TowerParameter.Instance.GetPrice(t.id, next) < 0 ? -1 : next;
+    }
+
+    private bool Build(BuildRegionController slot, int line)
+    {
+        buildsTried++;
+        int before = GameData.Instance.listActiveTower.Count;
+        host.TapWorld(slot.Transform.Position);
+        var ring = Gameplay.UIRootController.Instance.buyTowerPopupController;
+        var group = ring?.groupControllTowerButtons;
+        if (ring is null || !ring.isOpen || group is null || line >= group.listControllButton.Count) return CloseRings();
+        var item = group.listControllButton[line];
+        TapUI(item);
+        TapUI(item);
+        host.Step(2); // the purchase runs a moment after the second tap
+        bool built = GameData.Instance.listActiveTower.Count > before;
+        if (built) TowersBuilt++;
+        else CloseRings();
+        return built;
+    }
+
+    private bool Upgrade(TowerModel tower)
+    {
+        int level = tower.level, slot = tower.regionID;
+        host.TapWorld(tower.CachedPosition + new Vector3(0f, 0.3f, 0f));
+        var ring = Gameplay.UIRootController.Instance.upgradeTowerPopupController;
+        if (ring is null || !ring.isOpen) return CloseRings();
+        var button = level < 2 ? ring.upgradeButtonController : ring.ultimateUpgradeButtonController.Count > 0 ? ring.ultimateUpgradeButtonController[0] : null;
+        if (button is null || !button.GameObject.ActiveInHierarchy) return CloseRings();
+        TapUI(button);
+        TapUI(button);
+        host.Step();
+        var towers = GameData.Instance.listActiveTower;
+        for (int i = 0; i < towers.Count; i++)
+            if (towers[i].regionID == slot && towers[i].level > level) { Upgrades++; CloseRings(); return true; }
+        return CloseRings();
+    }
+
+    private void CallFirstWave()
+    {
+        var manager = InMapStartWaveButtonsManager.Instance;
+        if (manager is null) return;
+        foreach (var button in manager.buttons)
+        {
+            if (!button.IsShown) continue;
+            TapUI(button);
+            TapUI(button);
+            return;
+        }
+    }
+
+    private void SpeedUp()
+    {
+        var speed = Gameplay.UIRootController.Instance.buttonSpeed;
+        if (!speed.Exists() || !speed.ActiveInHierarchy) return;
+        TapUI(speed.Transform);
+        speedSet = true;
+    }
+
+    // a tap on empty ground closes whatever ring is open
+    private bool CloseRings()
+    {
+        var root = Gameplay.UIRootController.Instance;
+        bool open = (root.buyTowerPopupController?.isOpen ?? false) || (root.upgradeTowerPopupController?.isOpen ?? false);
+        if (open) host.Tap(2f, 2f);
+        return false;
+    }
+
+    private void TapUI(Component element)
+    {
+        var r = element.GetRectTransform().GetScreenRect();
+        host.Tap(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+}
