@@ -147,6 +147,8 @@ public sealed class DesktopHost : IDisposable
             if (frame == f) World.Input.SetPointer(new System.Numerics.Vector2(x, height - y), true);
             else if (frame == f + 1) World.Input.SetPointer(new System.Numerics.Vector2(x, height - y), false);
         }
+        foreach (var (f, n) in options.Scrolls)
+            if (frame == f) World.Input.AddScroll(n);
     }
 
     private static bool SaveScreenshot(string path)

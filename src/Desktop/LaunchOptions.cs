@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public List<string> GlyphChecks { get; } = new();
     /// <summary>Taps fed through the engine's input at a frame: window pixels, origin top-left.</summary>
     public List<(int Frame, int X, int Y)> Taps { get; } = new();
+    /// <summary>Wheel turns fed through the engine's input at a frame (positive zooms in).</summary>
+    public List<(int Frame, int Notches)> Scrolls { get; } = new();
     /// <summary>Screenshots taken at a frame.</summary>
     public List<(int Frame, string Path)> Shots { get; } = new();
     /// <summary>Every frame advances the game by exactly 1/60 s, so scripted runs repeat frame for frame.</summary>
@@ -46,6 +48,7 @@ public sealed class LaunchOptions
         "  --warmup-frames N     frames the report leaves out of the allocation count (default 10)\n" +
         "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs)\n" +
         "  --tap-at F:X,Y        press at window pixel X,Y (origin top-left) on frame F, release on the next (repeatable)\n" +
+        "  --scroll-at F:N       turn the wheel N notches on frame F (negative turns it back; repeatable)\n" +
         "  --shot-at F:FILE      save the window as a PNG on frame F (repeatable)\n" +
         "  --check-glyphs TEXT   print which font draws each character of TEXT (repeatable) and exit;\n" +
         "                        exit code 1 when a character has no font\n" +
@@ -80,6 +83,18 @@ public sealed class LaunchOptions
                         return false;
                     }
                     options.Taps.Add((f, x, y));
+                    break;
+                }
+                case "--scroll-at":
+                {
+                    if (!Value(args, ref i, a, out var spec, out error)) return false;
+                    var parts = spec.Split(':', 2);
+                    if (parts.Length != 2 || !Whole(parts[0], out var f) || !int.TryParse(parts[1], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                    {
+                        error = $"--scroll-at needs FRAME:NOTCHES in whole numbers, not \"{spec}\"";
+                        return false;
+                    }
+                    options.Scrolls.Add((f, n));
                     break;
                 }
                 case "--shot-at":

@@ -35,9 +35,10 @@ public sealed class BattleWindowTests : WindowTest
         var (tapX, tapY) = CallButtonPixel(map);
         var before = Shot("battle-before-call");
         var walking = Shot("battle-enemies-walking");
+        // the boss's entrance zooms the camera onto its gate; the wheel takes the view back out
         var run = HostProcess.Run(
             ["--fixed-step", "--data-dir", dataDir, "--scene", "Gameplay", "--frames", "520",
-             "--shot-at", "40:" + before,
+             "--shot-at", "40:" + before, "--scroll-at", "280:-10",
              "--tap-at", $"60:{tapX},{tapY}", "--tap-at", $"80:{tapX},{tapY}",
              "--shot-at", "500:" + walking],
             x.Display, new Dictionary<string, string> { ["PATHWARDEN_RESOURCES"] = resources });
