@@ -1,0 +1,44 @@
+using Middle;
+using Pathwarden.Engine;
+
+namespace Pathwarden.Game.Tests.Devtools.Autoplay;
+
+/// <summary>
+/// Map 0 as shipped, played with taps by the scripted player: with towers it holds on Easy, with
+/// none the enemies walk through. Guards the towers' worth against the first map's waves.
+/// </summary>
+public sealed class ScriptedTowerPlayerTests
+{
+    private static (bool won, int lives, ScriptedTowerPlayer player) Play(bool buildsNothing)
+    {
+        using var host = TestGame.Boot(SceneNames.MainMenu);
+        ModeManager.Instance.gameMode = GameMode.CampaignMode;
+        MiddleDelivery.Instance.MapIDSelected = 0;
+        MiddleDelivery.Instance.BattleLevel = BattleLevel.Easy;
+        host.World.LoadSceneNow(SceneNames.Gameplay);
+        host.Step();
+        var player = new ScriptedTowerPlayer(host, buildsNothing);
+        long limit = host.Frame + 60 * 60 * 10;
+        while (!GameData.Instance.IsGameOver && host.Frame < limit) player.Step();
+        Assert.True(GameData.Instance.IsGameOver, "the battle did not end in ten minutes of play");
+        return (GameData.Instance.IsVictory, GameData.Instance.CurrentHealth, player);
+    }
+
+    [Fact]
+    public void Towers_hold_map_0_on_easy()
+    {
+        var (won, lives, player) = Play(buildsNothing: false);
+        Assert.True(won, $"lost map 0 with {player.TowersBuilt} towers and {player.Upgrades} upgrades");
+        Assert.True(lives > 0);
+        Assert.True(player.TowersBuilt >= 3, $"only {player.TowersBuilt} towers were built");
+    }
+
+    [Fact]
+    public void Without_towers_map_0_is_lost()
+    {
+        var (won, lives, player) = Play(buildsNothing: true);
+        Assert.False(won);
+        Assert.Equal(0, lives);
+        Assert.Equal(0, player.TowersBuilt);
+    }
+}
