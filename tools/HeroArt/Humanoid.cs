@@ -40,10 +40,10 @@ internal sealed class Humanoid : Unit
     public Action<Svg, Pose>? Chest { get; init; }
     public Action<Svg, Pose>? ShieldFace { get; init; }
 
-    public override int W => (int)Math.Round(100 * Scale);
+    public override int W => (int)Math.Round(116 * Scale);
     public override int H => (int)Math.Round(96 * Scale);
     public override double ShadowRx => 22 * Scale;
-    public override (double X0, double Y0, double X1, double Y1) Bounds => (20 * Scale, 6, W - 18 * Scale, GroundY + 2);
+    public override (double X0, double Y0, double X1, double Y1) Bounds => (28 * Scale, 6, W - 22 * Scale, GroundY + 2);
     public override (double X, double Y, double Zoom) Portrait
     {
         get
@@ -84,7 +84,7 @@ internal sealed class Humanoid : Unit
         if (Weapon == Weapon.Staff)
             return p.Act switch
             {
-                Act.Attack => p.I switch { 0 => (-135, -20), 1 => (-95, 55), _ => (-45, 15) },
+                Act.Attack => p.I switch { 0 => (-122, -8), 1 => (-95, 55), _ => (-45, 15) },
                 Act.Walk => (-25 + 6 * p.Swing, 8 + 3 * p.Swing),
                 _ => (-30 - 4 * p.Breath, 6 - 2 * p.Breath),
             };
@@ -103,12 +103,14 @@ internal sealed class Humanoid : Unit
                 _ => (-40 - 3 * p.Breath, 38),
             };
         _ = ranged;
+        // heavy heads are carried out in front, clear of the face
+        double rest = Weapon is Weapon.Hammer or Weapon.Mace or Weapon.Club or Weapon.Axe ? 55 : 16;
         return p.Act switch
         {
-            Act.Attack => p.I switch { 0 => (-165, -70), 1 => (-65, 105), _ => (-30, 55) },
-            Act.Walk => (-15 + 10 * p.Swing, 18 + 4 * p.Swing),
+            Act.Attack => p.I switch { 0 => (-128, -12), 1 => (-65, 105), _ => (-30, 60) },
+            Act.Walk => (-12 + 10 * p.Swing, rest + 2 + 4 * p.Swing),
             Act.Die => (-10, 30),
-            _ => (-14 - 4 * p.Breath, 16 - 3 * p.Breath),
+            _ => (-12 - 4 * p.Breath, rest - 3 * p.Breath),
         };
     }
 
@@ -373,17 +375,17 @@ internal sealed class Humanoid : Unit
             {
                 // long rifle pointing up from the grip; rotated ~90 it lies level to the right
                 s.Part($"M{X(-3)} {Y(8)} L{X(-4)} {Y(-4)} L{X(-2)} {Y(-10)} L{X(2)} {Y(-10)} L{X(3.5)} {Y(-3)} L{X(4)} {Y(8)} Q{X(0)} {Y(10)} {X(-3)} {Y(8)} Z", P.Wood, 2.2, 1.5, 1.5);
-                s.Part($"M{X(-1.8)} {Y(-9)} L{X(-1.8)} {Y(-34 * L)} L{X(1.8)} {Y(-34 * L)} L{X(1.8)} {Y(-9)} Z", P.Iron, 2, 1, 1);
-                s.Flat(Geo.Rect(hx - 2.8, hy - 34 * L - 1, 5.6, 3, 0.8), P.Iron.Shade, 1.6);
-                s.Part($"M{X(1.5)} {Y(-14)} L{X(5.5)} {Y(-14)} L{X(5.5)} {Y(-24)} L{X(1.5)} {Y(-24)} Z", P.Gold, 1.6, 1, 1);
+                s.Part($"M{X(-1.8)} {Y(-9)} L{X(-1.8)} {Y(-27 * L)} L{X(1.8)} {Y(-27 * L)} L{X(1.8)} {Y(-9)} Z", P.Iron, 2, 1, 1);
+                s.Flat(Geo.Rect(hx - 2.8, hy - 27 * L - 1, 5.6, 3, 0.8), P.Iron.Shade, 1.6);
+                s.Part($"M{X(-1.5)} {Y(-13)} L{X(-5.5)} {Y(-13)} L{X(-5.5)} {Y(-22)} L{X(-1.5)} {Y(-22)} Z", P.Gold, 1.6, 1, 1);
                 if (p.Hit)
                 {
-                    s.Glow(hx, hy - 34 * L - 6, 9, "#ffd25a", 0.9);
-                    s.Flat(Geo.Star(hx, hy - 34 * L - 7, 8, 3.2, 5, -90), "#ffe27a", 1.5);
-                    s.Fill(Geo.Circle(hx, hy - 34 * L - 7, 2.2), "#fffbe8");
+                    s.Glow(hx, hy - 27 * L - 6, 9, "#ffd25a", 0.9);
+                    s.Flat(Geo.Star(hx, hy - 27 * L - 7, 8, 3.2, 5, -90), "#ffe27a", 1.5);
+                    s.Fill(Geo.Circle(hx, hy - 27 * L - 7, 2.2), "#fffbe8");
                 }
                 if (p.Recover)
-                    s.Flat(Geo.Circle(hx - 2, hy - 34 * L - 6, 3.5), "#d8d2c8", 1.4, 0.7);
+                    s.Flat(Geo.Circle(hx - 2, hy - 27 * L - 6, 3.5), "#d8d2c8", 1.4, 0.7);
                 break;
             }
         }
