@@ -128,7 +128,7 @@ internal sealed class DragonArt : Unit
     public override bool Flying => true;
     public override double ShadowRx => 34;
     public override (double X0, double Y0, double X1, double Y1) Bounds => (8, 10, 132, 96);
-    public override (double X, double Y, double Zoom) Portrait => (102, 42, 1.5);
+    public override (double X, double Y, double Zoom) Portrait => (106, 38, 1.3);
 
     private static readonly Mat Scale = new("#8d9aa4", "#c4d0d8", "#5e6a74");
     private static readonly Mat DarkScale = new("#5e6a74", "#8d9aa4", "#3e4850");
@@ -236,7 +236,7 @@ internal sealed class PhoenixArt : Unit
     public override bool Flying => true;
     public override double ShadowRx => 30;
     public override (double X0, double Y0, double X1, double Y1) Bounds => (8, 8, 124, 92);
-    public override (double X, double Y, double Zoom) Portrait => (90, 44, 1.55);
+    public override (double X, double Y, double Zoom) Portrait => (94, 40, 1.4);
 
     private static readonly Mat Plume = new("#e2502a", "#ff8a4a", "#a8321a");
     private static readonly Mat Flame = new("#ffb43a", "#ffe27a", "#e0702a");

@@ -48,8 +48,8 @@ internal sealed class Humanoid : Unit
     {
         get
         {
-            var (hx, hy) = Map(47, 33);
-            return (hx, hy, 2.0 / Scale);
+            var (hx, hy) = Map(46, 30);
+            return (hx, hy, 1.85 / Scale);
         }
     }
 
