@@ -123,12 +123,12 @@ internal sealed class GolemArt : Unit
 
 internal sealed class DragonArt : Unit
 {
-    public override int W => 140;
+    public override int W => 156;
     public override int H => 128;
     public override bool Flying => true;
-    public override double ShadowRx => 34;
-    public override (double X0, double Y0, double X1, double Y1) Bounds => (8, 10, 132, 96);
-    public override (double X, double Y, double Zoom) Portrait => (106, 38, 1.3);
+    public override double ShadowRx => 36;
+    public override (double X0, double Y0, double X1, double Y1) Bounds => (12, 10, 142, 96);
+    public override (double X, double Y, double Zoom) Portrait => (114, 38, 1.3);
 
     private static readonly Mat Scale = new("#8d9aa4", "#c4d0d8", "#5e6a74");
     private static readonly Mat DarkScale = new("#5e6a74", "#8d9aa4", "#3e4850");
@@ -163,7 +163,7 @@ internal sealed class DragonArt : Unit
         d.Append(" Z");
         s.Part(d.ToString(), m, 2.8, 3, 3.5);
         foreach (var q in pts) s.Stroke($"M{N(ex)} {N(ey)} L{N(q.Item1)} {N(q.Item2)}", m.Shade, 1.8);
-        s.Limb($"M{N(ax)} {N(ay)} L{N(ex)} {N(ey)} L{N(tx)} {N(ty)}", bone.Base, 3.2, 1.5);
+        s.Limb($"M{N(ax)} {N(ay)} L{N(ex)} {N(ey)} L{N(tx)} {N(ty)}", bone.Base, 2.6, 1.4);
         s.Flat(Geo.Poly(tx - 2, ty + 1, tx + 1, ty - 5, tx + 3, ty + 1), P.Gold.Base, 1.4);
     }
 
@@ -172,19 +172,23 @@ internal sealed class DragonArt : Unit
         double flap = p.Dead ? 0.2 : p.Flap;
         double bob = p.Hover + (p.Hit ? 2 : 0);
         double lunge = p.Hit ? 6 : p.WindUp ? -4 : p.Recover ? 2 : 0;
-        s.Open(Svg.Move(0, bob));
+        s.Open(Svg.Move(8, bob));
 
         s.Comment("far wing");
         Wing(s, 58, 54, Math.Min(1, flap + 0.15), new Mat(Membrane.Shade, Membrane.Base, "#22313f"), DarkScale, 0.9);
 
         s.Comment("tail with a steel spade");
         double tw = p.Act == Act.Walk ? 3 * p.Swing : 0;
-        s.Part($"M44 62 Q24 62 {N(16)} {N(74 + tw)} Q12 {N(82 + tw)} 4 {N(80 + tw)} Q12 {N(76 + tw)} 14 {N(70 + tw)} Q22 58 44 72 Z", Scale, 2.8, 2, 2.5);
-        s.Flat($"M7 {N(80 + tw)} L-2 {N(74 + tw)} L2 {N(84 + tw)} Z".Replace("-2 ", "2 "), P.Steel.Base, 2);
+        s.Part($"M46 58 Q26 58 16 {N(70 + tw)} Q10 {N(76 + tw)} 4 {N(79 + tw)} Q14 {N(81 + tw)} 21 {N(77 + tw)} Q30 72 46 76 Z", Scale, 2.8, 2, 2.5);
+        s.Flat(Geo.Poly(9, 74 + tw, -2, 77 + tw, 8, 85 + tw, 6, 79 + tw), P.Gold.Base, 2);
+        foreach (var (x, y) in new[] { (22.0, 66.0), (32.0, 61.0) })
+            s.Flat(Geo.Poly(x - 3, y + tw * 0.5, x, y - 6 + tw * 0.5, x + 3, y + 0.5 + tw * 0.5), P.Gold.Base, 1.5);
 
         s.Comment("tucked legs");
         s.Limb("M54 78 L50 88 L56 90", DarkScale.Base, 5);
         s.Limb("M78 78 L80 88 L86 89", DarkScale.Base, 5);
+        foreach (var (x, y) in new[] { (57.0, 90.0), (87.0, 89.0) })
+            s.Flat(Geo.Poly(x - 1, y - 2.5, x + 4, y, x - 1, y + 2.5), P.Gold.Base, 1.3);
 
         s.Comment("body");
         s.Part(Geo.Ellipse(62, 68, 27, 16), Scale, 3, 3.5, 4);
@@ -199,12 +203,18 @@ internal sealed class DragonArt : Unit
         double jaw = p.Hit ? 16 : p.WindUp ? 4 : 0;
         s.Open(Svg.Rot(jaw, 104, 42), comment: "lower jaw");
         s.Part("M100 40 L126 44 Q124 48 118 49 L102 48 Z", DarkScale, 2.4, 1, 1);
+        if (p.Hit || p.WindUp)
+            foreach (double x in new[] { 110.0, 116, 121 })
+                s.Flat(Geo.Poly(x - 1.6, 44.5, x, 41, x + 1.6, 44.8), "#fffbe8", 1.1);
         s.Close();
+        for (int i = 0; i < 3; i++)
+            s.Flat(Geo.Poly(84 + i * 5, 56 - i * 6, 85 + i * 5, 48 - i * 6, 90 + i * 5, 53 - i * 6), P.Gold.Base, 1.5);
         s.Flat("M98 22 Q92 14 84 12 Q92 20 94 28 Z", P.Gold.Base, 2.2);
         s.Flat("M104 22 Q102 12 96 6 Q100 16 99 26 Z", P.Gold.Base, 2.2);
         s.Part("M92 36 Q92 22 106 22 Q118 24 130 34 Q131 40 126 42 L104 44 Q94 44 92 36 Z", Scale, 2.8, 2.5, 3);
         s.Stroke("M110 38 L126 38", DarkScale.Shade, 1.6);
-        s.Fill(Geo.Circle(126.5, 35, 1.2), Svg.Ink);
+        s.Fill(Geo.Ellipse(125.5, 33.5, 1.6, 1), Svg.Ink);
+        s.Stroke("M116 26.5 Q122 28 128 32", Scale.Hi, 1.6);
         if (s.EyesClosed)
             s.Stroke("M106 31 L113 31", Svg.Ink, 2);
         else

@@ -53,7 +53,10 @@ internal static class Compose
         double[] fall = [0.15, 0.6, 1];
         for (int i = 0; i < 3; i++)
         {
-            Affine m = Affine.Scale(1, new[] { 1.0, 0.85, 0.6 }[i], gx, gy).After(Affine.Rotate(new[] { -16.0, -52, -84 }[i], gx, gy));
+            // a flier drops out of the air nose first and sprawls on the ground; walkers fall backwards
+            Affine m = u.Flying
+                ? Affine.Scale(new[] { 1.0, 1.04, 1.08 }[i], new[] { 0.95, 0.8, 0.62 }[i], gx, gy).After(Affine.Rotate(new[] { 12.0, 20, 8 }[i], gx, gy))
+                : Affine.Scale(1, new[] { 1.0, 0.85, 0.6 }[i], gx, gy).After(Affine.Rotate(new[] { -16.0, -52, -84 }[i], gx, gy));
             var (bx0, by0, bx1, by1) = Box(m, x0, y0, x1, y1);
             double dx = (gx - (bx0 + bx1) / 2) * centre[i];
             double bottom = u.Flying ? y1 + (gy + 3 - y1) * fall[i] : gy + 3;

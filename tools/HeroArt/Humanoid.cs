@@ -141,7 +141,7 @@ internal sealed class Humanoid : Unit
         s.Close();
 
         // back arm
-        double backArm = p.Act switch { Act.Walk => amp * 0.5 * p.Swing * -1 * -1, Act.Attack => p.I == 1 ? 25 : p.I == 0 ? -20 : 10, _ => 6 + 2 * p.Breath };
+        double backArm = p.Act switch { Act.Walk => 4 - amp * 0.5 * p.Swing, Act.Attack => p.I == 1 ? 25 : p.I == 0 ? -20 : 10, _ => 6 + 2 * p.Breath };
         if (Weapon == Weapon.Bow && p.Act == Act.Attack) backArm = p.I == 0 ? -70 : p.I == 1 ? -35 : -20;
         if (Weapon == Weapon.Rifle && p.Act != Act.Die) backArm = p.Act == Act.Attack ? -72 : -50;
         if (Shield != null) backArm = p.Act == Act.Attack ? -30 : -22;
