@@ -40,7 +40,9 @@ internal sealed class Humanoid : Unit
     public Action<Svg, Pose>? Chest { get; init; }
     public Action<Svg, Pose>? ShieldFace { get; init; }
 
-    public override int W => (int)Math.Round(116 * Scale);
+    /// <summary>Extra canvas (base px) for a long weapon's reach; the pivot stays centred.</summary>
+    public double ExtraWidth { get; init; }
+    public override int W => (int)Math.Round((116 + ExtraWidth) * Scale);
     public override int H => (int)Math.Round(96 * Scale);
     public override double ShadowRx => 22 * Scale;
     public override (double X0, double Y0, double X1, double Y1) Bounds => (28 * Scale, 6, W - 22 * Scale, GroundY + 2);

@@ -176,7 +176,7 @@ internal static class Roster
         {
             Dir = "Sprites/Heroes/hero_8", Title = "Sera, the gunner: leather coat, goggles, a missile pack and a long rifle.",
             Shirt = Coat, Legs = new("#4b3a6b", "#6a5690", "#33264c"), Boots = P.Leather, Belt = P.Leather, Sleeve = Coat,
-            Weapon = Weapon.Rifle, Reach = 1.05, Tint = "#f2b632",
+            Weapon = Weapon.Rifle, Reach = 1.05, Tint = "#f2b632", ExtraWidth = 14,
             Behind = (s, p) =>
             {
                 LongHair(new("#5a3a2a", "#7d5640", "#3a241a"), 14)(s, p);
