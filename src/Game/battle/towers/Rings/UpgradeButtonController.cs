@@ -62,7 +62,7 @@ namespace Gameplay
             if (!icon.Exists()) return;
             icon.Sprite = sprite;
             icon.SetNativeSize();
-            if (unlocked) icon.RectTransform.SizeDelta = TowerRingTemplates.IconSize;
+            if (unlocked) icon.RectTransform.SizeDelta = isUltimateUpgrade ? TowerRingTemplates.BranchIconSize : TowerRingTemplates.IconSize;
         }
 
         private void SetPriceShown(bool on)
