@@ -59,6 +59,7 @@ namespace Pathwarden.Scenes
             InputMarkers.Register();
             TowerRingTemplates.Register();
             BulletTemplates.Register();
+            HeroTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();
