@@ -19,6 +19,16 @@ public static class NumberTexts
         return texts;
     }
 
+    // "+ n" texts, made on first use; a race only makes the same text twice
+    private static readonly string?[] plus = new string?[MaxReady + 1];
+
     /// <summary>The invariant decimal text of n; the same text object every time for 0 to <see cref="MaxReady"/>.</summary>
     public static string Of(int n) => (uint)n <= MaxReady ? ready[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"+ n" (a gain shown over the field); made once for 0 to <see cref="MaxReady"/>.</summary>
+    public static string Plus(int n)
+    {
+        if ((uint)n > MaxReady) return "+ " + n.ToString(CultureInfo.InvariantCulture);
+        return plus[n] ??= "+ " + ready[n];
+    }
 }

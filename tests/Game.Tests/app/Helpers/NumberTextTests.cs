@@ -46,6 +46,8 @@ public class NumberTextTests
         using var c = new CultureScope("de-DE");
         Assert.Equal(text, NumberTexts.Of(n));
         Assert.Equal(same, ReferenceEquals(NumberTexts.Of(n), NumberTexts.Of(n)));
+        Assert.Equal("+ " + text, NumberTexts.Plus(n));
+        Assert.Equal(same, ReferenceEquals(NumberTexts.Plus(n), NumberTexts.Plus(n)));
     }
 
     public static TheoryData<string, decimal, string[], string[]> CurrencyCases => new()
