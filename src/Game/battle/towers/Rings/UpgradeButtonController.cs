@@ -31,7 +31,7 @@ namespace Gameplay
         {
             towerModel = tower;
             isAllowedToUpgrade = allowed;
-            if (currentLevelPrice.Exists()) currentLevelPrice.Value = price.ToString(CultureInfo.InvariantCulture);
+            if (currentLevelPrice.Exists()) currentLevelPrice.Value = NumberTexts.Of(price);
             if (allowed) Unlock();
             else Lock();
         }
