@@ -7,12 +7,12 @@ using Pathwarden.Scenes;
 // Plays battles headless, one world per thread, as fast as the machine goes, with the scripted
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table.
-// usage: BattleRunner [--maps 0-17] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--minutes M]
+// usage: BattleRunner [--maps 0-17] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-warm-up] [--minutes M]
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
 var level = BattleLevel.Easy;
-bool noTowers = false;
+bool noTowers = false, warmUp = true;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,9 +26,13 @@ for (int i = 0; i < args.Length; i++)
         case "--threads" when i + 1 < args.Length: threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--minutes" when i + 1 < args.Length: maxMinutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--no-towers": noTowers = true; break;
-        default: Console.Error.WriteLine("usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--minutes M]"); return 2;
+        case "--no-warm-up": warmUp = false; break;
+        default: Console.Error.WriteLine("usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-warm-up] [--minutes M]"); return 2;
     }
 }
+
+// one battle first, not counted: the code is compiled and its first-use work done before the clock runs
+if (warmUp) Play(0, level, noTowers, maxMinutes);
 
 var results = new BattleResult[maps.Length];
 var wall = Stopwatch.StartNew();

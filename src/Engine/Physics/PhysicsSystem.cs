@@ -358,7 +358,20 @@ public sealed class PhysicsSystem : IEngineSystem
 
         public void Sort()
         {
-            Array.Sort(Keys, Items, 0, Count);
+            // movers are few: an insertion sort costs less than the general one
+            if (Count <= 64)
+            {
+                for (int i = 1; i < Count; i++)
+                {
+                    float k = Keys[i];
+                    var item = Items[i];
+                    int j = i - 1;
+                    while (j >= 0 && Keys[j] > k) { Keys[j + 1] = Keys[j]; Items[j + 1] = Items[j]; j--; }
+                    Keys[j + 1] = k;
+                    Items[j + 1] = item;
+                }
+            }
+            else Array.Sort(Keys, Items, 0, Count);
             MaxWidth = 0;
             for (int i = 0; i < Count; i++) MaxWidth = MathF.Max(MaxWidth, Items[i].boundsMax.X - Items[i].boundsMin.X);
         }
