@@ -43,6 +43,9 @@ namespace Pathwarden.Scenes
             TowerSoundObjects.BuildTowerControlSound();
             TowerSoundObjects.BuildUnitSoundManager();
             new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
+            new GameObject("SpawnAlly").AddComponent<SpawnAlly>();
+            new GameObject("HeroStartPositionManager").AddComponent<HeroStartPositionManager>();
+            new GameObject("AlliesManager").AddComponent<AlliesManager>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
@@ -59,6 +62,7 @@ namespace Pathwarden.Scenes
             InputMarkers.Register();
             TowerRingTemplates.Register();
             BulletTemplates.Register();
+            AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();
