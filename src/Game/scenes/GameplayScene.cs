@@ -44,7 +44,6 @@ namespace Pathwarden.Scenes
             TowerSoundObjects.BuildUnitSoundManager();
             new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
             new GameObject("SpawnAlly").AddComponent<SpawnAlly>();
-            new GameObject("HeroStartPositionManager").AddComponent<HeroStartPositionManager>();
             new GameObject("AlliesManager").AddComponent<AlliesManager>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);

@@ -1,7 +1,7 @@
 using Pathwarden.Engine;
 
 /// <summary>Maps the fight states' animation commands onto the ally's animator.</summary>
-public sealed class AllyAnimationController : AllyController
+public sealed class AllyAnimationController : AllyController, IAnimationController
 {
     public const string animAppear = "Appear", animDisappear = "Disappear", animRun = "Run", animMeleeAttack = "MeleeAttack",
         animRangeAttack = "RangeAttack", animDie = "Die", animIdle = "Idle", appearTrigger = "AppearTrigger", animActiveSkill = "ActiveSkill";
@@ -32,6 +32,9 @@ public sealed class AllyAnimationController : AllyController
     public void ToAppearState() => animator?.SetTrigger(appearTrigger);
 
     public bool ContainAppearAnim() => animator?.Controller?.ParameterType(appearTrigger) == AnimatorParameterType.Trigger;
+
+    /// <summary>A soldier has no wake-up animation of its own: it stands.</summary>
+    public void ToWakeupState() => Play(animIdle);
 
     public void ToSpecialState(string animationName, float duration) => Play(animationName);
 }

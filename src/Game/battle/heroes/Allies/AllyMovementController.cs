@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathwarden.Engine;
+using Pathwarden.Engine.Tweening;
 
 /// <summary>An ally's walking speed and the post it holds; a rally order goes to its state machine.</summary>
 public sealed class AllyMovementController : AllyController
@@ -18,7 +19,7 @@ public sealed class AllyMovementController : AllyController
     public override void OnAppear()
     {
         SetParameter();
-        allyModel.KillTweens();
+        Tweens.Kill(allyModel.Transform);
         if (allyModel.controlledAlly && allyModel.towerSpawnAllyController is { } barracks)
         {
             towerSpawnAllyController = barracks;
@@ -38,7 +39,7 @@ public sealed class AllyMovementController : AllyController
         if (holder is not null) holder.OnBuffValueChanged -= BuffsHolder_OnBuffValueChanged;
     }
 
-    public override void OnReturnPool() => allyModel.KillTweens();
+    public override void OnReturnPool() => Tweens.Kill(allyModel.Transform);
 
     public void SetParameter() => moveSpeed = allyModel.moveSpeed;
 

@@ -15,6 +15,6 @@ public sealed class AllyCounter : CustomComponent
         // the text is rebuilt only when the count changes
         if (n == shown) return;
         shown = n;
-        text.Text = n.ToString(CultureInfo.InvariantCulture);
+        text.Value = n.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -22,11 +22,11 @@ public sealed class AllyInformationPopup : CustomComponent
         }
         GameObject.SetActive(true);
         if (damageText is not null)
-            damageText.Text = ally.physicsDamage_min.ToString(CultureInfo.InvariantCulture) + "-" + ally.physicsDamage_max.ToString(CultureInfo.InvariantCulture);
-        if (healthText is not null) healthText.Text = ally.health.ToString(CultureInfo.InvariantCulture);
+            damageText.Value = ally.physicsDamage_min.ToString(CultureInfo.InvariantCulture) + "-" + ally.physicsDamage_max.ToString(CultureInfo.InvariantCulture);
+        if (healthText is not null) healthText.Value = ally.health.ToString(CultureInfo.InvariantCulture);
         var ranks = UnitAbilitiesRanking.Instance;
         if (ranks is null) return;
-        if (physicsArmorText is not null) physicsArmorText.Text = ranks.GetArmorDescriptionByValue(ally.physicsArmor);
-        if (magicArmorText is not null) magicArmorText.Text = ranks.GetArmorDescriptionByValue(ally.magicArmor);
+        if (physicsArmorText is not null) physicsArmorText.Value = ranks.GetArmorDescriptionByValue(ally.physicsArmor);
+        if (magicArmorText is not null) magicArmorText.Value = ranks.GetArmorDescriptionByValue(ally.magicArmor);
     }
 }

@@ -1,7 +1,9 @@
+using Middle;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Pathwarden.Engine;
+using Pathwarden.Engine.Tweening;
 
 /// <summary>
 /// The keeper of the player's units in a battle: pools the battle's heroes and every ally
@@ -94,13 +96,13 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
     {
         var ids = BattleHeroIds();
         var manager = HeroStartPositionManager.Instance;
-        if (manager.listStartPosition.Count == 0) manager.ReadMap();
+        if (manager.listStartPosition.Length == 0) manager.listStartPosition = MapStartPoints();
         var starts = manager.listStartPosition;
         for (int i = 0; i < ids.Count; i++)
         {
             var hero = Get(ids[i]);
             if (hero is null) continue;
-            if (i < starts.Count && starts[i].Exists())
+            if (i < starts.Length && starts[i].Exists())
             {
                 var p = starts[i].Position;
                 hero.Transform.Position = p;
@@ -109,6 +111,17 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
             else EngineLog.Warning($"The map has no start point {i} for hero {ids[i]}.");
             listActiveHero.TryAdd(ids[i], hero);
         }
+    }
+
+    /// <summary>The loaded map's hero start points, in order.</summary>
+    private static Transform[] MapStartPoints()
+    {
+        var starts = GameObject.Find(MapTemplate.HeroStartsName);
+        if (starts is null) return Array.Empty<Transform>();
+        var t = starts.Transform;
+        var points = new Transform[t.ChildCount];
+        for (int i = 0; i < points.Length; i++) points[i] = t.GetChild(i);
+        return points;
     }
 
     /// <summary>A hero from its pool, active at the origin under the spawner; none for an id below 0 or not pooled.</summary>
@@ -128,7 +141,7 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
 
     public void Push(HeroModel hero)
     {
-        hero.KillTweens();
+        Tweens.Kill(hero.Transform);
         Park(hero.GameObject);
     }
 
@@ -164,7 +177,7 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
     /// <summary>Takes the ally back after the delay (at least the next frame).</summary>
     public void Push(AllyModel ally, float delay)
     {
-        ally.KillTweens();
+        Tweens.Kill(ally.Transform);
         // a delay of 0 still waits for the next frame
         ally.CustomInvoke<AllyModel>(ParkCall, static a => ParkAlly(a), MathF.Max(delay, MinParkDelay));
     }

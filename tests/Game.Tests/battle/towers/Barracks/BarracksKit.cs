@@ -1,4 +1,5 @@
 using System.Numerics;
+using Middle;
 using Pathwarden.Engine;
 using static GeneralVariable.GeneralVariable;
 
