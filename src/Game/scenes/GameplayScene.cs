@@ -61,6 +61,7 @@ namespace Pathwarden.Scenes
             InputMarkers.Register();
             TowerRingTemplates.Register();
             BulletTemplates.Register();
+            HeroTemplates.Register();
             AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
