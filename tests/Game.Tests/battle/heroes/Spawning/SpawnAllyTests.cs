@@ -16,8 +16,6 @@ public class SpawnAllyTests
         using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);
         using var host = kit.Boot(before: h =>
         {
-            PostedHero.Register(h.World, 4);
-            PostedHero.Register(h.World, 7);
             MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 7, 4 };
         });
         var heroes = SpawnAlly.Instance.ListActiveHero;
@@ -43,8 +41,6 @@ public class SpawnAllyTests
         }
         using var host = kit.Boot(GameMode.DailyTrialMode, before: h =>
         {
-            PostedHero.Register(h.World, 5);
-            PostedHero.Register(h.World, 9);
             MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 };
             var days = DailyTrialParameter.Instance;
             days.listInputData.Clear();
