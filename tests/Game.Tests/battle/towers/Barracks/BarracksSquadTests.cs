@@ -62,6 +62,25 @@ public class BarracksSquadTests
         Assert.Equal(3, Squad(tower).Count);
     }
 
+    [Fact]
+    public void A_silenced_barracks_replaces_nobody_and_cannot_be_chosen_until_the_silence_ends()
+    {
+        using var b = new BarracksKit(Level0 + ";ignore_reload_chance=100");
+        var tower = b.Build();
+        b.Host.StepSeconds(3);
+        tower.buffsHolder.AddBuff("Silent", new Buff(false, 1f, 100f), BuffStackLogic.ChooseMax, BuffStackLogic.ChooseMax);
+        Assert.True(tower.IsSilent);
+        Squad(tower)[0].ProcessDamage(DamageType.Magic, new CommonAttackDamage(0, 1000, 0f));
+        b.Host.StepSeconds(2);
+        Assert.Equal(2, Squad(tower).Count);
+        b.Host.TapTower(tower);
+        Assert.False(RingTaps.UpgradeRing.isOpen);
+        tower.buffsHolder.RemoveBuffs("Silent");
+        Assert.False(tower.IsSilent);
+        b.Host.Step(2);
+        Assert.Equal(3, Squad(tower).Count);
+    }
+
     // map 0, slot 2 stands at (236, 326) px; rally range of level 0: 160 px
     public static TheoryData<float, float, bool> RallyTaps => new()
     {
