@@ -43,6 +43,8 @@ namespace Pathwarden.Scenes
             TowerSoundObjects.BuildTowerControlSound();
             TowerSoundObjects.BuildUnitSoundManager();
             new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
+            new GameObject("SpawnAlly").AddComponent<SpawnAlly>();
+            new GameObject("AlliesManager").AddComponent<AlliesManager>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
@@ -60,6 +62,7 @@ namespace Pathwarden.Scenes
             TowerRingTemplates.Register();
             BulletTemplates.Register();
             HeroTemplates.Register();
+            AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

@@ -85,6 +85,7 @@ public static class BattleHud
         root.waveMessageCampaignHolder = root.waveMessageDailyTrialHolder = root.waveMessageTournamentHolder = waveHolder;
 
         TowerRingHud.Build(root, manager, rings, popups);
+        AllyHud.Build(popups);
 
         if (manager.gameLogicController is not null)
         {

@@ -222,7 +222,12 @@ namespace Gameplay
                 enemy.OnSelected();
                 GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, enemy.OriginalParameter.id);
             }
-            // "Pet" and "Ally" carry a hero's or an ally's model once those exist; until then nothing is selected
+            // "Pet" carries a hero's model once pets exist; until then nothing is selected
+            else if (go.CompareTag(ALLY_TAG))
+            {
+                var ally = go.GetComponent<AllyModel>();
+                if (ally is not null) GameEventCenter.Instance.Trigger(GameEventType.OnSelectAlly, ally);
+            }
         }
 
         /// <summary>The chosen hero walks to the tap unless the ground forbids it; the hero is let go either way.</summary>
@@ -253,9 +258,9 @@ namespace Gameplay
         {
             var point = TapPoint();
             var tower = battle.currentTowerSelected;
-            if (ClickInputData.CompareTag(data.mapHit, ROAD_TAG)) AlliesManagerStandIn.MoveAlliesToAssignedPosition(tower, point);
+            if (ClickInputData.CompareTag(data.mapHit, ROAD_TAG)) AlliesManager.Instance.MoveAlliesToAssignedPosition(tower, point);
             else effectCaster?.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
-            AlliesManagerStandIn.UnChooseTower(tower);
+            AlliesManager.Instance.UnChooseTower(tower);
         }
 
         private static Vector3 TapPoint()
