@@ -1,9 +1,6 @@
 using System.Numerics;
 using Middle;
 using Pathwarden.Engine;
-// Placeholders until the hero units exist: delete each alias line when its
-// real class arrives (the bus files carry the same enemy alias).
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
 /// The state of one battle: gold and lives, the wave schedule, what stands on the map, the flags

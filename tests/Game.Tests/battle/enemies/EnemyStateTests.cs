@@ -13,14 +13,14 @@ public sealed class EnemyStateTests : IDisposable
 
     private static EntityStateEnum State(EnemyModel e) => e.curState;
 
-    private static CharacterModelStandIn Hero(EnemyModel target, bool fighting)
+    private static TestCharacter Hero(EnemyModel target, bool fighting)
     {
         var go = new GameObject("hero");
         go.Transform.Position = target.Transform.Position + new Vector3(-0.5f, 0, 0);
-        var hero = go.AddComponent<CharacterModelStandIn>();
+        var hero = go.AddComponent<TestCharacter>();
         hero.currentTarget = target;
         var fsm = new EntityFSMController();
-        fsm.AddState(EntityStateEnum.HeroMeleeAtk, new NewHeroMeleeAtkStateStandIn(fsm));
+        fsm.AddState(EntityStateEnum.HeroMeleeAtk, new NewHeroMeleeAtkState(hero, fsm));
         fsm.AddState(EntityStateEnum.HeroMove, new IdleHeroState(fsm));
         fsm.SetCurrentState(fsm.GetState(fighting ? EntityStateEnum.HeroMeleeAtk : EntityStateEnum.HeroMove));
         hero.fsmController = fsm;

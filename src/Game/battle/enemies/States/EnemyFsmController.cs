@@ -1,5 +1,3 @@
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>An enemy's machine for one run: walk, wait for a fighter, fight, shoot, rest, a scripted special state, die.</summary>
 public sealed class EnemyFsmController : EntityFSMController

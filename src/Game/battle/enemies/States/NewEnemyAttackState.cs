@@ -1,7 +1,5 @@
 using Pathwarden.Engine;
 using System.Numerics;
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>Fighting a hero or ally in melee: it strikes back after half its cooldown, then every cooldown, while the unit fights it.</summary>
 public sealed class NewEnemyAttackState : NewEnemyState

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Pathwarden.Engine;
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
 /// Walking the lane: rests now and then, a shooter scans for heroes and allies in range, the path

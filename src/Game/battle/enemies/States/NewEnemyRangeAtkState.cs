@@ -1,5 +1,3 @@
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>Shooting a hero or ally in range: the first shot at the first tick, then one every cooldown while it stays in range and seen.</summary>
 public sealed class NewEnemyRangeAtkState : NewEnemyState

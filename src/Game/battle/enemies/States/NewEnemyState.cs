@@ -1,6 +1,4 @@
 using Pathwarden.Engine;
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>Base of the enemy states: every state but the special and die states answers the special-state input.</summary>
 public abstract class NewEnemyState : NewEntityState

@@ -1,5 +1,3 @@
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>Standing still while a hero or ally walks up to fight; an underground enemy surfaces for it.</summary>
 public sealed class NewEnemyWaitForAtkState : NewEnemyState

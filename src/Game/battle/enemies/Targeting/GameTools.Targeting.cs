@@ -1,8 +1,5 @@
 using System.Numerics;
 using Pathwarden.Engine;
-// until the heroes exist: delete these lines with the stand-ins
-using CharacterModel = CharacterModelStandIn;
-using NewHeroMeleeAtkState = NewHeroMeleeAtkStateStandIn;
 
 /// <summary>
 /// The validity tests and range queries fighting units use to pick enemies and allies. They read

@@ -3,8 +3,6 @@ using Middle;
 using Nimb.Core.Architecture;
 using Pathwarden.Engine;
 using static GeneralVariable.GeneralVariable;
-// until the heroes come: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
 /// An enemy on the map: its stat row and flags for this run, the state machine ticked every second

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Gameplay;
 using Pathwarden.Engine;
-// until the heroes exist: delete this line with the stand-in
-using CharacterModel = CharacterModelStandIn;
 
 /// <summary>
 /// A projectile in flight: armed once per flight with its own packet, an optional status effect,
@@ -134,7 +132,7 @@ public sealed class BulletModel : CustomComponent
         towerModel = null;
         isInitFromTower = false;
         commonAttackDamage.damageSource = CharacterType.Hero;
-        commonAttackDamage.sourceId = hero.HeroID;
+        commonAttackDamage.sourceId = hero is HeroModel h ? h.HeroID : 0;
         RollCrit();
         RollIgnoreArmor();
     }

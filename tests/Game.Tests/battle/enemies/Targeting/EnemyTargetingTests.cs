@@ -18,11 +18,11 @@ public sealed class EnemyTargetingTests : IDisposable
         return e;
     }
 
-    private static CharacterModelStandIn Ally(Vector3 p, float range = 2f)
+    private static TestCharacter Ally(Vector3 p, float range = 2f)
     {
         var go = new GameObject("ally");
         go.Transform.Position = p;
-        var c = go.AddComponent<CharacterModelStandIn>();
+        var c = go.AddComponent<TestCharacter>();
         c.rangerRange = range;
         GameData.Instance.listActiveAlly.Add(c);
         return c;
@@ -80,7 +80,7 @@ public sealed class EnemyTargetingTests : IDisposable
         hero.currentTarget = e;
         Assert.False(GameTools.IsUnderTargetOfAnyHero(e, false, 0)); // aiming is not fighting
         var fsm = new EntityFSMController();
-        var melee = new NewHeroMeleeAtkStateStandIn(fsm);
+        var melee = new NewHeroMeleeAtkState(hero, fsm);
         fsm.AddState(EntityStateEnum.HeroMeleeAtk, melee);
         fsm.SetCurrentState(melee);
         hero.fsmController = fsm;

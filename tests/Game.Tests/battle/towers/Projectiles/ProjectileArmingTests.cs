@@ -32,8 +32,8 @@ public sealed class ProjectileArmingTests
     {
         using var b = new ProjectileBattle(P(2f, 0f));
         var target = b.Enemy(0);
-        var hero = new GameObject("hero").AddComponent<CharacterModelStandIn>();
-        hero.HeroID = 3;
+        var hero = new GameObject("hero").AddComponent<BareHero>();
+        hero.heroID = 3;
         SpawnBullet.Instance.InitBulletsFromTower(3, 0);
         var bullet = SpawnBullet.Instance.GetForTower(3, 0)!;
         bullet.damageAOERange = 1.5f;
@@ -145,7 +145,7 @@ public sealed class ProjectileArmingTests
         var spawner = SpawnBullet.Instance;
         var template = new Template("Bullets/test_missile", () => TestShot(BulletMoveController.MoveType.HomingMissileShot, touches: false));
         spawner.InitExtendBullet(template);
-        var hero = new GameObject("hero").AddComponent<CharacterModelStandIn>();
+        var hero = new GameObject("hero").AddComponent<TestCharacter>();
         var missile = spawner.GetBulletByName(template.Name)!;
         var p = missile.commonAttackDamage;
         p.Reset();

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Data;
+using Pathwarden.Engine;
+using Hero = Parameter.Hero;
+
+/// <summary>
+/// One hero on the battle map (ids 0..11), or a pet (1000 + its owner's id). It loads the row of
+/// its level, appears, answers selection, dies, waits its respawn time and comes back with full
+/// health. Its parts (attack, health, movement, animation, skills, sound) are components on the
+/// same object; its fights are the hero state machine.
+/// </summary>
+public class HeroModel : CharacterModel
+{
+    public const string SelectIndicatorPath = "FXs/SelectIndicator";
+    public const string HealFxName = "HealFX0";
+    private const string ResurgeCall = nameof(Resurge);
+
+    public int heroID;
+    /// <summary>The level the row was read for.</summary>
+    public int level;
+    public GameObject? selectedImage;
+    private GameObject? _selectIndicator;
+    public float selectedImageScale;
+    public Vector3 selectedImageVector;
+    public Collider2D? collider2D;
+    public EnemyModel? currentTarget;
+    public string specialStateAnimationName = "";
+    public float specialStateDuration;
+    public EntityFSMController? heroFsmController;
+    public HeroMovementController heroMovementController = null!;
+    public HeroAttackController heroAttackController = null!;
+    public HeroHealthController heroHealthController = null!;
+    public HeroAnimationController heroAnimationController = null!;
+    public HeroSkillController? heroSkillController;
+    public UnitSoundController? unitSoundController;
+    public readonly List<HeroController> controllers = new();
+    private Hero originalParameter = Hero.Zero;
+    private HeroModel? petOwner;
+    private HeroModel? _pet;
+    private bool appeared;
+    private bool subscribed;
+
+    public event Action? OnBeHitEvent;
+    public event Action? OnSpecialStateEvent;
+    public event Action? OnHitEnemyEvent;
+    public event Action? OnAttackEvent;
+    /// <summary>After the death has run (collider off, machine in its die state).</summary>
+    public event Action<HeroModel>? OnDeadEvent;
+    /// <summary>After a respawn has reloaded the hero.</summary>
+    public event Action<HeroModel>? OnResurgeEvent;
+
+    public bool IsPet => heroID >= HeroParameter.PetIdOffset;
+    public bool RangeHero => originalParameter.attack_range_max > 100;
+    public bool MeleeHero => originalParameter.attack_range_max < 100;
+    public int HeroID => heroID;
+    public Hero OriginalParameter => originalParameter;
+    public HeroModel? GetPet => _pet;
+
+    public HeroModel? PetOwner
+    {
+        get => petOwner;
+        set
+        {
+            petOwner = value;
+            if (value is not null) value._pet = this;
+        }
+    }
+
+    public HeroMovementController HeroMovementController => heroMovementController;
+    public HeroAttackController HeroAttackController => heroAttackController;
+    public HeroHealthController HeroHealthController => heroHealthController;
+    public HeroAnimationController HeroAnimationController => heroAnimationController;
+    public HeroSkillController? HeroSkillController => heroSkillController;
+    public UnitSoundController? UnitSoundController => unitSoundController;
+
+    public GameObject? selectIndicator
+    {
+        get
+        {
+            if (_selectIndicator is null && Resources.LoadTemplate(SelectIndicatorPath) is { } template)
+            {
+                _selectIndicator = GameObject.Instantiate(template, Transform);
+                _selectIndicator.Transform.LocalPosition = Vector3.Zero;
+            }
+            return _selectIndicator;
+        }
+    }
+
+    protected override void Awake()
+    {
+        collider2D ??= GetComponent<Collider2D>();
+        buffsHolder ??= GetComponent<BuffsHolder>()!;
+        if (controllers.Count == 0) GameObject.GetComponentsInChildren(controllers, true);
+        for (int i = 0; i < controllers.Count; i++)
+        {
+            controllers[i].HeroModel = this;
+            controllers[i].Initialize();
+        }
+    }
+
+    protected override void Start()
+    {
+        OnAppear();
+        heroFsmController ??= new HeroFsmController(this);
+        if (!subscribed)
+        {
+            subscribed = true;
+            HeroesManagerHooksStandIn.onChooseHero += Instance_onChooseHero;
+            HeroesManagerHooksStandIn.onUnChooseHero += Instance_onUnChooseHero;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        HeroesManagerHooksStandIn.onChooseHero -= Instance_onChooseHero;
+        HeroesManagerHooksStandIn.onUnChooseHero -= Instance_onUnChooseHero;
+    }
+
+    // ---- appearance and data
+
+    /// <summary>The first appearance: registered, loaded, on the active list, fresh buffs.</summary>
+    public void OnAppear()
+    {
+        if (appeared) return;
+        appeared = true;
+        if (!IsPet) HeroesManagerHooksStandIn.AddToList(heroID, this);
+        buffsHolder.ResetBuffs();
+        ReloadData();
+        var allies = GameData.Instance.listActiveAlly;
+        if (!allies.Contains(this)) allies.Add(this);
+        if (HavePet()) SummonPet();
+    }
+
+    /// <summary>At the appearance and every respawn: the row, alive, collider on, every part reloaded.</summary>
+    public void ReloadData()
+    {
+        SetParameter();
+        IsAlive = true;
+        TurnOnCollider();
+        UnChooseHero();
+        for (int i = 0; i < controllers.Count; i++) controllers[i].OnAppear();
+        if (!IsPet) HeroBarCallsStandIn.InitListHeroesSelected(heroID);
+    }
+
+    public void SetParameter()
+    {
+        if (!IsPet)
+        {
+            level = ReadWriteDataHero.Instance.GetCurrentHeroLevel(heroID);
+            originalParameter = HeroParameter.Instance.GetHeroParameter(heroID, level);
+            heroSkillController?.InitHeroSkills();
+        }
+        else
+        {
+            // pets come later: a pet reads its owner's row until the pet sheet is wired
+            originalParameter = Hero.Zero;
+            heroSkillController?.InitPetSkills();
+        }
+    }
+
+    /// <summary>Pets are not in the battle yet.</summary>
+    public bool HavePet() => false;
+
+    public void SummonPet() { }
+
+    // ---- the operations
+
+    public override void ProcessDamage(DamageType damageType, CommonAttackDamage commonAttackDamage) =>
+        ChangeHealth(commonAttackDamage.physicsDamage, commonAttackDamage.magicDamage, commonAttackDamage.criticalStrikeChance);
+
+    public override void ChangeHealth(int damagePhysics, int damageMagic, int criticalStrikeChance)
+    {
+        if (damagePhysics < 0) damagePhysics = 0;
+        if (damageMagic < 0) damageMagic = 0;
+        if (criticalStrikeChance > 0 && EngineWorld.Current.Services.Random.Range(0, 100) < criticalStrikeChance) damagePhysics *= 2;
+        heroHealthController.ChangeHealth(damagePhysics, damageMagic);
+    }
+
+    public override void RestoreHealth()
+    {
+        if (!IsAlive)
+        {
+            Resurge();
+            return;
+        }
+        heroHealthController.RestoreHealth();
+    }
+
+    public override void IncreaseHealth(int hpAmount) => heroHealthController.AddHealth(hpAmount);
+    public override int GetCurHp() => heroHealthController.CurrentHealth;
+    public override int GetMaxHp() => heroHealthController.OriginHealth;
+
+    /// <summary>The death, once per life: collider off, the die state, the parts told, the respawn scheduled.</summary>
+    public override void Dead()
+    {
+        // a hit that empties both health parts reports the end twice; the second finds the hero dead
+        if (!IsAlive) return;
+        TurnOffCollider();
+        IsAlive = false;
+        heroFsmController?.SendInput(StateInputType.Die);
+        IsSpecialState = false;
+        for (int i = 0; i < controllers.Count; i++) controllers[i].OnDead();
+        if (!IsPet) HeroBarCallsStandIn.DisableHeroesUI(heroID);
+        CustomInvoke<HeroModel>(ResurgeCall, static h => h.Resurge(), originalParameter.respawn_time / 1000f);
+        unitSoundController?.PlayDie();
+        OnDeadEvent?.Invoke(this);
+    }
+
+    /// <summary>Back from the dead with full health and fresh stats; the pending respawn is dropped.</summary>
+    public void Resurge()
+    {
+        CustomCancelInvoke(ResurgeCall);
+        heroFsmController?.SendInput(StateInputType.Resurge);
+        ReloadData();
+        if (Gameplay.SpawnFX.InstanceIfExists is { } fx && (fx.IsRegistered(HealFxName) || Resources.LoadTemplate(Gameplay.SpawnFX.FxFolder + HealFxName) is not null))
+        {
+            var heal = fx.GetEffect(HealFxName);
+            heal.Transform.Position = Transform.Position;
+            heal.Init(1f, Transform);
+        }
+        unitSoundController?.PlayRespawn();
+        heroHealthController.UpdateHealthView();
+        OnResurgeEvent?.Invoke(this);
+    }
+
+    public override void ReturnPool(float delayTime)
+    {
+        IsAlive = false;
+        IsSpecialState = false;
+        GameData.Instance.listActiveAlly.Remove(this);
+        for (int i = 0; i < controllers.Count; i++) controllers[i].OnReturnPool();
+        HeroPoolStandIn.Push(this);
+    }
+
+    public override void AddTarget(EnemyModel? enemy) => currentTarget = enemy;
+    public override EnemyModel? GetCurrentTarget() => currentTarget;
+    public override bool CanAttackAirEnemy() => !IsPet && HeroParameter.Instance.CanAttackAir(heroID);
+    public override float GetRangerRange() => heroAttackController.CurrentAttackRangeMax;
+    public override float GetMeleeRange() => originalParameter.attack_range_average / GameData.PIXEL_PER_UNIT;
+    public override float GetAttackRangeMin() => originalParameter.attack_range_min / GameData.PIXEL_PER_UNIT;
+    public override float GetSpeed() => heroMovementController.GetSpeed();
+    public override IAnimationController? GetAnimationController() => heroAnimationController;
+
+    public override void DoRangeAttack()
+    {
+        OnAttackEvent?.Invoke();
+        heroAttackController.PrepareToRangeAttack();
+    }
+
+    public override void DoMeleeAttack() => OnAttackEvent?.Invoke();
+
+    public override float GetAtkCooldownDuration() => heroAttackController.CooldownTime;
+    public override Vector3 GetAssignedPosition() => heroMovementController.assignedPosition;
+    public override void SetAssignedPosition(Vector3 assignedPos) => heroMovementController.assignedPosition = assignedPos;
+    public override float GetDieDuration() => originalParameter.respawn_time / 1000f;
+    public override void SetSpecialStateDuration(float duration) => specialStateDuration = duration;
+    public override float GetSpecialStateDuration() => specialStateDuration;
+    public override void SetSpecialStateAnimationName(string animationName) => specialStateAnimationName = animationName;
+    public override string GetSpecialStateAnimationName() => specialStateAnimationName;
+    public override EntityFSMController? GetFSMController() => heroFsmController;
+    public override bool IsRanger() => originalParameter.attack_range_max > 100;
+
+    // ---- animation events
+
+    /// <summary>The attack animation's start.</summary>
+    public void OnAttack() => OnAttackEvent?.Invoke();
+
+    /// <summary>A hit frame of the attack animation: the melee damage lands.</summary>
+    public void OnHitEnemy() => OnHitEnemyEvent?.Invoke();
+
+    public void OnBeHit() => OnBeHitEvent?.Invoke();
+
+    public void OnSpecialState() => OnSpecialStateEvent?.Invoke();
+
+    // ---- selection
+
+    private void Instance_onChooseHero(int currentHeroID)
+    {
+        if (currentHeroID == heroID)
+        {
+            ChooseHero();
+            unitSoundController?.PlaySelect();
+        }
+        else UnChooseHero();
+    }
+
+    private void Instance_onUnChooseHero(int currentHeroID)
+    {
+        if (currentHeroID == heroID) UnChooseHero();
+    }
+
+    /// <summary>Shows the range circle (scaled to the current reach) and the marker.</summary>
+    public void ChooseHero()
+    {
+        selectedImageScale = heroAttackController.CurrentAttackRangeMax * GameData.PIXEL_PER_UNIT * (GameData.PIXEL_PER_UNIT / 100f) * 0.01f;
+        selectedImageVector = new Vector3(selectedImageScale, selectedImageScale, selectedImageScale);
+        if (selectedImage is not null)
+        {
+            selectedImage.Transform.LocalScale = selectedImageVector;
+            selectedImage.SetActive(true);
+        }
+        selectIndicator?.SetActive(true);
+    }
+
+    public void UnChooseHero()
+    {
+        selectedImage?.SetActive(false);
+        _selectIndicator?.SetActive(false);
+    }
+
+    public void TurnOnCollider()
+    {
+        if (!IsPet && collider2D is not null) collider2D.Enabled = true;
+    }
+
+    public void TurnOffCollider()
+    {
+        if (!IsPet && collider2D is not null) collider2D.Enabled = false;
+    }
+
+    /// <summary>Adds to the hero's saved experience (the post-battle share-out).</summary>
+    public void AddExp(int amountEXP) => ReadWriteDataHero.Instance.AddExp(heroID, amountEXP);
+}
