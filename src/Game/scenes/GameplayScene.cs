@@ -44,6 +44,7 @@ namespace Pathwarden.Scenes
             TowerSoundObjects.BuildUnitSoundManager();
             new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
+            new GameObject("HeroesManager").AddComponent<HeroesManager>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
 
@@ -59,6 +60,7 @@ namespace Pathwarden.Scenes
             InputMarkers.Register();
             TowerRingTemplates.Register();
             BulletTemplates.Register();
+            HeroBarTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();
