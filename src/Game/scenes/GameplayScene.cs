@@ -60,6 +60,7 @@ namespace Pathwarden.Scenes
             InputMarkers.Register();
             TowerRingTemplates.Register();
             BulletTemplates.Register();
+            HeroTemplates.Register();
             HeroBarTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();

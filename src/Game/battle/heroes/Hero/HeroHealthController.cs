@@ -66,9 +66,7 @@ public sealed class HeroHealthController : HeroController
     public void SetupHealthBar()
     {
         if (heroHealthView is not null) return;
-        var pool = SpawnUnitHealthBar.InstanceIfExists;
-        if (pool is null) return;
-        heroHealthView = pool.Get();
+        heroHealthView = SpawnUnitHealthBar.Instance.Get();
         heroHealthView.SetupHealth(CharacterType.Ally, heroModel.GameObject, healthBarPosition ?? heroModel.Transform);
     }
 
