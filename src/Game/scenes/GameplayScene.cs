@@ -43,6 +43,8 @@ namespace Pathwarden.Scenes
             TowerSoundObjects.BuildTowerControlSound();
             TowerSoundObjects.BuildUnitSoundManager();
             new GameObject("SpawnBullet").AddComponent<SpawnBullet>();
+            new GameObject("SpawnAlly").AddComponent<SpawnAlly>();
+            new GameObject("AlliesManager").AddComponent<AlliesManager>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
             new GameObject("HeroesManager").AddComponent<HeroesManager>();
             BattleHud.Build(manager);
@@ -62,6 +64,7 @@ namespace Pathwarden.Scenes
             BulletTemplates.Register();
             HeroTemplates.Register();
             HeroBarTemplates.Register();
+            AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

@@ -1,5 +1,3 @@
-using AllyModel = AllyModelStandIn;
-
 /// <summary>
 /// The game-wide publish-subscribe bus. One list of subscriber records per event; a trigger
 /// calls the list from the last record subscribed to the first. One per world; it survives

@@ -1,5 +1,3 @@
-using AllyModel = AllyModelStandIn;
-
 /// <summary>
 /// One subscription on the bus: who subscribed (<see cref="subscriberId"/>) and the callback.
 /// Each subclass knows the payload type of its callback and converts the untyped payload to it.

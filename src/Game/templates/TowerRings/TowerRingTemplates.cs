@@ -186,6 +186,7 @@ public static class TowerRingTemplates
 
         var (rally, _, _, _) = RingButton("RallyButton", buttons.Transform, OnRing(-125f), Ring("button"), Info("rally"));
         rally.Find("Icon")!.GetRectTransform().SizeDelta = new Vector2(34f, 34f);
+        rally.GameObject.AddComponent<MoveAllyButtonController>();
         ring.buttonChangePosition = rally.GameObject;
 
         var (infoRoot, _, _, _) = RingButton("UltimateInforButton", buttons.Transform, OnRing(0f), Ring("button"), Info("info"));

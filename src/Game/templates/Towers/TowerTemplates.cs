@@ -86,6 +86,9 @@ public static class TowerTemplates
             case 3:
                 Attack(root, model, sound, line, level);
                 break;
+            case 1:
+                BarracksTemplate.AddSpawner(root, scale);
+                break;
             case 4:
                 Gold(root, model, scale);
                 break;

@@ -256,9 +256,9 @@ namespace Gameplay
         {
             var point = TapPoint();
             var tower = battle.currentTowerSelected;
-            if (ClickInputData.CompareTag(data.mapHit, ROAD_TAG)) AlliesManagerStandIn.MoveAlliesToAssignedPosition(tower, point);
+            if (ClickInputData.CompareTag(data.mapHit, ROAD_TAG)) AlliesManager.Instance.MoveAlliesToAssignedPosition(tower, point);
             else effectCaster?.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
-            AlliesManagerStandIn.UnChooseTower(tower);
+            AlliesManager.Instance.UnChooseTower(tower);
         }
 
         private static Vector3 TapPoint()

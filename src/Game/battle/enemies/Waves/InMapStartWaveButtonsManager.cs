@@ -175,7 +175,7 @@ public sealed class InMapStartWaveButtonsManager : CustomComponent
     /// <summary>What every call by the player does after the wave has started.</summary>
     public void AfterPlayerCall()
     {
-        SpawnAllyStandIn.RestoreHealthForAllAllies();
+        SpawnAlly.Instance.RestoreHealthForAllAllies();
         GameplayUIHeroManager.InstanceIfExists?.RestoreAllCooldownSkill();
         UISoundManager.Instance?.PlayCallEnemy();
         // the daily trial's rules may bring a new tower with the wave just called

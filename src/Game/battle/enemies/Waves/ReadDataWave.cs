@@ -142,8 +142,8 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
         SpawnTower.Instance.InitPoolTowers();
         var manager = GameplayManager.Instance ?? throw new InvalidOperationException("The battle has no manager.");
         manager.LoadMap();
-        SpawnAllyStandIn.InitPoolHeroes();
-        SpawnAllyStandIn.InitHeroesStartPosition();
+        SpawnAlly.Instance.InitPoolHeroes();
+        SpawnAlly.Instance.InitHeroesStartPosition();
         var buttons = InMapStartWaveButtonsManager.Instance;
         if (buttons is not null)
         {

@@ -297,9 +297,11 @@ public sealed class InputRouterTests : IDisposable
     {
         var spot = new Vector2(-1.5f, -1f);
         Fixture(onRoad ? ROAD_TAG : UN_MOVEABLE_TAG, spot, MapTemplate.MapLayer);
+        int moves = 0;
+        AlliesManager.Instance.onAlliesMoveToAssignedPosition += (_, _) => moves++;
         GameData.Instance.recordingPosition = true;
         TapAt(spot);
-        Assert.Equal(onRoad ? 1 : 0, AlliesManagerStandIn.Moves.Count);
+        Assert.Equal(onRoad ? 1 : 0, moves);
         Assert.Equal(onRoad ? 0 : 1, Markers(SpawnFX.ICON_UNMOVEABLE));
         Assert.False(GameData.Instance.recordingPosition);
     }

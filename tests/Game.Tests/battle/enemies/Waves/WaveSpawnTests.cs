@@ -100,10 +100,18 @@ public class WaveSpawnTests
     public void A_players_call_heals_the_allies_and_resets_hero_cooldowns_and_the_preview_follows_the_taps_but_the_countdown_does_neither()
     {
         using var kit = TwoGates(3000, new[] { 0, 0, 1, 0 }, new[] { 1, 0, 1, 0 }, new[] { 2, 0, 1, 0 });
-        using var host = kit.Boot();
+        using var host = kit.Boot(before: h =>
+        {
+            PostedHero.Register(h.World, 0);
+            Middle.MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 };
+        });
         Assert.True(SpawnTower.Instance.IsPooled(0, 0));
-        Assert.Equal(1, SpawnAllyStandIn.HeroPoolsMade);
-        Assert.Equal(1, SpawnAllyStandIn.HeroesPlaced);
+        // the set-up pooled the line-up's hero and stood it on the map's first start point
+        var hero = Assert.IsType<PostedHero>(SpawnAlly.Instance.ListActiveHero[0]);
+        var start = GameObject.Find(MapTemplate.HeroStartsName)!.Transform.GetChild(0).Position;
+        Assert.Equal((start, start), (hero.Transform.Position, hero.post));
+        var unit = new GameObject("unit").AddComponent<RefilledCharacter>();
+        GameData.Instance.listActiveAlly.Add(unit);
 
         var button = BattleTaps.ShownWaveButtons()[0];
         host.TapUI(button);
@@ -114,13 +122,13 @@ public class WaveSpawnTests
         host.TapUI(button);
         Assert.False(IncomingWavePopupControllerStandIn.IsOpen);
         Assert.Equal(1, GameData.Instance.CurrentWave);
-        Assert.Equal(1, SpawnAllyStandIn.AlliesHealed);
+        Assert.Equal(1, unit.restored);
         Assert.Equal(1, GameplayUIHeroManagerStandIn.CooldownResets);
 
         // wave 1 starts when its countdown runs out: no healing, no cooldown reset
         host.StepSeconds(3.2);
         Assert.Equal(2, GameData.Instance.CurrentWave);
-        Assert.Equal(1, SpawnAllyStandIn.AlliesHealed);
+        Assert.Equal(1, unit.restored);
         Assert.Equal(1, GameplayUIHeroManagerStandIn.CooldownResets);
     }
 

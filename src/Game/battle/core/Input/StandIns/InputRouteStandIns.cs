@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pathwarden.Engine;
 
-// The armed modes of a tap (a selected item, a rally order)
+// The armed modes of a tap (a selected item)
 // belong to systems not built yet. These hold the state the input router reads and remember what
 // it asked, so the routes can be played; replace each with its owner and drop its lines here.
 
@@ -18,23 +18,5 @@ public static class PowerUpItemPopupControllerStandIn
     {
         casts.Value++;
         selecting.Value = -1;
-    }
-}
-
-/// <summary>Stands in for the allies' manager: the barracks rally order's moves and its end.</summary>
-public static class AlliesManagerStandIn
-{
-    private static readonly WorldLocal<List<Vector3>> moves = new(static () => new List<Vector3>());
-
-    public static IReadOnlyList<Vector3> Moves => moves.Value;
-
-    public static void MoveAlliesToAssignedPosition(TowerModel? tower, Vector3 point) => moves.Value.Add(point);
-
-    /// <summary>Ends the rally order and closes the barracks ring.</summary>
-    public static void UnChooseTower(TowerModel? tower)
-    {
-        if (tower.Exists()) tower.UnChooseTower();
-        var data = GameData.InstanceIfExists;
-        if (data is not null) data.recordingPosition = false;
     }
 }

@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Pathwarden.Engine;
+using static GeneralVariable.GeneralVariable;
+
+/// <summary>
+/// The barracks soldiers "Allies/ally_1_{level}" for the five barracks levels, the effects the
+/// barracks casts on them and its rally mark. Frames come from resources/Sprites/Allies/ally_1_{level}
+/// (the engine's placeholder stands in for a missing one).
+/// </summary>
+public static class AllyTemplates
+{
+    public const int BarracksLine = 1, Levels = 5;
+    public const string SpritesFolder = "Sprites/Allies/";
+    /// <summary>The clip events the template wires: the melee hit frame and the end of the die animation.</summary>
+    public const string HitEvent = "OnHitEnemy", DieEndEvent = "OnFadeOutComplete";
+    const float WalkFrameRate = 8f, AttackFrameRate = 10f, IdleFrameRate = 2f, DieFrameRate = 6f;
+
+    private static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    public static string Path(int id, int level) => SpawnAlly.AllyFolder + SpawnAlly.AllyTemplateName(id, level);
+
+    public static void Register()
+    {
+        for (int level = 0; level < Levels; level++)
+        {
+            int v = level;
+            Resources.RegisterTemplate(Path(BarracksLine, v), () => BuildSoldier(v));
+        }
+        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.ICON_MOVEABLE_AllY, static () => Mark(Gameplay.SpawnFX.ICON_MOVEABLE_AllY, "Sprites/FX/marker_move"));
+        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.EFFECT_SELL_TOWER_ON_ALLY, static () => Mark(Gameplay.SpawnFX.EFFECT_SELL_TOWER_ON_ALLY, "Sprites/FX/ally_recall"));
+        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.EFFECT_UPGRADE_TOWER_ON_ALLY, static () => Mark(Gameplay.SpawnFX.EFFECT_UPGRADE_TOWER_ON_ALLY, "Sprites/FX/ally_recall"));
+    }
+
+    private static GameObject Mark(string name, string sprite)
+    {
+        var go = new GameObject(name);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
+        r.SortingLayerName = "Effect";
+        go.AddComponent<Gameplay.EffectController>();
+        return go;
+    }
+
+    private static Sprite?[] Frames(string folder, string kind, int count)
+    {
+        var frames = new Sprite?[count];
+        for (int i = 0; i < count; i++) frames[i] = Resources.LoadSpriteOrPlaceholder(folder + kind + "_" + N(i));
+        return frames;
+    }
+
+    // one animator controller per soldier level and world: the clips are shared data
+    private static readonly WorldLocal<Dictionary<int, AnimatorController>> controllers = new(static () => new Dictionary<int, AnimatorController>());
+
+    public static AnimatorController Animations(int id, int level)
+    {
+        var cache = controllers.Value;
+        int key = id * 100 + level;
+        if (cache.TryGetValue(key, out var c)) return c;
+        string folder = SpritesFolder + SpawnAlly.AllyTemplateName(id, level) + "/";
+        var idle = Frames(folder, "idle", 2);
+        var walk = Frames(folder, "walk", 4);
+        var attack = Frames(folder, "attack", 3);
+        var die = Frames(folder, "die", 3);
+        c = new AnimatorController(SpawnAlly.AllyTemplateName(id, level));
+        var idleState = c.AddState(AllyAnimationController.animIdle, new AnimationClip("idle", true) { FrameRate = IdleFrameRate }.AddFrames(idle));
+        c.AddState(AllyAnimationController.animRun, new AnimationClip("walk", true) { FrameRate = WalkFrameRate }.AddFrames(walk));
+        // the hit lands on the second frame of the swing
+        var swing = new AnimationClip("attack", false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(1f / AttackFrameRate, HitEvent);
+        c.AddState(AllyAnimationController.animMeleeAttack, swing).AddExitTransition(idleState);
+        c.AddState(AllyAnimationController.animRangeAttack, new AnimationClip("shoot", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
+        var slash = new AnimationClip("slash", false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(1f / AttackFrameRate, HitEvent);
+        c.AddState(AllyAnimationController.animActiveSkill, slash).AddExitTransition(idleState);
+        c.AddState(AllyAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
+        c.AddState(AllyAnimationController.animDisappear, new AnimationClip("disappear", false) { FrameRate = DieFrameRate }.AddFrames(die));
+        c.DefaultState = idleState;
+        cache[key] = c;
+        return c;
+    }
+
+    public static GameObject BuildSoldier(int level)
+    {
+        var root = new GameObject(SpawnAlly.AllyTemplateName(BarracksLine, level)) { Tag = ALLY_TAG };
+        var model = root.AddComponent<AllyModel>();
+        model.controlledAlly = true;
+        model.BuffsHolder = root.AddComponent<BuffsHolder>();
+
+        var animations = Animations(BarracksLine, level);
+        var first = animations.DefaultState!.Clip!.Frames[0]!;
+        var body = root.AddComponent<SpriteRenderer>();
+        body.Sprite = first;
+        body.SortingLayerName = "Unit";
+        var sorting = root.AddComponent<SmartSortingLayer>();
+        sorting.setRealTime = true;
+        sorting.lowerIsCover = true;
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = animations;
+        model.spriteRenderer = body;
+
+        // bottom-centre pivot: the feet stand on the object's point
+        float height = first.WorldSize.Y * (first.Exists ? 1f : 0.6f);
+        float width = first.WorldSize.X * (first.Exists ? 1f : 0.6f);
+        root.AddComponent<Rigidbody2D>();
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(width * 0.6f, height * 0.8f);
+        collider.Offset = new Vector2(0f, height * 0.45f);
+        model.collider2D = collider;
+
+        var health = root.AddComponent<AllyHealthController>();
+        var attack = root.AddComponent<AllyAttackController>();
+        attack.attackFrame = 1;
+        attack.gunPos = Anchor(root, "GunPos", height * 0.6f);
+        var movement = root.AddComponent<AllyMovementController>();
+        var animation = root.AddComponent<AllyAnimationController>();
+        animation.animator = animator;
+        root.AddComponent<AudioSource>();
+        var sound = root.AddComponent<UnitSoundController>();
+        sound.die = Resources.LoadAudioClip("AudioSources/Units/soldier_die");
+        sound.select = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_select") };
+        sound.startMove = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_move") };
+        sound.attack = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") };
+        model.allyHealthController = health;
+        model.allyAttackController = attack;
+        model.allyMovementController = movement;
+        model.allyAnimationController = animation;
+        model.unitSoundController = sound;
+        health.healthBarPosition = Anchor(root, "HealthBarPosition", height + 0.1f);
+
+        // the death: once per life, the die animation, back to the pool when it has played
+        health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
+        animator.SetEventHandler(HitEvent, model.OnHitEnemy);
+        return root;
+    }
+
+    private static Transform Anchor(GameObject root, string name, float y)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        return go.Transform;
+    }
+}
