@@ -203,7 +203,8 @@ namespace Gameplay
             }
             else if (go.CompareTag(HERO_TAG))
             {
-                // heroes are not built yet: the tap selects nobody
+                var hero = go.GetComponent<HeroModel>();
+                if (hero is not null) GameEventCenter.Instance.Trigger(GameEventType.OnSelectHero, hero.heroID);
             }
             else if (go.CompareTag(BUILD_REGION_TAG))
             {
