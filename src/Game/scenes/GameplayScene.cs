@@ -64,6 +64,7 @@ namespace Pathwarden.Scenes
             BulletTemplates.Register();
             HeroTemplates.Register();
             HeroBarTemplates.Register();
+            HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Middle;
 using Pathwarden.Engine;
 
 /// <summary>
@@ -48,18 +47,13 @@ public sealed class GameplayUIHeroManager : SingletonComponent<GameplayUIHeroMan
         subscribedTo.onUnChooseHeroSkill -= Instance_onUnChooseHeroSkill;
     }
 
-    /// <summary>The battle's heroes: the chosen line-up, or the day's heroes in the daily trial.</summary>
+    /// <summary>The battle's heroes as the ally spawner places them: the line-up, or the day's heroes in the daily trial.</summary>
     private void ReadBattleHeroes()
     {
         listHeroesID.Clear();
-        if (ModeManager.Instance.gameMode == GameMode.DailyTrialMode)
-        {
-            int day = Data.ReadWriteDataDailyTrial.HasInstance ? Data.ReadWriteDataDailyTrial.Instance.GetCurrentDayIndex() : 0;
-            if (DailyTrialParameter.Instance.CheckParameter(day)) listHeroesID.AddRange(DailyTrialParameter.Instance.getListInputHeroesID(day));
-            return;
-        }
-        var battle = GameData.InstanceIfExists;
-        if (battle is not null) listHeroesID.AddRange(battle.listHeroesIdsSelected);
+        var ids = SpawnAlly.Instance.BattleHeroIds();
+        for (int i = 0; i < ids.Count; i++)
+            if (ids[i] >= 0) listHeroesID.Add(ids[i]);
     }
 
     /// <summary>The slot of a hero along the bar: its place in the line-up, or after it for a hero the line-up does not name.</summary>
