@@ -28,8 +28,8 @@ public static class AllyTemplates
             Resources.RegisterTemplate(Path(BarracksLine, v), () => BuildSoldier(v));
         }
         Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.ICON_MOVEABLE_AllY, static () => Mark(Gameplay.SpawnFX.ICON_MOVEABLE_AllY, "Sprites/FX/marker_move"));
-        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.EFFECT_SELL_TOWER_ON_ALLY, static () => Mark(Gameplay.SpawnFX.EFFECT_SELL_TOWER_ON_ALLY, "Sprites/FX/ally_recall"));
-        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.EFFECT_UPGRADE_TOWER_ON_ALLY, static () => Mark(Gameplay.SpawnFX.EFFECT_UPGRADE_TOWER_ON_ALLY, "Sprites/FX/ally_recall"));
+        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.EFFECT_SELL_TOWER_ON_ALLY, static () => Mark(Gameplay.SpawnFX.EFFECT_SELL_TOWER_ON_ALLY, "Sprites/FX/death_puff"));
+        Resources.RegisterTemplate("FXs/" + Gameplay.SpawnFX.EFFECT_UPGRADE_TOWER_ON_ALLY, static () => Mark(Gameplay.SpawnFX.EFFECT_UPGRADE_TOWER_ON_ALLY, "Sprites/FX/death_puff"));
     }
 
     private static GameObject Mark(string name, string sprite)

@@ -116,7 +116,7 @@ public class BattleEndTests
             Assert.Equal(0, ReadWriteDataMap.Instance.GetMapDataByID(0).playCount_victory);
         }
         using (var kit = new BattleKit().DailyTrialDays(1, 100, 1000, new[] { 0, 0, 1, 0 }))
-        using (var host = kit.Boot(GameMode.DailyTrialMode))
+        using (var host = kit.Boot(GameMode.DailyTrialMode, before: _ => NoHeroesOfTheDay()))
         {
             host.CallWave();
             Assert.True(host.StepUntil(() => GameData.Instance.IsGameOver, 60 * 30));
@@ -124,6 +124,14 @@ public class BattleEndTests
             Assert.Equal(GameTools.GetLocalization("DEFEAT"), result.resultTitle!.Value);
             Assert.Equal(0, ReadWriteDataMap.Instance.GetMapDataByID(0).playCount_defeat);
         }
+    }
+
+    // the day's heroes would stop the enemy on its way to the exit
+    private static void NoHeroesOfTheDay()
+    {
+        var days = DailyTrialParameter.Instance.listInputData;
+        for (int i = 0; i < days.Count; i++)
+            days[i] = days[i] with { input_hero_id_slot_0 = -1, input_hero_id_slot_1 = -1, input_hero_id_slot_2 = -1 };
     }
 
     [Fact]

@@ -224,7 +224,12 @@ namespace Gameplay
                 enemy.OnSelected();
                 GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, enemy.OriginalParameter.id);
             }
-            // "Pet" and "Ally" carry a hero's or an ally's model once those exist; until then nothing is selected
+            // "Pet" carries a hero's model once pets exist; until then nothing is selected
+            else if (go.CompareTag(ALLY_TAG))
+            {
+                var ally = go.GetComponent<AllyModel>();
+                if (ally is not null) GameEventCenter.Instance.Trigger(GameEventType.OnSelectAlly, ally);
+            }
         }
 
         /// <summary>The chosen hero walks to the tap unless the ground forbids it; the hero is let go either way.</summary>

@@ -72,7 +72,7 @@ public class AllyModel : CharacterModel
     }
 
     /// <summary>Makes a pooled, still inactive ally a soldier of the barracks; the caller places and activates it.</summary>
-    public void InitFromTower(Parameter.Tower row, TowerSpawnAllyController barracks)
+    public void InitFromTower(Parameter.Tower row, TowerSpawnAllyController? barracks)
     {
         Make();
         towerParameter = row;

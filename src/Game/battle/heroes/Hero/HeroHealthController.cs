@@ -75,7 +75,7 @@ public sealed class HeroHealthController : HeroController
         var bar = heroHealthView;
         if (bar is null) return;
         heroHealthView = null;
-        SpawnUnitHealthBar.InstanceIfExists?.Push(bar);
+        bar.OnReturnPool();
     }
 
     public override void OnDead() => ReturnHealthBar();

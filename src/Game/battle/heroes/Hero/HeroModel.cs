@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Pathwarden.Engine;
+using Pathwarden.Engine.Tweening;
 using Hero = Parameter.Hero;
 
 /// <summary>
@@ -37,7 +38,8 @@ public class HeroModel : CharacterModel
     private Hero originalParameter = Hero.Zero;
     private HeroModel? petOwner;
     private HeroModel? _pet;
-    private bool appeared;
+    private PetConfigData? petConfigData;
+    private bool appeared, started;
     private bool subscribed;
 
     public event Action? OnBeHitEvent;
@@ -55,6 +57,7 @@ public class HeroModel : CharacterModel
     public int HeroID => heroID;
     public Hero OriginalParameter => originalParameter;
     public HeroModel? GetPet => _pet;
+    public PetConfigData? PetConfigData => petConfigData;
 
     public HeroModel? PetOwner
     {
@@ -100,6 +103,7 @@ public class HeroModel : CharacterModel
 
     protected override void Start()
     {
+        started = true;
         OnAppear();
         heroFsmController ??= new HeroFsmController(this);
         if (!subscribed)
@@ -108,6 +112,15 @@ public class HeroModel : CharacterModel
             HeroesManager.Instance.onChooseHero += Instance_onChooseHero;
             HeroesManager.Instance.onUnChooseHero += Instance_onUnChooseHero;
         }
+    }
+
+    // a hero taken from the pool again appears again
+    protected override void OnEnable()
+    {
+        if (!started || appeared) return;
+        OnAppear();
+        // a fresh machine: the last life's state has no meaning here
+        heroFsmController = new HeroFsmController(this);
     }
 
     protected override void OnDestroy()
@@ -154,8 +167,9 @@ public class HeroModel : CharacterModel
         }
         else
         {
-            // pets come later: a pet reads its owner's row until the pet sheet is wired
-            originalParameter = Hero.Zero;
+            var sheet = CommonData.Instance?.petConfig;
+            petConfigData = sheet is null ? null : sheet.GetRow(heroID % HeroParameter.PetIdOffset);
+            originalParameter = petConfigData is null ? Hero.Zero : HeroParameter.Instance.GetPetParameter(petConfigData);
             heroSkillController?.InitPetSkills();
         }
     }
@@ -227,6 +241,10 @@ public class HeroModel : CharacterModel
 
     public override void ReturnPool(float delayTime)
     {
+        CustomCancelInvoke(ResurgeCall);
+        Tweens.Kill(Transform);
+        appeared = false;
+        currentTarget = null;
         IsAlive = false;
         IsSpecialState = false;
         GameData.Instance.listActiveAlly.Remove(this);
@@ -236,7 +254,7 @@ public class HeroModel : CharacterModel
 
     public override void AddTarget(EnemyModel? enemy) => currentTarget = enemy;
     public override EnemyModel? GetCurrentTarget() => currentTarget;
-    public override bool CanAttackAirEnemy() => !IsPet && HeroParameter.Instance.CanAttackAir(heroID);
+    public override bool CanAttackAirEnemy() => IsPet ? petConfigData is { can_attack_air: > 0 } : HeroParameter.Instance.CanAttackAir(heroID);
     public override float GetRangerRange() => heroAttackController.CurrentAttackRangeMax;
     public override float GetMeleeRange() => originalParameter.attack_range_average / GameData.PIXEL_PER_UNIT;
     public override float GetAttackRangeMin() => originalParameter.attack_range_min / GameData.PIXEL_PER_UNIT;

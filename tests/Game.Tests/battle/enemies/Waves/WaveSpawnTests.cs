@@ -100,16 +100,12 @@ public class WaveSpawnTests
     public void A_players_call_heals_the_allies_and_resets_hero_cooldowns_and_the_preview_follows_the_taps_but_the_countdown_does_neither()
     {
         using var kit = TwoGates(3000, new[] { 0, 0, 1, 0 }, new[] { 1, 0, 1, 0 }, new[] { 2, 0, 1, 0 });
-        using var host = kit.Boot(before: h =>
-        {
-            PostedHero.Register(h.World, 0);
-            Middle.MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 };
-        });
+        using var host = kit.Boot(before: _ => Middle.MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 });
         Assert.True(SpawnTower.Instance.IsPooled(0, 0));
         // the set-up pooled the line-up's hero and stood it on the map's first start point
-        var hero = Assert.IsType<PostedHero>(SpawnAlly.Instance.ListActiveHero[0]);
+        var hero = SpawnAlly.Instance.ListActiveHero[0];
         var start = GameObject.Find(MapTemplate.HeroStartsName)!.Transform.GetChild(0).Position;
-        Assert.Equal((start, start), (hero.Transform.Position, hero.post));
+        Assert.Equal((0, start, start), (hero.heroID, hero.Transform.Position, hero.GetAssignedPosition()));
         var unit = new GameObject("unit").AddComponent<RefilledCharacter>();
         GameData.Instance.listActiveAlly.Add(unit);
         // the hero's skill slot, cooling down as after a cast

@@ -6,6 +6,7 @@ public sealed class TestCharacter : CharacterModel
     public bool ranger, canAttackAir;
     public System.Numerics.Vector3 assignedPosition;
     public EntityFSMController? fsmController;
+    public int deaths;
 
     public TestCharacter() => IsAlive = true;
 
@@ -19,6 +20,7 @@ public sealed class TestCharacter : CharacterModel
     public override System.Numerics.Vector3 GetAssignedPosition() => assignedPosition;
     public override void SetAssignedPosition(System.Numerics.Vector3 assignedPos) => assignedPosition = assignedPos;
     public override EntityFSMController? GetFSMController() => fsmController;
+    public override void Dead() => deaths++;
 }
 
 /// <summary>A hero object with none of its parts: only its id, for what a shot carries of its source.</summary>

@@ -164,3 +164,29 @@ public class BarracksSquadTests
         Assert.Empty(GameData.Instance.listActiveAlly);
     }
 }
+
+/// <summary>Tapping a soldier on the map shows what it is made of; any other tap hides it.</summary>
+public class AllyInformationTests
+{
+    [Fact]
+    public void A_tap_on_a_soldier_fills_the_ally_popup_and_a_tap_elsewhere_hides_it()
+    {
+        using var b = new BarracksKit();
+        var go = UI.CreateObject("AllyInformationPopup");
+        var popup = go.AddComponent<AllyInformationPopup>();
+        popup.damageText = UI.CreateObject("Damage", go.Transform).AddComponent<Text>();
+        popup.healthText = UI.CreateObject("Health", go.Transform).AddComponent<Text>();
+        popup.Init();
+        var tower = b.Build();
+        b.Host.StepSeconds(4);
+        var soldier = Squad(tower)[0];
+        b.Host.TapWorld(soldier.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        b.Host.Step();
+        Assert.True(go.ActiveSelf);
+        Assert.Equal(("4-8", "50"), (popup.damageText.Value, popup.healthText.Value));
+        b.Host.StepSeconds(0.5);
+        b.Host.TapWorld(Px(520f, 650f));
+        b.Host.Step();
+        Assert.False(go.ActiveSelf);
+    }
+}
