@@ -6,7 +6,7 @@ using static GeneralVariable.GeneralVariable;
 /// <summary>
 /// The hero templates "Heroes/hero_{id}": the body animated from the hero's frames (idle, walk,
 /// attack with its hit frame, die; facing right, mirrored for left), the tap collider tagged
-/// "Hero", the range circle and health bar anchor, the parts the hero unit expects and its voice.
+/// "Hero", the range circle and health bar anchor, the controllers the hero unit expects and its voice.
 /// Ranged heroes also get their projectile "Bullets/hero_{id}_bullet_0". Also the selection
 /// marker and the respawn glow.
 /// </summary>
@@ -67,7 +67,7 @@ public static class HeroTemplates
         c.AddState(HeroAnimationController.animRun, new AnimationClip("walk", true) { FrameRate = WalkFrameRate }.AddFrames(walk));
         AnimationClip Attack(string name) => new AnimationClip(name, false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(HitTime, HitEvent);
         c.AddState(HeroAnimationController.animAttackMeLee, Attack("melee")).AddExitTransition(idleState);
-        // a shot's projectile leaves by the attack part's timing, not by the clip
+        // a shot's projectile leaves by the attack controller's timing, not by the clip
         c.AddState(HeroAnimationController.animAttackRange, new AnimationClip("range", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
         c.AddState(HeroAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
         c.AddState(HeroAnimationController.animPlay, new AnimationClip("play", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);

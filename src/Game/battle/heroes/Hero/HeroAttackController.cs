@@ -17,7 +17,7 @@ public sealed class HeroAttackController : HeroController
     public readonly List<string> increaseAttackPercentBuffKey = new() { BuffKeysToAlly.BUFF_ATK_BY_PERCENTAGE };
     public readonly List<string> increaseAttackRangePercentBuffKey = new() { BuffKeysToAlly.BUFF_ATK_RANGE_BY_PERCENTAGE };
     public readonly List<BulletParameter> bulletParametersInOneTurn = new();
-    /// <summary>Hit frames in one melee animation; the damage comes in that many parts.</summary>
+    /// <summary>Hit frames in one melee animation; the damage comes in that many shares.</summary>
     public int attackFrame = 1;
     public Hero heroParameter = Hero.Zero;
     public float CurrentAttackRangeMax;

@@ -1,4 +1,4 @@
-/// <summary>Base of a hero's parts: the unit calls them when it is made, at each appearance, at its death and at its return to the pool.</summary>
+/// <summary>Base of a hero's controllers: the unit calls them when it is made, at each appearance, at its death and at its return to the pool.</summary>
 public abstract class HeroController : CustomComponent
 {
     protected HeroModel heroModel = null!;

@@ -82,7 +82,7 @@ public sealed class HeroHealthController : HeroController
 
     public override void OnReturnPool() => ReturnHealthBar();
 
-    /// <summary>The physical part, then the magic part, each through its armour; the end of the health is reported once.</summary>
+    /// <summary>The physical amount, then the magic amount, each through its armour; the end of the health is reported once.</summary>
     public void ChangeHealth(int physicsAttackDamage, int magicAttackDamage)
     {
         if (currentHealth <= 0) return;

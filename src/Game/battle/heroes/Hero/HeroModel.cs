@@ -7,7 +7,7 @@ using Hero = Parameter.Hero;
 /// <summary>
 /// One hero on the battle map (ids 0..11), or a pet (1000 + its owner's id). It loads the row of
 /// its level, appears, answers selection, dies, waits its respawn time and comes back with full
-/// health. Its parts (attack, health, movement, animation, skills, sound) are components on the
+/// health. Its controllers (attack, health, movement, animation, skills, sound) sit on the
 /// same object; its fights are the hero state machine.
 /// </summary>
 public class HeroModel : CharacterModel
@@ -146,7 +146,7 @@ public class HeroModel : CharacterModel
         if (HavePet()) SummonPet();
     }
 
-    /// <summary>At the appearance and every respawn: the row, alive, collider on, every part reloaded.</summary>
+    /// <summary>At the appearance and every respawn: the row, alive, collider on, every controller reloaded.</summary>
     public void ReloadData()
     {
         SetParameter();
@@ -206,10 +206,10 @@ public class HeroModel : CharacterModel
     public override int GetCurHp() => heroHealthController.CurrentHealth;
     public override int GetMaxHp() => heroHealthController.OriginHealth;
 
-    /// <summary>The death, once per life: collider off, the die state, the parts told, the respawn scheduled.</summary>
+    /// <summary>The death, once per life: collider off, the die state, the controllers told, the respawn scheduled.</summary>
     public override void Dead()
     {
-        // a hit that empties both health parts reports the end twice; the second finds the hero dead
+        // a hit that empties the health with both amounts reports the end twice; the second finds the hero dead
         if (!IsAlive) return;
         TurnOffCollider();
         IsAlive = false;

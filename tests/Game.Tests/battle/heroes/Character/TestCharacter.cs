@@ -23,7 +23,7 @@ public sealed class TestCharacter : CharacterModel
     public override void Dead() => deaths++;
 }
 
-/// <summary>A hero object with none of its parts: only its id, for what a shot carries of its source.</summary>
+/// <summary>A hero object with none of its controllers: only its id, for what a shot carries of its source.</summary>
 public sealed class BareHero : HeroModel
 {
     protected override void Awake() { }

@@ -15,8 +15,8 @@ public sealed class HeroDeathTests : IDisposable
         hero.BuffsHolder.AddBuff(key, new Buff(true, value, seconds), BuffStackLogic.StackUp, BuffStackLogic.ChooseMax);
 
     [Theory]
-    [InlineData(100000, 100000)] // both parts would each empty the health
-    [InlineData(479, 100000)]    // the physical part leaves some, the magic part ends it
+    [InlineData(100000, 100000)] // both amounts would each empty the health
+    [InlineData(479, 100000)]    // the physical amount leaves some, the magic amount ends it
     [InlineData(100000, 0)]
     public void One_hit_that_empties_the_health_runs_the_death_once(int physics, int magic)
     {

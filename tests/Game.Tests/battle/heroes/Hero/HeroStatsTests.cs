@@ -89,7 +89,7 @@ public sealed class HeroStatsTests : IDisposable
     [InlineData(3, 0, 0, 3)]      // 0.3 × 3 truncates to 0
     [InlineData(0, 10, 0, 9)]
     [InlineData(-5, -5, 0, 0)]    // negative amounts count as none
-    [InlineData(10, 10, 100, 23)] // a crit doubles only the physical part: 20 − 6, then 10 − 1
+    [InlineData(10, 10, 100, 23)] // a crit doubles only the physical amount: 20 − 6, then 10 − 1
     public void Damage_goes_through_each_armour_and_a_crit_doubles_the_physical_part(int physics, int magic, int crit, int lost)
     {
         var hero = b.Place(0, V(0, 3));
