@@ -60,7 +60,7 @@ public static class HeroLevelUpTemplates
 
         var badge = UI.CreateImage("LevelUpEffect", avatar.Transform, Resources.LoadSpriteOrPlaceholder(HeroBarTemplates.ArtPath + "level_up"));
         badge.RectTransform.SizeDelta = new Vector2(40f, 40f);
-        badge.RectTransform.AnchoredPosition = new Vector2(30f, 28f);
+        badge.RectTransform.AnchoredPosition = new Vector2(-30f, 30f); // on the portrait's top-left corner, clear of the level
         badge.RaycastTarget = false;
         badge.GameObject.SetActive(false);
         item.levelUpEffect = badge.GameObject;

@@ -172,7 +172,7 @@ public sealed class SelectHero : CustomComponent, IFillTarget
 
     protected override void Update()
     {
-        if (!countdownText.Exists() || !countdownText.GameObject.ActiveSelf || !cooldown.IsActive) return;
+        if (!countdownText.Exists() || !countdownText.GameObject.ActiveInHierarchy || !cooldown.IsActive) return;
         int left = (int)MathF.Ceiling(heroSpawnTime * (1f - (imageCooldown?.FillAmount ?? 1f)) - 0.0001f);
         left = Math.Clamp(left, 0, IntToFixedString.MaxValue);
         if (left == shownSeconds) return;
@@ -181,12 +181,16 @@ public sealed class SelectHero : CustomComponent, IFillTarget
     }
 
     /// <summary>The seconds now shown over the sweep; -1 when none are shown.</summary>
-    public int ShownCountdown => countdownText.Exists() && countdownText.GameObject.ActiveSelf ? shownSeconds : -1;
+    public int ShownCountdown => countdownText.Exists() && countdownText.GameObject.ActiveInHierarchy ? shownSeconds : -1;
+
+    // the seconds sit on a small disc: the disc is what shows or hides
+    private GameObject? CountdownHolder => countdownText.Exists() ? countdownText.Transform.Parent?.GameObject ?? countdownText.GameObject : null;
 
     private void ShowCountdown(bool show)
     {
-        if (!countdownText.Exists()) return;
-        countdownText.GameObject.SetActive(show);
+        var holder = CountdownHolder;
+        if (holder is null) return;
+        holder.SetActive(show);
         if (!show) shownSeconds = -1;
     }
 }
