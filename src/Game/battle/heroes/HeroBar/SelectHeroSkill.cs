@@ -65,8 +65,8 @@ public sealed class SelectHeroSkill : CustomComponent, IFillTarget
         this.heroID = heroID;
         clickPayload = new ClickedObjectData(ClickedObjectType.HeroSkillBtn, heroID);
         InitHeroAvatar(heroID);
-        cooldownTime = HeroSkillInfoStandIn.GetHeroSkillCooldownTime(heroID);
-        useTypeValue = HeroSkillInfoStandIn.GetHeroSkillUseType(heroID);
+        cooldownTime = SpawnAlly.Instance.GetHeroSkillCooldownTime(heroID);
+        useTypeValue = SpawnAlly.Instance.GetHeroSkillUseType(heroID);
         ViewEnable();
     }
 
