@@ -107,6 +107,9 @@ public sealed class HeroBarTests : IDisposable
         var portrait = Portrait(0);
         float respawn = portrait.heroSpawnTime;
         Assert.Equal(16f, respawn); // Rook at his first level
+        // his skill is cooling down, as after a cast, when he falls
+        Skill(0).cooldownTime = 60f;
+        Skill(0).DoCooldown();
         hero.ChangeHealth(100_000, 0, 0);
         b.Host.Step();
         Assert.False(hero.IsAlive);
@@ -114,6 +117,7 @@ public sealed class HeroBarTests : IDisposable
         Assert.Equal(portrait.minHealthBarValue, portrait.healthBar!.SizeDelta.X, 2);
         Assert.Equal(16, portrait.ShownCountdown);
         Assert.False(Skill(0).IsReady);
+        Assert.False(Skill(0).IsCoolingDown); // the death stops the sweep
 
         b.Host.StepSeconds(5.5);
         Assert.Equal(11, portrait.ShownCountdown);
@@ -127,7 +131,8 @@ public sealed class HeroBarTests : IDisposable
         Assert.True(portrait.button.Interactable);
         Assert.Equal(-1, portrait.ShownCountdown);
         Assert.Equal(portrait.maxHealthBarValue, portrait.healthBar.SizeDelta.X, 2);
-        Assert.True(Skill(0).IsReady);
+        Assert.True(Skill(0).IsReady); // back with his skill ready, the old cooldown forgotten
+        Assert.False(Skill(0).IsCoolingDown);
     }
 
     [Fact]
