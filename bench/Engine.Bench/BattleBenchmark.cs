@@ -1,14 +1,18 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Middle;
+using Pathwarden.Engine;
 
 namespace Pathwarden.Engine.Bench;
 
 /// <summary>
 /// One battle frame with 500 enemies walking their lanes, each hit once a frame through its damage
-/// intake. Goal: under 1 ms of logic and 0 bytes per frame in steady state. The map is one long
-/// zig-zag road so nobody reaches the exit while the benchmark runs.
+/// intake, and 40 towers (archers, artillery and mages of levels 0 to 3) on 40 build slots along the
+/// road shooting at them, their projectiles in flight. Goal: under 2 ms of logic and 0 bytes per frame
+/// in steady state. The map is one long zig-zag road so nobody reaches the exit while the benchmark
+/// runs, and an enemy below half its health is healed, so nobody dies either.
 /// </summary>
 [MemoryDiagnoser]
 // a fixed count of frames, so the enemies are still on their road when the last one is measured
@@ -16,18 +20,23 @@ namespace Pathwarden.Engine.Bench;
 public class BattleBenchmark
 {
     public const int EnemyCount = 500;
+    public const int TowerCount = 40;
     /// <summary>The sturdiest ordinary enemy: slow, and healed before it can die.</summary>
     public const int EnemyId = 25;
+    /// <summary>The lines that shoot, in build order: archers, artillery, mages.</summary>
+    private static readonly int[] Lines = { 0, 2, 3 };
+    public const int TopLevel = 3;
 
     private HeadlessHost host = null!;
     private string root = "";
     private readonly CommonAttackDamage hit = new(1, 0, 0f) { isNotPlayIgnoreArmorEffect = true };
     private readonly List<EnemyModel> enemies = new(EnemyCount);
+    private readonly List<BulletModel> bullets = new(256);
 
     [GlobalSetup]
     public void Setup()
     {
-        root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, EnemyId);
+        root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, EnemyId, TowerCount);
         host = new HeadlessHost();
         host.World.Resources.Root = root;
         GameBoot.Start(host.World);
@@ -35,19 +44,71 @@ public class BattleBenchmark
         MiddleDelivery.Instance.MapIDSelected = 0;
         host.World.LoadSceneNow(SceneNames.Gameplay);
         host.Step();
+        BuildTowers();
         GameplayManager.Instance!.StartWave();
         if (!host.StepUntil(() => GameData.Instance.listActiveEnemy.Count == EnemyCount, 60 * 30))
             throw new InvalidOperationException($"only {GameData.Instance.listActiveEnemy.Count} enemies came");
         enemies.AddRange(GameData.Instance.listActiveEnemy);
         var start = enemies[0].Transform.Position;
-        for (int i = 0; i < 600; i++) Frame(); // warm up: pools, routines and lists settle
-        // what is measured must be what it claims: everyone still on the map, walking, hit
+        for (int i = 0; i < 600; i++) Frame(); // warm up: routines and lists settle
+        Prime();
+        for (int i = 0; i < 60; i++) Frame();
+        // what is measured must be what it claims: everyone still on the map, walking, hit, shot at
         if (GameData.Instance.listActiveEnemy.Count != EnemyCount) throw new InvalidOperationException("enemies left the road during the warm-up");
         if ((enemies[0].Transform.Position - start).Length() < 1f) throw new InvalidOperationException("the enemies do not walk");
         if (enemies[0].healthController!.CurrentHealth >= enemies[0].healthController!.OriginHealth) throw new InvalidOperationException("the hits do not land");
+        if (GameData.Instance.listActiveTower.Count != TowerCount) throw new InvalidOperationException($"{GameData.Instance.listActiveTower.Count} towers stand");
+        if (BulletsInFlight() == 0) throw new InvalidOperationException("no projectile is in flight");
     }
 
-    /// <summary>Every enemy takes a hit, then the frame runs.</summary>
+    // what the buy ring does for each slot: a tower of the line and level from its pool, built, shown on the slot
+    private static void BuildTowers()
+    {
+        for (int slot = 0; slot < TowerCount; slot++)
+        {
+            int line = Lines[slot % Lines.Length], level = slot / Lines.Length % (TopLevel + 1);
+            var at = (GameObject.Find("BuildRegion_" + slot.ToString(CultureInfo.InvariantCulture))
+                ?? throw new InvalidOperationException($"no build slot {slot}")).Transform.Position;
+            var tower = SpawnTower.Instance.Get(line, level);
+            tower.StartBuild(line, level, slot);
+            tower.Appear();
+            tower.PlaceAt(at);
+        }
+    }
+
+    // The pools of effects and projectiles grow to a battle's busiest moment: arrows strike every enemy
+    // they cross, and where the crowd thickens hundreds of hit sparks and critical markers show at once.
+    // They get that size now, so the frames measured take copies and never make them.
+    private static void Prime()
+    {
+        var pool = EngineWorld.Current.Pool;
+        var all = new List<Transform>();
+        GameObject.FindObjectsOfType(all, true);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var t in all)
+            if (t.Name.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(t.Name)
+                && !t.Name.StartsWith("tower_", StringComparison.Ordinal) && !t.Name.StartsWith("enemy_", StringComparison.Ordinal))
+                keys.Add(t.Name);
+        var taken = new List<GameObject>();
+        foreach (var key in keys)
+        {
+            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) ? 100 : 1500;
+            for (int i = 0; i < copies; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
+            foreach (var go in taken) pool.Despawn(go);
+            taken.Clear();
+        }
+    }
+
+    private int BulletsInFlight()
+    {
+        bullets.Clear();
+        GameObject.FindObjectsOfType(bullets);
+        int n = 0;
+        foreach (var b in bullets) if (b.GameObject.ActiveInHierarchy && b.Transform.Position.X < 500f) n++;
+        return n;
+    }
+
+    /// <summary>Every enemy takes a hit (and is healed below half its health), then the frame runs.</summary>
     [Benchmark]
     public void Frame()
     {
@@ -64,7 +125,7 @@ public class BattleBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}");
+        Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}");
         host.Dispose();
         BattleResources.Delete(root);
     }
@@ -73,12 +134,13 @@ public class BattleBenchmark
 /// <summary>A resources folder of the game's own files (linked) plus one long map and a wave table of many enemies.</summary>
 public static class BattleResources
 {
-    public static string Make(string mapName, string tablePath, int enemies, int enemyId)
+    public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0)
     {
         var shipped = ResourceStore.LocateRoot() ?? throw new InvalidOperationException("no resources folder");
         var root = Path.Combine(Path.GetTempPath(), "pathwarden-bench-" + Guid.NewGuid().ToString("N"));
         LinkTree(shipped, root, "", new[] { "Maps", "Parameters", "Parameters/MapCampaign" });
-        Write(root, "Maps/" + mapName + ".json", ZigZagMap(mapName));
+        Write(root, "Maps/" + mapName + ".json", ZigZagMap(mapName, slots));
+        if (slots > 0) Write(root, "Parameters/map_rule.csv", OpenRules(File.ReadAllText(Path.Combine(shipped, "Parameters/map_rule.csv"))));
         var csv = new StringBuilder("health,money,delta_time,wave,time,enemy_id,gate,formation_id,min_difficulty\n");
         for (int i = 0; i < enemies; i++)
             csv.Append("10000,100,5000,0,").Append((i * 20).ToString(CultureInfo.InvariantCulture)).Append(',')
@@ -87,8 +149,25 @@ public static class BattleResources
         return root;
     }
 
-    /// <summary>Twenty passes across the field, 34 px apart: about 20,000 px of road, over 13 minutes of walking.</summary>
-    public static string ZigZagMap(string id)
+    /// <summary>The campaign rules with map 0 opened to archers, artillery and mages up to level 3.</summary>
+    private static string OpenRules(string table)
+    {
+        var lines = table.Replace("\r\n", "\n").Split('\n');
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split(',');
+            if (cells.Length < 6 || cells[0] != "0") continue;
+            cells[1] = cells[3] = cells[4] = "3";
+            lines[i] = string.Join(',', cells);
+        }
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>
+    /// Twenty passes across the field, 34 px apart: about 20,000 px of road, over 13 minutes of walking;
+    /// the build slots in rows between the passes, eight to a row.
+    /// </summary>
+    public static string ZigZagMap(string id, int slots = 0)
     {
         var lanes = new StringBuilder();
         for (int l = 0; l < 3; l++)
@@ -105,7 +184,19 @@ public static class BattleResources
             lanes.Append(']');
         }
         return "{\"id\":\"" + id + "\",\"theme\":0,\"ground\":\"Sprites/Ground/ground_0\",\"roadWidth\":30,\"gates\":[{\"lanes\":[" + lanes
-            + "],\"exit\":[20,74],\"marker\":[40,700]}],\"buildSlots\":[],\"heroStarts\":[],\"tunnels\":[],\"forbidden\":[],\"decorations\":[]}";
+            + "],\"exit\":[20,74],\"marker\":[40,700]}],\"buildSlots\":[" + Slots(slots) + "],\"heroStarts\":[],\"tunnels\":[],\"forbidden\":[],\"decorations\":[]}";
+    }
+
+    private static string Slots(int count)
+    {
+        var slots = new StringBuilder();
+        for (int i = 0; i < count; i++)
+        {
+            float x = 100f + (i % 8) * 118f, y = 720f - 34f * (2 + 4 * (i / 8)) - 17f;
+            if (i > 0) slots.Append(',');
+            slots.Append("{\"pos\":[").Append(F(x)).Append(',').Append(F(y)).Append("],\"rally\":[").Append(F(x)).Append(',').Append(F(y - 17f)).Append("]}");
+        }
+        return slots.ToString();
     }
 
     private static string F(float f) => f.ToString(CultureInfo.InvariantCulture);

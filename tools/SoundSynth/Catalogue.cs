@@ -93,7 +93,30 @@ public static class Catalogue
         new("Towers/explosion_2", Kind.Effect, TowerSounds.Explosion(2), 1.4, 0.85, 1.6),
         new("Towers/gold_produce", Kind.Effect, TowerSounds.GoldProduce, 0.6, 0.55),
         new("Towers/gold_collect", Kind.Effect, TowerSounds.GoldCollect, 0.7, 0.6),
+
+        .. UnitClips(),
     ];
+
+    /// <summary>The heroes' and soldiers' voices (Units/), listed with the rest.</summary>
+    private static IEnumerable<SoundSpec> UnitClips()
+    {
+        for (int h = 0; h < UnitSounds.Heroes.Length; h++)
+        {
+            var c = UnitSounds.Heroes[h];
+            yield return new($"Units/hero_{h}_select", Kind.Effect, UnitSounds.Select(c), 0.6, 0.7, 1.2);
+            yield return new($"Units/hero_{h}_move", Kind.Effect, UnitSounds.Move(c), 0.6, 0.65, 1.2);
+            yield return new($"Units/hero_{h}_die", Kind.Effect, UnitSounds.Die(c), 1.1, 0.75, 1.2);
+            yield return new($"Units/hero_{h}_attack_0", Kind.Effect, UnitSounds.Attack0(c), 0.55, 0.7, 1.3);
+            yield return new($"Units/hero_{h}_attack_1", Kind.Effect, UnitSounds.Attack1(c), 0.6, 0.72, 1.4);
+        }
+        yield return new("Units/hero_respawn", Kind.Effect, UnitSounds.Respawn, 1.0, 0.7);
+        var s = UnitSounds.Soldier;
+        yield return new("Units/soldier_select", Kind.Effect, UnitSounds.Select(s), 0.6, 0.65, 1.2);
+        yield return new("Units/soldier_move", Kind.Effect, UnitSounds.Move(s), 0.6, 0.6, 1.2);
+        yield return new("Units/soldier_die", Kind.Effect, UnitSounds.Die(s), 1.0, 0.7, 1.2);
+        yield return new("Units/soldier_attack_0", Kind.Effect, UnitSounds.Attack0(s), 0.5, 0.65, 1.3);
+        yield return new("Units/soldier_attack_1", Kind.Effect, UnitSounds.Attack1(s), 0.5, 0.7, 1.5);
+    }
 
     /// <summary>Renders and masters one sound into its final samples.</summary>
     public static double[] Produce(SoundSpec spec)

@@ -29,6 +29,7 @@ public sealed class ObjectPool
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, Entry> owners = new(ReferenceEqualityComparer.Instance as IEqualityComparer<GameObject>);
     private readonly List<IPoolable> poolables = new(8);
+    private readonly List<Behaviour> behaviours = new(16);
     private GameObject? root;
 
     internal ObjectPool(EngineWorld world) => this.world = world;
@@ -97,6 +98,12 @@ public sealed class ObjectPool
             go.Transform.SetParent(Root().Transform, false);
             go.Transform.Position = ParkPosition;
         }
+        // a copy is made to come and go: it gets the record of its timed calls and routines now,
+        // so its first life in a battle allocates no more than its later ones
+        behaviours.Clear();
+        go.GetComponentsInChildren(behaviours, true);
+        for (int i = 0; i < behaviours.Count; i++) behaviours[i].held ??= new Holdings();
+        behaviours.Clear();
         owners[go] = e;
         return go;
     }

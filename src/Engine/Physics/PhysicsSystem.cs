@@ -369,6 +369,105 @@ public sealed class PhysicsSystem : IEngineSystem
             Count = 0;
         }
 
+        // A grid over the sorted colliders (cells hold indexes into Items), built with the sort for
+        // lists long enough that a sweep on x alone would walk a whole strip of the map per mover.
+        private const int GridFrom = 48;
+        private bool hasGrid;
+        private int nx, ny;
+        private Vector2 gridMin, gridMax;
+        private float invCell;
+        private int[] cellStart = Array.Empty<int>(), cellItems = Array.Empty<int>(), fill = Array.Empty<int>(), seen = Array.Empty<int>();
+        private int seenStamp;
+        public int[] Candidates = new int[64];
+
+        public bool HasGrid => hasGrid;
+
+        public void BuildGrid()
+        {
+            hasGrid = false;
+            if (Count < GridFrom) return;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            float extent = 0f;
+            for (int i = 0; i < Count; i++)
+            {
+                var c = Items[i];
+                min = Vector2.Min(min, c.boundsMin);
+                max = Vector2.Max(max, c.boundsMax);
+                extent += MathF.Max(c.boundsMax.X - c.boundsMin.X, c.boundsMax.Y - c.boundsMin.Y);
+            }
+            float spanX = max.X - min.X, spanY = max.Y - min.Y;
+            if (!float.IsFinite(spanX) || !float.IsFinite(spanY) || !float.IsFinite(extent)) return; // the sweep copes with anything
+            // cells about the size of a collider, at most a few per collider
+            float cell = MathF.Max(extent / Count, MathF.Max(MathF.Max(spanX, spanY) / 1024f, 1e-4f));
+            while (true)
+            {
+                nx = (int)(spanX / cell) + 1;
+                ny = (int)(spanY / cell) + 1;
+                if ((long)nx * ny <= 4L * Count + 16) break;
+                cell *= 1.5f;
+            }
+            invCell = 1f / cell;
+            gridMin = min;
+            gridMax = max;
+            int cells = nx * ny;
+            if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+            Array.Clear(cellStart, 0, cells + 1);
+            int total = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                Range(Items[i].boundsMin, Items[i].boundsMax, out int x0, out int y0, out int x1, out int y1);
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++) cellStart[y * nx + x + 1]++;
+                total += (x1 - x0 + 1) * (y1 - y0 + 1);
+            }
+            for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+            if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+            if (fill.Length < cells) fill = new int[Math.Max(cells, fill.Length * 2)];
+            Array.Copy(cellStart, fill, cells);
+            // colliders in list order, so every cell lists them in order
+            for (int i = 0; i < Count; i++)
+            {
+                Range(Items[i].boundsMin, Items[i].boundsMax, out int x0, out int y0, out int x1, out int y1);
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++) cellItems[fill[y * nx + x]++] = i;
+            }
+            if (seen.Length < Count) { seen = new int[Keys.Length]; seenStamp = 0; }
+            hasGrid = true;
+        }
+
+        private void Range(Vector2 lo, Vector2 hi, out int x0, out int y0, out int x1, out int y1)
+        {
+            x0 = Math.Clamp((int)((lo.X - gridMin.X) * invCell), 0, nx - 1);
+            y0 = Math.Clamp((int)((lo.Y - gridMin.Y) * invCell), 0, ny - 1);
+            x1 = Math.Clamp((int)((hi.X - gridMin.X) * invCell), 0, nx - 1);
+            y1 = Math.Clamp((int)((hi.Y - gridMin.Y) * invCell), 0, ny - 1);
+        }
+
+        /// <summary>The indexes of the colliders whose cells meet the box, in list order, into <see cref="Candidates"/>.</summary>
+        public int Near(Vector2 lo, Vector2 hi)
+        {
+            if (hi.X < gridMin.X || hi.Y < gridMin.Y || lo.X > gridMax.X || lo.Y > gridMax.Y) return 0;
+            Range(lo, hi, out int x0, out int y0, out int x1, out int y1);
+            if (++seenStamp == int.MaxValue) { Array.Clear(seen); seenStamp = 1; }
+            int n = 0;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = y * nx + x;
+                    for (int k = cellStart[c], end = cellStart[c + 1]; k < end; k++)
+                    {
+                        int i = cellItems[k];
+                        if (seen[i] == seenStamp) continue;
+                        seen[i] = seenStamp;
+                        if (n == Candidates.Length) Array.Resize(ref Candidates, n * 2);
+                        Candidates[n++] = i;
+                    }
+                }
+            if (x1 > x0 || y1 > y0) Array.Sort(Candidates, 0, n);
+            return n;
+        }
+
         /// <summary>The first index whose key is at least x.</summary>
         public int LowerBound(float x)
         {
@@ -419,6 +518,8 @@ public sealed class PhysicsSystem : IEngineSystem
         }
         stillTriggers.Sort();
         stillSolids.Sort();
+        stillTriggers.BuildGrid();
+        stillSolids.BuildGrid();
         stillDirty = false;
     }
 
@@ -426,6 +527,19 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         if (still.Count == 0) return;
         float maxX = a.boundsMax.X;
+        if (still.HasGrid)
+        {
+            // the same colliders in the same order as the sweep below, found through the grid
+            int n = still.Near(a.boundsMin, a.boundsMax);
+            var near = still.Candidates;
+            for (int k = 0; k < n; k++)
+            {
+                var b = still.Items[near[k]];
+                if (still.Keys[near[k]] > maxX || b.boundsMax.X < a.boundsMin.X) continue;
+                TryPair(a, b);
+            }
+            return;
+        }
         for (int j = still.LowerBound(a.boundsMin.X - still.MaxWidth); j < still.Count && still.Keys[j] <= maxX; j++)
         {
             var b = still.Items[j];

@@ -63,8 +63,25 @@ public sealed class EventSystem
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>Whether the pointer is over a UI element that takes hits (as of the start of this frame).</summary>
-    public bool IsPointerOverUI { get; private set; }
+    /// <summary>
+    /// Whether the pointer is over a UI element that takes hits: as of the start of the frame when the pointer
+    /// was active then (moved, pressed, held, released, scrolled), else as of the first ask in the frame.
+    /// </summary>
+    public bool IsPointerOverUI
+    {
+        get
+        {
+            if (overFrame != ui.World.frameCount)
+            {
+                overFrame = ui.World.frameCount;
+                overUI = ui.Raycast(lastPosition) is not null;
+            }
+            return overUI;
+        }
+    }
+
+    private bool overUI;
+    private long overFrame = -1;
 
     /// <summary>Whether the current (or last) press began over the UI: the battle ignores such presses.</summary>
     public bool PressStartedOverUI { get; private set; }
@@ -75,7 +92,7 @@ public sealed class EventSystem
     /// <summary>The selected control's object (an input field being edited, the last pressed button).</summary>
     public GameObject? CurrentSelected => selected is not null && selected ? selected : null;
 
-    /// <summary>Whether a screen point is over a UI element that takes hits (against this frame's hit list).</summary>
+    /// <summary>Whether a screen point is over a UI element that takes hits (against this frame's hit list, made on first use).</summary>
     public bool IsOverUI(Vector2 screen) => ui.Raycast(screen) is not null;
 
     public void SetSelected(GameObject? go)
@@ -97,24 +114,32 @@ public sealed class EventSystem
         if (selected is not null && !selected) selected = null;
     }
 
+    // The hit test is lazy: a still, idle pointer costs nothing (no hit list, no raycast), so hover
+    // follows pointer activity; a frame that asks (IsPointerOverUI, a raycast) builds the list then.
     internal void Process(InputState input)
     {
-        ui.RefreshHits();
         var pos = input.pointer;
+        bool downNow = input.down && !input.wasDown;
+        bool upNow = !input.down && input.wasDown;
+        data.ScrollDelta = Vector2.Zero;
+        if (pos == lastPosition && !input.down && !downNow && !upNow && input.scroll == 0f)
+        {
+            data.Delta = Vector2.Zero;
+            return;
+        }
+
         var hit = ui.Raycast(pos);
         var hitObj = hit?.GameObject;
-        IsPointerOverUI = hitObj is not null;
+        overUI = hitObj is not null;
+        overFrame = ui.World.frameCount;
 
         data.Delta = pos - lastPosition;
         data.Position = pos;
         data.PointerEnter = hitObj;
-        data.ScrollDelta = Vector2.Zero;
         lastPosition = pos;
 
         UpdateHover(hitObj);
 
-        bool downNow = input.down && !input.wasDown;
-        bool upNow = !input.down && input.wasDown;
         if (downNow) PressBegin(hitObj, pos);
         else if (pressing && input.down) PressHeld(pos);
         if (upNow && pressing) PressEnd(hitObj);

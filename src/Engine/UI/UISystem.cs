@@ -244,16 +244,26 @@ public sealed class UISystem : IEngineSystem
 
     // ------------------------------------------------------------------ hits
 
+    private long hitsFrame = -1;
+
     /// <summary>Rebuilds the list of what can be hit, as things stand now.</summary>
     internal void RefreshHits()
     {
+        hitsFrame = World.frameCount;
         hitItems.Clear();
         Collect(hitItems, false);
     }
 
-    /// <summary>The topmost raycast target under a screen point, from the list made at the start of this frame.</summary>
+    // the list is made once a frame, by the first raycast of the frame
+    private void EnsureHits()
+    {
+        if (hitsFrame != World.frameCount) RefreshHits();
+    }
+
+    /// <summary>The topmost raycast target under a screen point, from this frame's hit list (made by the frame's first raycast).</summary>
     public Graphic? Raycast(Vector2 screen)
     {
+        EnsureHits();
         for (int i = hitItems.Count - 1; i >= 0; i--)
         {
             var it = hitItems[i];
@@ -269,6 +279,7 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Every raycast target under a screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screen, List<Graphic> results)
     {
+        EnsureHits();
         for (int i = hitItems.Count - 1; i >= 0; i--)
         {
             var it = hitItems[i];

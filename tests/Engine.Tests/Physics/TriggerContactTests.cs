@@ -257,4 +257,83 @@ public sealed class TriggerContactTests : IDisposable
         host.Step(2);
         Assert.Equal(new[] { "enter resting", "exit resting", "enter wide" }, lateLog.Lines);
     }
+
+    private sealed class Toucher : Behaviour
+    {
+        public readonly HashSet<Collider2D> Touching = new();
+        public readonly List<Collider2D> EnteredThisStep = new();
+        public Rigidbody2D? Body;
+
+        // bounces inside the crowd
+        protected internal override void FixedUpdate()
+        {
+            var p = Transform.Position;
+            var v = Body!.Velocity;
+            if ((p.X > 13 && v.X > 0) || (p.X < -13 && v.X < 0)) v.X = -v.X;
+            if ((p.Y > 6 && v.Y > 0) || (p.Y < -6 && v.Y < 0)) v.Y = -v.Y;
+            Body.Velocity = v;
+        }
+        protected internal override void OnTriggerEnter2D(Collider2D other) { Touching.Add(other); EnteredThisStep.Add(other); }
+        protected internal override void OnTriggerExit2D(Collider2D other) => Touching.Remove(other);
+    }
+
+    [Fact]
+    public void Movers_crossing_a_crowded_field_meet_exactly_the_still_colliders_they_overlap_nearest_left_edge_first()
+    {
+        var rng = new Random(7);
+        var still = new List<Collider2D>();
+        for (int i = 0; i < 260; i++)
+        {
+            var go = new GameObject("still" + i);
+            go.Transform.Position = new Vector3(-12 + (i % 26) * 0.95f + (float)rng.NextDouble() * 0.3f, -5 + (i / 26) * 1.05f + (float)rng.NextDouble() * 0.3f, 0);
+            go.Transform.Rotation = i % 7 == 0 ? 30f : 0f;
+            Collider2D c = i % 3 == 0 ? go.AddComponent<CircleCollider2D>() : go.AddComponent<BoxCollider2D>();
+            if (c is CircleCollider2D circle) circle.Radius = 0.2f + (float)rng.NextDouble() * 0.4f;
+            else ((BoxCollider2D)c).Size = new Vector2(0.3f + (float)rng.NextDouble() * 1.2f, 0.3f + (float)rng.NextDouble() * 0.5f);
+            c.IsTrigger = i % 2 == 0;
+            still.Add(c);
+        }
+        // one long strip and one far outside the crowd
+        var strip = new GameObject("strip").AddComponent<BoxCollider2D>();
+        strip.Size = new Vector2(30f, 0.2f);
+        still.Add(strip);
+        var far = new GameObject("far").AddComponent<BoxCollider2D>();
+        far.Transform.Position = new Vector3(40f, 40f, 0f);
+        still.Add(far);
+
+        var movers = new List<(Collider2D c, Toucher t)>();
+        for (int i = 0; i < 12; i++)
+        {
+            var go = new GameObject("mover" + i);
+            go.Transform.Position = new Vector3(-13 + i * 2.1f, -6 + i * 0.9f, 0);
+            var c = go.AddComponent<CircleCollider2D>();
+            c.Radius = 0.15f + 0.05f * (i % 4);
+            c.IsTrigger = true;
+            var body = go.AddComponent<Rigidbody2D>();
+            body.Velocity = new Vector2(MathF.Cos(i * 0.7f) * 8f, MathF.Sin(i * 0.7f) * 8f);
+            var toucher = go.AddComponent<Toucher>();
+            toucher.Body = body;
+            movers.Add((c, toucher));
+        }
+
+        Time.FixedDeltaTime = HeadlessHost.FrameSeconds; // one fixed step a frame
+        int met = 0;
+        for (int step = 0; step < 600; step++)
+        {
+            foreach (var (_, t) in movers) t.EnteredThisStep.Clear();
+            host.Step();
+            foreach (var (c, t) in movers)
+            {
+                var expected = still.Where(s => c.Overlaps(s)).ToHashSet();
+                var touchingStill = t.Touching.Where(still.Contains).ToHashSet();
+                Assert.True(expected.SetEquals(touchingStill), $"step {step}, {c.GameObject.Name}: touching {touchingStill.Count}, overlapping {expected.Count}");
+                // still triggers first, then still solids, each by left edge
+                var entered = t.EnteredThisStep.Where(still.Contains).ToList();
+                var ordered = entered.OrderBy(s => s.IsTrigger ? 0 : 1).ThenBy(s => s.Bounds.Min.X).ToList();
+                Assert.Equal(ordered, entered);
+                met += entered.Count;
+            }
+        }
+        Assert.True(met > 1000, $"only {met} contacts began");
+    }
 }

@@ -349,6 +349,65 @@ public sealed class HitTestTests : UIFixture
         Assert.Null(Events.CurrentSelected);
     }
 
+    [Fact]
+    public void A_still_idle_pointer_is_hit_tested_only_when_asked_and_hover_follows_pointer_activity()
+    {
+        var canvas = UI.CreateCanvas("Canvas");
+        Host.PointerMove(new Vector2(640, 360));
+        Host.Step();
+        // an element comes up under the still pointer
+        var area = UI.CreateObject("Area", canvas.Transform).AddComponent<CountingGraphic>();
+        area.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        area.RectTransform.SizeDelta = new Vector2(200, 200);
+        var hover = area.GameObject.AddComponent<HoverProbe>();
+        Host.Step(5);
+        Assert.Equal((0, 0), (area.Tests, hover.Enters));
+
+        // asking tests at once (the pointer's answer once a frame), a raycast on every ask
+        Assert.True(Events.IsPointerOverUI);
+        Assert.True(Events.IsPointerOverUI);
+        Assert.True(Events.IsOverUI(new Vector2(640, 360)));
+        Assert.Equal(2, area.Tests);
+        Host.Step();
+        Assert.True(Events.IsPointerOverUI);
+        Assert.Equal(3, area.Tests);
+        Assert.Equal(0, hover.Enters);
+
+        // the pointer moves: hover catches up; then held still while pressed, it is tested every frame
+        Host.PointerMove(new Vector2(641, 360));
+        Host.Step();
+        Assert.Equal(1, hover.Enters);
+        Host.PointerDown(new Vector2(641, 360));
+        int before = area.Tests;
+        Host.Step(3);
+        Assert.Equal(before + 3, area.Tests);
+        Host.PointerUp();
+        Host.Step();
+        Assert.Equal(before + 4, area.Tests);
+        // the element goes while the pointer rests on its place: the exit waits for the pointer
+        area.GameObject.SetActive(false);
+        Host.Step(3);
+        Assert.Equal(0, hover.Exits);
+        Assert.False(Events.IsPointerOverUI);
+        Host.PointerMove(new Vector2(640, 360));
+        Host.Step();
+        Assert.Equal(0, hover.Exits); // an inactive object gets no events
+        Assert.Null(Events.PointerOverObject);
+    }
+
+    private sealed class CountingGraphic : Graphic
+    {
+        public int Tests;
+        internal override bool IsHitAt(Vector2 local) { Tests++; return true; }
+    }
+
+    private sealed class HoverProbe : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public int Enters, Exits;
+        public void OnPointerEnter(PointerEventData e) => Enters++;
+        public void OnPointerExit(PointerEventData e) => Exits++;
+    }
+
     private List<UIDrawItem> DrawList()
     {
         var items = new List<UIDrawItem>();

@@ -21,6 +21,8 @@ public static class TowerRingTemplates
     public static readonly Vector2 RingSize = new(270f, 270f);
     public static readonly Vector2 ButtonSize = new(68f, 68f);
     public static readonly Vector2 IconSize = new(44f, 44f);
+    /// <summary>The branch medallions carry their own rim: drawn over the button's disc, not inside it.</summary>
+    public static readonly Vector2 BranchIconSize = new(60f, 60f);
     public const float ButtonRadius = 92f;
     public static readonly Color PlateColor = new(0.09f, 0.07f, 0.05f, 0.86f);
     public static readonly Color TitleColor = new(1f, 0.88f, 0.45f, 1f);

@@ -261,12 +261,20 @@ public static class TowerTemplates
     private static GameObject BuildPuff()
     {
         var go = new GameObject(Gameplay.SpawnFX.EFFECT_BUILD_TOWER);
-        var r = go.AddComponent<SpriteRenderer>();
+        // the cloud is flattened on a child: the burst swells and fades the root
+        var cloud = new GameObject("Cloud", go.Transform);
+        cloud.Transform.LocalScale = new Vector3(1.6f, 1.2f, 1f);
+        var r = cloud.AddComponent<SpriteRenderer>();
         r.Sprite = Resources.LoadSpriteOrPlaceholder("Sprites/FX/death_puff");
         r.SortingLayerName = "Effect";
         r.Color = new Color(0.95f, 0.9f, 0.8f, 0.85f);
-        go.Transform.LocalScale = new Vector3(1.6f, 1.2f, 1f);
         go.AddComponent<Gameplay.EffectController>();
+        // a puff of dust that billows out and is gone well before its two seconds are up
+        var burst = go.AddComponent<ExplosionBurst>();
+        burst.sprite = r;
+        burst.startScale = 0.55f;
+        burst.growPart = 0.2f;
+        burst.fadeFrom = 0.12f;
         return go;
     }
 

@@ -35,6 +35,21 @@ public class NumberTextTests
         Assert.True(total > 0);
     }
 
+    [Theory]
+    [InlineData(0, "0", true)]
+    [InlineData(1234, "1234", true)]
+    [InlineData(NumberTexts.MaxReady, "9999", true)]
+    [InlineData(NumberTexts.MaxReady + 1, "10000", false)]
+    [InlineData(-1500, "-1500", false)]
+    public void Battle_number_texts_are_invariant_and_the_same_object_up_to_the_table_end(int n, string text, bool same)
+    {
+        using var c = new CultureScope("de-DE");
+        Assert.Equal(text, NumberTexts.Of(n));
+        Assert.Equal(same, ReferenceEquals(NumberTexts.Of(n), NumberTexts.Of(n)));
+        Assert.Equal("+ " + text, NumberTexts.Plus(n));
+        Assert.Equal(same, ReferenceEquals(NumberTexts.Plus(n), NumberTexts.Plus(n)));
+    }
+
     public static TheoryData<string, decimal, string[], string[]> CurrencyCases => new()
     {
         // code, amount, parts the text must hold, parts it must not

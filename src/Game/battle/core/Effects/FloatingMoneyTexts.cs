@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pathwarden.Engine;
 
 namespace Gameplay
@@ -18,7 +17,7 @@ namespace Gameplay
 
         public void Init(int amount)
         {
-            if (textMesh is not null) textMesh.Text = "+ " + amount.ToString(CultureInfo.InvariantCulture);
+            if (textMesh is not null) textMesh.Text = NumberTexts.Plus(amount);
             CustomCancelInvoke(nameof(Return));
             CustomInvoke(nameof(Return), back!, lifeTime);
         }
@@ -41,7 +40,7 @@ namespace Gameplay
 
         public void Init(int bonusMoney)
         {
-            if (bonusMoneyText is not null) bonusMoneyText.Value = string.Format(CultureInfo.InvariantCulture, "+ {0}", bonusMoney);
+            if (bonusMoneyText is not null) bonusMoneyText.Value = NumberTexts.Plus(bonusMoney);
             CustomCancelInvoke(nameof(Return));
             CustomInvoke(nameof(Return), back!, lifeTime);
         }

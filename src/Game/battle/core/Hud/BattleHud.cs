@@ -36,7 +36,7 @@ public static class BattleHud
         var (lives, livesText) = Counter(hud.Transform, "Lives", "UI/Icons/heart", new Vector2(20f, -20f));
         var health = lives.AddComponent<PlayerHealthController>();
         health.heathMessage = livesText;
-        var (gold, goldText) = Counter(hud.Transform, "Gold", "UI/Icons/coin", new Vector2(150f, -20f));
+        var (gold, goldText) = Counter(hud.Transform, "Gold", "UI/Icons/coin", new Vector2(150f, -20f), 150f); // room for four digits
         var money = gold.AddComponent<MoneyController>();
         money.moneyMessage = goldText;
         gold.Tag = "CoinPosition";
@@ -87,6 +87,7 @@ public static class BattleHud
         root.waveMessageCampaignHolder = root.waveMessageDailyTrialHolder = root.waveMessageTournamentHolder = waveHolder;
 
         TowerRingHud.Build(root, manager, rings, popups);
+        AllyHud.Build(popups);
 
         if (manager.gameLogicController is not null)
         {
@@ -97,11 +98,11 @@ public static class BattleHud
     }
 
     /// <summary>An icon and a number on a dark plate, from the top-left corner.</summary>
-    private static (GameObject, Text) Counter(Transform parent, string name, string icon, Vector2 fromTopLeft)
+    private static (GameObject, Text) Counter(Transform parent, string name, string icon, Vector2 fromTopLeft, float width = 120f)
     {
         var plate = UI.CreateImage(name, parent, null, PanelColor);
         plate.RaycastTarget = false;
-        TopLeft(plate.RectTransform, fromTopLeft, new Vector2(120f, 48f));
+        TopLeft(plate.RectTransform, fromTopLeft, new Vector2(width, 48f));
         var image = UI.CreateImage("Icon", plate.Transform, Resources.LoadSpriteOrPlaceholder(icon));
         image.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         image.RectTransform.SizeDelta = new Vector2(38f, 38f);

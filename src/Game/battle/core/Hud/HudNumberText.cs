@@ -22,7 +22,7 @@ public abstract class HudNumberText : CustomComponent
         if (value == last) return false;
         var text = Target;
         if (text is null || !text) return false;
-        text.Value = (uint)value <= IntToFixedString.MaxValue ? IntToFixedString.ToFixedString(value) : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Value = NumberTexts.Of(value);
         last = value;
         pulse.Kill();
         var t = text.Transform;

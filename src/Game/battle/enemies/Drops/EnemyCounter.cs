@@ -12,6 +12,6 @@ public sealed class EnemyCounter : Behaviour
         int n = GameData.Instance.listActiveEnemy.Count;
         if (n == shown) return;
         shown = n;
-        text.Value = n <= IntToFixedString.MaxValue ? IntToFixedString.ToFixedString(n) : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Value = NumberTexts.Of(n);
     }
 }

@@ -21,7 +21,7 @@ public sealed class WaveMessageController : CustomComponent
         {
             currentWave = GameplayManager.Instance?.endlessModeManager?.TotalWavesPassed ?? 0;
             totalWave = 0;
-            if (waveMessage.Exists()) waveMessage.Value = currentWave.ToString(CultureInfo.InvariantCulture);
+            if (waveMessage.Exists()) waveMessage.Value = NumberTexts.Of(currentWave);
         }
         else
         {

@@ -51,10 +51,9 @@ public sealed class AllyHealthController : AllyController
         CurrentPhysicsArmor = originPhysicsArmor;
         originMagicArmor = allyModel.magicArmor / 100f;
         CurrentMagicArmor = originMagicArmor;
-        var bars = Gameplay.SpawnUnitHealthBar.InstanceIfExists;
-        if (bars is not null && healthBarPosition is not null)
+        if (healthBarPosition is not null)
         {
-            allyHealthView = bars.Get();
+            allyHealthView = Gameplay.SpawnUnitHealthBar.Instance.Get();
             allyHealthView.SetupHealth(CharacterType.Ally, allyModel.GameObject, healthBarPosition);
             UpdateHealthView();
         }

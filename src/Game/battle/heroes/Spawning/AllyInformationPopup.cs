@@ -5,22 +5,33 @@ using Pathwarden.Engine;
 public sealed class AllyInformationPopup : CustomComponent
 {
     public Text? physicsArmorText, magicArmorText, damageText, healthText;
+    /// <summary>What is shown and hidden; the popup object itself when none.</summary>
+    public GameObject? panel;
     private int subscriberId;
+    private bool initialised;
+
+    // the battle's reset drops in-game subscriptions made before it, so a popup left to itself subscribes on its first frame
+    protected override void Start()
+    {
+        if (!initialised) Init();
+    }
 
     public void Init()
     {
+        initialised = true;
         subscriberId = GameTools.GetUniqueId();
         GameEventCenter.Instance.Subscribe(GameEventType.OnSelectAlly, new AllySubscriberData(subscriberId, SetInformation));
     }
 
     public void SetInformation(AllyModel? ally)
     {
+        var shown = panel ?? GameObject;
         if (ally is null)
         {
-            GameObject.SetActive(false);
+            shown.SetActive(false);
             return;
         }
-        GameObject.SetActive(true);
+        shown.SetActive(true);
         if (damageText is not null)
             damageText.Value = ally.physicsDamage_min.ToString(CultureInfo.InvariantCulture) + "-" + ally.physicsDamage_max.ToString(CultureInfo.InvariantCulture);
         if (healthText is not null) healthText.Value = ally.health.ToString(CultureInfo.InvariantCulture);

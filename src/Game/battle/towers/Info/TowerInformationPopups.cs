@@ -23,7 +23,8 @@ public abstract class TowerInformationPopupBase : CustomComponent
         int line = row.id;
         int min = row.damage_Physics_min > 0 ? row.damage_Physics_min : row.damage_Magic_min;
         int max = row.damage_Physics_max > 0 ? row.damage_Physics_max : row.damage_Magic_max;
-        if (nameText.Exists()) nameText.Value = TowerDescription.Instance.GetTowerName(line) ?? "";
+        // the level's own name: a Ranger Lodge is not an Archer Post
+        if (nameText.Exists()) nameText.Value = TowerDescription.Instance.GetTowerName(line, row.level) ?? "";
         Set(damageText, N(min) + "-" + N(max));
         if (iconDamage.Exists())
             iconDamage.Sprite = IsPhysics(line) ? physicsDamageIcon : magicDamageIcon;

@@ -45,7 +45,7 @@ public sealed class TowerItem : ControllTowerButtonController
         if (background.Exists()) background.GameObject.SetActive(isAllowedToUse);
         if (textPrice.Exists())
         {
-            textPrice.Value = isAllowedToUse ? Price.ToString(CultureInfo.InvariantCulture) : "";
+            textPrice.Value = isAllowedToUse ? NumberTexts.Of(Price) : "";
             var plate = textPrice.Transform.Parent;
             if (plate is not null && plate != Transform) plate.GameObject.SetActive(isAllowedToUse);
         }

@@ -59,7 +59,7 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
         // a level the table has no row for shows no price and cannot be bought
         bool shown = !gold && HasPrice;
         if (currentLevelPriceHolder.Exists()) currentLevelPriceHolder.SetActive(shown);
-        if (currentLevelPrice.Exists()) currentLevelPrice.Value = shown ? upgradeCost.ToString(CultureInfo.InvariantCulture) : "";
+        if (currentLevelPrice.Exists()) currentLevelPrice.Value = shown ? NumberTexts.Of(upgradeCost) : "";
     }
 
     private void ShowTiers()

@@ -31,7 +31,7 @@ namespace Gameplay
         {
             towerModel = tower;
             isAllowedToUpgrade = allowed;
-            if (currentLevelPrice.Exists()) currentLevelPrice.Value = price.ToString(CultureInfo.InvariantCulture);
+            if (currentLevelPrice.Exists()) currentLevelPrice.Value = NumberTexts.Of(price);
             if (allowed) Unlock();
             else Lock();
         }
@@ -62,7 +62,7 @@ namespace Gameplay
             if (!icon.Exists()) return;
             icon.Sprite = sprite;
             icon.SetNativeSize();
-            if (unlocked) icon.RectTransform.SizeDelta = TowerRingTemplates.IconSize;
+            if (unlocked) icon.RectTransform.SizeDelta = isUltimateUpgrade ? TowerRingTemplates.BranchIconSize : TowerRingTemplates.IconSize;
         }
 
         private void SetPriceShown(bool on)

@@ -64,13 +64,5 @@ public sealed class ProducedGoldController : CustomComponent
         if (tapArea is not null) tapArea.Enabled = false;
     }
 
-    // the texts of sums seen in a battle, made once each
-    private static readonly WorldLocal<Dictionary<int, string>> texts = new(static () => new Dictionary<int, string>());
-
-    private static string GoldText(int n)
-    {
-        var cache = texts.Value;
-        if (!cache.TryGetValue(n, out var s)) cache[n] = s = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return s;
-    }
+    private static string GoldText(int n) => NumberTexts.Of(n);
 }

@@ -47,6 +47,6 @@ public sealed class TowerCounter : CustomComponent
         int n = battle.listActiveTower.Count;
         if (n == shown) return;
         shown = n;
-        text.Value = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Value = NumberTexts.Of(n);
     }
 }

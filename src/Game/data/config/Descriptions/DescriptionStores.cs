@@ -103,6 +103,9 @@ public sealed class TowerDescription : Singleton<TowerDescription>
 
     // No text (null) for a line not held; the level of a held line must exist.
     public string? GetTowerName(int line) => Held(line) ? listTowerDes[line][0].name : null;
+    /// <summary>The name of that level of the line (each level is named); the line's first name when the level has no row.</summary>
+    public string? GetTowerName(int line, int level) =>
+        !Held(line) ? null : level >= 0 && level < listTowerDes[line].Count ? listTowerDes[line][level].name : listTowerDes[line][0].name;
     public string? GetTowerType(int line) => Held(line) ? listTowerDes[line][0].type : null;
     public string? GetTowerDescription(int line, int level) => Held(line) ? listTowerDes[line][level].fullDescription : null;
     public string? GetTowerShortDescription(int line, int level) => Held(line) ? listTowerDes[line][level].shortDescription : null;

@@ -29,10 +29,15 @@ public sealed class ReadDataTower : CustomComponent
 
     public static void ShowError(string path) => CSVReader.LogTableError(path);
 
-    /// <summary>Every row into <see cref="TowerParameter"/>, upgraded as it is stored. The store is not emptied first.</summary>
+    /// <summary>
+    /// Every row into <see cref="TowerParameter"/>, upgraded as it is stored. The store is emptied
+    /// first: each battle reads the table again, and old rows kept behind the new ones would make
+    /// the level count grow with every battle.
+    /// </summary>
     public static void ReadTowerParameter()
     {
         var store = TowerParameter.Instance;
+        store.ClearTowerData();
         CSVReader.ReadTable<Tower>(TowerParameter.FilePath, store.SetTowerParameter);
     }
 

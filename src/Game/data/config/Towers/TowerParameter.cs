@@ -34,6 +34,9 @@ public sealed class TowerParameter
         }
     }
 
+    /// <summary>Forgets every row; the reader empties the store before each reading.</summary>
+    public void ClearTowerData() => listTower.Clear();
+
     /// <summary>Applies the bought upgrades of the row's line, then stores it at [id][level].</summary>
     public void SetTowerParameter(Tower row)
     {

@@ -72,11 +72,18 @@ public class AllyUnitTests
         s.ProcessDamage(DamageType.Melee, new CommonAttackDamage(40, 0, 0f));
         s.IncreaseHealth(15);
         Assert.Equal(75, s.GetCurHp());
+        // the soldier's bar shows once it is hurt, and how much
+        var bar = s.allyHealthController!.allyHealthView!;
+        Assert.Equal((true, 0.75f), (bar.IsShown, bar.FillFraction));
         s.IncreaseHealth(500);
         Assert.Equal(100, s.GetCurHp());
         s.ProcessDamage(DamageType.Melee, new CommonAttackDamage(60, 0, 0f));
         SpawnAlly.Instance.RestoreHealthForAllAllies();
         Assert.Equal(100, s.GetCurHp());
+        Assert.False(bar.IsShown);
+        // the bar goes back with the soldier
+        s.ReturnPool(0f);
+        Assert.Null(s.allyHealthController.allyHealthView);
     }
 
     [Theory]

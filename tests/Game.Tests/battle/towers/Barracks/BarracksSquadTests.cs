@@ -62,6 +62,25 @@ public class BarracksSquadTests
         Assert.Equal(3, Squad(tower).Count);
     }
 
+    [Fact]
+    public void A_silenced_barracks_replaces_nobody_and_cannot_be_chosen_until_the_silence_ends()
+    {
+        using var b = new BarracksKit(Level0 + ";ignore_reload_chance=100");
+        var tower = b.Build();
+        b.Host.StepSeconds(3);
+        tower.buffsHolder.AddBuff("Silent", new Buff(false, 1f, 100f), BuffStackLogic.ChooseMax, BuffStackLogic.ChooseMax);
+        Assert.True(tower.IsSilent);
+        Squad(tower)[0].ProcessDamage(DamageType.Magic, new CommonAttackDamage(0, 1000, 0f));
+        b.Host.StepSeconds(2);
+        Assert.Equal(2, Squad(tower).Count);
+        b.Host.TapTower(tower);
+        Assert.False(RingTaps.UpgradeRing.isOpen);
+        tower.buffsHolder.RemoveBuffs("Silent");
+        Assert.False(tower.IsSilent);
+        b.Host.Step(2);
+        Assert.Equal(3, Squad(tower).Count);
+    }
+
     // map 0, slot 2 stands at (236, 326) px; rally range of level 0: 160 px
     public static TheoryData<float, float, bool> RallyTaps => new()
     {
@@ -172,18 +191,18 @@ public class AllyInformationTests
     public void A_tap_on_a_soldier_fills_the_ally_popup_and_a_tap_elsewhere_hides_it()
     {
         using var b = new BarracksKit();
-        var go = UI.CreateObject("AllyInformationPopup");
-        var popup = go.AddComponent<AllyInformationPopup>();
-        popup.damageText = UI.CreateObject("Damage", go.Transform).AddComponent<Text>();
-        popup.healthText = UI.CreateObject("Health", go.Transform).AddComponent<Text>();
-        popup.Init();
+        var popup = GameObject.FindObjectOfType<AllyInformationPopup>(true)!;
+        var go = popup.panel!;
+        Assert.False(go.ActiveSelf);
         var tower = b.Build();
         b.Host.StepSeconds(4);
         var soldier = Squad(tower)[0];
         b.Host.TapWorld(soldier.Transform.Position + new Vector3(0f, 0.25f, 0f));
         b.Host.Step();
         Assert.True(go.ActiveSelf);
-        Assert.Equal(("4-8", "50"), (popup.damageText.Value, popup.healthText.Value));
+        Assert.Equal(("4-8", "50"), (popup.damageText!.Value, popup.healthText!.Value));
+        var rank = UnitAbilitiesRanking.Instance!.GetArmorDescriptionByValue(0);
+        Assert.Equal((rank, rank), (popup.physicsArmorText!.Value, popup.magicArmorText!.Value));
         b.Host.StepSeconds(0.5);
         b.Host.TapWorld(Px(520f, 650f));
         b.Host.Step();

@@ -53,11 +53,15 @@ public class InformationPopupTests
         Assert.Same(current.magicDamageIcon, current.iconDamage!.Sprite);
         Assert.Equal(TowerDescription.Instance.GetTowerType(3), current.typeText!.Value);
         Assert.NotEqual("", current.reloadText!.Value);
+        // each level goes by its own name, not the line's first
+        Assert.Equal(TowerDescription.Instance.GetTowerName(3, 2), current.nameText!.Value);
+        Assert.NotEqual(TowerDescription.Instance.GetTowerName(3), current.nameText.Value);
 
         // branch 1 of a level-2 tower previews the level-4 row, beside the tower toward the middle
         host.TapButton(RingTaps.UpgradeRing.ultimateUpgradeButtonController[1]);
         var next = RingTaps.UpgradeRing.nextLevelInfomationPopoup!;
         Assert.Equal(TowerParameter.Instance.GetTowerParameter(3, 4), next.tower);
+        Assert.Equal(TowerDescription.Instance.GetTowerName(3, 4), next.nameText!.Value);
         bool rightOfCamera = tower.Transform.Position.X > Camera.Main!.Transform.Position.X;
         Assert.Equal(rightOfCamera ? next.leftVisiblePosX : next.rightVisiblePosX, next.offset.X);
     }

@@ -190,7 +190,7 @@ public class TowerParameterTests
     }
 
     [Fact]
-    public void A_second_reading_puts_the_new_rows_in_front_carrying_the_upgrades_bought_since()
+    public void A_second_reading_replaces_the_rows_with_ones_carrying_the_upgrades_bought_since()
     {
         using var host = TestGame.Boot();
         var upgrades = TowerTestKit.CreateUpgradeStore();
@@ -201,11 +201,10 @@ public class TowerParameterTests
         upgrades.Save(2, 0); // the artillery discount
         ReadDataTower.ReadTowerParameter();
 
-        Assert.Equal(10, store.GetNumberOfLevel());
+        Assert.Equal(5, store.GetNumberOfLevel()); // not 10: battle after battle the table stays its size
+        Assert.Equal(5, store.GetNumberOfTower());
         int discount = upgrades.GetUpgradeValue(0, 2);
         Assert.Equal((int)((float)((100 - discount) * before.price) / 100f), store.GetPrice(2, 1));
-        Assert.Equal(before.price, store.listTower[2][6].price); // the old row stays behind
-        Assert.Equal(store.GetTowerParameter(0, 1), store.listTower[0][6]); // other lines unchanged
     }
 
     [Fact]

@@ -1,0 +1,80 @@
+using System.Text.Json;
+
+namespace Pathwarden.Desktop.Tests;
+
+/// <summary>
+/// Where a battle's things show in the window: the 1024×768 field fills the window's height
+/// (the camera at its start), and the battle's canvas is 1280×720 scaled by the geometric mean
+/// of the window's ratios.
+/// </summary>
+public sealed class BattleField
+{
+    public const float FieldWidth = 1024f, FieldHeight = 768f;
+    /// <summary>Canvas units from a ring's centre to its buttons, and the tower lines' buttons clockwise from the top, 72° apart.</summary>
+    public const float RingRadius = 92f, BuyButtonStep = 72f;
+
+    public int Width { get; }
+    public int Height { get; }
+    public JsonElement Map { get; }
+
+    public BattleField(JsonElement map, int width = 1280, int height = 720)
+    {
+        Map = map;
+        Width = width;
+        Height = height;
+    }
+
+    public static JsonElement ReadMap(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.Clone();
+    }
+
+    public static JsonElement ShippedMap(int id) =>
+        ReadMap(Path.Combine(HostProcess.RepositoryRoot, "resources", "Maps", $"map_campaign_{id}.json"));
+
+    public float PixelsPerTablePixel => Height / FieldHeight;
+    public float CanvasScale => MathF.Sqrt(Width / 1280f * (Height / 720f));
+
+    /// <summary>A point of the field's table (y up) in window pixels (y down).</summary>
+    public (int x, int y) Pixel(float tx, float ty) =>
+        ((int)MathF.Round(Width / 2f + (tx - FieldWidth / 2f) * PixelsPerTablePixel),
+         (int)MathF.Round(Height / 2f - (ty - FieldHeight / 2f) * PixelsPerTablePixel));
+
+    public (int x, int y) Slot(int index)
+    {
+        var pos = Map.GetProperty("buildSlots")[index].GetProperty("pos");
+        return Pixel(pos[0].GetSingle(), pos[1].GetSingle());
+    }
+
+    public int SlotCount => Map.GetProperty("buildSlots").GetArrayLength();
+
+    /// <summary>A point of the canvas, in canvas units from a centre (y up), in window pixels.</summary>
+    public (int x, int y) FromCentre((int x, int y) centre, float dx, float dyUp) =>
+        ((int)MathF.Round(centre.x + dx * CanvasScale), (int)MathF.Round(centre.y - dyUp * CanvasScale));
+
+    /// <summary>The buy ring's button of a tower line, the ring around a slot.</summary>
+    public (int x, int y) BuyButton(int slot, int line)
+    {
+        float a = (90f - line * BuyButtonStep) * MathF.PI / 180f;
+        return FromCentre(Slot(slot), MathF.Cos(a) * RingRadius, MathF.Sin(a) * RingRadius);
+    }
+
+    /// <summary>
+    /// Where gate 0's call-wave button shows in the window: its marker through the camera, held 40
+    /// canvas units inside the edges (at 1280×720).
+    /// </summary>
+    public (int x, int y) CallButton()
+    {
+        var marker = Map.GetProperty("gates")[0].GetProperty("marker");
+        float mx = marker[0].GetSingle(), my = marker[1].GetSingle();
+        float k = PixelsPerTablePixel;
+        float x = Width / 2f + (mx - FieldWidth / 2f) * k;
+        float yUp = Height / 2f + (my - FieldHeight / 2f) * k;
+        x = Math.Clamp(x, 40f, Width - 40f);
+        yUp = Math.Clamp(yUp, 40f, Height - 40f);
+        if (yUp > Height - 100f) x = Math.Clamp(x, 290f, Width - 210f);
+        if (yUp < 100f && (x > Width - 395f || x < 320f)) yUp = 170f;
+        return ((int)x, (int)(Height - yUp));
+    }
+}
