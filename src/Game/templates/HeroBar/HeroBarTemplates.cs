@@ -17,6 +17,8 @@ public static class HeroBarTemplates
     public static readonly Vector2 SkillSize = new(50f, 50f);
     public const float Spacing = 112f;
     public static readonly Vector2 BarOffset = new(16f, 14f);
+    /// <summary>Where the chosen hero's stats stand, from the bottom-left corner: just above the portraits.</summary>
+    public static readonly Vector2 StatsPanelAt = BarOffset + new Vector2(0f, PortraitSize.Y + 24f);
     public static readonly Color HealthBackColor = new(0.1f, 0.06f, 0.05f, 0.95f);
     public static readonly Color HealthFillColor = new(0.36f, 0.82f, 0.3f, 1f);
     public static readonly Color CooldownDiscColor = new(0.05f, 0.05f, 0.07f, 0.62f);
@@ -160,7 +162,7 @@ public static class HeroBarTemplates
     {
         var plate = UI.CreateImage("HeroCurrentLevelInformationPopup", parent, null, PlateColor);
         plate.RaycastTarget = false;
-        BottomLeft(plate.RectTransform, BarOffset + new Vector2(0f, PortraitSize.Y + 24f), new Vector2(264f, 38f + 5f * StatRowHeight + 8f));
+        BottomLeft(plate.RectTransform, StatsPanelAt, new Vector2(264f, 38f + 5f * StatRowHeight + 8f));
         var p = plate.GameObject.AddComponent<HeroCurrentLevelInformationPopup>();
         p.heroName = Label("Name", plate.Transform, 20f, TitleColor, TextAnchor.MiddleLeft);
         var nrt = p.heroName.RectTransform;
