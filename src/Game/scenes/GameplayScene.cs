@@ -46,6 +46,7 @@ namespace Pathwarden.Scenes
             new GameObject("SpawnAlly").AddComponent<SpawnAlly>();
             new GameObject("AlliesManager").AddComponent<AlliesManager>();
             new GameObject("GeneralObjectPool").AddComponent<GeneralObjectPool>();
+            new GameObject("HeroesManager").AddComponent<HeroesManager>();
             BattleHud.Build(manager);
             new GameObject("ReadDataWave").AddComponent<ReadDataWave>();
 
@@ -62,6 +63,8 @@ namespace Pathwarden.Scenes
             TowerRingTemplates.Register();
             BulletTemplates.Register();
             HeroTemplates.Register();
+            HeroBarTemplates.Register();
+            HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();

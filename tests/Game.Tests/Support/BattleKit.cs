@@ -218,9 +218,10 @@ public sealed class BattleKit : IDisposable
     }
 
     /// <summary>Boots into the title, chooses the battle, then builds "Gameplay" and runs its first frame (the set-up).</summary>
-    public HeadlessHost Boot(GameMode mode = GameMode.CampaignMode, int map = 0, BattleLevel level = BattleLevel.Easy, Action<HeadlessHost>? before = null)
+    public HeadlessHost Boot(GameMode mode = GameMode.CampaignMode, int map = 0, BattleLevel level = BattleLevel.Easy, Action<HeadlessHost>? before = null,
+        string? dataDir = null)
     {
-        var host = TestGame.Boot(SceneNames.MainMenu, resourcesRoot: Root);
+        var host = TestGame.Boot(SceneNames.MainMenu, dataDir: dataDir, resourcesRoot: Root);
         ModeManager.Instance.gameMode = mode;
         MiddleDelivery.Instance.MapIDSelected = map;
         MiddleDelivery.Instance.BattleLevel = level;

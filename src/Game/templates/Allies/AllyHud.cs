@@ -17,7 +17,8 @@ public static class AllyHud
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
         rt.SizeDelta = new Vector2(Width, RowHeight * 4f + 16f);
-        rt.AnchoredPosition = new Vector2(20f, 20f);
+        // above the hero bar, where the chosen hero's stats show (a tapped soldier means no hero is chosen)
+        rt.AnchoredPosition = HeroBarTemplates.StatsPanelAt;
         var popup = holder.GameObject.AddComponent<AllyInformationPopup>();
         popup.panel = plate.GameObject;
         popup.damageText = Row(plate.Transform, "Damage", Art + "damage_physics", 0);

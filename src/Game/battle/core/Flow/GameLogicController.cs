@@ -134,7 +134,7 @@ public sealed class GameLogicController : CustomComponent
 
     public void OnCampaign_Defeat() => Defeated();
 
-    /// <summary>The campaign victory writes, in order: next map, difficulty passed, play count, victory count, gems.</summary>
+    /// <summary>The campaign victory writes, in order: next map, difficulty passed, play count, victory count, gems, hero experience.</summary>
     public void OnCampaignVictory()
     {
         var battle = GameData.Instance;
@@ -149,6 +149,8 @@ public sealed class GameLogicController : CustomComponent
             maps.IncreaseMapPlaycount(map, ReadWriteDataMap.STATUS_VICTORY);
         }
         if (ReadWriteDataPlayerCurrency.HasInstance) ReadWriteDataPlayerCurrency.Instance.ChangeGem(battle.GetActuallyGemAmount(), false);
+        // with the other results, so a player who leaves the victory screen at once keeps it too
+        HeroesManager.InstanceIfExists?.CalculateExp();
         UISoundManager.Instance?.PlayVictory();
     }
 

@@ -53,6 +53,8 @@ public static class BattleHud
         clock.GameObject.AddComponent<BattleTimeCounter>().timeValue = clock;
         clock.GameObject.SetActive(ModeManager.Instance.gameMode == GameMode.TournamentMode);
 
+        HeroBarTemplates.BuildBar(hud.Transform);
+
         var pause = RoundButton(hud.Transform, "PauseButton", "II", new Vector2(-20f, -20f));
         pause.AddComponent<PauseButtonController>();
         var speedGo = RoundButton(hud.Transform, "SpeedButton", "×1", new Vector2(-106f, -20f));

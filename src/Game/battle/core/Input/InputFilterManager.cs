@@ -172,12 +172,13 @@ namespace Gameplay
             if (data.clickInputPhase != ClickInputPhase.Up) return;
             var battle = GameData.InstanceIfExists;
 
-            if (HeroesManagerStandIn.heroIDChoosing != -1)
+            var heroes = HeroesManager.Instance;
+            if (heroes.heroIDChoosing != -1)
             {
                 OnHandleInput_ClickMapToMoveHero(data);
                 return;
             }
-            if (HeroesManagerStandIn.heroSkillIDChoosing != -1)
+            if (heroes.heroSkillIDChoosing != -1)
             {
                 CastHeroSkill(data);
                 return;
@@ -202,7 +203,8 @@ namespace Gameplay
             }
             else if (go.CompareTag(HERO_TAG))
             {
-                // heroes are not built yet: the tap selects nobody
+                var hero = go.GetComponent<HeroModel>();
+                if (hero is not null) GameEventCenter.Instance.Trigger(GameEventType.OnSelectHero, hero.heroID);
             }
             else if (go.CompareTag(BUILD_REGION_TAG))
             {
@@ -233,25 +235,27 @@ namespace Gameplay
         /// <summary>The chosen hero walks to the tap unless the ground forbids it; the hero is let go either way.</summary>
         public void OnHandleInput_ClickMapToMoveHero(ClickInputData data)
         {
-            int heroID = HeroesManagerStandIn.heroIDChoosing;
+            var heroes = HeroesManager.Instance;
+            int heroID = heroes.heroIDChoosing;
             var point = TapPoint();
             bool forbidden = ClickInputData.CompareTag(data.mapHit, UN_MOVEABLE_TAG);
-            if (!forbidden) HeroesManagerStandIn.MoveHeroToAssignedPosition(heroID, point);
+            if (!forbidden) heroes.MoveHeroToAssignedPosition(heroID, point);
             if (effectCaster is not null)
             {
                 if (forbidden) effectCaster.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
                 else effectCaster.CastEffect(SpawnFX.ICON_MOVEABLE_HERO, 2f, point.X, point.Y);
             }
-            HeroesManagerStandIn.UnChooseHero(heroID);
+            heroes.UnChooseHero(heroID);
         }
 
         private void CastHeroSkill(ClickInputData data)
         {
-            int skillID = HeroesManagerStandIn.heroSkillIDChoosing;
+            var heroes = HeroesManager.Instance;
+            int skillID = heroes.heroSkillIDChoosing;
             var point = TapPoint();
-            if (!ClickInputData.CompareTag(data.mapHit, UN_MOVEABLE_TAG)) HeroesManagerStandIn.CastHeroSkillToAssignedPosition(skillID, point);
+            if (!ClickInputData.CompareTag(data.mapHit, UN_MOVEABLE_TAG)) heroes.CastHeroSkillToAssignedPosition(skillID, point);
             else effectCaster?.CastEffect(SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
-            HeroesManagerStandIn.UnChooseHeroSkill(skillID);
+            heroes.UnChooseHeroSkill(skillID);
         }
 
         private void PlaceRallyPoint(ClickInputData data, GameData battle)

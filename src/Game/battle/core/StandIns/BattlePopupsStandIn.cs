@@ -140,9 +140,15 @@ public sealed class EndGamePopupControllerStandIn : BattleResultPopupStandIn
     public const float OpenDelay = 1f;
 
     public EndGameStatus status;
+    public HeroesLevelUpItemGroupController? heroesLevelUpItemGroupController;
     private Action? open;
 
-    public static void Register() => Resources.RegisterTemplate(TemplatePath, static () => Build<EndGamePopupControllerStandIn>("battle_end").GameObject);
+    public static void Register() => Resources.RegisterTemplate(TemplatePath, static () =>
+    {
+        var popup = Build<EndGamePopupControllerStandIn>("battle_end");
+        if (popup.contentHolder is not null) popup.heroesLevelUpItemGroupController = HeroLevelUpTemplates.Attach(popup.contentHolder);
+        return popup.GameObject;
+    });
 
     public void Init(EndGameStatus status)
     {
@@ -157,6 +163,7 @@ public sealed class EndGamePopupControllerStandIn : BattleResultPopupStandIn
         var battle = GameData.InstanceIfExists;
         var lives = battle is null ? "" : Math.Max(battle.CurrentHealth, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + battle.TotalHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Show(status, lives);
+        if (status == EndGameStatus.Victory) heroesLevelUpItemGroupController?.InitData();
     }
 }
 

@@ -176,7 +176,7 @@ public sealed class InMapStartWaveButtonsManager : CustomComponent
     public void AfterPlayerCall()
     {
         SpawnAlly.Instance.RestoreHealthForAllAllies();
-        GameplayUIHeroManagerStandIn.RestoreAllCooldownSkill();
+        GameplayUIHeroManager.InstanceIfExists?.RestoreAllCooldownSkill();
         UISoundManager.Instance?.PlayCallEnemy();
         // the daily trial's rules may bring a new tower with the wave just called
         if (ModeManager.Instance.gameMode == GameMode.DailyTrialMode && GameData.InstanceIfExists is { } data)

@@ -126,7 +126,7 @@ public sealed class HeroHealthController : HeroController
     public void UpdateHealthView()
     {
         heroHealthView?.UpdateHealth(currentHealth, originHealth);
-        HeroBarCallsStandIn.UpdateHeroHealthBarStatus(heroModel.heroID, currentHealth, originHealth);
+        GameplayUIHeroManager.InstanceIfExists?.UpdateHeroHealthBarStatus(heroModel.heroID, currentHealth, originHealth);
     }
 
     protected override void Update()

@@ -109,8 +109,8 @@ public class HeroModel : CharacterModel
         if (!subscribed)
         {
             subscribed = true;
-            HeroesManagerHooksStandIn.onChooseHero += Instance_onChooseHero;
-            HeroesManagerHooksStandIn.onUnChooseHero += Instance_onUnChooseHero;
+            HeroesManager.Instance.onChooseHero += Instance_onChooseHero;
+            HeroesManager.Instance.onUnChooseHero += Instance_onUnChooseHero;
         }
     }
 
@@ -127,8 +127,8 @@ public class HeroModel : CharacterModel
     {
         if (!subscribed) return;
         subscribed = false;
-        HeroesManagerHooksStandIn.onChooseHero -= Instance_onChooseHero;
-        HeroesManagerHooksStandIn.onUnChooseHero -= Instance_onUnChooseHero;
+        HeroesManager.InstanceIfExists?.onChooseHero -= Instance_onChooseHero;
+        HeroesManager.InstanceIfExists?.onUnChooseHero -= Instance_onUnChooseHero;
     }
 
     // ---- appearance and data
@@ -138,7 +138,7 @@ public class HeroModel : CharacterModel
     {
         if (appeared) return;
         appeared = true;
-        if (!IsPet) HeroesManagerHooksStandIn.AddToList(heroID, this);
+        if (!IsPet) HeroesManager.Instance.AddToList(heroID, this);
         buffsHolder.ResetBuffs();
         ReloadData();
         var allies = GameData.Instance.listActiveAlly;
@@ -154,7 +154,7 @@ public class HeroModel : CharacterModel
         TurnOnCollider();
         UnChooseHero();
         for (int i = 0; i < controllers.Count; i++) controllers[i].OnAppear();
-        if (!IsPet) HeroBarCallsStandIn.InitListHeroesSelected(heroID);
+        if (!IsPet) GameplayUIHeroManager.InstanceIfExists?.InitListHeroesSelected(heroID);
     }
 
     public void SetParameter()
@@ -216,7 +216,7 @@ public class HeroModel : CharacterModel
         heroFsmController?.SendInput(StateInputType.Die);
         IsSpecialState = false;
         for (int i = 0; i < controllers.Count; i++) controllers[i].OnDead();
-        if (!IsPet) HeroBarCallsStandIn.DisableHeroesUI(heroID);
+        if (!IsPet) GameplayUIHeroManager.InstanceIfExists?.DisableHeroesUI(heroID);
         CustomInvoke<HeroModel>(ResurgeCall, static h => h.Resurge(), originalParameter.respawn_time / 1000f);
         unitSoundController?.PlayDie();
         OnDeadEvent?.Invoke(this);

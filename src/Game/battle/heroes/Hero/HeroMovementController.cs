@@ -18,14 +18,14 @@ public sealed class HeroMovementController : HeroController
     {
         if (moveOrders) return;
         moveOrders = true;
-        HeroesManagerHooksStandIn.onHeroMoveToAssignedPosition += OnMoveOrder;
+        HeroesManager.Instance.onHeroMoveToAssignedPosition += OnMoveOrder;
     }
 
     protected override void OnDestroy()
     {
         if (!moveOrders) return;
         moveOrders = false;
-        HeroesManagerHooksStandIn.onHeroMoveToAssignedPosition -= OnMoveOrder;
+        HeroesManager.InstanceIfExists?.onHeroMoveToAssignedPosition -= OnMoveOrder;
     }
 
     public override void OnAppear()
@@ -47,7 +47,7 @@ public sealed class HeroMovementController : HeroController
     {
         if (heroID != heroModel.heroID) return;
         if (heroModel.IsAlive) heroModel.unitSoundController?.PlayStartMove();
-        else HeroesManagerHooksStandIn.UnChooseHero(heroID);
+        else HeroesManager.Instance.UnChooseHero(heroID);
     }
 
     private void OnBuffChanged(string key, bool added)

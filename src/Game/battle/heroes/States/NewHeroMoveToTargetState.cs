@@ -21,7 +21,7 @@ public sealed class NewHeroMoveToTargetState : NewHeroState
         }
         TellEnemy(enemy, StateInputType.SetEnemyIdleWaitForMeleeAtk);
         heroModel.GetAnimationController()?.ToRunState();
-        timeMovingToAtkPos = HeroTargetingStandIn.MoveToAttackPosition(heroModel, enemy, heroModel.GetSpeed(), onArrived);
+        timeMovingToAtkPos = GameTools.MoveToAttackPosition(heroModel, enemy, heroModel.GetSpeed(), onArrived);
     }
 
     public override void Update(float dt)
@@ -42,7 +42,7 @@ public sealed class NewHeroMoveToTargetState : NewHeroState
         KillMoves();
         heroModel.AddTarget(best);
         enemy = best;
-        timeMovingToAtkPos = HeroTargetingStandIn.MoveToAttackPosition(heroModel, best, heroModel.GetSpeed(), onArrived);
+        timeMovingToAtkPos = GameTools.MoveToAttackPosition(heroModel, best, heroModel.GetSpeed(), onArrived);
     }
 
     private void OnArrived()

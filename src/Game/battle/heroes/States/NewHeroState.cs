@@ -43,7 +43,7 @@ public abstract class NewHeroState : NewEntityState
         }
     }
 
-    public EnemyModel? FindTargetInRange() => HeroTargetingStandIn.GetEnemyWithHighestScore(heroModel);
+    public EnemyModel? FindTargetInRange() => GameTools.GetEnemyWithHighestScore(heroModel);
 
     /// <summary>Whether this state is still the machine's current one (a transition may have left it).</summary>
     protected bool IsCurrent => ReferenceEquals(fsmController.GetCurrentState(), this);

@@ -253,22 +253,24 @@ public sealed class InputRouterTests : IDisposable
     public void With_a_hero_chosen_a_tap_on_a_tower_moves_the_hero_and_a_forbidden_spot_only_lets_the_hero_go()
     {
         var tower = Fixture(TOWER_TAG, SlotAt).AddComponent<TowerModel>();
-        HeroesManagerStandIn.heroIDChoosing = 2;
+        var heroes = HeroesManager.Instance;
+        var moves = new List<(int hero, Vector2 point)>();
+        heroes.onHeroMoveToAssignedPosition += (hero, point) => moves.Add((hero, point));
+        heroes.ChooseHero(2);
         TapAt(SlotAt);
         Assert.Null(GameData.Instance.currentTowerSelected);
-        var move = Assert.Single(HeroesManagerStandIn.Moves);
+        var move = Assert.Single(moves);
         Assert.Equal(2, move.hero);
-        Assert.True(Vector2.Distance(SlotAt, new Vector2(move.point.X, move.point.Y)) < 0.01f, move.point.ToString());
-        Assert.Equal(0f, move.point.Z);
-        Assert.Equal(-1, HeroesManagerStandIn.heroIDChoosing);
+        Assert.True(Vector2.Distance(SlotAt, move.point) < 0.01f, move.point.ToString());
+        Assert.Equal(-1, heroes.heroIDChoosing);
 
         var rock = new Vector2(-1.5f, -1f);
         Fixture(UN_MOVEABLE_TAG, rock, MapTemplate.MapLayer);
-        HeroesManagerStandIn.heroIDChoosing = 2;
+        heroes.ChooseHero(2);
         TapAt(rock);
-        Assert.Single(HeroesManagerStandIn.Moves);
+        Assert.Single(moves);
         Assert.Equal((1, 1), (Markers(SpawnFX.ICON_MOVEABLE_HERO), Markers(SpawnFX.ICON_UNMOVEABLE)));
-        Assert.Equal(-1, HeroesManagerStandIn.heroIDChoosing);
+        Assert.Equal(-1, heroes.heroIDChoosing);
         // no hero chosen now: the tower takes the tap
         TapAt(SlotAt);
         Assert.Same(tower, GameData.Instance.currentTowerSelected);

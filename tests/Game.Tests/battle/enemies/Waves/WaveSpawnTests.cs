@@ -108,6 +108,11 @@ public class WaveSpawnTests
         Assert.Equal((0, start, start), (hero.heroID, hero.Transform.Position, hero.GetAssignedPosition()));
         var unit = new GameObject("unit").AddComponent<RefilledCharacter>();
         GameData.Instance.listActiveAlly.Add(unit);
+        // the hero's skill slot, cooling down as after a cast
+        GameplayUIHeroManager.Instance.InitListHeroesSelected(0);
+        var skill = GameplayUIHeroManager.Instance.listSelectHeroSkillButton[0];
+        skill.cooldownTime = 60f;
+        skill.DoCooldown();
 
         var button = BattleTaps.ShownWaveButtons()[0];
         host.TapUI(button);
@@ -119,13 +124,14 @@ public class WaveSpawnTests
         Assert.False(IncomingWavePopupControllerStandIn.IsOpen);
         Assert.Equal(1, GameData.Instance.CurrentWave);
         Assert.Equal(1, unit.restored);
-        Assert.Equal(1, GameplayUIHeroManagerStandIn.CooldownResets);
+        Assert.True(skill.IsReady && !skill.IsCoolingDown);
 
         // wave 1 starts when its countdown runs out: no healing, no cooldown reset
+        skill.DoCooldown();
         host.StepSeconds(3.2);
         Assert.Equal(2, GameData.Instance.CurrentWave);
         Assert.Equal(1, unit.restored);
-        Assert.Equal(1, GameplayUIHeroManagerStandIn.CooldownResets);
+        Assert.True(skill.IsCoolingDown && !skill.IsReady);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class HeroBattleTests : IDisposable
     {
         var hero = b.Place(0, V(0, 2)); // Rook walks 80 px/s: one unit a second
         Assert.Equal(EntityStateEnum.HeroIdle, HeroBattle.StateOf(hero));
-        HeroesManagerHooksStandIn.MoveHeroToAssignedPosition(0, V(-3, 2));
+        HeroesManager.Instance.MoveHeroToAssignedPosition(0, V(-3, 2));
         b.Seconds(1.5);
         Assert.Equal(EntityStateEnum.HeroMove, HeroBattle.StateOf(hero));
         Assert.InRange(hero.Transform.Position.X, -1.6f, -1.4f);

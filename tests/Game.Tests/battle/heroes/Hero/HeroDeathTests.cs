@@ -24,7 +24,6 @@ public sealed class HeroDeathTests : IDisposable
         int deaths = 0, outOfHealth = 0;
         hero.OnDeadEvent += _ => deaths++;
         hero.heroHealthController.outOfHealthEvent.AddSlot(() => outOfHealth++);
-        int disabledBefore = HeroBarCallsStandIn.Disabled;
         var bar = hero.heroHealthController.heroHealthView!;
         Assert.True(bar.isReadyToUse);
         Assert.Same(hero.GameObject, bar.target);
@@ -32,7 +31,8 @@ public sealed class HeroDeathTests : IDisposable
         hero.ProcessDamage(DamageType.Melee, new CommonAttackDamage(physics, magic, 0f));
         Assert.Equal(1, deaths);
         Assert.Equal(1, outOfHealth);
-        Assert.Equal(disabledBefore + 1, HeroBarCallsStandIn.Disabled);
+        var portrait = GameplayUIHeroManager.Instance.listSelectHeroButton[0];
+        Assert.True(portrait.IsCoolingDown);
         Assert.Null(hero.heroHealthController.heroHealthView);
         Assert.False(bar.isReadyToUse);
         Assert.Null(bar.target);
@@ -42,6 +42,8 @@ public sealed class HeroDeathTests : IDisposable
         hero.Dead();
         b.Seconds(1);
         Assert.Equal(1, deaths);
+        // the bar's respawn sweep runs from the one death, never restarted
+        Assert.Equal(1f / portrait.heroSpawnTime, portrait.FillAmount, 2);
 
         // the bar went back once: two units taking bars now get two different ones, the hero's old one among them
         var one = Gameplay.SpawnUnitHealthBar.Instance.Get();
@@ -93,7 +95,7 @@ public sealed class HeroDeathTests : IDisposable
     {
         var hero = b.Place(0, V(0, 3));
         hero.ProcessDamage(DamageType.Melee, new CommonAttackDamage(100000, 0, 0f));
-        HeroesManagerHooksStandIn.MoveHeroToAssignedPosition(0, V(-2, 3));
+        HeroesManager.Instance.MoveHeroToAssignedPosition(0, V(-2, 3));
         b.Seconds(2);
         Assert.IsType<NewHeroDieState>(hero.GetFSMController()!.GetCurrentState());
         Assert.Equal(V(0, 3), hero.Transform.Position);

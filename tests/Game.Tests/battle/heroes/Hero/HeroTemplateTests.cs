@@ -22,7 +22,7 @@ public sealed class HeroTemplateTests : IDisposable
         Assert.Equal(id, hero.heroID);
         Assert.Equal(HERO_TAG, hero.GameObject.Tag);
         Assert.Contains(hero, GameData.Instance.listActiveAlly);
-        Assert.Same(hero, HeroesManagerHooksStandIn.GetHero(id));
+        Assert.Same(hero, HeroesManager.Instance.GetHero(id));
         Assert.Equal(HeroParameter.Instance.GetHeroParameter(id, hero.level).health, hero.GetMaxHp());
 
         // the tap lands on the body
@@ -52,7 +52,7 @@ public sealed class HeroTemplateTests : IDisposable
     {
         var mira = b.Place(1, V(-1, 2));
         var rook = b.Place(0, V(-3, 2));
-        HeroesManagerHooksStandIn.ChooseHero(1);
+        HeroesManager.Instance.ChooseHero(1);
         Assert.True(mira.selectedImage!.ActiveSelf);
         Assert.Equal(0.64f * 2.5f, mira.selectedImageScale, 4);
         Assert.True(mira.selectIndicator!.ActiveSelf);
@@ -61,11 +61,11 @@ public sealed class HeroTemplateTests : IDisposable
         var picture = mira.selectedImage.Transform.GetChild(0).GetComponent<SpriteRenderer>()!;
         float across = picture.Sprite!.WorldSize.X * picture.Transform.LocalScale.X * mira.selectedImageScale;
         Assert.Equal(2f * 2.5f, across, 3);
-        HeroesManagerHooksStandIn.ChooseHero(0);
+        HeroesManager.Instance.ChooseHero(0);
         Assert.False(mira.selectedImage.ActiveSelf);
         Assert.False(mira.selectIndicator.ActiveSelf);
         Assert.True(rook.selectedImage.ActiveSelf);
-        HeroesManagerHooksStandIn.UnChooseHero(0);
+        HeroesManager.Instance.UnChooseHero(0);
         Assert.False(rook.selectedImage.ActiveSelf);
     }
 

@@ -148,7 +148,7 @@ public sealed class HeroStateMachineTests : IDisposable
         b.Enemy(health: 100000, speed: 0);
         Assert.True(b.Host.StepUntil(() => HeroBattle.StateOf(hero) == EntityStateEnum.HeroRangeAtk, 60));
         // the way to the new post passes right over the enemy
-        HeroesManagerHooksStandIn.MoveHeroToAssignedPosition(1, V(-2.4f, -3.5f));
+        HeroesManager.Instance.MoveHeroToAssignedPosition(1, V(-2.4f, -3.5f));
         b.Step(1);
         Assert.Equal(EntityStateEnum.HeroMove, HeroBattle.StateOf(hero));
         Assert.Null(hero.GetCurrentTarget());
@@ -189,7 +189,7 @@ public sealed class HeroStateMachineTests : IDisposable
         fsm.SendInput(StateInputType.SpecialState);
         Assert.True(hero.IsSpecialState);
         Assert.Equal(HeroAnimationController.animActiveSkill, hero.heroAnimationController.animator!.GetCurrentStateName());
-        HeroesManagerHooksStandIn.MoveHeroToAssignedPosition(0, V(1, 3));
+        HeroesManager.Instance.MoveHeroToAssignedPosition(0, V(1, 3));
         b.Seconds(1);
         Assert.Equal(EntityStateEnum.HeroSpecialState, HeroBattle.StateOf(hero));
         Assert.Equal(V(1, 3), hero.GetAssignedPosition());
