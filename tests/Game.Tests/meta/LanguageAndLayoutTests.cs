@@ -153,9 +153,7 @@ public class LanguageAndLayoutTests
         ((HeadlessDeviceInfo)host.Services.Device).SystemLanguage = "ko";
         GameBoot.Start(host.World);
         host.Step(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => host.Step(60));
         Assert.Equal("플레이", GameObject.Find("PlayButton")!.GetComponentInChildren<Text>()!.Value);
         Assert.True(allocated == 0, $"60 frames of the title allocated {allocated} bytes");
     }

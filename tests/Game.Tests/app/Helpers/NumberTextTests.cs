@@ -28,10 +28,12 @@ public class NumberTextTests
     public void Fixed_texts_allocate_nothing()
     {
         IntToFixedString.ToFixedString(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int total = 0;
-        for (int i = 0; i <= IntToFixedString.MaxValue; i++) total += IntToFixedString.ToFixedString(i).Length;
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        long allocated = Allocations.During(() =>
+        {
+            for (int i = 0; i <= IntToFixedString.MaxValue; i++) total += IntToFixedString.ToFixedString(i).Length;
+        });
+        Assert.Equal(0, allocated);
         Assert.True(total > 0);
     }
 

@@ -27,9 +27,7 @@ public sealed class EnemyAllocationTests
         b.Step(120); // warm: every lane built, every list grown, every clip sampled
         var first = EnemyBattle.Data.listActiveEnemy[0];
         var start = first.Transform.Position;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        b.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => b.Step(600));
         Assert.Equal(100, EnemyBattle.Data.listActiveEnemy.Count);
         Assert.True(System.Numerics.Vector3.Distance(start, first.Transform.Position) > 1f);
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");

@@ -20,9 +20,7 @@ public sealed class HeroAllocationTests
         rook.ChangeHealth(200, 0, 0);
         b.Step(600); // warm: pools, lists, timers and tweens in use
         int before = enemies.Sum(EnemyBattle.Lost);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        b.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long allocated = Allocations.During(() => b.Step(600));
         Assert.True(enemies.Sum(EnemyBattle.Lost) > before + 100, "the heroes kept fighting");
         Assert.Equal(EntityStateEnum.HeroMeleeAtk, HeroBattle.StateOf(rook));
         Assert.Equal(EntityStateEnum.HeroRangeAtk, HeroBattle.StateOf(mira));

@@ -23,9 +23,7 @@ public sealed class BarracksAllocationTests
         Assert.True(b.Host.StepUntil(() => Squad(tower).Count(s => s.IsMeleeAttacking()) >= 2, 60 * 40));
         b.Host.Step(900);
         int lost = enemies.Sum(TowerBattle.Lost);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        b.Host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => b.Host.Step(600));
         Assert.True(enemies.Sum(TowerBattle.Lost) > lost, "the soldiers kept striking");
         Assert.All(Squad(tower), s => Assert.True(s.IsAlive));
         Assert.All(enemies, e => Assert.Equal(EntityStateEnum.EnemyAttack, e.GetFSMController()!.GetCurrentState()!.entityStateEnum));

@@ -43,9 +43,7 @@ public sealed class TowerAllocationTests
         foreach (var e in enemies) e.ProcessDamage(DamageType.Range, new CommonAttackDamage(1, 0, 0f));
         b.Step(600);
         int hitBefore = enemies.Sum(TowerBattle.Lost);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        b.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => b.Step(600));
         Assert.True(enemies.Sum(TowerBattle.Lost) > hitBefore + 100, "the towers kept shooting");
         Assert.All(enemies, e => Assert.True(e.IsAlive));
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");
@@ -92,9 +90,7 @@ public sealed class TowerAllocationTests
         int hitBefore = enemies.Sum(TowerBattle.Lost);
         int moneyBefore = TowerBattle.Data.Money;
         var placesBefore = enemies.Select(e => e.Transform.Position).ToList();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        b.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => b.Step(600));
         Assert.True(enemies.Sum(TowerBattle.Lost) > hitBefore + 100, "the towers kept shooting");
         Assert.True(TowerBattle.Data.Money > moneyBefore, "the mines paid");
         Assert.All(enemies, e => Assert.True(e.IsAlive));

@@ -24,9 +24,7 @@ public sealed class ProjectileAllocationTests
         }
 
         Volleys(3); // warm: every copy made, every effect pooled, every list grown
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Volleys(4);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => Volleys(4));
         foreach (var e in enemies) Assert.True(Lost(e) > 0);
         Assert.True(allocated == 0, $"{allocated} bytes allocated over four volleys");
     }
