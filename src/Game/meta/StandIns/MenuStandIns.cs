@@ -62,9 +62,33 @@ namespace Pathwarden.Meta
             var canvas = UI.CreateCanvas("WorldMapCanvas", 0);
             Shadowed(canvas.Transform, "Title", "WORLD_MAP", "World map", 68f, new Vector2(0.5f, 0.85f), new Vector2(900, 100), Color.White, bold: true);
             var battle = Button(canvas.Transform, "BattleButton", "PLAY", "Play", new Vector2(0.5f, 0.45f));
-            battle.OnClick.AddListener(static () => Go(SceneNames.Gameplay));
+            battle.OnClick.AddListener(static () =>
+            {
+                HandOverLineUp();
+                Go(SceneNames.Gameplay);
+            });
             var back = CornerButton(canvas.Transform, "BackButton", "BACK", "Back");
             back.OnClick.AddListener(static () => Go(SceneNames.MainMenu));
+        }
+
+        /// <summary>
+        /// What the map-level popup's start button will do with its hero slots: the saved line-up, or for
+        /// a new player the first hero owned, saved as the line-up and handed to the battle.
+        /// </summary>
+        public static void HandOverLineUp()
+        {
+            if (!Data.ReadWriteDataHeroPrepare.HasInstance || !Data.ReadWriteDataHero.HasInstance) return;
+            var saved = Data.ReadWriteDataHeroPrepare.Instance.GetListHeroIDSaved();
+            var lineUp = new[] { -1, -1, -1 };
+            int n = 0;
+            for (int i = 0; i < saved.Length && n < lineUp.Length; i++)
+                if (saved[i] >= 0 && Data.ReadWriteDataHero.Instance.IsHeroOwned(saved[i])) lineUp[n++] = saved[i];
+            var owned = Data.ReadWriteDataHero.Instance.GetListHeroIDOwned();
+            if (n == 0 && owned.Count > 0) lineUp[n++] = owned[0];
+            Data.ReadWriteDataHeroPrepare.Instance.Save(lineUp);
+            var delivery = Middle.MiddleDelivery.Instance;
+            delivery.ClearListHeroID();
+            for (int i = 0; i < n; i++) delivery.AddHeroIDToList(lineUp[i]);
         }
 
         /// <summary>Closes the curtain, then loads the scene once the doors are shut.</summary>
