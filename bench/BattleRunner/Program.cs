@@ -6,13 +6,13 @@ using Pathwarden.Scenes;
 
 // Plays battles headless, one world per thread, as fast as the machine goes, with the scripted
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
-// and taps the speed button; it never reads the wave table.
-// usage: BattleRunner [--maps 0-17] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-warm-up] [--minutes M]
+// and taps the speed button; it never reads the wave table. A new player's hero fights beside it.
+// usage: BattleRunner [--maps 0-17] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M]
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
 var level = BattleLevel.Easy;
-bool noTowers = false, warmUp = true;
+bool noTowers = false, noHeroes = false, warmUp = true;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,20 +26,21 @@ for (int i = 0; i < args.Length; i++)
         case "--threads" when i + 1 < args.Length: threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--minutes" when i + 1 < args.Length: maxMinutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--no-towers": noTowers = true; break;
+        case "--no-heroes": noHeroes = true; break;
         case "--no-warm-up": warmUp = false; break;
-        default: Console.Error.WriteLine("usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-warm-up] [--minutes M]"); return 2;
+        default: Console.Error.WriteLine("usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M]"); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, level, noTowers, maxMinutes);
+if (warmUp) Play(0, level, noTowers, noHeroes, maxMinutes);
 
 var results = new BattleResult[maps.Length];
 var wall = Stopwatch.StartNew();
-Parallel.For(0, maps.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, k => results[k] = Play(maps[k], level, noTowers, maxMinutes));
+Parallel.For(0, maps.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, k => results[k] = Play(maps[k], level, noTowers, noHeroes, maxMinutes));
 wall.Stop();
 
-Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : "scripted tower player")}");
+Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : "scripted tower player")}, {(noHeroes ? "no hero" : "a new player's hero")}");
 Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  game s  set-up ms  play ms  × real time  B / game s");
 foreach (var r in results)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -49,12 +50,13 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time"));
 return results.All(r => r.Result != "stuck") ? 0 : 1;
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, double maxMinutes)
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
     var setup = Stopwatch.StartNew();
     GameBoot.Start(host.World);
+    if (!noHeroes) Pathwarden.Meta.MenuStandIns.HandOverLineUp(); // a new player's hero, as the world map's Play gives it
     ModeManager.Instance.gameMode = GameMode.CampaignMode;
     MiddleDelivery.Instance.MapIDSelected = map;
     MiddleDelivery.Instance.BattleLevel = level;

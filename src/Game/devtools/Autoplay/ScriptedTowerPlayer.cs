@@ -5,8 +5,9 @@ using Pathwarden.Engine;
 /// A player for headless battles (the battle runner, tests): it plays with taps on what a player
 /// sees — the build slots and roads of the map, the buy ring's locks and prices, the upgrade ring's
 /// buttons, its money — and never reads the wave table. Its plan: rank the slots by how much road
-/// lies in reach, build the best free ones with the damage lines the ring allows (archers first),
-/// then spend on whichever is cheaper, the next build or the upgrade of its best-placed tower.
+/// lies in reach, build the best free ones with the lines the ring allows (archers first, then a
+/// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the upgrade
+/// of its best-placed tower. Its heroes stand where the battle puts them and fight on their own.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -15,8 +16,8 @@ public sealed class ScriptedTowerPlayer
     /// <summary>Frames between two looks at the money.</summary>
     public const int ThinkEvery = 20;
 
-    // the order in which the damage lines are wanted; barracks and mines do not shoot
-    private static readonly int[] LinePreference = { 0, 3, 0, 2 };
+    // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
+    private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
 
     private readonly HeadlessHost host;
     private readonly List<BuildRegionController> rankedSlots = new();
