@@ -249,7 +249,14 @@ public class HeroModel : CharacterModel
         IsSpecialState = false;
         GameData.Instance.listActiveAlly.Remove(this);
         for (int i = 0; i < controllers.Count; i++) controllers[i].OnReturnPool();
-        HeroPoolStandIn.Push(this);
+        var spawner = SpawnAlly.InstanceIfExists;
+        if (spawner is not null) spawner.Push(this);
+        else
+        {
+            // a hero made outside a battle's spawner (tests, tools) is parked the same way
+            Transform.Position = ObjectPool.ParkPosition;
+            GameObject.SetActive(false);
+        }
     }
 
     public override void AddTarget(EnemyModel? enemy) => currentTarget = enemy;
