@@ -38,10 +38,10 @@ public sealed class HeroWindowTests : WindowTest
         // past the build dust; the soldiers stand at their rally point
         args.AddRange(["--shot-at", "560:" + built]);
 
-        // the portrait, then the road to the west of the soldiers
+        // the portrait, then the road just before the soldiers, where the goblins meet both
         var portrait = ((int)MathF.Round(64f * k), field.Height - (int)MathF.Round(68f * k));
         var start = HeroStart(field);
-        var target = field.Pixel(470f, 294f);
+        var target = field.Pixel(522f, 283f);
         Tap(args, 570, portrait);
         Tap(args, 600, target);
         args.AddRange(["--shot-at", "720:" + sent]);
@@ -51,7 +51,7 @@ public sealed class HeroWindowTests : WindowTest
         Tap(args, 750, call);
         // the 2× button, so the goblins reach the fight sooner
         Tap(args, 770, field.FromCentre((field.Width, 0), -145f, -57f));
-        args.AddRange(["--shot-at", "1320:" + fight, "--frames", "1330"]);
+        args.AddRange(["--shot-at", "1300:" + fight, "--frames", "1310"]);
 
         var run = HostProcess.Run(args, x.Display, timeoutSeconds: 150);
         output.WriteLine(run.ToString());
