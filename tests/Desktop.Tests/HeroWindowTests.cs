@@ -1,0 +1,123 @@
+using Xunit.Abstractions;
+
+namespace Pathwarden.Desktop.Tests;
+
+/// <summary>
+/// A new player's hero in the real window, on map 0 with the game's own files: the world map's
+/// Play brings the hero into the battle with its portrait on the hero bar; a barracks and an
+/// archer post are bought by taps, the hero is sent by its portrait and a tap on the road, and
+/// the wave called at the gate meets hero, soldiers and towers. Screenshots go to the test output.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class HeroWindowTests : WindowTest
+{
+    // the portrait's health fill
+    private static readonly (byte r, byte g, byte b) HealthFill = (92, 209, 77);
+    private const int BarracksSlot = 4, ArcherSlot = 5;
+
+    public HeroWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
+
+    [WindowFact]
+    public void A_new_players_hero_fights_on_map_0_beside_barracks_soldiers_and_an_archer_post()
+    {
+        x.Require();
+        var field = new BattleField(BattleField.ShippedMap(0));
+        float k = field.CanvasScale;
+        string bare = Shot("battle-heroes-bare-slots"), built = Shot("battle-heroes-built"),
+            sent = Shot("battle-heroes-hero-sent"), fight = Shot("battle-heroes-soldiers-towers");
+
+        var args = new List<string> { "--fixed-step", "--data-dir", dataDir, "--scene", "WorldMap" };
+        // the world map's Play sits at the middle, a little above half height
+        Tap(args, 30, (field.Width / 2, (int)(field.Height * 0.55f)));
+        // the map's new towers come up about two and a half seconds into the battle; their close button is the frame's top-right corner
+        Tap(args, 380, field.FromCentre((field.Width / 2, field.Height / 2), 320f - 28f, 210f - 28f));
+        // a tap taken for the UI's holds the next one off for a quarter of a second
+        args.AddRange(["--shot-at", "410:" + bare]);
+        Buy(args, field, BarracksSlot, 1, 420);
+        Buy(args, field, ArcherSlot, 0, 480);
+        // past the build dust; the soldiers stand at their rally point
+        args.AddRange(["--shot-at", "560:" + built]);
+
+        // the portrait, then the road just before the soldiers, where the goblins meet both
+        var portrait = ((int)MathF.Round(64f * k), field.Height - (int)MathF.Round(68f * k));
+        var start = HeroStart(field);
+        var target = field.Pixel(522f, 283f);
+        Tap(args, 570, portrait);
+        Tap(args, 600, target);
+        args.AddRange(["--shot-at", "720:" + sent]);
+
+        var call = field.CallButton();
+        Tap(args, 730, call);
+        Tap(args, 750, call);
+        // the 2× button, so the goblins reach the fight sooner
+        Tap(args, 770, field.FromCentre((field.Width, 0), -145f, -57f));
+        args.AddRange(["--shot-at", "1300:" + fight, "--frames", "1310"]);
+
+        var run = HostProcess.Run(args, x.Display, timeoutSeconds: 150);
+        output.WriteLine(run.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("Exception", run.Stderr);
+        Png a = Png.Read(bare), b = Png.Read(built), c = Png.Read(sent), f = Png.Read(fight);
+
+        // the portrait's health bar on the hero bar, before and in the fight
+        var (px0, py0, px1, py1) = (portrait.Item1 - (int)(48 * k), portrait.Item2 - (int)(54 * k), portrait.Item1 + (int)(48 * k), portrait.Item2 + (int)(54 * k));
+        int Health(Png p) => p.CountIn(px0, py0, px1, py1, HealthFill.r, HealthFill.g, HealthFill.b, 14).matching;
+        output.WriteLine($"portrait health fill: built {Health(b)}, fight {Health(f)}");
+        Assert.True(Health(b) > 400, $"{Health(b)} pixels of a health fill on the hero bar: no hero portrait");
+        Assert.True(Health(f) > 150, $"{Health(f)} pixels of the portrait's health fill in the fight: the hero bar is hidden or the hero fell");
+
+        // the barracks' soldiers where their rally point is, on the road
+        var rally = Rally(field, BarracksSlot);
+        int soldiers = Changed(a, b, rally.x - (int)(50 * k), rally.y - (int)(85 * k), rally.x + (int)(50 * k), rally.y + (int)(12 * k));
+        output.WriteLine($"rally point: {soldiers} pixels changed by the soldiers");
+        Assert.True(soldiers > 1200, $"only {soldiers} pixels changed at the barracks' rally point: no soldiers stand there");
+
+        // the hero left where it started and stands where it was sent
+        int left = Changed(b, c, start.x - (int)(30 * k), start.y - (int)(80 * k), start.x + (int)(30 * k), start.y + (int)(5 * k));
+        int arrived = Changed(b, c, target.x - (int)(30 * k), target.y - (int)(80 * k), target.x + (int)(30 * k), target.y + (int)(5 * k));
+        output.WriteLine($"hero: {left} pixels changed where it started, {arrived} where it was sent");
+        Assert.True(left > 900, $"only {left} pixels changed where the hero started: it did not stand there or did not go");
+        Assert.True(arrived > 900, $"only {arrived} pixels changed where the hero was sent: it did not arrive");
+
+        // goblins on the road and hero and soldiers at them
+        int battle = Changed(c, f, 0, (int)(140 * k), field.Width, field.Height - (int)(140 * k));
+        output.WriteLine($"fight: {battle} pixels of the field changed since the call");
+        Assert.True(battle > 2500, $"only {battle} pixels of the field changed: the wave did not come to the fight");
+    }
+
+    private static (int x, int y) HeroStart(BattleField f)
+    {
+        var p = f.Map.GetProperty("heroStarts")[0];
+        return f.Pixel(p[0].GetSingle(), p[1].GetSingle());
+    }
+
+    private static (int x, int y) Rally(BattleField f, int slot)
+    {
+        var p = f.Map.GetProperty("buildSlots")[slot].GetProperty("rally");
+        return f.Pixel(p[0].GetSingle(), p[1].GetSingle());
+    }
+
+    /// <summary>Pixels of a rectangle that differ clearly between two shots.</summary>
+    private static int Changed(Png a, Png b, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(a.Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(a.Width, x1); x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 60) n++;
+            }
+        return n;
+    }
+
+    private static void Tap(List<string> args, int frame, (int x, int y) p) => args.AddRange(["--tap-at", $"{frame}:{p.x},{p.y}"]);
+
+    /// <summary>A tap on the slot, then two on the line's button of its ring.</summary>
+    private static void Buy(List<string> args, BattleField f, int slot, int line, int frame)
+    {
+        Tap(args, frame, f.Slot(slot));
+        Tap(args, frame + 12, f.BuyButton(slot, line));
+        Tap(args, frame + 24, f.BuyButton(slot, line));
+    }
+}
