@@ -101,6 +101,9 @@ public static class HeroTemplates
         // bottom-centre pivot: the feet stand on the object's point
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.9f);
         float width = first.WorldSize.X;
+        // a body, as on enemies and soldiers: a walking collider without one would have the physics
+        // sort the map's still colliders again at every step
+        root.AddComponent<Rigidbody2D>();
         var tap = root.AddComponent<BoxCollider2D>();
         tap.Size = new Vector2(width * 0.7f, height * 0.85f);
         tap.Offset = new Vector2(0f, height * 0.45f);
