@@ -174,6 +174,13 @@ public class BattleBenchmark
         foreach (var t in all)
             if (t.Name.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(t.Name) && !IsUnit(t.Name))
                 keys.Add(t.Name);
+        // the marker of armour-piercing hits, which soldiers and heroes strike now and then
+        if (CommonData.Instance?.IgnoreDefTemplate is { } armourBreak)
+        {
+            var key = armourBreak.Name + "(Clone)";
+            if (!pool.IsRegistered(key)) pool.Register(key, armourBreak);
+            keys.Add(key);
+        }
         var taken = new List<GameObject>();
         foreach (var key in keys)
         {
@@ -182,6 +189,13 @@ public class BattleBenchmark
             foreach (var go in taken) pool.Despawn(go);
             taken.Clear();
         }
+        // a shell bursting in a held crowd finds as many enemies as the battle has
+        var shells = new List<BulletModel>();
+        GameObject.FindObjectsOfType(shells, true);
+        foreach (var b in shells) b.enemiesInAoeRange.Capacity = Math.Max(b.enemiesInAoeRange.Capacity, EnemyCount);
+        var splashes = new List<DamageToAOERange>();
+        GameObject.FindObjectsOfType(splashes, true);
+        foreach (var d in splashes) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);
     }
 
     // towers, enemies, heroes and soldiers have pools of their own size
