@@ -184,7 +184,9 @@ public class BattleBenchmark
         var taken = new List<GameObject>();
         foreach (var key in keys)
         {
-            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) ? 100 : 1500;
+            // arrows strike every enemy they cross: their sparks outnumber every other effect; every copy
+            // primed beyond a peak is one more object the frame walks past
+            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) ? 100 : key == "ArrowHit(Clone)" ? 1500 : 500;
             for (int i = 0; i < copies; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
             foreach (var go in taken) pool.Despawn(go);
             taken.Clear();
