@@ -9,10 +9,12 @@ namespace Pathwarden.Engine.Bench;
 
 /// <summary>
 /// One battle frame with 500 enemies walking their lanes, each hit once a frame through its damage
-/// intake, and 40 towers (archers, artillery and mages of levels 0 to 3) on 40 build slots along the
-/// road shooting at them, their projectiles in flight. Goal: under 2 ms of logic and 0 bytes per frame
-/// in steady state. The map is one long zig-zag road so nobody reaches the exit while the benchmark
-/// runs, and an enemy below half its health is healed, so nobody dies either.
+/// intake, 40 towers (archers, artillery and mages of levels 0 to 3) on 40 build slots along the
+/// road shooting at them, their projectiles in flight, three heroes of the line-up fighting on the
+/// road and eight barracks (levels 0 to 3) whose squads hold the road at their rally points. Goal:
+/// under 2 ms of logic and 0 bytes per frame in steady state. The map is one long zig-zag road so
+/// nobody reaches the exit while the benchmark runs, and anyone below half their health is healed,
+/// so nobody dies either.
 /// </summary>
 [MemoryDiagnoser]
 // a fixed count of frames, so the enemies are still on their road when the last one is measured
@@ -21,6 +23,9 @@ public class BattleBenchmark
 {
     public const int EnemyCount = 500;
     public const int TowerCount = 40;
+    public const int BarracksCount = 8, BarracksLine = 1, SquadSize = TowerSpawnAllyController.Slots;
+    /// <summary>A fighter on foot, a shooter and a second fighter.</summary>
+    private static readonly int[] LineUp = { 0, 1, 2 };
     /// <summary>The sturdiest ordinary enemy: slow, and healed before it can die.</summary>
     public const int EnemyId = 25;
     /// <summary>The lines that shoot, in build order: archers, artillery, mages.</summary>
@@ -32,33 +37,114 @@ public class BattleBenchmark
     private readonly CommonAttackDamage hit = new(1, 0, 0f) { isNotPlayIgnoreArmorEffect = true };
     private readonly List<EnemyModel> enemies = new(EnemyCount);
     private readonly List<BulletModel> bullets = new(256);
+    private readonly List<HeroModel> heroes = new(3);
+    private readonly List<TowerSpawnAllyController> barracks = new(BarracksCount);
 
     [GlobalSetup]
     public void Setup()
     {
-        root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, EnemyId, TowerCount);
+        root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, EnemyId, TowerCount, BarracksCount, LineUp.Length);
         host = new HeadlessHost();
         host.World.Resources.Root = root;
         GameBoot.Start(host.World);
         ModeManager.Instance.gameMode = GameMode.CampaignMode;
         MiddleDelivery.Instance.MapIDSelected = 0;
+        // what the world map's Play does: the line-up goes with the player into the battle
+        MiddleDelivery.Instance.ClearListHeroID();
+        foreach (var id in LineUp) MiddleDelivery.Instance.AddHeroIDToList(id);
         host.World.LoadSceneNow(SceneNames.Gameplay);
         host.Step();
         BuildTowers();
+        BuildBarracks();
+        foreach (var id in LineUp)
+            heroes.Add(HeroesManager.Instance.GetHero(id) ?? throw new InvalidOperationException($"hero {id} is not in the battle"));
         GameplayManager.Instance!.StartWave();
         if (!host.StepUntil(() => GameData.Instance.listActiveEnemy.Count == EnemyCount, 60 * 30))
             throw new InvalidOperationException($"only {GameData.Instance.listActiveEnemy.Count} enemies came");
         enemies.AddRange(GameData.Instance.listActiveEnemy);
-        var start = enemies[0].Transform.Position;
+        // the crowd's head walks past the last squad; every squad and hero then holds its own enemies
+        for (int i = 0; i < 60 * 90 && !AllFighting(); i++) Frame();
         for (int i = 0; i < 600; i++) Frame(); // warm up: routines and lists settle
         Prime();
         for (int i = 0; i < 60; i++) Frame();
-        // what is measured must be what it claims: everyone still on the map, walking, hit, shot at
+        var before = new float[enemies.Count];
+        for (int i = 0; i < enemies.Count; i++) before[i] = Walked(enemies[i]);
+        for (int i = 0; i < 60; i++) Frame();
+        // what is measured must be what it claims: everyone still on the map, walking, hit, shot at, fought
         if (GameData.Instance.listActiveEnemy.Count != EnemyCount) throw new InvalidOperationException("enemies left the road during the warm-up");
-        if ((enemies[0].Transform.Position - start).Length() < 1f) throw new InvalidOperationException("the enemies do not walk");
+        // an enemy not walking is held in a duel by a hero or a soldier
+        int walking = 0, held = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (Walked(enemies[i]) - before[i] > 0.1f) walking++;
+            else if (enemies[i].GetFSMController()?.GetCurrentState()?.entityStateEnum is EntityStateEnum.EnemyWaitForAtk or EntityStateEnum.EnemyAttack) held++;
+        }
+        if (walking < EnemyCount * 3 / 4 || walking + held < EnemyCount)
+            throw new InvalidOperationException($"{walking} enemies walk, {held} are held in duels, {EnemyCount - walking - held} stand about");
         if (enemies[0].healthController!.CurrentHealth >= enemies[0].healthController!.OriginHealth) throw new InvalidOperationException("the hits do not land");
-        if (GameData.Instance.listActiveTower.Count != TowerCount) throw new InvalidOperationException($"{GameData.Instance.listActiveTower.Count} towers stand");
+        if (GameData.Instance.listActiveTower.Count != TowerCount + BarracksCount) throw new InvalidOperationException($"{GameData.Instance.listActiveTower.Count} towers stand");
         if (BulletsInFlight() == 0) throw new InvalidOperationException("no projectile is in flight");
+        if (!AllFighting()) throw new InvalidOperationException(Fighters());
+    }
+
+    // how far along its lane an enemy is: its place on the map stands still while it rounds a tight bend
+    private static float Walked(EnemyModel e)
+    {
+        var rear = e.monsterPathData!.firstAnchor;
+        float d = rear.lenProgress;
+        for (int i = 0; i < rear.pathSegmentId; i++) d += rear.lineData.segmentLengths[i];
+        return d;
+    }
+
+    // what the buy ring does for a barracks: its squad comes out to the slot's rally point on the road
+    private void BuildBarracks()
+    {
+        for (int i = 0; i < BarracksCount; i++)
+        {
+            int slot = TowerCount + i, level = i % (TopLevel + 1);
+            var at = (GameObject.Find("BuildRegion_" + slot.ToString(CultureInfo.InvariantCulture))
+                ?? throw new InvalidOperationException($"no build slot {slot}")).Transform.Position;
+            var tower = SpawnTower.Instance.Get(BarracksLine, level);
+            tower.StartBuild(BarracksLine, level, slot);
+            tower.Appear();
+            tower.PlaceAt(at);
+            barracks.Add(tower.GetComponent<TowerSpawnAllyController>() ?? throw new InvalidOperationException("a barracks without its spawner"));
+        }
+    }
+
+    private static bool Fights(CharacterModel unit) =>
+        unit.IsAlive && unit.GetFSMController()?.GetCurrentState()?.entityStateEnum is EntityStateEnum.HeroMeleeAtk or EntityStateEnum.HeroRangeAtk;
+
+    /// <summary>Every hero alive and attacking; every squad whole, on its feet, and at least one of it striking.</summary>
+    private bool AllFighting()
+    {
+        foreach (var hero in heroes) if (!hero.GameObject.ActiveInHierarchy || !Fights(hero)) return false;
+        foreach (var spawner in barracks)
+        {
+            var squad = spawner.ListAllyControl;
+            bool striking = false;
+            for (int i = 0; i < squad.Count; i++)
+            {
+                if (squad[i] is not { IsAlive: true } soldier) return false;
+                striking |= Fights(soldier);
+            }
+            if (!striking) return false;
+        }
+        return true;
+    }
+
+    private string Fighters()
+    {
+        var text = new StringBuilder();
+        foreach (var hero in heroes)
+            text.Append("hero ").Append(hero.GameObject.Name).Append(hero.IsAlive ? " alive " : " dead ").Append(hero.curState).Append("; ");
+        for (int b = 0; b < barracks.Count; b++)
+        {
+            text.Append("squad ").Append(b.ToString(CultureInfo.InvariantCulture)).Append(':');
+            foreach (var s in barracks[b].ListAllyControl) text.Append(' ').Append(s is null ? "none" : s.IsAlive ? s.curState.ToString() : "dead");
+            text.Append("; ");
+        }
+        return text.ToString();
     }
 
     // what the buy ring does for each slot: a tower of the line and level from its pool, built, shown on the slot
@@ -86,18 +172,38 @@ public class BattleBenchmark
         GameObject.FindObjectsOfType(all, true);
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in all)
-            if (t.Name.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(t.Name)
-                && !t.Name.StartsWith("tower_", StringComparison.Ordinal) && !t.Name.StartsWith("enemy_", StringComparison.Ordinal))
+            if (t.Name.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(t.Name) && !IsUnit(t.Name))
                 keys.Add(t.Name);
+        // the marker of armour-piercing hits, which soldiers and heroes strike now and then
+        if (CommonData.Instance?.IgnoreDefTemplate is { } armourBreak)
+        {
+            var key = armourBreak.Name + "(Clone)";
+            if (!pool.IsRegistered(key)) pool.Register(key, armourBreak);
+            keys.Add(key);
+        }
         var taken = new List<GameObject>();
         foreach (var key in keys)
         {
-            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) ? 100 : 1500;
+            // arrows strike every enemy they cross: their sparks outnumber every other effect; every copy
+            // primed beyond a peak is one more object the frame walks past
+            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) ? 100 : key == "ArrowHit(Clone)" ? 1500 : 500;
             for (int i = 0; i < copies; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
             foreach (var go in taken) pool.Despawn(go);
             taken.Clear();
         }
+        // a shell bursting in a held crowd finds as many enemies as the battle has
+        var shells = new List<BulletModel>();
+        GameObject.FindObjectsOfType(shells, true);
+        foreach (var b in shells) b.enemiesInAoeRange.Capacity = Math.Max(b.enemiesInAoeRange.Capacity, EnemyCount);
+        var splashes = new List<DamageToAOERange>();
+        GameObject.FindObjectsOfType(splashes, true);
+        foreach (var d in splashes) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);
     }
+
+    // towers, enemies, heroes and soldiers have pools of their own size
+    private static bool IsUnit(string name) =>
+        name.StartsWith("tower_", StringComparison.Ordinal) || name.StartsWith("enemy_", StringComparison.Ordinal)
+        || name.StartsWith("hero_", StringComparison.Ordinal) || name.StartsWith("ally_", StringComparison.Ordinal);
 
     private int BulletsInFlight()
     {
@@ -108,7 +214,7 @@ public class BattleBenchmark
         return n;
     }
 
-    /// <summary>Every enemy takes a hit (and is healed below half its health), then the frame runs.</summary>
+    /// <summary>Every enemy takes a hit (and is healed below half its health), heroes and soldiers are healed below half theirs, then the frame runs.</summary>
     [Benchmark]
     public void Frame()
     {
@@ -119,6 +225,12 @@ public class BattleBenchmark
             if (health.CurrentHealth < health.OriginHealth / 2) health.CurrentHealth = health.OriginHealth;
             e.ProcessDamage(DamageType.Range, hit);
         }
+        var allies = GameData.Instance.listActiveAlly;
+        for (int i = 0; i < allies.Count; i++)
+        {
+            var a = allies[i];
+            if (a.IsAlive && a.GetCurHp() < a.GetMaxHp() / 2) a.RestoreHealth();
+        }
         host.Step();
     }
 
@@ -126,6 +238,7 @@ public class BattleBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}");
+        Console.WriteLine("// fighting at the end: " + (AllFighting() ? "everyone" : Fighters()));
         host.Dispose();
         BattleResources.Delete(root);
     }
@@ -134,13 +247,13 @@ public class BattleBenchmark
 /// <summary>A resources folder of the game's own files (linked) plus one long map and a wave table of many enemies.</summary>
 public static class BattleResources
 {
-    public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0)
+    public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0, int barracks = 0, int heroes = 0)
     {
         var shipped = ResourceStore.LocateRoot() ?? throw new InvalidOperationException("no resources folder");
         var root = Path.Combine(Path.GetTempPath(), "pathwarden-bench-" + Guid.NewGuid().ToString("N"));
         LinkTree(shipped, root, "", new[] { "Maps", "Parameters", "Parameters/MapCampaign" });
-        Write(root, "Maps/" + mapName + ".json", ZigZagMap(mapName, slots));
-        if (slots > 0) Write(root, "Parameters/map_rule.csv", OpenRules(File.ReadAllText(Path.Combine(shipped, "Parameters/map_rule.csv"))));
+        Write(root, "Maps/" + mapName + ".json", ZigZagMap(mapName, slots, barracks, heroes));
+        if (slots + barracks > 0) Write(root, "Parameters/map_rule.csv", OpenRules(File.ReadAllText(Path.Combine(shipped, "Parameters/map_rule.csv"))));
         var csv = new StringBuilder("health,money,delta_time,wave,time,enemy_id,gate,formation_id,min_difficulty\n");
         for (int i = 0; i < enemies; i++)
             csv.Append("10000,100,5000,0,").Append((i * 20).ToString(CultureInfo.InvariantCulture)).Append(',')
@@ -149,7 +262,7 @@ public static class BattleResources
         return root;
     }
 
-    /// <summary>The campaign rules with map 0 opened to archers, artillery and mages up to level 3.</summary>
+    /// <summary>The campaign rules with map 0 opened to every line up to level 3 and to a line-up of three heroes.</summary>
     private static string OpenRules(string table)
     {
         var lines = table.Replace("\r\n", "\n").Split('\n');
@@ -157,7 +270,7 @@ public static class BattleResources
         {
             var cells = lines[i].Split(',');
             if (cells.Length < 6 || cells[0] != "0") continue;
-            cells[1] = cells[3] = cells[4] = "3";
+            cells[1] = cells[2] = cells[3] = cells[4] = cells[6] = "3";
             lines[i] = string.Join(',', cells);
         }
         return string.Join('\n', lines);
@@ -165,9 +278,10 @@ public static class BattleResources
 
     /// <summary>
     /// Twenty passes across the field, 34 px apart: about 20,000 px of road, over 13 minutes of walking;
-    /// the build slots in rows between the passes, eight to a row.
+    /// the build slots in rows between the passes, eight to a row; the barracks slots in a row above
+    /// the first pass, their rally points on it, where the hero start points lie too.
     /// </summary>
-    public static string ZigZagMap(string id, int slots = 0)
+    public static string ZigZagMap(string id, int slots = 0, int barracks = 0, int heroes = 0)
     {
         var lanes = new StringBuilder();
         for (int l = 0; l < 3; l++)
@@ -184,19 +298,39 @@ public static class BattleResources
             lanes.Append(']');
         }
         return "{\"id\":\"" + id + "\",\"theme\":0,\"ground\":\"Sprites/Ground/ground_0\",\"roadWidth\":30,\"gates\":[{\"lanes\":[" + lanes
-            + "],\"exit\":[20,74],\"marker\":[40,700]}],\"buildSlots\":[" + Slots(slots) + "],\"heroStarts\":[],\"tunnels\":[],\"forbidden\":[],\"decorations\":[]}";
+            + "],\"exit\":[20,74],\"marker\":[40,700]}],\"buildSlots\":[" + Slots(slots, barracks) + "],\"heroStarts\":[" + HeroStarts(heroes) + "],\"tunnels\":[],\"forbidden\":[],\"decorations\":[]}";
     }
 
-    private static string Slots(int count)
+    private static string Slots(int count, int barracks)
     {
         var slots = new StringBuilder();
         for (int i = 0; i < count; i++)
         {
             float x = 100f + (i % 8) * 118f, y = 720f - 34f * (2 + 4 * (i / 8)) - 17f;
             if (i > 0) slots.Append(',');
-            slots.Append("{\"pos\":[").Append(F(x)).Append(',').Append(F(y)).Append("],\"rally\":[").Append(F(x)).Append(',').Append(F(y - 17f)).Append("]}");
+            Slot(slots, x, y, y - 17f);
+        }
+        for (int i = 0; i < barracks; i++)
+        {
+            if (count + i > 0) slots.Append(',');
+            Slot(slots, 100f + i * 118f, 750f, 720f);
         }
         return slots.ToString();
+    }
+
+    private static void Slot(StringBuilder slots, float x, float y, float rallyY) =>
+        slots.Append("{\"pos\":[").Append(F(x)).Append(',').Append(F(y)).Append("],\"rally\":[").Append(F(x)).Append(',').Append(F(rallyY)).Append("]}");
+
+    // beside the first pass, between the squads' rally points
+    private static string HeroStarts(int count)
+    {
+        var starts = new StringBuilder();
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0) starts.Append(',');
+            starts.Append('[').Append(F(160f + i * 236f)).Append(",740]");
+        }
+        return starts.ToString();
     }
 
     private static string F(float f) => f.ToString(CultureInfo.InvariantCulture);

@@ -177,12 +177,15 @@ public sealed class EnemyHealthController : EnemyController
         }
     }
 
+    // the marker's pool key, made once per enemy copy rather than at every armour break
+    private string? armorBreakKey;
+
     private void ShowArmorBreak()
     {
         var template = CommonData.Instance?.IgnoreDefTemplate;
         if (template is null) return;
         var pool = EngineWorld.Current.Pool;
-        string name = template.Name + "(Clone)";
+        string name = armorBreakKey ??= template.Name + "(Clone)";
         if (!pool.IsRegistered(name)) pool.Register(name, template);
         var p = Transform.Position;
         pool.Spawn(name, new System.Numerics.Vector3(p.X, p.Y + 0.2f, p.Z));

@@ -11,7 +11,6 @@ public sealed class TowerFindEnemyController : TowerController
     public readonly string[] silentBuffKeys = { BuffKeysToTower.Silent };
     public readonly string[] increaseAttackRangeBuffKeys = { BuffKeysToTower.AttackRangeIncrementCommon };
     private readonly List<EnemyModel> targets = new();
-    private readonly List<EnemyModel> allNewTargets = new();
     private float attackRangeMax, buffedAttackRangeMax;
     private Parameter.Tower row = Parameter.Tower.Empty;
     private BuffValueChangedHandler? onBuffChanged;
@@ -65,12 +64,7 @@ public sealed class TowerFindEnemyController : TowerController
 
     protected override void Update()
     {
-        if (!towerModel.IsSilent && targets.Count < desiredTargetsNumber)
-        {
-            GatherCandidates();
-            for (int i = 0; i < allNewTargets.Count && targets.Count < desiredTargetsNumber; i++) targets.Add(allNewTargets[i]);
-            allNewTargets.Clear();
-        }
+        if (!towerModel.IsSilent && targets.Count < desiredTargetsNumber) TopUp();
         if (targets.Count == 0) return;
         var position = Transform.Position;
         float r2 = buffedAttackRangeMax * buffedAttackRangeMax;
@@ -84,20 +78,21 @@ public sealed class TowerFindEnemyController : TowerController
         }
     }
 
-    private void GatherCandidates()
+    // the first enemies in range by the active list's order, only as many as are missing: a crowd
+    // in range is never copied whole
+    private void TopUp()
     {
-        allNewTargets.Clear();
         if (!row.isRoundAttack) return;
         bool air = row.isAirAttack;
         var active = GameData.Instance.listActiveEnemy;
         var position = Transform.Position;
         float r2 = buffedAttackRangeMax * buffedAttackRangeMax;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < active.Count && targets.Count < desiredTargetsNumber; i++)
         {
             var e = active[i];
             if (e.IsUnderground || e.IsInTunnel || (e.IsAir && !air)) continue;
-            if (targets.Contains(e)) continue;
-            if (GameData.SqrDistance(position, e.Transform.Position) <= r2) allNewTargets.Add(e);
+            if (GameData.SqrDistance(position, e.Transform.Position) > r2 || targets.Contains(e)) continue;
+            targets.Add(e);
         }
     }
 
