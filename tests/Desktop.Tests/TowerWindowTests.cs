@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using static Pathwarden.Desktop.Tests.BattleField;
 
 namespace Pathwarden.Desktop.Tests;
 
@@ -160,29 +161,6 @@ public sealed class TowerWindowTests : WindowTest
         return (at.x - (int)(48 * k), at.y - (int)(120 * k), at.x + (int)(48 * k), at.y + (int)(12 * k));
     }
 
-    /// <summary>Pixels of a rectangle that differ clearly between two shots.</summary>
-    private static int Changed(Png a, Png b, int x0, int y0, int x1, int y1)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(a.Height, y1); y++)
-            for (int x = Math.Max(0, x0); x < Math.Min(a.Width, x1); x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 60) n++;
-            }
-        return n;
-    }
-
-    private static void Tap(List<string> args, int frame, (int x, int y) p) => args.AddRange(["--tap-at", $"{frame}:{p.x},{p.y}"]);
-
-    /// <summary>A tap on the slot, then two on the line's button of its ring.</summary>
-    private static void Buy(List<string> args, BattleField f, int slot, int line, int frame)
-    {
-        Tap(args, frame, f.Slot(slot));
-        Tap(args, frame + 12, f.BuyButton(slot, line));
-        Tap(args, frame + 24, f.BuyButton(slot, line));
-    }
 
     /// <summary>
     /// The game's files linked in; map 0's rules open every line to its last level and show no new
