@@ -101,4 +101,32 @@ public sealed class BattleField
         Tap(args, frame + 12, f.BuyButton(slot, line));
         Tap(args, frame + 24, f.BuyButton(slot, line));
     }
+
+    /// <summary>A test's own resources folder: the game's files linked in, the folders in <paramref name="own"/> made real so the test can write into them.</summary>
+    public static void LinkResources(string resources, string shipped, string folder, string[] own)
+    {
+        var from = Path.Combine(shipped, folder);
+        var to = Path.Combine(resources, folder);
+        Directory.CreateDirectory(to);
+        foreach (var o in own)
+            if ((Path.GetDirectoryName(o) ?? "").Replace('\\', '/') == folder) Directory.CreateDirectory(Path.Combine(resources, o));
+        if (!Directory.Exists(from)) return;
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            var rel = Path.GetRelativePath(shipped, dir).Replace('\\', '/');
+            if (Array.IndexOf(own, rel) >= 0) LinkResources(resources, shipped, rel, own);
+            else Directory.CreateSymbolicLink(Path.Combine(resources, rel), dir);
+        }
+        foreach (var file in Directory.GetFiles(from))
+            File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(file)), file);
+    }
+
+    /// <summary>Writes into a test's resources folder, replacing a link rather than the game's file behind it.</summary>
+    public static void WriteResource(string resources, string rel, string text)
+    {
+        var file = Path.Combine(resources, rel);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (File.Exists(file) || new FileInfo(file).LinkTarget is not null) File.Delete(file);
+        File.WriteAllText(file, text);
+    }
 }

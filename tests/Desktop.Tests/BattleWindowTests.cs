@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Xunit.Abstractions;
+using static Pathwarden.Desktop.Tests.BattleField;
 
 namespace Pathwarden.Desktop.Tests;
 
@@ -78,15 +79,15 @@ public sealed class BattleWindowTests : WindowTest
     private JsonElement PrepareResources()
     {
         var shipped = Path.Combine(HostProcess.RepositoryRoot, "resources");
-        Link(shipped, "", new[] { "Maps", "Parameters", "Parameters/MapCampaign" });
+        LinkResources(resources, shipped, "", new[] { "Maps", "Parameters", "Parameters/MapCampaign" });
         var mapFile = Path.Combine(resources, "Maps", "map_campaign_0.json");
-        if (!File.Exists(mapFile)) Write("Maps/map_campaign_0.json", StraightMap);
+        if (!File.Exists(mapFile)) WriteResource(resources, "Maps/map_campaign_0.json", StraightMap);
         // a boss first (its bar always shows, and it waits for an empty field), then its escort
         var table = "health,money,delta_time,wave,time,enemy_id,gate,formation_id,min_difficulty\n"
             + "20,250,20000,0,0,7,0,0,0\n"
             + "20,250,20000,0,600,0,0,0,0\n20,250,20000,0,1200,1,0,0,0\n20,250,20000,0,1800,0,0,0,0\n"
             + "20,250,20000,0,2400,1,0,0,0\n20,250,20000,0,3000,0,0,0,0\n20,250,20000,0,3600,1,0,0,0\n";
-        Write("Parameters/MapCampaign/map_0.csv", table);
+        WriteResource(resources, "Parameters/MapCampaign/map_0.csv", table);
         using var doc = JsonDocument.Parse(File.ReadAllText(mapFile));
         return doc.RootElement.Clone();
     }
@@ -114,30 +115,5 @@ public sealed class BattleWindowTests : WindowTest
         + "\"exit\":[990,274],\"marker\":[40,384]}],\"buildSlots\":[{\"pos\":[300,520],\"rally\":[300,420]}],\"heroStarts\":[[512,300]],"
         + "\"tunnels\":[],\"forbidden\":[],\"decorations\":[]}";
 
-    private void Link(string shipped, string folder, string[] own)
-    {
-        var from = Path.Combine(shipped, folder);
-        var to = Path.Combine(resources, folder);
-        Directory.CreateDirectory(to);
-        foreach (var o in own)
-            if ((Path.GetDirectoryName(o) ?? "").Replace('\\', '/') == folder) Directory.CreateDirectory(Path.Combine(resources, o));
-        if (!Directory.Exists(from)) return;
-        foreach (var dir in Directory.GetDirectories(from))
-        {
-            var rel = Path.GetRelativePath(shipped, dir).Replace('\\', '/');
-            if (Array.IndexOf(own, rel) >= 0) Link(shipped, rel, own);
-            else Directory.CreateSymbolicLink(Path.Combine(resources, rel), dir);
-        }
-        foreach (var file in Directory.GetFiles(from))
-            File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(file)), file);
-    }
 
-    /// <summary>Writes into this test's folder, replacing a link rather than the game's file behind it.</summary>
-    private void Write(string rel, string text)
-    {
-        var file = Path.Combine(resources, rel);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        if (File.Exists(file) || new FileInfo(file).LinkTarget is not null) File.Delete(file);
-        File.WriteAllText(file, text);
-    }
 }

@@ -169,38 +169,16 @@ public sealed class TowerWindowTests : WindowTest
     private System.Text.Json.JsonElement PrepareResources(int money)
     {
         var shipped = Path.Combine(HostProcess.RepositoryRoot, "resources");
-        Link(shipped, "", ["Parameters", "Parameters/MapCampaign"]);
+        LinkResources(resources, shipped, "", ["Parameters", "Parameters/MapCampaign"]);
         var rules = File.ReadAllLines(Path.Combine(shipped, "Parameters", "map_rule.csv"));
         rules[1] = "0,4,4,4,4,4,1,0,,,,1";
-        Write("Parameters/map_rule.csv", string.Join('\n', rules) + "\n");
+        WriteResource(resources, "Parameters/map_rule.csv", string.Join('\n', rules) + "\n");
         var table = new System.Text.StringBuilder("health,money,delta_time,wave,time,enemy_id,gate,formation_id,min_difficulty\n");
         int[] enemies = { 0, 1, 0, 0, 1 };
         for (int i = 0; i < 30; i++) table.Append($"20,{money},60000,0,{i * 500},{enemies[i % enemies.Length]},0,0,0\n");
-        Write("Parameters/MapCampaign/map_0.csv", table.ToString());
+        WriteResource(resources, "Parameters/MapCampaign/map_0.csv", table.ToString());
         return BattleField.ShippedMap(0);
     }
 
-    private void Link(string shipped, string folder, string[] own)
-    {
-        var from = Path.Combine(shipped, folder);
-        var to = Path.Combine(resources, folder);
-        Directory.CreateDirectory(to);
-        foreach (var dir in Directory.GetDirectories(from))
-        {
-            var rel = Path.GetRelativePath(shipped, dir).Replace('\\', '/');
-            if (Array.IndexOf(own, rel) >= 0) Link(shipped, rel, own);
-            else Directory.CreateSymbolicLink(Path.Combine(resources, rel), dir);
-        }
-        foreach (var file in Directory.GetFiles(from))
-            File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(file)), file);
-    }
 
-    /// <summary>Writes into this test's folder, replacing a link rather than the game's file behind it.</summary>
-    private void Write(string rel, string text)
-    {
-        var file = Path.Combine(resources, rel);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        if (File.Exists(file) || new FileInfo(file).LinkTarget is not null) File.Delete(file);
-        File.WriteAllText(file, text);
-    }
 }
