@@ -43,11 +43,15 @@ public static class BulletTemplates
 
     // ---- projectiles
 
-    private static (GameObject root, BulletModel model, BulletMoveController move) Projectile(int line, int level, BulletMoveController.MoveType moveType)
+    private static (GameObject root, BulletModel model, BulletMoveController move) Projectile(int line, int level, BulletMoveController.MoveType moveType) =>
+        Projectile(SpawnBullet.TowerBulletName(line, level), moveType);
+
+    /// <summary>A projectile named after its sprite: its look, single and area hits, body, model and move.</summary>
+    internal static (GameObject root, BulletModel model, BulletMoveController move) Projectile(string name, BulletMoveController.MoveType moveType)
     {
-        var root = new GameObject(SpawnBullet.TowerBulletName(line, level));
+        var root = new GameObject(name);
         var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Resources.LoadSpriteOrPlaceholder(SpritesFolder + SpawnBullet.TowerBulletName(line, level));
+        sprite.Sprite = Resources.LoadSpriteOrPlaceholder(SpritesFolder + name);
         sprite.SortingLayerName = "Projectile";
         sprite.SortingOrder = 1;
         var single = root.AddComponent<DamageToSingleEnemy>();

@@ -10,23 +10,7 @@ public static class HeroBulletTemplates
 
     public static GameObject Build(int id)
     {
-        var root = new GameObject(Name(id));
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.SpritesFolder + Name(id));
-        sprite.SortingLayerName = "Projectile";
-        sprite.SortingOrder = 1;
-        var single = root.AddComponent<DamageToSingleEnemy>();
-        var area = root.AddComponent<DamageToAOERange>();
-        area.damageToSingleEnemy = single;
-        var body = root.AddComponent<Rigidbody2D>();
-        var model = root.AddComponent<BulletModel>();
-        model.spriteRenderer = sprite;
-        model.damageToSingleEnemy = single;
-        model.damageToAOERange = area;
-        var move = root.AddComponent<BulletMoveController>();
-        move.moveType = BulletMoveController.MoveType.TrajectoryShot;
-        move.bulletModel = model;
-        move.rigid2D = body;
+        var (root, _, _) = BulletTemplates.Projectile(Name(id), BulletMoveController.MoveType.TrajectoryShot);
         root.AddComponent<BulletLookAtTarget>();
         return root;
     }
