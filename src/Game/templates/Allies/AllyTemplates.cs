@@ -85,16 +85,7 @@ public static class AllyTemplates
         model.controlledAlly = true;
         model.BuffsHolder = root.AddComponent<BuffsHolder>();
 
-        var animations = Animations(BarracksLine, level);
-        var first = animations.DefaultState!.Clip!.Frames[0]!;
-        var body = root.AddComponent<SpriteRenderer>();
-        body.Sprite = first;
-        body.SortingLayerName = "Unit";
-        var sorting = root.AddComponent<SmartSortingLayer>();
-        sorting.setRealTime = true;
-        sorting.lowerIsCover = true;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = animations;
+        var (body, animator, first) = UnitBody.Add(root, Animations(BarracksLine, level));
         model.spriteRenderer = body;
 
         // bottom-centre pivot: the feet stand on the object's point

@@ -80,16 +80,7 @@ public static class EnemyTemplates
         var model = root.AddComponent<EnemyModel>();
         model.buffsHolder = root.AddComponent<BuffsHolder>();
 
-        var animations = Animations(id);
-        var first = animations.DefaultState!.Clip!.Frames[0]!;
-        var body = root.AddComponent<SpriteRenderer>();
-        body.Sprite = first;
-        body.SortingLayerName = "Unit";
-        var sorting = root.AddComponent<SmartSortingLayer>();
-        sorting.setRealTime = true;
-        sorting.lowerIsCover = !row.isAir;
-        sorting.flyObject = row.isAir;
-        root.AddComponent<Animator>().Controller = animations;
+        var (body, _, first) = UnitBody.Add(root, Animations(id), flying: row.isAir);
 
         // bottom-centre pivot: the feet stand on the object's point
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.75f);

@@ -86,16 +86,7 @@ public static class HeroTemplates
         model.heroID = id;
         model.BuffsHolder = root.AddComponent<BuffsHolder>();
 
-        var animations = Animations(id);
-        var first = animations.DefaultState!.Clip!.Frames[0]!;
-        var body = root.AddComponent<SpriteRenderer>();
-        body.Sprite = first;
-        body.SortingLayerName = "Unit";
-        var sorting = root.AddComponent<SmartSortingLayer>();
-        sorting.setRealTime = true;
-        sorting.lowerIsCover = true;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = animations;
+        var (body, animator, first) = UnitBody.Add(root, Animations(id));
         animator.SetEventHandler(HitEvent, model.OnHitEnemy);
 
         // bottom-centre pivot: the feet stand on the object's point
