@@ -15,6 +15,8 @@ public static class ShellObjects
 {
     public const int SceneCanvasOrder = 0;
     public const int PopupCanvasOrder = 100;
+    /// <summary>The persistent canvas's popups: above the queued ones, under the curtain.</summary>
+    public const int LifetimeCanvasOrder = 200;
     public const int CurtainCanvasOrder = 1000;
 
     /// <summary>The template of the shell's message popup, shown through the priority queue.</summary>
@@ -43,6 +45,7 @@ public static class ShellObjects
             BuildUISound();
             BuildSoundFx();
             BuildPopupManager();
+            BuildLifetimeCanvas();
             BuildCurtain();
         }
     }
@@ -85,6 +88,7 @@ public static class ShellObjects
     public static void RegisterTemplates()
     {
         MessagePopupTemplate.Register();
+        LifetimeTemplates.Register();
         EnemyTemplates.Register();
     }
 
@@ -147,6 +151,14 @@ public static class ShellObjects
         parent.Stretch();
         var m = canvas.GameObject.AddComponent<PriorityPopupManager>();
         m.popupParent = parent;
+        m.ratePopupTemplate = Resources.LoadTemplate(LifetimePopup.AskToRatePopupController.TemplatePath);
+    }
+
+    /// <summary>The message box, toast, reward list, loading wait and the popups reached through them.</summary>
+    private static void BuildLifetimeCanvas()
+    {
+        var template = Resources.LoadTemplate(LifetimePopup.LifetimeCanvas.TemplatePath);
+        if (template is not null) GameObject.Instantiate(template);
     }
 
     private static void BuildCurtain()
