@@ -89,6 +89,7 @@ public static class ShellObjects
     {
         MessagePopupTemplate.Register();
         LifetimeTemplates.Register();
+        MainMenuTemplates.Register();
         EnemyTemplates.Register();
     }
 

@@ -5,8 +5,8 @@ using Pathwarden.Scenes;
 namespace Pathwarden.Meta
 {
     /// <summary>
-    /// A plain title screen and world-map screen until the real menus are built: enough to move
-    /// between the title, the world map and the battle by tapping. Every text comes from the text sheet and follows the
+    /// A plain world-map screen until the real one is built: enough to move between the main menu,
+    /// the world map and the battle by tapping. Every text comes from the text sheet and follows the
     /// language; the controls hold on to the screen's edges and corners, so they stay inside the
     /// window from 4:3 to 21:9.
     /// </summary>
@@ -16,45 +16,6 @@ namespace Pathwarden.Meta
         public const float EdgeMargin = 28f;
 
         public static readonly Vector2 ButtonSize = new(280, 96);
-        public static readonly Vector2 SwitchSize = new(88, 88);
-        /// <summary>The off bar across a switch: short enough that its ends stay on the round face.</summary>
-        public static readonly Vector2 OffBarSize = new(70, 12);
-
-        public static void BuildTitle()
-        {
-            SceneKit.Ground("Sprites/Ground/ground_0");
-            var canvas = UI.CreateCanvas("TitleCanvas", 0);
-            Shadowed(canvas.Transform, "Title", "GAME_NAME", "Pathwarden", 104f, new Vector2(0.5f, 0.7f), new Vector2(1000, 150), new Color(1f, 0.9f, 0.55f), bold: true);
-            Shadowed(canvas.Transform, "Subtitle", "TITLE_TAGLINE", "Hold the roads. Guard the realm.", 34f, new Vector2(0.5f, 0.57f), new Vector2(1000, 60), Color.White);
-            var play = Button(canvas.Transform, "PlayButton", "PLAY", "Play", new Vector2(0.5f, 0.36f));
-            play.OnClick.AddListener(static () => Go(SceneNames.WorldMap));
-
-            // top right, where the window's corner is on every screen shape; far enough apart that two long captions never read as one
-            SettingsSwitch<MusicButtonController>(canvas.Transform, "MusicToggle", "MUSIC", "Music", new Vector2(-192f, -86f));
-            SettingsSwitch<SoundButtonController>(canvas.Transform, "SoundToggle", "SOUND", "Sound", new Vector2(-62f, -86f));
-            canvas.GameObject.AddComponent<PendingNoticesShower>();
-        }
-
-        /// <summary>A round switch for one setting, its centre placed from the top-right corner; a red bar across it while the setting is off.</summary>
-        private static void SettingsSwitch<T>(Transform parent, string name, string key, string fallback, Vector2 fromTopRight) where T : SettingsToggleButtonController, new()
-        {
-            var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
-            var rt = face.GetRectTransform();
-            Place(rt, new Vector2(1f, 1f), SwitchSize);
-            rt.AnchoredPosition = fromTopRight;
-            var caption = UI.CreateText("Label", face.Transform, "", 20f);
-            Place(caption.GetRectTransform(), new Vector2(0.5f, -0.18f), new Vector2(112, 30));
-            caption.Bold = true;
-            caption.Color = Color.White;
-            FitOneLine(caption, 12f);
-            LocalizeComponent.Attach(caption, key, fallback);
-            var off = UI.CreateImage("Off", face.Transform, null, new Color(0.85f, 0.12f, 0.1f, 0.9f));
-            Place(off.GetRectTransform(), new Vector2(0.5f, 0.5f), OffBarSize);
-            off.GetRectTransform().LocalRotation = 45f;
-            off.RaycastTarget = false;
-            var toggle = face.GameObject.AddComponent<T>();
-            toggle.imageOff = off.GameObject;
-        }
 
         public static void BuildWorldMap()
         {
