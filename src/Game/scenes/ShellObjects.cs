@@ -155,11 +155,25 @@ public static class ShellObjects
         m.ratePopupTemplate = Resources.LoadTemplate(LifetimePopup.AskToRatePopupController.TemplatePath);
     }
 
-    /// <summary>The message box, toast, reward list, loading wait and the popups reached through them.</summary>
-    private static void BuildLifetimeCanvas()
+    /// <summary>
+    /// The message box, toast, reward list, loading wait and the popups reached through them: made
+    /// once the first screen has been drawn (it is not needed before, and making it costs a tenth of
+    /// a second of the start), or at once by the first caller that needs it.
+    /// </summary>
+    private static void BuildLifetimeCanvas() => new GameObject("LifetimeCanvasBuilder").AddComponent<LifetimeCanvasBuilder>();
+
+    private sealed class LifetimeCanvasBuilder : Behaviour
     {
-        var template = Resources.LoadTemplate(LifetimePopup.LifetimeCanvas.TemplatePath);
-        if (template is not null) GameObject.Instantiate(template);
+        private int frames;
+
+        protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+        protected override void Update()
+        {
+            if (++frames < 2) return;
+            LifetimePopup.LifetimeCanvas.TryGet();
+            Destroy(GameObject);
+        }
     }
 
     private static void BuildCurtain()

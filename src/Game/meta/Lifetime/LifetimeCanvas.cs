@@ -54,6 +54,10 @@ namespace LifetimePopup
             }
         }
 
+        /// <summary>The living canvas, made from its template if need be; null only in a world without the template.</summary>
+        public static LifetimeCanvas? TryGet() =>
+            Exists || Resources.LoadTemplate(TemplatePath) is not null ? Instance : null;
+
         protected override void Awake()
         {
             if (instance.Exists() && !ReferenceEquals(instance, this))

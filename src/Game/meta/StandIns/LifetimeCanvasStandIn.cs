@@ -43,12 +43,12 @@ public static class LifetimeCanvasStandIn
         Notify(NotificationDescription.Instance.GetNotiContent(id), showFreeResourcesButton, showStoreButton);
 
     public static bool IsNotifyOpen =>
-        Canvas?.NotifyPopupController is { } box && box && box.isOpen
+        LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is { } box && box && box.isOpen
         || state.Value.notify is { } popup && popup && popup.isOpen;
 
     public static void CloseNotify()
     {
-        if (Canvas?.NotifyPopupController is { } box && box && box.isOpen) box.Close();
+        if (LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is { } box && box && box.isOpen) box.Close();
         if (state.Value.notify is { } popup && popup && popup.isOpen) popup.CloseWithScaleAnimation();
     }
 
@@ -66,6 +66,6 @@ public static class LifetimeCanvasStandIn
         Canvas?.TryToOpenPopupAskRate(mapId);
     }
 
-    /// <summary>The living canvas, never made here.</summary>
-    private static LifetimePopup.LifetimeCanvas? Canvas => LifetimePopup.LifetimeCanvas.InstanceIfExists;
+    /// <summary>The living canvas (made on first need); null in a world without it.</summary>
+    private static LifetimePopup.LifetimeCanvas? Canvas => LifetimePopup.LifetimeCanvas.TryGet();
 }

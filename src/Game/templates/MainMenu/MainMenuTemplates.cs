@@ -117,7 +117,9 @@ public static class MainMenuTemplates
         SkyBand(sky, "SkyLow", 0f, 0.3f, SkyLow);
         SkyBand(sky, "SkyMiddle", 0.3f, 0.66f, SkyMiddle);
         SkyBand(sky, "SkyTop", 0.66f, 1f, SkyTop);
-        Scenery(root, "Hills", "hills", new Vector2(2400, 230), 0f, -40f);
+        // one piece of the horizon three times: as wide as a 21:9 window, for the cost of one small picture
+        for (int i = -1; i <= 1; i++)
+            Scenery(root, "Hills", "hills", new Vector2(800, 230), i * 800f, -40f);
         Scenery(root, "Wood", "wood", new Vector2(340, 170), -470f, -70f);
         Scenery(root, "Castle", "castle", new Vector2(300, 280), 455f, -64f);
     }
