@@ -72,6 +72,7 @@ public static class LifetimeTemplates
         if (go.GetComponentInChildren<Text>() is { } label)
         {
             label.RectTransform.Stretch(14, 14, 14, 8); // the face sits above the lip
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
             label.BestFit = true;
             label.MaxSize = 28f;
             label.MinSize = 14f;

@@ -17,6 +17,8 @@ public static class MainMenuTemplates
     public const string AskToQuitPath = "MainMenu/ask_to_quit";
     public const string ArtFolder = "UI/MainMenu/";
     public const string LanguageNameKeyPrefix = "LANGUAGE_NAME_";
+    /// <summary>How far the language grid sits below the middle of the panel's body.</summary>
+    public const float GridDrop = 20f;
 
     /// <summary>Gap between a corner control and the window's edges, in canvas units.</summary>
     public const float EdgeMargin = 28f;
@@ -237,9 +239,10 @@ public static class MainMenuTemplates
         LocalizeComponent.Attach(t, key, fallback);
     }
 
-    /// <summary>A longer translation shrinks to fit its box rather than running out of it.</summary>
-    private static void FitOneLine(Text t, float minSize)
+    /// <summary>A longer translation shrinks to fit its box on one line rather than wrapping or running out of it.</summary>
+    internal static void FitOneLine(Text t, float minSize)
     {
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
         t.BestFit = true;
         t.MaxSize = t.FontSize;
         t.MinSize = minSize;
@@ -264,9 +267,8 @@ public static class MainMenuTemplates
         root.GetRectTransform().Stretch();
         var dim = ShellArt.Dimmer(root.Transform);
         var (window, title, body) = ShellArt.PopupWindow(root.Transform, size, "");
-        title.BestFit = true;
-        title.MaxSize = 32f;
-        title.MinSize = 16f;
+        title.FontSize = 32f;
+        FitOneLine(title, 16f);
         LocalizeComponent.Attach(title, titleKey, titleFallback);
         var p = root.AddComponent<T>();
         LifetimeTemplates.CloseButton(window, p.Close).GameObject.Name = "PanelCloseButton";
@@ -275,10 +277,11 @@ public static class MainMenuTemplates
         return (root, window, body);
     }
 
-    private static Text BodyText(string name, RectTransform body, string key, string fallback, float size)
+    /// <param name="intoButtonRoom">How far the text reaches down into the room the window keeps for buttons (a panel without buttons uses it).</param>
+    private static Text BodyText(string name, RectTransform body, string key, string fallback, float size, float intoButtonRoom = 0f)
     {
         var t = UI.CreateText(name, body, "", size);
-        t.RectTransform.Stretch();
+        t.RectTransform.Stretch(22, -intoButtonRoom, 22, 0); // clear of the frame's wood
         t.Color = PanelText;
         t.BestFit = true;
         t.MaxSize = size;
@@ -289,9 +292,9 @@ public static class MainMenuTemplates
 
     public static GameObject BuildLanguageChoose()
     {
-        var (root, _, body) = Panel<LanguageChoosePanelController>("language_choose", new Vector2(900, 520), "LANGUAGE", "Language", out var panel);
+        var (root, _, body) = Panel<LanguageChoosePanelController>("language_choose", new Vector2(900, 470), "LANGUAGE", "Language", out var panel);
         const int columns = 4;
-        var cell = new Vector2(190, 72);
+        var cell = new Vector2(196, 72);
         const float gapX = 14f, gapY = 18f;
         int rows = (LanguageOrder.Length + columns - 1) / columns;
         for (int i = 0; i < LanguageOrder.Length; i++)
@@ -301,14 +304,15 @@ public static class MainMenuTemplates
             int inRow = Math.Min(columns, LanguageOrder.Length - row * columns);
             var b = ShellArt.SpriteButton("Language_" + code, body, "blue", "", cell);
             var rt = b.GetRectTransform();
-            rt.AnchoredPosition = new Vector2((col - (inRow - 1) * 0.5f) * (cell.X + gapX), ((rows - 1) * 0.5f - row) * (cell.Y + gapY) + 4f);
+            // centred on the parchment, which reaches below the body into the room kept for buttons
+            rt.AnchoredPosition = new Vector2((col - (inRow - 1) * 0.5f) * (cell.X + gapX), ((rows - 1) * 0.5f - row) * (cell.Y + gapY) - GridDrop);
             var flag = UI.CreateImage("Flag", b.Transform, Resources.LoadSprite(LanguageButtonController.FlagPathPrefix + code));
             flag.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
             flag.RectTransform.SizeDelta = new Vector2(48, 35);
-            flag.RectTransform.AnchoredPosition = new Vector2(38, 4);
+            flag.RectTransform.AnchoredPosition = new Vector2(36, 4);
             flag.RaycastTarget = false;
             var name = UI.CreateText("Label", b.Transform, "", 22f);
-            name.RectTransform.Stretch(68, 14, 12, 8);
+            name.RectTransform.Stretch(64, 14, 10, 8);
             name.Color = Color.White;
             name.Bold = true;
             FitOneLine(name, 12f);
@@ -329,18 +333,18 @@ public static class MainMenuTemplates
 
     public static GameObject BuildCredit()
     {
-        var (root, _, body) = Panel<CreditPopupController>("credit", new Vector2(760, 500), "CREDITS", "Credits", out _);
-        BodyText("CreditText", body, "CREDITS_BODY", "Pathwarden", 26f);
+        var (root, _, body) = Panel<CreditPopupController>("credit", new Vector2(760, 460), "CREDITS", "Credits", out _);
+        BodyText("CreditText", body, "CREDITS_BODY", "Pathwarden", 26f, 60f);
         root.SetActive(false);
         return root;
     }
 
     public static GameObject BuildPolicy()
     {
-        var (root, _, body) = Panel<PolicyPopupController>("policy", new Vector2(900, 540), "POLICY", "Privacy", out var panel);
-        panel.policy_general = BodyText("policy_general", body, "POLICY_GENERAL", "", 22f).GameObject;
-        panel.policy_korean = BodyText("policy_korean", body, "POLICY_KOREAN", "", 22f).GameObject;
-        panel.policy_japanese = BodyText("policy_japanese", body, "POLICY_JAPANESE", "", 22f).GameObject;
+        var (root, _, body) = Panel<PolicyPopupController>("policy", new Vector2(900, 500), "POLICY", "Privacy", out var panel);
+        panel.policy_general = BodyText("policy_general", body, "POLICY_GENERAL", "", 22f, 60f).GameObject;
+        panel.policy_korean = BodyText("policy_korean", body, "POLICY_KOREAN", "", 22f, 60f).GameObject;
+        panel.policy_japanese = BodyText("policy_japanese", body, "POLICY_JAPANESE", "", 22f, 60f).GameObject;
         root.SetActive(false);
         return root;
     }
