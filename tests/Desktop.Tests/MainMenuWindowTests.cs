@@ -126,8 +126,9 @@ public sealed class MainMenuWindowTests : WindowTest
         x.Require();
         var keys = new[]
         {
-            "TITLE_TAGLINE", "PLAY", "LANGUAGE", "CREDITS", "POLICY", "MUSIC", "SOUND", "QUIT", "QUIT_QUESTION", "YES", "NO", "CREDITS_BODY",
-            "POLICY_GENERAL", "POLICY_KOREAN", "POLICY_JAPANESE", "RATE_TITLE", "RATE_QUESTION", "RATE", "FEEDBACK", "REWARDS", "NOTICE_TITLE", "FREE", "STORE",
+            "TITLE_TAGLINE", "PLAY", "LANGUAGE", "CREDITS", "POLICY", "MUSIC", "SOUND", "QUIT", "QUIT_QUESTION", "YES", "NO", "CREDITS_DESIGN", "CREDITS_SOUND",
+            "CREDITS_TEXTS", "CREDITS_THANKS", "POLICY_STORED", "POLICY_NO_ADS", "POLICY_NOTHING_LEAVES", "POLICY_DELETE", "POLICY_KOREA_DATA",
+            "POLICY_KOREA_REFUND", "POLICY_JAPAN_SALES", "POLICY_JAPAN_DATA", "RATE_TITLE", "RATE_QUESTION", "RATE", "FEEDBACK", "REWARDS", "NOTICE_TITLE", "FREE", "STORE",
         };
         var args = new List<string>();
         foreach (var key in keys)

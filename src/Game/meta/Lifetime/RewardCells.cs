@@ -21,6 +21,8 @@ namespace RewardPopup
                 // a kind whose chest icon is not drawn yet falls back to the interface icon of the same thing
                 if (itemAvatar!.Sprite is null && FallbackIcon(reward.rewardType) is { } fallback)
                     itemAvatar.Sprite = Resources.LoadSprite(fallback);
+                // no picture at all is better than a blank white square
+                itemAvatar.Enabled = itemAvatar.Sprite is not null;
             }
             if (itemQuantity.Exists())
             {
@@ -45,6 +47,8 @@ namespace RewardPopup
     public sealed class GeneralItemGroupController : CustomComponent
     {
         public readonly List<GeneralItem> listItems = new();
+        /// <summary>When above 0, the shown cells are laid out this far apart, centred on the row.</summary>
+        public float cellSpacing;
 
         public void InitListItems(IReadOnlyList<RewardItem> rewards)
         {
@@ -55,6 +59,20 @@ namespace RewardPopup
                 EngineLog.Warning($"A reward list of {rewards.Count} is shown in {listItems.Count} cells.");
             for (int i = 0; i < n; i++)
                 if (rewards[i] is { } r) listItems[i].Init(r);
+            if (cellSpacing > 0f) Centre();
+        }
+
+        private void Centre()
+        {
+            int shown = 0;
+            for (int i = 0; i < listItems.Count; i++)
+                if (listItems[i].GameObject.ActiveSelf) shown++;
+            int k = 0;
+            for (int i = 0; i < listItems.Count; i++)
+            {
+                if (!listItems[i].GameObject.ActiveSelf || listItems[i].Transform is not RectTransform rt) continue;
+                rt.AnchoredPosition = new System.Numerics.Vector2((k++ - (shown - 1) * 0.5f) * cellSpacing, rt.AnchoredPosition.Y);
+            }
         }
 
         public void HideAllItems()

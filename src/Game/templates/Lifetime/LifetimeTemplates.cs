@@ -12,6 +12,7 @@ public static class LifetimeTemplates
 {
     public const string ArtFolder = "UI/Lifetime/";
     public const int RewardCells = 6;
+    public const float CellSpacing = 112f;
     public const float ToastLifeTime = 2.2f;
     public const string NoticeTitleKey = "NOTICE_TITLE";
     public const int PleaseWaitNotice = 149;
@@ -197,6 +198,7 @@ public static class LifetimeTemplates
         var group = UI.CreateObject("Items", body).GetRectTransform();
         group.Stretch(0, 40, 0, 0);
         var items = group.GameObject.AddComponent<GeneralItemGroupController>();
+        items.cellSpacing = CellSpacing;
         for (int i = 0; i < RewardCells; i++) items.listItems.Add(RewardCell(group, i));
         popup.generalItemGroupController = items;
         var ok = Button("OkButton", window, "green", "OK", "OK", new Vector2(220f, 84f), popup.CloseWithScaleAnimation);
@@ -207,12 +209,12 @@ public static class LifetimeTemplates
         return popup;
     }
 
-    /// <summary>Cell i of a row of <see cref="RewardCells"/>, 112 units apart, centred.</summary>
+    /// <summary>Cell i of a row of <see cref="RewardCells"/>, <see cref="CellSpacing"/> apart, centred.</summary>
     public static GeneralItem RewardCell(Transform parent, int i)
     {
         var frame = UI.CreateImage("Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, Resources.LoadSpriteOrPlaceholder(ArtFolder + "reward_cell"));
         frame.RectTransform.SizeDelta = new Vector2(104f, 104f);
-        frame.RectTransform.AnchoredPosition = new Vector2((i - (RewardCells - 1) * 0.5f) * 112f, 8f);
+        frame.RectTransform.AnchoredPosition = new Vector2((i - (RewardCells - 1) * 0.5f) * CellSpacing, -14f);
         frame.RaycastTarget = false;
         var icon = UI.CreateImage("Avatar", frame.Transform);
         icon.RectTransform.SizeDelta = new Vector2(72f, 72f);

@@ -278,7 +278,7 @@ public static class MainMenuTemplates
     }
 
     /// <param name="intoButtonRoom">How far the text reaches down into the room the window keeps for buttons (a panel without buttons uses it).</param>
-    private static Text BodyText(string name, RectTransform body, string key, string fallback, float size, float intoButtonRoom = 0f)
+    private static Text BodyText(string name, RectTransform body, float size, float intoButtonRoom = 0f)
     {
         var t = UI.CreateText(name, body, "", size);
         t.RectTransform.Stretch(22, -intoButtonRoom, 22, 0); // clear of the frame's wood
@@ -286,9 +286,31 @@ public static class MainMenuTemplates
         t.BestFit = true;
         t.MaxSize = size;
         t.MinSize = 12f;
+        return t;
+    }
+
+    private static Text BodyText(string name, RectTransform body, string key, string fallback, float size, float intoButtonRoom = 0f)
+    {
+        var t = BodyText(name, body, size, intoButtonRoom);
         LocalizeComponent.Attach(t, key, fallback);
         return t;
     }
+
+    /// <summary>A panel's long text from several keys, in the current language.</summary>
+    private static Text Paragraphs(string name, RectTransform body, float size, bool keyPerLine, params string[][] paragraphs)
+    {
+        var t = BodyText(name, body, size, 60f);
+        var p = t.GameObject.AddComponent<LocalizeParagraphs>();
+        p.text = t;
+        p.paragraphs = paragraphs;
+        p.keyPerLine = keyPerLine;
+        t.Value = LocalizeParagraphs.Compose(paragraphs, keyPerLine, Config.Instance.LanguageID);
+        return t;
+    }
+
+    public static readonly string[] PolicyGeneral = { "POLICY_STORED", "POLICY_NO_ADS", "POLICY_NOTHING_LEAVES", "POLICY_DELETE" };
+    public static readonly string[] PolicyKorea = { "POLICY_KOREA_DATA", "POLICY_KOREA_REFUND" };
+    public static readonly string[] PolicyJapan = { "POLICY_JAPAN_SALES", "POLICY_JAPAN_DATA" };
 
     public static GameObject BuildLanguageChoose()
     {
@@ -334,7 +356,8 @@ public static class MainMenuTemplates
     public static GameObject BuildCredit()
     {
         var (root, _, body) = Panel<CreditPopupController>("credit", new Vector2(760, 460), "CREDITS", "Credits", out _);
-        BodyText("CreditText", body, "CREDITS_BODY", "Pathwarden", 26f, 60f);
+        Paragraphs("CreditText", body, 26f, true,
+            new[] { "GAME_NAME" }, new[] { "CREDITS_DESIGN", "CREDITS_SOUND", "CREDITS_TEXTS" }, new[] { "CREDITS_THANKS" });
         root.SetActive(false);
         return root;
     }
@@ -342,9 +365,9 @@ public static class MainMenuTemplates
     public static GameObject BuildPolicy()
     {
         var (root, _, body) = Panel<PolicyPopupController>("policy", new Vector2(900, 500), "POLICY", "Privacy", out var panel);
-        panel.policy_general = BodyText("policy_general", body, "POLICY_GENERAL", "", 22f, 60f).GameObject;
-        panel.policy_korean = BodyText("policy_korean", body, "POLICY_KOREAN", "", 22f, 60f).GameObject;
-        panel.policy_japanese = BodyText("policy_japanese", body, "POLICY_JAPANESE", "", 22f, 60f).GameObject;
+        panel.policy_general = Paragraphs("policy_general", body, 22f, false, PolicyGeneral).GameObject;
+        panel.policy_korean = Paragraphs("policy_korean", body, 22f, false, PolicyGeneral, PolicyKorea).GameObject;
+        panel.policy_japanese = Paragraphs("policy_japanese", body, 22f, false, PolicyGeneral, PolicyJapan).GameObject;
         root.SetActive(false);
         return root;
     }

@@ -172,6 +172,10 @@ public sealed class LifetimePopupTests
         Assert.True(Shown(cells[0].itemQuantity!.GameObject));
         Assert.False(Shown(cells[2].itemQuantity!.GameObject));
         Assert.All(cells.Take(2), c => Assert.NotNull(c.itemAvatar!.Sprite));
+        // the shown cells stand centred in the row
+        float Left(int i) => cells[i].GetRectTransform().AnchoredPosition.X;
+        Assert.Equal(-Left(2), Left(0), 3);
+        Assert.Equal(0f, Left(1), 3);
 
         // the OK button closes it with the scale animation
         TapOn(host, popup.GetComponentsInChildren<ButtonController>().First(b => b.GameObject.Name == "OkButton"));
@@ -194,6 +198,19 @@ public sealed class LifetimePopupTests
         host.Step();
         Assert.All(popup.generalItemGroupController.listItems, c => Assert.True(Shown(c.GameObject)));
         Assert.Contains(log.Problems, m => m.Contains("9"));
+    }
+
+    [Fact]
+    public void A_reward_whose_icon_is_not_drawn_shows_its_amount_without_a_blank_square()
+    {
+        using var host = Boot();
+        var popup = Canvas.RewardPopupController!;
+        popup.Init(new[] { new RewardItem(RewardType.League, 98, 1, true), new RewardItem(RewardType.Life, 3, true) });
+        host.Step();
+        var cells = popup.generalItemGroupController!.listItems;
+        Assert.False(cells[0].itemAvatar!.Enabled);
+        Assert.Equal("1", cells[0].itemQuantity!.Value);
+        Assert.True(cells[1].itemAvatar!.Enabled && cells[1].itemAvatar!.Sprite is not null); // a life falls back to the heart icon
     }
 
     [Theory]

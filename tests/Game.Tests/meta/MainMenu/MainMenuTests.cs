@@ -201,8 +201,13 @@ public sealed class MainMenuTests
         Config.Instance.LanguageID = code;
         TapOn(host, "PolicyButton");
         var policy = Root.policyPopupController;
-        var visible = new[] { policy.policy_general!, policy.policy_korean!, policy.policy_japanese! }.Where(g => g.ActiveSelf).Select(g => g.Name);
-        Assert.Equal(new[] { shown }, visible);
+        var visible = new[] { policy.policy_general!, policy.policy_korean!, policy.policy_japanese! }.Where(g => g.ActiveSelf).ToArray();
+        Assert.Equal(new[] { shown }, visible.Select(g => g.Name));
+        // the law's paragraph for the player's country, after the general text, in the player's language
+        var text = visible[0].GetComponent<Text>()!.Value;
+        Assert.Contains(GameTools.GetLocalization("POLICY_STORED"), text);
+        Assert.Equal(code == Config.LANGUAGE_KEY_JAPANESE, text.Contains(GameTools.GetLocalization("POLICY_JAPAN_SALES")));
+        Assert.Equal(code == Config.LANGUAGE_KEY_KOREAN, text.Contains(GameTools.GetLocalization("POLICY_KOREA_DATA")));
         // switched to another language, it shows that one's text the next time it opens
         Back(host);
         Config.Instance.LanguageID = code == Config.LANGUAGE_KEY_ENGLISH ? Config.LANGUAGE_KEY_JAPANESE : Config.LANGUAGE_KEY_ENGLISH;
