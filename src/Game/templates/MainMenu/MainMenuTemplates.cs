@@ -73,9 +73,9 @@ public static class MainMenuTemplates
         Shadowed(root, "Title", "GAME_NAME", "Pathwarden", 88f, new Vector2(0.5f, 0.7f), new Vector2(640, 104), TitleColor, bold: true);
         var band = UI.CreateImage("TaglineBand", root, Resources.LoadSpriteOrPlaceholder(ArtFolder + "tagline_band"));
         if (band.Sprite is { } bs && bs.Border != Vector4.Zero) band.Type = ImageType.Sliced;
-        Place(band.RectTransform, new Vector2(0.5f, 0.57f), new Vector2(820, 58));
+        Place(band.RectTransform, new Vector2(0.5f, 0.57f), new Vector2(760, 58));
         band.RaycastTarget = false;
-        Shadowed(root, "Subtitle", "TITLE_TAGLINE", "Hold the roads. Guard the realm.", 32f, new Vector2(0.5f, 0.57f), new Vector2(780, 50), Color.White);
+        Shadowed(root, "Subtitle", "TITLE_TAGLINE", "Hold the roads. Guard the realm.", 32f, new Vector2(0.5f, 0.57f), new Vector2(720, 50), Color.White);
 
         var menu = canvas.GameObject.AddComponent<UIRootController>();
         menu.languageChooseTemplate = Resources.LoadTemplate(LanguageChoosePath);
@@ -122,8 +122,9 @@ public static class MainMenuTemplates
         // one piece of the horizon three times: as wide as a 21:9 window, for the cost of one small picture
         for (int i = -1; i <= 1; i++)
             Scenery(root, "Hills", "hills", new Vector2(800, 230), i * 800f, -40f);
-        Scenery(root, "Wood", "wood", new Vector2(340, 170), -470f, -70f);
-        Scenery(root, "Castle", "castle", new Vector2(300, 280), 455f, -64f);
+        // low enough on the grass that the title's ribbon and the corner switches stay clear of them
+        Scenery(root, "Wood", "wood", new Vector2(289, 145), -470f, -96f);
+        Scenery(root, "Castle", "castle", new Vector2(255, 238), 470f, -118f);
     }
 
     private static void SkyBand(Transform sky, string name, float from, float to, Color color)
