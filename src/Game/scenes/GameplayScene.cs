@@ -66,6 +66,7 @@ namespace Pathwarden.Scenes
             HeroBarTemplates.Register();
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
+            EnemyInfoTemplates.Register();
             SettingPopupControllerStandIn.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();

@@ -38,7 +38,8 @@ public sealed class EnemySelectionTests : IDisposable
         Assert.Equal(-1, a.SubscriberId);
         GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, -1);
         Assert.Equal(0, Rings());
-        Assert.Equal(0, GameEventCenter.Instance.SubscriberCount(GameEventType.OnSelectEnemy));
+        // the enemies stopped listening; the HUD's enemy panel listens for the whole battle
+        Assert.Equal(1, GameEventCenter.Instance.SubscriberCount(GameEventType.OnSelectEnemy));
     }
 
     [Fact]

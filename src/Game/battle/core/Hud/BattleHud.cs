@@ -88,6 +88,7 @@ public static class BattleHud
 
         TowerRingHud.Build(root, manager, rings, popups);
         AllyHud.Build(popups);
+        EnemyInfoHud.Build(root, hud.Transform, popups);
 
         if (manager.gameLogicController is not null)
         {

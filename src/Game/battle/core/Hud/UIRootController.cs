@@ -25,6 +25,12 @@ namespace Gameplay
         private DailyTrialResultPopupControllerStandIn? dailyTrialResultPopup;
         private TournamentResultPopupControllerStandIn? tournamentResultPopup;
         public bool isSettingPopupExist, isEndGamePopupExist, isDailyTrialResultPopupExist, isTournamentResultPopupExist;
+        /// <summary>The enemy side: the wave preview, the new-enemy card and the selected-enemy panel.</summary>
+        public Template? incomingWavePopupTemplate, newEnemyInformationPopupTemplate;
+        private IncomingWavePopupController? incomingWavePopup;
+        private NewEnemyInformationPopup? newEnemyInformationPopup;
+        public bool isIncomingWavePopupExist, isNewEnemyInformationPopupExist;
+        public EnemyInformationPopup? enemyInformationPopup;
 
         /// <summary>The wave counters of the three modes and where each goes.</summary>
         public Template? waveMessageCampaignTemplate, waveMessageDailyTrialTemplate, waveMessageTournamentTemplate;
@@ -45,6 +51,7 @@ namespace Gameplay
             if (buttonSpeed.Exists())
                 buttonSpeed.SetActive(GameplayTutorialManagerStandIn.IsTutorialDone || !GameplayTutorialManagerStandIn.IsTutorialMap);
             SetUpWaveMessage();
+            enemyInformationPopup?.Init();
             if (freeResourcesButton.Exists())
                 freeResourcesButton.SetActive(ModeManager.Instance.gameMode != GameMode.TournamentMode);
         }
@@ -53,6 +60,9 @@ namespace Gameplay
         public EndGamePopupControllerStandIn? endGamePopupController => Made(ref endGamePopup, endGamePopupTemplate, popupParent, ref isEndGamePopupExist);
         public DailyTrialResultPopupControllerStandIn? dailyTrialResultPopupController => Made(ref dailyTrialResultPopup, dailyTrialResultPopupTemplate, popupParent, ref isDailyTrialResultPopupExist);
         public TournamentResultPopupControllerStandIn? tournamentResultPopupController => Made(ref tournamentResultPopup, tournamentResultPopupTemplate, popupParent, ref isTournamentResultPopupExist);
+
+        public IncomingWavePopupController? incomingWavePopupController => Made(ref incomingWavePopup, incomingWavePopupTemplate, incomingWavePopupParent, ref isIncomingWavePopupExist);
+        public NewEnemyInformationPopup? NewEnemyInformationPopup => Made(ref newEnemyInformationPopup, newEnemyInformationPopupTemplate, popupParent, ref isNewEnemyInformationPopupExist);
 
         public WaveMessageController? WaveMessageController { get => waveMessageController; set => waveMessageController = value; }
 
