@@ -48,7 +48,11 @@ public sealed class EnemySelectionTests : IDisposable
         var e = b.Spawn(1);
         Tap(e);
         b.Step(30);
-        var ring = e.Transform.Find(SELECT_ENEMY_INDICATOR_NAME)!;
+        var ring = GameObject.Find(SELECT_ENEMY_INDICATOR_NAME)!.Transform;
+        var start = e.Transform.Position;
+        Assert.Equal(start, ring.Position);
+        b.Step(30);
+        Assert.NotEqual(start, e.Transform.Position);
         Assert.Equal(e.Transform.Position, ring.Position);
         BattleTaps.Kill(e);
         Assert.Equal(0, Rings());
