@@ -121,16 +121,16 @@ public static class EnemyInfoTemplates
 
     public static GameObject BuildCardButton()
     {
-        var root = UI.CreateImage("ButtonNewEnemy", UI.CreateObject("tmp").Transform, Sprite(ButtonArt + "button_new_enemy"));
+        var root = UI.CreateImage("ButtonNewEnemy", UI.CreateObject("tmp").Transform, Sprite(ButtonArt + "button_back"));
         root.Transform.SetParent(null);
         root.RectTransform.SizeDelta = new Vector2(CardButtonSize, CardButtonSize);
         var button = root.GameObject.AddComponent<NewEnemyInformationButton>();
-        // the portrait sits in the badge's window, the "!" tag over its corner
-        button.avatar = Picture("Avatar", root.Transform, null, new Vector2(62f, 62f), new Vector2(0f, 2f));
-        button.avatar.Transform.SetAsFirstSibling();
-        var mark = Picture("Mark", root.Transform, Sprite(ButtonArt + "new_mark"), new Vector2(36f, 36f), new Vector2(32f, 32f));
-        mark.Transform.SetAsLastSibling();
-        var label = Label("Label", root.Transform, 17f, TitleColor, new Vector2(124f, 26f), new Vector2(0f, -CardButtonSize / 2f - 10f));
+        // the ring on top hides the square portrait's corners, so it reads round
+        float shift = CardButtonSize * 2f / 96f;
+        button.avatar = Picture("Avatar", root.Transform, null, new Vector2(66f, 66f), new Vector2(0f, shift));
+        Picture("Ring", root.Transform, Sprite(ButtonArt + "button_new_enemy"), new Vector2(CardButtonSize, CardButtonSize), Vector2.Zero);
+        Picture("Mark", root.Transform, Sprite(ButtonArt + "new_mark"), new Vector2(34f, 34f), new Vector2(32f, 32f));
+        var label = Label("Label", root.Transform, 17f, TitleColor, new Vector2(130f, 26f), new Vector2(0f, -CardButtonSize / 2f - 8f));
         Fitted(label, 10f);
         LocalizeComponent.Attach(label, "NEW_ENEMY", "New enemy!");
         root.GameObject.SetActive(false);

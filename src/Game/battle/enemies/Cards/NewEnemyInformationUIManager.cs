@@ -9,7 +9,7 @@ public sealed class NewEnemyInformationUIManager : CustomComponent
 {
     public const string ButtonPath = "NewEnemy/ButtonNewEnemy";
     /// <summary>Canvas units between the tops of two shown buttons.</summary>
-    public const float ButtonStep = 104f;
+    public const float ButtonStep = 122f;
 
     private static readonly WorldLocal<NewEnemyInformationUIManager?> instanceSlot = new();
 
