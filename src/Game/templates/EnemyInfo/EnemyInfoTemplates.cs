@@ -160,6 +160,7 @@ public static class EnemyInfoTemplates
         Fitted(heading, 13f);
         LocalizeComponent.Attach(heading, "SPECIAL_ABILITY", "Special ability");
         popup.enemySpecialAbility = Fitted(Label("SpecialAbility", body, 21f, ShellArt.PopupTextColor, new Vector2(textBox.X, 64f), new Vector2(textX, -72f), TextAnchor.UpperLeft), 12f);
+        popup.enemySpecialAbility.Bold = false;
 
         var ok = ShellArt.SpriteButton("OkButton", window, "green", "", new Vector2(220f, 76f));
         var okRt = ok.GetRectTransform();
@@ -235,16 +236,13 @@ public static class EnemyInfoTemplates
 /// <summary>Puts the enemy side into the battle HUD: the cards' manager and root on the left, the panel at the bottom, the two popups' templates.</summary>
 public static class EnemyInfoHud
 {
-    /// <summary>The cards stand on the left edge, under the wave counter and the tournament's clock.</summary>
-    public static readonly Vector2 CardsAt = new(30f, -186f);
+    /// <summary>Canvas units from the top: the cards start under the wave counter and the tournament's clock.</summary>
+    public const float CardsTop = 186f;
 
     public static void Build(Gameplay.UIRootController root, Transform hud, RectTransform popups)
     {
         var cards = UI.CreateObject("NewEnemyCards", hud).GetRectTransform();
-        cards.AnchorMin = cards.AnchorMax = new Vector2(0f, 1f);
-        cards.Pivot = new Vector2(0f, 1f);
-        cards.SizeDelta = new Vector2(EnemyInfoTemplates.CardButtonSize, 480f);
-        cards.AnchoredPosition = CardsAt;
+        cards.Stretch(0f, 0f, 0f, CardsTop);
         var manager = cards.GameObject.AddComponent<NewEnemyInformationUIManager>();
         manager.cardsRoot = cards;
 

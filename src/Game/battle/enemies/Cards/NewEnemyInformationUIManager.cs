@@ -8,8 +8,12 @@ using Pathwarden.Engine;
 public sealed class NewEnemyInformationUIManager : CustomComponent
 {
     public const string ButtonPath = "NewEnemy/ButtonNewEnemy";
-    /// <summary>Canvas units between the tops of two shown buttons.</summary>
-    public const float ButtonStep = 122f;
+    /// <summary>
+    /// Canvas units: the buttons stand in the margins beside the field, two to a column (clear of
+    /// the hero bar), the first column on the left, the second on the right, further ones inward.
+    /// </summary>
+    public const float Margin = 30f, ButtonStep = 116f, ColumnStep = 112f;
+    public const int ButtonsPerColumn = 2;
 
     private static readonly WorldLocal<NewEnemyInformationUIManager?> instanceSlot = new();
 
@@ -62,7 +66,7 @@ public sealed class NewEnemyInformationUIManager : CustomComponent
         return button;
     }
 
-    /// <summary>The shown buttons stack down from the root's top in the order they came.</summary>
+    /// <summary>The shown buttons in the order they came: down the left column, then the right, then the next pair inward.</summary>
     public void LayOut()
     {
         int shown = 0;
@@ -71,9 +75,11 @@ public sealed class NewEnemyInformationUIManager : CustomComponent
             var b = buttons[i];
             if (!b.GameObject.ActiveSelf) continue;
             var rt = b.GetRectTransform();
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
-            rt.Pivot = new Vector2(0.5f, 1f);
-            rt.AnchoredPosition = new Vector2(0f, -shown * ButtonStep);
+            int column = shown / ButtonsPerColumn, row = shown % ButtonsPerColumn;
+            bool left = column % 2 == 0;
+            float x = Margin + column / 2 * ColumnStep;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(left ? 0f : 1f, 1f);
+            rt.AnchoredPosition = new Vector2(left ? x : -x, -row * ButtonStep);
             shown++;
         }
     }
