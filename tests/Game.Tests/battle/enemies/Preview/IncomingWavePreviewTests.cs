@@ -101,6 +101,27 @@ public sealed class IncomingWavePreviewTests
         Assert.False(GameData.Instance.IsAnyPopupOpen);
     }
 
+    [Fact]
+    public void In_the_tournament_the_preview_follows_the_endless_loop_once_the_normal_waves_are_out()
+    {
+        using var kit = new BattleKit();
+        using var host = kit.Boot(Middle.GameMode.TournamentMode, before: h =>
+            kit.ServeTournament(h, loopBegin: 1, loopEnd: 2, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 1, 0 }, new[] { 1, 0, 1, 0 }, new[] { 2, 0, 2, 0 }));
+        Assert.True(host.StepUntil(() => ReadDataWave.Instance.isReceivedWaveData, 30));
+        host.Step(2);
+        var shown = new List<string>();
+        for (int call = 0; call < 6; call++)
+        {
+            Assert.True(host.StepUntil(() => BattleTaps.ShownWaveButtons().Count > 0, 600));
+            var button = BattleTaps.ShownWaveButtons()[0];
+            host.TapUI(button);
+            shown.Add(Preview.currentWave + ": " + Slots(Preview));
+            host.TapUI(button);
+            BattleTaps.KillAll();
+        }
+        Assert.Equal(new[] { "0: 0 X 1", "1: 1 X 2", "2: 2 X 1", "1: 1 X 2", "2: 2 X 1", "1: 1 X 2" }, shown);
+    }
+
     /// <summary>Right of a button in the left half (x at 0 included), left of one in the right; below one in the upper half, above one in the lower (y at 0 included).</summary>
     [Theory]
     [InlineData(-300f, 200f, 1, -1)]
