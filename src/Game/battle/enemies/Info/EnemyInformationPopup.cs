@@ -49,13 +49,15 @@ public sealed class EnemyInformationPopup : CustomComponent
         if (enemyId == shownEnemyId) return;
         shownEnemyId = enemyId;
         var p = EnemyParameterManager.Instance;
-        var row = p.GetEnemyParameter(enemyId, ShownLevel);
+        // a kind with fewer rows than that shows its last one
+        int level = p.CheckParameter(enemyId) ? Math.Min(ShownLevel, p.listEnemy[enemyId].Count - 1) : ShownLevel;
+        var row = p.GetEnemyParameter(enemyId, level);
         if (enemyAvatar.Exists()) enemyAvatar.Sprite = EnemyPreview.Portrait(enemyId);
         if (enemyName.Exists()) enemyName.Value = EnemyDescription.Instance.GetEnemyName(enemyId);
         bool physical = p.isPhysicsAttack(enemyId);
         SetActive(physicsDamage, physical);
         SetActive(magicDamage, !physical);
-        Set(damageText, N(p.GetMinDamage(enemyId, ShownLevel)) + "-" + N(p.GetMaxDamage(enemyId, ShownLevel)));
+        Set(damageText, N(p.GetMinDamage(enemyId, level)) + "-" + N(p.GetMaxDamage(enemyId, level)));
         Set(healthText, N(row.health));
         bool magicArmour = row.armor_magic != 0;
         SetActive(magicArmor, magicArmour);
