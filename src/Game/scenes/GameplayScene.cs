@@ -67,7 +67,7 @@ namespace Pathwarden.Scenes
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
             SettingPopupControllerStandIn.Register();
-            EndGamePopupControllerStandIn.Register();
+            EndGameTemplates.Register();
             DailyTrialResultPopupControllerStandIn.Register();
             TournamentResultPopupControllerStandIn.Register();
         }
