@@ -9,6 +9,8 @@ using Pathwarden.Engine;
 public sealed class ChestItem : ButtonController
 {
     public const string AnimTrigger = "Anim";
+    /// <summary>The opening's event where the lid flies up.</summary>
+    public const string OpenLidEvent = "OpenLid";
 
     public int chestID;
     public Button? button;
@@ -16,8 +18,11 @@ public sealed class ChestItem : ButtonController
     public EndGameRewardPopupController? popup;
     public int currentTurn;
     public ParameterInOneTurn? param;
-    public Image? rewardImage;
+    public Image? chestImage, rewardImage;
+    public Sprite? openSprite;
     public Text? rewardValueText;
+    /// <summary>The plate behind the value, shown with it.</summary>
+    public GameObject? rewardValueBadge;
     public bool isDisplayRewardValue;
     public int rewardID = -1, rewardValue;
     /// <summary>Real seconds from the tap to the reward showing.</summary>
@@ -33,6 +38,14 @@ public sealed class ChestItem : ButtonController
         button ??= GetComponent<Button>();
         animatorChest ??= GetComponent<Animator>();
         popup ??= GetComponentInParent<EndGameRewardPopupController>();
+        chestImage ??= GetComponent<Image>();
+        animatorChest?.SetEventHandler(OpenLidEvent, OpenLid);
+    }
+
+    /// <summary>The lid comes open; without an animator it opens at the tap.</summary>
+    public void OpenLid()
+    {
+        if (chestImage.Exists() && openSprite is not null) chestImage.Sprite = openSprite;
     }
 
     public void Init() { }
@@ -61,7 +74,8 @@ public sealed class ChestItem : ButtonController
         if (button is not null) button.Interactable = false;
         battle.ChangeOpenChestTurn(-1);
         if (popup is not null) popup.currentChestOpened++;
-        animatorChest?.SetTrigger(AnimTrigger);
+        if (animatorChest is not null) animatorChest.SetTrigger(AnimTrigger);
+        else OpenLid();
         popup?.UpdateContinueButtonStatus();
     }
 
@@ -84,6 +98,7 @@ public sealed class ChestItem : ButtonController
             rewardValueText.Value = isDisplayRewardValue ? rewardValue.ToString(CultureInfo.InvariantCulture) : "";
             rewardValueText.GameObject.SetActive(isDisplayRewardValue);
         }
+        if (rewardValueBadge.Exists()) rewardValueBadge.SetActive(isDisplayRewardValue);
         UISoundManager.Instance?.PlayluckyChestSound();
     }
 }
