@@ -25,6 +25,8 @@ public sealed class ChestItem : ButtonController
     public GameObject? rewardValueBadge;
     public bool isDisplayRewardValue;
     public int rewardID = -1, rewardValue;
+    /// <summary>The image name of the reward drawn; empty while closed or when the draw gave nothing.</summary>
+    public string shownReward = "";
     /// <summary>Real seconds from the tap to the reward showing.</summary>
     public float timeToOpen = 0.45f;
 
@@ -82,6 +84,7 @@ public sealed class ChestItem : ButtonController
     public void DisplayReward(string rewardName, bool isDisplayRewardValue)
     {
         this.isDisplayRewardValue = isDisplayRewardValue;
+        shownReward = rewardName;
         StartCoroutine(Reveal(rewardName));
     }
 

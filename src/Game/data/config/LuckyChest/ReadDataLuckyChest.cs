@@ -36,10 +36,15 @@ public sealed class ReadDataLuckyChest : CustomComponent
 
     public static string FilePath(int mapID) => FilePathPrefix + mapID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Stores every row of the map's table in table order; an error is logged and passed on, earlier rows stay.</summary>
+    /// <summary>
+    /// Stores every row of the map's table in table order, the store emptied first: each battle reads
+    /// its table again, and rows of earlier battles kept behind would make the turn count grow. An
+    /// error is logged and passed on.
+    /// </summary>
     public static void ReadParameter(int mapID)
     {
         var store = LuckyChestParameter.Instance;
+        store.ClearData();
         CSVReader.ReadTable<LuckyChest>(FilePath(mapID), store.SetParameter);
     }
 
