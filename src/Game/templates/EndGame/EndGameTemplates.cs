@@ -249,7 +249,10 @@ public static class EndGameTemplates
         image.RectTransform.AnchoredPosition = at;
         image.PreserveAspect = true;
         var go = image.GameObject;
-        go.AddComponent<Button>();
+        // an opened chest is locked, yet stays bright with its prize
+        var colors = ColorBlock.Default;
+        colors.Disabled = Color.White;
+        go.AddComponent<Button>().Colors = colors;
         var animator = go.AddComponent<Animator>();
         animator.Controller = ChestAnimator();
         animator.UpdateUnscaled = true;
@@ -280,13 +283,13 @@ public static class EndGameTemplates
 
     private static ChestOfferController Offer(RectTransform window, EndGameRewardPopupController popup)
     {
-        var panel = Inset(window, "Offer", SidePanelCentre, new Vector2(420f, 430f));
+        var panel = Inset(window, "Offer", SidePanelCentre + new Vector2(0f, 8f), new Vector2(420f, 404f));
         var offer = panel.GameObject.AddComponent<ChestOfferController>();
         offer.popup = popup;
 
         var title = Label(panel, "Title", 28f, TextColor);
         title.RectTransform.SizeDelta = new Vector2(360f, 76f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 160f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 148f);
         LocalizeComponent.Attach(title, "CHEST_MORE_TURNS", "Out of turns! Open more chests?");
 
         var turns = UI.CreateImage("TurnsBadge", panel, null, BadgeColor);
@@ -318,12 +321,12 @@ public static class EndGameTemplates
 
         var or = Label(panel, "Or", 26f, TextColor);
         or.RectTransform.SizeDelta = new Vector2(200f, 40f);
-        or.RectTransform.AnchoredPosition = new Vector2(0f, -96f);
+        or.RectTransform.AnchoredPosition = new Vector2(0f, -90f);
         LocalizeComponent.Attach(or, "OR", "or");
         offer.titleOR = or.GameObject;
 
         var watch = ShellArt.SpriteButton("WatchButton", panel, "grey", "", new Vector2(260f, 76f));
-        watch.GetRectTransform().AnchoredPosition = new Vector2(0f, -160f);
+        watch.GetRectTransform().AnchoredPosition = new Vector2(0f, -150f);
         var video = UI.CreateImage("Video", watch.Transform, Resources.LoadSpriteOrPlaceholder(ArtPath + "video"));
         video.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         video.RectTransform.SizeDelta = new Vector2(48f, 48f);
@@ -357,7 +360,7 @@ public static class EndGameTemplates
         for (int s = 0; s < pictures.Length; s++)
         {
             var step = UI.CreateObject("Step" + s, window).GetRectTransform();
-            step.AnchoredPosition = new Vector2(0f, 62f);
+            step.AnchoredPosition = new Vector2(0f, 84f);
             var first = UI.CreateImage("Picture", step, Resources.LoadSpriteOrPlaceholder(pictures[s][0]));
             first.RectTransform.SizeDelta = new Vector2(140f, 122f);
             first.PreserveAspect = true;
@@ -372,8 +375,8 @@ public static class EndGameTemplates
             intro.turns[s] = step.GameObject;
         }
         var text = Label(window, "Description", 26f, TextColor);
-        text.RectTransform.SizeDelta = new Vector2(540f, 96f);
-        text.RectTransform.AnchoredPosition = new Vector2(0f, -58f);
+        text.RectTransform.SizeDelta = new Vector2(560f, 124f);
+        text.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
         intro.description = text;
         Button<ButtonController>(window, "NextButton", "green", "NEXT", "Next", new Vector2(0f, -152f)).onClick.AddSlot(intro.Next);
         root.SetActive(false);
