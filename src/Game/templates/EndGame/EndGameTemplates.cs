@@ -348,7 +348,7 @@ public static class EndGameTemplates
         root.GetRectTransform().Stretch();
         ShellArt.Dimmer(root.Transform);
         var intro = root.AddComponent<LuckyChestIntroPopupController>();
-        var (window, title, _) = ShellArt.PopupWindow(root.Transform, new Vector2(640f, 440f), "");
+        var (window, title, _) = ShellArt.PopupWindow(root.Transform, new Vector2(720f, 440f), "");
         LocalizeComponent.Attach(title, "LUCKY_CHESTS", "Lucky chests");
         string[][] pictures =
         {
@@ -374,8 +374,8 @@ public static class EndGameTemplates
             }
             intro.turns[s] = step.GameObject;
         }
-        var text = Label(window, "Description", 26f, TextColor);
-        text.RectTransform.SizeDelta = new Vector2(560f, 124f);
+        var text = Label(window, "Description", 24f, TextColor);
+        text.RectTransform.SizeDelta = new Vector2(580f, 124f);
         text.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
         intro.description = text;
         Button<ButtonController>(window, "NextButton", "green", "NEXT", "Next", new Vector2(0f, -152f)).onClick.AddSlot(intro.Next);
