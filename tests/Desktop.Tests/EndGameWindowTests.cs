@@ -24,7 +24,7 @@ public sealed class EndGameWindowTests : WindowTest
     private const int CallAt = 420, VictoryShot = 1450, ContinueAt = 1460, IntroShot = 1500, FirstNext = 1510, FirstChest = 1580, ChestsShot = 1700, DefeatShot = 1260;
 
     /// <summary>Canvas units from the centre: the victory view's continue, the explanation's next, the chest grid.</summary>
-    private const float ContinueX = 150f, ContinueY = -140f, NextY = -152f, GridX = -190f, GridY = -14f, ChestStepX = 156f, ChestStepY = 124f;
+    private const float ContinueX = 140f, ContinueY = -118f, NextY = -152f, GridX = -190f, GridY = -14f, ChestStepX = 156f, ChestStepY = 124f;
 
     private readonly string resources = Path.Combine(Path.GetTempPath(), "pathwarden-window-endgame-" + Guid.NewGuid().ToString("N"));
 
@@ -106,7 +106,7 @@ public sealed class EndGameWindowTests : WindowTest
             output.WriteLine($"star {i}: {gold} gold pixels");
             Assert.True(gold > 300 * f.CanvasScale * f.CanvasScale, $"star {i} is not lit ({gold} gold pixels)");
         }
-        Assert.True(Around(won, f, ContinueX, ContinueY, 120f, 30f, GreenFace, 30) > 500 * f.CanvasScale * f.CanvasScale, "no continue button");
+        Assert.True(Around(won, f, ContinueX, ContinueY, 110f, 30f, GreenFace, 30) > 500 * f.CanvasScale * f.CanvasScale, "no continue button");
 
         var explained = Png.Read(intro);
         Assert.True(Around(explained, f, 0f, NextY, 120f, 30f, GreenFace, 30) > 500 * f.CanvasScale * f.CanvasScale, "no next button on the explanation");
@@ -166,8 +166,8 @@ public sealed class EndGameWindowTests : WindowTest
         var lost = Png.Read(defeat);
         Assert.Equal((width, height), (lost.Width, lost.Height));
         // its two buttons: the blue retry and the green way back to the world map, and no star
-        Assert.True(Around(lost, f, 140f, -120f, 120f, 30f, GreenFace, 30) > 500 * f.CanvasScale * f.CanvasScale, "no way back to the world map");
-        Assert.True(Around(lost, f, -140f, -120f, 120f, 30f, (116, 188, 245), 30) > 500 * f.CanvasScale * f.CanvasScale, "no retry button");
+        Assert.True(Around(lost, f, 140f, -104f, 110f, 30f, GreenFace, 30) > 500 * f.CanvasScale * f.CanvasScale, "no way back to the world map");
+        Assert.True(Around(lost, f, -140f, -104f, 110f, 30f, (116, 188, 245), 30) > 500 * f.CanvasScale * f.CanvasScale, "no retry button");
         Assert.True(Around(lost, f, 0f, 80f, 200f, 50f, StarGold, 20) < 100, "a defeat shows stars");
     }
 }

@@ -9,11 +9,14 @@ public static class EndGameTemplates
 {
     public const string ArtPath = "UI/EndGame/";
     public const int ChestColumns = 3, ChestRows = 3, PreviewSlots = 6, TurnIcons = 3;
-    public static readonly Vector2 VictoryWindowSize = new(640f, 430f), DefeatWindowSize = new(600f, 400f);
+    public static readonly Vector2 VictoryWindowSize = new(680f, 440f), DefeatWindowSize = new(640f, 420f);
+    /// <summary>The result views' buttons, inside their frame.</summary>
+    public static readonly Vector2 ResultButtonSize = new(250f, 84f);
+    public static readonly Vector2 VictoryContinueAt = new(140f, -118f), DefeatContinueAt = new(140f, -104f);
     public static readonly Vector2 ChestWindowSize = new(1120f, 630f);
     public static readonly Vector2 ChestSize = new(132f, 116f), ChestStep = new(156f, 124f);
     /// <summary>Canvas units from the chest popup's centre to its parts.</summary>
-    public static readonly Vector2 ChestGridCentre = new(-190f, -14f), SidePanelCentre = new(320f, -4f);
+    public static readonly Vector2 ChestGridCentre = new(-190f, -14f), SidePanelCentre = new(320f, -4f), SidePanelSize = new(400f, 410f);
     public static readonly Vector2 AutoOpenAt = new(-190f, -252f), ContinueAt = new(320f, -252f), BuyAt = new(0f, -30f);
     public static readonly Vector2 ButtonSize = new(280f, 84f);
     public static readonly Color TextColor = ShellArt.PopupTextColor;
@@ -81,8 +84,8 @@ public static class EndGameTemplates
         gemText.Value = "0";
         popup.gemAmountText = gemText;
 
-        Button<Gameplay.EndGame.RestartButtonController>(window, "RestartButton", "blue", "RETRY", "Retry", new Vector2(-150f, -140f));
-        var cont = Button<ButtonController>(window, "ContinueButton", "green", "CONTINUE", "Continue", new Vector2(150f, -140f));
+        Button<Gameplay.EndGame.RestartButtonController>(window, "RestartButton", "blue", "RETRY", "Retry", new Vector2(-VictoryContinueAt.X, VictoryContinueAt.Y), ResultButtonSize);
+        var cont = Button<ButtonController>(window, "ContinueButton", "green", "CONTINUE", "Continue", VictoryContinueAt, ResultButtonSize);
         cont.onClick.AddSlot(popup.TryInitEndGameRewardPopup);
 
         popup.heroesLevelUpItemGroupController = HeroLevelUpTemplates.Attach(window);
@@ -97,14 +100,14 @@ public static class EndGameTemplates
         LocalizeComponent.Attach(title, "DEFEAT", "Defeat");
         var emblem = UI.CreateImage("Emblem", window, Resources.LoadSpriteOrPlaceholder(ArtPath + "defeat_shield"));
         emblem.RectTransform.SizeDelta = new Vector2(116f, 116f);
-        emblem.RectTransform.AnchoredPosition = new Vector2(0f, 58f);
+        emblem.RectTransform.AnchoredPosition = new Vector2(0f, 72f);
         emblem.RaycastTarget = false;
         var line = Label(window, "Line", 28f, TextColor);
         line.RectTransform.SizeDelta = new Vector2(500f, 56f);
-        line.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
+        line.RectTransform.AnchoredPosition = new Vector2(0f, -16f);
         LocalizeComponent.Attach(line, "END_DEFEAT_LINE", "The enemy broke through!");
-        Button<Gameplay.EndGame.RestartButtonController>(window, "RestartButton", "blue", "RETRY", "Retry", new Vector2(-140f, -120f));
-        Button<Gameplay.EndGame.ContinueButtonController>(window, "ContinueButton", "green", "WORLD_MAP", "World map", new Vector2(140f, -120f));
+        Button<Gameplay.EndGame.RestartButtonController>(window, "RestartButton", "blue", "RETRY", "Retry", new Vector2(-DefeatContinueAt.X, DefeatContinueAt.Y), ResultButtonSize);
+        Button<Gameplay.EndGame.ContinueButtonController>(window, "ContinueButton", "green", "WORLD_MAP", "World map", DefeatContinueAt, ResultButtonSize);
         return group;
     }
 
@@ -152,7 +155,7 @@ public static class EndGameTemplates
         popup.chestGroupController = chests;
 
         // the possible rewards, in a panel at the side
-        var side = Inset(window, "Preview", SidePanelCentre, new Vector2(400f, 410f));
+        var side = Inset(window, "Preview", SidePanelCentre, SidePanelSize);
         var previewTitle = Label(side, "Title", 26f, TextColor);
         previewTitle.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         previewTitle.RectTransform.Pivot = new Vector2(0.5f, 1f);
@@ -283,7 +286,8 @@ public static class EndGameTemplates
 
     private static ChestOfferController Offer(RectTransform window, EndGameRewardPopupController popup)
     {
-        var panel = Inset(window, "Offer", SidePanelCentre + new Vector2(0f, 8f), new Vector2(420f, 404f));
+        // over the preview, in its place
+        var panel = Inset(window, "Offer", SidePanelCentre, SidePanelSize);
         var offer = panel.GameObject.AddComponent<ChestOfferController>();
         offer.popup = popup;
 
@@ -449,9 +453,9 @@ public static class EndGameTemplates
         LocalizeComponent.Attach(label, key, fallback);
     }
 
-    private static T Button<T>(RectTransform window, string name, string kind, string key, string fallback, Vector2 at) where T : ButtonController, new()
+    private static T Button<T>(RectTransform window, string name, string kind, string key, string fallback, Vector2 at, Vector2? size = null) where T : ButtonController, new()
     {
-        var go = ShellArt.SpriteButton(name, window, kind, "", ButtonSize);
+        var go = ShellArt.SpriteButton(name, window, kind, "", size ?? ButtonSize);
         go.GetRectTransform().AnchoredPosition = at;
         ButtonLabel(go.Transform, key, fallback);
         return go.AddComponent<T>();

@@ -257,4 +257,14 @@ public sealed class LuckyChestPopupTests
         Assert.EndsWith("lucky_item_hero_offer", preview.listItem[1].Sprite!.Path);
         Assert.EndsWith("lucky_item_gem", preview.listItem[5].Sprite!.Path);
     }
+
+    [Fact]
+    public void Every_prize_a_chest_or_the_preview_can_show_has_its_picture()
+    {
+        using var host = TestGame.Boot();
+        var names = new List<string> { "hero_offer", "hero_1_max", "hero_2_max", "gem", "pw_0", "pw_1", "pw_2", "pw_3" };
+        foreach (var hero in HeroParameter.Instance.GetListHeroID()) names.Add(EndGameRewardPopupController.HeroImage(hero));
+        var missing = names.Where(n => Resources.LoadSprite(EndGameRewardPopupController.ItemSpritePrefix + n) is null).ToList();
+        Assert.Empty(missing);
+    }
 }
