@@ -13,19 +13,6 @@ public sealed class ReadDataLuckyChest : CustomComponent
 
     private FreeChestOfferSettings Offer => freeChestOffer ??= FreeChestOfferSettings.Load();
 
-    /// <summary>
-    /// Stand-in for the battle's offer counter (GameData.CurrentOpenChestOffer: 2 at the start of a
-    /// battle, one less per purchase) until the battle state exists; unset reads as 2.
-    /// </summary>
-    public static Func<int>? CurrentOpenChestOfferSource
-    {
-        get => currentOpenChestOfferSource;
-        set => currentOpenChestOfferSource = value;
-    }
-
-    private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> currentOpenChestOfferSourceSlot = new();
-    private static ref Func<int>? currentOpenChestOfferSource => ref currentOpenChestOfferSourceSlot.Value;
-
     protected override void Awake() => freeChestOffer ??= FreeChestOfferSettings.Load();
 
     protected override void Start()
@@ -51,8 +38,8 @@ public sealed class ReadDataLuckyChest : CustomComponent
     /// <summary>Chest turns one purchase gives.</summary>
     public int GetTurnAmountToBuyEach() => Offer.param.turnAmountToBuyEach;
 
-    /// <summary>The gem price of the next purchase: entry 2 - the battle's offer counter (0 for the first purchase).</summary>
-    public int GetGemAmountToBuyTurn() => GetGemAmountToBuyTurn(CurrentOpenChestOfferSource?.Invoke() ?? 2);
+    /// <summary>The gem price of the next purchase: entry 2 - the battle's offer counter (0 for the first purchase; the first without a battle).</summary>
+    public int GetGemAmountToBuyTurn() => GetGemAmountToBuyTurn(GameData.InstanceIfExists?.CurrentOpenChestOffer ?? 2);
 
     public int GetGemAmountToBuyTurn(int currentOpenChestOffer)
     {

@@ -136,7 +136,7 @@ public class LuckyChestTests
         reader.freeChestOffer = FreeChestOfferSettings.FromJson("""{"param":{"turnAmountToBuyEach":3,"gemAmountToBuyTurn":[20,45]}}""");
         Assert.Equal(3, reader.GetTurnAmountToBuyEach());
         Assert.Equal(price, reader.GetGemAmountToBuyTurn(offersLeft));
-        ReadDataLuckyChest.CurrentOpenChestOfferSource = () => offersLeft;
+        new GameObject("Battle").AddComponent<GameData>().CurrentOpenChestOffer = offersLeft;
         Assert.Equal(price, reader.GetGemAmountToBuyTurn());
         Assert.Throws<InvalidOperationException>(() => reader.GetGemAmountToBuyTurn(0));
     }
