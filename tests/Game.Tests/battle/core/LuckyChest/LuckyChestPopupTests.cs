@@ -114,8 +114,10 @@ public sealed class LuckyChestPopupTests
         Assert.False(ChestBattle.ChestItems[7].IsOpened);
         Assert.Equal(gems, ReadWriteDataPlayerCurrency.Instance.GetCurrentGem());
         Assert.Equal(0, GameData.Instance.CurrentOpenChestTurn);
-        // a chest already open takes no second turn
+        // a chest already open takes no second turn, and shows its lid up
         Assert.False(ChestBattle.ChestItems[0].button!.Interactable);
+        Assert.EndsWith("chest_open", ChestBattle.ChestItems[0].chestImage!.Sprite!.Path);
+        Assert.EndsWith("chest_closed", ChestBattle.ChestItems[7].chestImage!.Sprite!.Path);
     }
 
     [Fact]
@@ -266,5 +268,18 @@ public sealed class LuckyChestPopupTests
         foreach (var hero in HeroParameter.Instance.GetListHeroID()) names.Add(EndGameRewardPopupController.HeroImage(hero));
         var missing = names.Where(n => Resources.LoadSprite(EndGameRewardPopupController.ItemSpritePrefix + n) is null).ToList();
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_open_chests_with_their_offer_and_pulsing_buttons_allocate_nothing_frame_after_frame()
+    {
+        using var b = new ChestBattle();
+        ChestBattle.EveryDrawGives(4);
+        b.OpenChests();
+        for (int i = 0; i < 3; i++) b.OpenChest(i);
+        Assert.True(ChestBattle.Chests.chestOfferController!.GameObject.ActiveSelf);
+        b.Host.Step(60);
+        long allocated = Allocations.During(() => b.Host.Step(120));
+        Assert.Equal(0, allocated);
     }
 }
