@@ -68,7 +68,7 @@ namespace Pathwarden.Scenes
             AllyTemplates.Register();
             EnemyInfoTemplates.Register();
             SettingPopupControllerStandIn.Register();
-            EndGamePopupControllerStandIn.Register();
+            EndGameTemplates.Register();
             DailyTrialResultPopupControllerStandIn.Register();
             TournamentResultPopupControllerStandIn.Register();
         }

@@ -78,7 +78,8 @@ public static class BattleHud
         root.popupParent = popups;
         root.incomingWavePopupParent = popups;
         root.settingPopupTemplate = Resources.LoadTemplate(SettingPopupControllerStandIn.TemplatePath);
-        root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupControllerStandIn.TemplatePath);
+        root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupController.TemplatePath);
+        root.endGameVideoPopupTemplate = Resources.LoadTemplate(EndGameVideoController.TemplatePath);
         root.dailyTrialResultPopupTemplate = Resources.LoadTemplate(DailyTrialResultPopupControllerStandIn.TemplatePath);
         root.tournamentResultPopupTemplate = Resources.LoadTemplate(TournamentResultPopupControllerStandIn.TemplatePath);
         root.waveMessageCampaignTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterPath);

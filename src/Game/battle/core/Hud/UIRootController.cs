@@ -21,7 +21,10 @@ namespace Gameplay
 
         public Template? settingPopupTemplate, endGamePopupTemplate, dailyTrialResultPopupTemplate, tournamentResultPopupTemplate;
         private SettingPopupControllerStandIn? settingPopup;
-        private EndGamePopupControllerStandIn? endGamePopup;
+        private EndGamePopupController? endGamePopup;
+        private EndGameVideoController? endGameVideoPopup;
+        public Template? endGameVideoPopupTemplate;
+        public bool isEndGameVideoPopupExist;
         private DailyTrialResultPopupControllerStandIn? dailyTrialResultPopup;
         private TournamentResultPopupControllerStandIn? tournamentResultPopup;
         public bool isSettingPopupExist, isEndGamePopupExist, isDailyTrialResultPopupExist, isTournamentResultPopupExist;
@@ -57,7 +60,8 @@ namespace Gameplay
         }
 
         public SettingPopupControllerStandIn? settingPopupController => Made(ref settingPopup, settingPopupTemplate, popupParent, ref isSettingPopupExist);
-        public EndGamePopupControllerStandIn? endGamePopupController => Made(ref endGamePopup, endGamePopupTemplate, popupParent, ref isEndGamePopupExist);
+        public EndGamePopupController? endGamePopupController => Made(ref endGamePopup, endGamePopupTemplate, popupParent, ref isEndGamePopupExist);
+        public EndGameVideoController? endGameVideoController => Made(ref endGameVideoPopup, endGameVideoPopupTemplate, popupParent, ref isEndGameVideoPopupExist);
         public DailyTrialResultPopupControllerStandIn? dailyTrialResultPopupController => Made(ref dailyTrialResultPopup, dailyTrialResultPopupTemplate, popupParent, ref isDailyTrialResultPopupExist);
         public TournamentResultPopupControllerStandIn? tournamentResultPopupController => Made(ref tournamentResultPopup, tournamentResultPopupTemplate, popupParent, ref isTournamentResultPopupExist);
 

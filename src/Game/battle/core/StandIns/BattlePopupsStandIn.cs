@@ -132,41 +132,6 @@ public abstract class BattleResultPopupStandIn : GameplayPopupController
     }
 }
 
-/// <summary>Stands in for the campaign's end-of-battle popup: the battle ends at once, the result shows after a short pause.</summary>
-public sealed class EndGamePopupControllerStandIn : BattleResultPopupStandIn
-{
-    public const string TemplatePath = "Popups/battle_end";
-    /// <summary>Game seconds between the end and the popup.</summary>
-    public const float OpenDelay = 1f;
-
-    public EndGameStatus status;
-    public HeroesLevelUpItemGroupController? heroesLevelUpItemGroupController;
-    private Action? open;
-
-    public static void Register() => Resources.RegisterTemplate(TemplatePath, static () =>
-    {
-        var popup = Build<EndGamePopupControllerStandIn>("battle_end");
-        if (popup.contentHolder is not null) popup.heroesLevelUpItemGroupController = HeroLevelUpTemplates.Attach(popup.contentHolder);
-        return popup.GameObject;
-    });
-
-    public void Init(EndGameStatus status)
-    {
-        this.status = status;
-        GameplayManager.Instance?.gameLogicController?.EndGame();
-        open ??= OpenResult;
-        Gameplay.UIRootController.InstanceIfExists?.CustomInvoke("OpenEndGamePopup", open, OpenDelay);
-    }
-
-    private void OpenResult()
-    {
-        var battle = GameData.InstanceIfExists;
-        var lives = battle is null ? "" : Math.Max(battle.CurrentHealth, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + battle.TotalHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Show(status, lives);
-        if (status == EndGameStatus.Victory) heroesLevelUpItemGroupController?.InitData();
-    }
-}
-
 /// <summary>Stands in for the daily trial's result popup: the outcome and the waves reached.</summary>
 public sealed class DailyTrialResultPopupControllerStandIn : BattleResultPopupStandIn
 {
