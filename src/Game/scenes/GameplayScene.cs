@@ -66,7 +66,8 @@ namespace Pathwarden.Scenes
             HeroBarTemplates.Register();
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
-            SettingPopupControllerStandIn.Register();
+            SettingsTemplates.Register();
+            TipTemplates.Register();
             EndGamePopupControllerStandIn.Register();
             DailyTrialResultPopupControllerStandIn.Register();
             TournamentResultPopupControllerStandIn.Register();

@@ -65,6 +65,21 @@ public static class BattleHud
         speed.gameSpeedController = manager.gameSpeedController;
         if (manager.gameSpeedController is not null) manager.gameSpeedController.speedButtonController = speed;
 
+        var freeGo = RoundButton(hud.Transform, "FreeResourcesButton", "", new Vector2(-192f, -20f));
+        var freeIcon = UI.CreateImage("Icon", freeGo.Transform, Resources.LoadSpriteOrPlaceholder(SettingsTemplates.IconFolder + "icon_free_resources"));
+        freeIcon.RectTransform.SizeDelta = new Vector2(52f, 52f);
+        freeIcon.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        freeIcon.RaycastTarget = false;
+        freeGo.AddComponent<Gameplay.FreeResourcesButtonController>();
+
+        // tip buttons stand in a column under the round buttons
+        var tipsRoot = UI.CreateObject("TipButtons", hud.Transform).GetRectTransform();
+        tipsRoot.AnchorMin = tipsRoot.AnchorMax = tipsRoot.Pivot = new Vector2(1f, 1f);
+        tipsRoot.SizeDelta = TipTemplates.ButtonSize;
+        tipsRoot.AnchoredPosition = new Vector2(-24f, -112f);
+        var tips = tipsRoot.GameObject.AddComponent<Gameplay.NewTipInformationUIManager>();
+        tips.cardsRoot = tipsRoot;
+
         var popups = UI.CreateObject("Popups", canvas.Transform).GetRectTransform();
         popups.Stretch();
 
@@ -75,9 +90,12 @@ public static class BattleHud
         root.playerHealthController = health;
         root.uICinematicEffectController = cinematic;
         root.buttonSpeed = speedGo;
+        root.freeResourcesButton = freeGo;
         root.popupParent = popups;
         root.incomingWavePopupParent = popups;
-        root.settingPopupTemplate = Resources.LoadTemplate(SettingPopupControllerStandIn.TemplatePath);
+        root.settingPopupTemplate = Resources.LoadTemplate(Gameplay.SettingPopupController.TemplatePath);
+        root.freeResourcesPopupTemplate = Resources.LoadTemplate(Gameplay.FreeResourcesPopupController.TemplatePath);
+        root.gameplayTipsInformationPopupTemplate = Resources.LoadTemplate(Gameplay.GameplayTipInformationPopup.TemplatePath);
         root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupControllerStandIn.TemplatePath);
         root.dailyTrialResultPopupTemplate = Resources.LoadTemplate(DailyTrialResultPopupControllerStandIn.TemplatePath);
         root.tournamentResultPopupTemplate = Resources.LoadTemplate(TournamentResultPopupControllerStandIn.TemplatePath);
