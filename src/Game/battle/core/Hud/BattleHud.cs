@@ -79,6 +79,7 @@ public static class BattleHud
         tipsRoot.AnchoredPosition = new Vector2(-24f, -112f);
         var tips = tipsRoot.GameObject.AddComponent<Gameplay.NewTipInformationUIManager>();
         tips.cardsRoot = tipsRoot;
+        WireTips(hud, health, money);
 
         var popups = UI.CreateObject("Popups", canvas.Transform).GetRectTransform();
         popups.Stretch();
@@ -113,6 +114,33 @@ public static class BattleHud
             manager.gameLogicController.playerHealthController = health;
         }
         return root;
+    }
+
+    /// <summary>Where each tip's subject first shows: the lives counter dropping, gold coming in once the fight is on, the towers.</summary>
+    private static void WireTips(GameObject hud, PlayerHealthController health, MoneyController money)
+    {
+        var lives = Tip(health.GameObject, Gameplay.NewTipInformationUIManager.LivesTip);
+        health.onFall = lives.TryToGetTip;
+        var gold = Tip(money.GameObject, Gameplay.NewTipInformationUIManager.GoldTip);
+        money.onRise = () =>
+        {
+            // the start money written by the wave reader is not income
+            if (GameData.InstanceIfExists is { IsGameStart: true }) gold.TryToGetTip();
+        };
+        var towers = UI.CreateObject("TowerTips", hud.Transform);
+        var subjects = towers.AddComponent<Gameplay.TowerTipSubjects>();
+        subjects.ultimate = Tip(towers, Gameplay.TowerTipSubjects.UltimateTip);
+        subjects.archersAndBarracks = Tip(towers, Gameplay.TowerTipSubjects.ArcherBarracksTip);
+        subjects.artillery = Tip(towers, Gameplay.TowerTipSubjects.ArtilleryTip);
+        subjects.mages = Tip(towers, Gameplay.TowerTipSubjects.MageTip);
+        subjects.goldMine = Tip(towers, Gameplay.TowerTipSubjects.GoldMineTip);
+    }
+
+    private static Gameplay.FirstTimeTipAppear Tip(GameObject on, int id)
+    {
+        var tip = on.AddComponent<Gameplay.FirstTimeTipAppear>();
+        tip.tipID = id;
+        return tip;
     }
 
     /// <summary>An icon and a number on a dark plate, from the top-left corner.</summary>

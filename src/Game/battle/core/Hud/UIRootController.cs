@@ -134,6 +134,8 @@ namespace Gameplay
             if (!Input.GetKeyUp(KeyCode.Escape)) return;
             var battle = GameData.InstanceIfExists;
             if (battle is not null && battle.isPlayingVideoAds) return;
+            // a pause now would stretch the way out's delay a thousandfold
+            if (BattleExit.IsLeaving) return;
             OnBackKey(battle);
         }
 
