@@ -42,20 +42,20 @@ public static class BattleHud
         gold.Tag = "CoinPosition";
 
         var waveHolder = UI.CreateObject("WaveCounterHolder", hud.Transform).GetRectTransform();
-        TopLeft(waveHolder, new Vector2(20f, -76f), new Vector2(250f, 44f));
+        TopLeft(waveHolder, new Vector2(20f, -76f), new Vector2(280f, 44f));
         var wavePanel = UI.CreateImage("Panel", waveHolder, null, PanelColor);
         wavePanel.RectTransform.Stretch();
         wavePanel.RaycastTarget = false;
 
         var clock = CallWaveTemplates.HudText(hud.Transform, "SurvivalTime", 30f);
-        TopLeft(clock.RectTransform, new Vector2(20f, -126f), new Vector2(250f, 44f));
+        TopLeft(clock.RectTransform, new Vector2(20f, -126f), new Vector2(280f, 44f));
         clock.Value = "00:00:00";
         clock.GameObject.AddComponent<BattleTimeCounter>().timeValue = clock;
         clock.GameObject.SetActive(ModeManager.Instance.gameMode == GameMode.TournamentMode);
 
         HeroBarTemplates.BuildBar(hud.Transform);
 
-        var pause = RoundButton(hud.Transform, "PauseButton", "II", new Vector2(-20f, -20f));
+        var pause = RoundButton(hud.Transform, "PauseButton", "", new Vector2(-20f, -20f), SettingsTemplates.IconFolder + "icon_pause");
         pause.AddComponent<PauseButtonController>();
         var speedGo = RoundButton(hud.Transform, "SpeedButton", "×1", new Vector2(-106f, -20f));
         var speed = speedGo.AddComponent<SpeedButtonController>();
@@ -65,11 +65,7 @@ public static class BattleHud
         speed.gameSpeedController = manager.gameSpeedController;
         if (manager.gameSpeedController is not null) manager.gameSpeedController.speedButtonController = speed;
 
-        var freeGo = RoundButton(hud.Transform, "FreeResourcesButton", "", new Vector2(-192f, -20f));
-        var freeIcon = UI.CreateImage("Icon", freeGo.Transform, Resources.LoadSpriteOrPlaceholder(SettingsTemplates.IconFolder + "icon_free_resources"));
-        freeIcon.RectTransform.SizeDelta = new Vector2(52f, 52f);
-        freeIcon.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
-        freeIcon.RaycastTarget = false;
+        var freeGo = RoundButton(hud.Transform, "FreeResourcesButton", "", new Vector2(-192f, -20f), SettingsTemplates.IconFolder + "icon_free_resources");
         freeGo.AddComponent<Gameplay.FreeResourcesButtonController>();
 
         // tip buttons stand in a column under the round buttons
@@ -160,7 +156,7 @@ public static class BattleHud
         return (plate.GameObject, text);
     }
 
-    private static GameObject RoundButton(Transform parent, string name, string label, Vector2 fromTopRight)
+    private static GameObject RoundButton(Transform parent, string name, string label, Vector2 fromTopRight, string? icon = null)
     {
         var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
         var rt = face.RectTransform;
@@ -171,6 +167,15 @@ public static class BattleHud
         var text = CallWaveTemplates.HudText(face.Transform, "Label", 30f);
         text.RectTransform.Stretch();
         text.Value = label;
+        text.RaycastTarget = false;
+        if (icon is not null)
+        {
+            // the face is a little above the middle, over the button's lip
+            var image = UI.CreateImage("Icon", face.Transform, Resources.LoadSpriteOrPlaceholder(icon));
+            image.RectTransform.SizeDelta = new Vector2(44f, 44f);
+            image.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+            image.RaycastTarget = false;
+        }
         return face.GameObject;
     }
 
