@@ -164,10 +164,13 @@ public static class BattleHud
         rt.Pivot = new Vector2(1f, 1f);
         rt.SizeDelta = RoundButtonSize;
         rt.AnchoredPosition = fromTopRight;
-        var text = CallWaveTemplates.HudText(face.Transform, "Label", 30f);
-        text.RectTransform.Stretch();
-        text.Value = label;
-        text.RaycastTarget = false;
+        if (label.Length > 0)
+        {
+            var text = CallWaveTemplates.HudText(face.Transform, "Label", 30f);
+            text.RectTransform.Stretch();
+            text.Value = label;
+            text.RaycastTarget = false;
+        }
         if (icon is not null)
         {
             // the face is a little above the middle, over the button's lip

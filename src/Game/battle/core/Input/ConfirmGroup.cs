@@ -17,11 +17,14 @@ namespace Gameplay
         {
             cancelGameType = kind;
             if (warning is null) return;
-            if (kind == CancelGameType.Restart) warning.Value = NotificationDescription.Instance.GetNotiContent(warningRestartID);
-            else if (kind == CancelGameType.Quit) warning.Value = NotificationDescription.Instance.GetNotiContent(warningQuitID);
+            // the message table writes a line break as "@" and a hyphen as "#"
+            if (kind == CancelGameType.Restart) warning.Value = Clean(NotificationDescription.Instance.GetNotiContent(warningRestartID));
+            else if (kind == CancelGameType.Quit) warning.Value = Clean(NotificationDescription.Instance.GetNotiContent(warningQuitID));
         }
 
         /// <summary>Curtain, the time scale back, and the chosen way out a second later; a second tap changes nothing.</summary>
+        private static string Clean(string text) => text.Replace('@', '\n').Replace('#', '-');
+
         public void Click_YES()
         {
             if (cancelGameType == CancelGameType.Restart) BattleExit.Restart(BattleExit.ConfirmSeconds);

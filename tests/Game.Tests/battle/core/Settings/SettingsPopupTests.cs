@@ -77,9 +77,10 @@ public class SettingsPopupTests
         var settings = Settings;
         Assert.True(settings.confirmGroup!.GameObject.ActiveSelf);
         Assert.False(settings.settingPanel!.GameObject.ActiveSelf);
-        Assert.Equal(NotificationDescription.Instance.GetNotiContent(notice), settings.confirmGroup.warning!.Value);
+        Assert.Equal(NotificationDescription.Instance.GetNotiContent(notice).Replace('@', '\n'), settings.confirmGroup.warning!.Value);
         Assert.True(battle.IsPause);
 
+        host.StepSeconds(0.6);
         host.TapUI("NoButton");
         host.Step(12);
         Assert.False(settings.isOpen);
