@@ -24,16 +24,16 @@ public static class SettingsTemplates
 
         // the panel that drops in: the window and its buttons
         var panel = UI.CreateObject("SettingPanel", root.Transform).GetRectTransform();
-        panel.SizeDelta = new Vector2(600f, 480f);
+        panel.SizeDelta = new Vector2(600f, 510f);
         panel.AnchoredPosition = new Vector2(0f, SettingPopupController.LeaveHeight);
-        var (window, title, _) = ShellArt.PopupWindow(panel, new Vector2(560f, 470f), "");
+        var (window, title, _) = ShellArt.PopupWindow(panel, new Vector2(560f, 500f), "");
         LocalizeComponent.Attach(title, "PAUSED", "Paused");
         popup.settingPanel = panel;
         popup.contentHolder = window;
 
-        var resume = Button(window, "ResumeButton", "green", "RESUME", "Resume", "icon_resume", new Vector2(0f, 60f));
+        var resume = Button(window, "ResumeButton", "green", "RESUME", "Resume", "icon_resume", new Vector2(0f, 70f));
         resume.onClick.AddSlot(popup.Close);
-        var restartGo = Button(window, "RestartButton", "blue", "RESTART", "Restart", "icon_restart", new Vector2(0f, -40f)).GameObject;
+        var restartGo = Button(window, "RestartButton", "blue", "RESTART", "Restart", "icon_restart", new Vector2(0f, -30f)).GameObject;
         var button = restartGo.AddComponent<Button>();
         // the grey of the disabled look is the image's own colour, not a see-through tint
         var colors = button.Colors;
@@ -44,7 +44,7 @@ public static class SettingsTemplates
         restart.button = button;
         restart.image = restartGo.GetComponent<Image>();
         popup.restartButtonController = restart;
-        var quitGo = Button(window, "QuitButton", "red", "QUIT_BATTLE", "Leave battle", "icon_quit", new Vector2(0f, -140f)).GameObject;
+        var quitGo = Button(window, "QuitButton", "red", "QUIT_BATTLE", "Leave battle", "icon_quit", new Vector2(0f, -130f)).GameObject;
         quitGo.AddComponent<Gameplay.Setting.QuitButtonController>().settingPopupController = popup;
 
         popup.confirmGroup = BuildConfirm(root.Transform, popup);
@@ -62,7 +62,7 @@ public static class SettingsTemplates
         group.warningRestartID = RestartNotice;
         var warning = UI.CreateText("Warning", window, "", 32f);
         warning.RectTransform.SizeDelta = new Vector2(500f, 150f);
-        warning.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
+        warning.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         warning.Color = ShellArt.PopupTextColor;
         warning.Bold = true;
         warning.BestFit = true;
@@ -70,9 +70,9 @@ public static class SettingsTemplates
         warning.MaxSize = 32f;
         warning.RaycastTarget = false;
         group.warning = warning;
-        var yes = Button(window, "YesButton", "green", "YES", "Yes", null, new Vector2(-130f, -110f), new Vector2(220f, 84f));
+        var yes = Button(window, "YesButton", "green", "YES", "Yes", null, new Vector2(-130f, -85f), new Vector2(220f, 84f));
         yes.onClick.AddSlot(group.Click_YES);
-        var no = Button(window, "NoButton", "red", "NO", "No", null, new Vector2(130f, -110f), new Vector2(220f, 84f));
+        var no = Button(window, "NoButton", "red", "NO", "No", null, new Vector2(130f, -85f), new Vector2(220f, 84f));
         no.onClick.AddSlot(group.Click_NO);
         window.GameObject.SetActive(false);
         return group;

@@ -28,10 +28,14 @@ public static class TipTemplates
         icon.RectTransform.SizeDelta = new Vector2(52f, 52f);
         icon.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
         icon.RaycastTarget = false;
-        var label = UI.CreateText("Label", face.Transform, "", 20f);
-        label.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-        label.RectTransform.SizeDelta = new Vector2(16f, 28f);
-        label.RectTransform.AnchoredPosition = new Vector2(0f, 2f);
+        // under the button on a dark plate, so it reads over any ground
+        var plate = UI.CreateImage("LabelPlate", face.Transform, null, BattleHud.PanelColor);
+        plate.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        plate.RectTransform.SizeDelta = new Vector2(72f, 26f);
+        plate.RectTransform.AnchoredPosition = new Vector2(0f, -8f);
+        plate.RaycastTarget = false;
+        var label = UI.CreateText("Label", plate.Transform, "", 20f);
+        label.RectTransform.Stretch(4, 0, 4, 0);
         label.Color = Color.White;
         label.Bold = true;
         label.BestFit = true;
@@ -51,7 +55,7 @@ public static class TipTemplates
         root.GetRectTransform().Stretch();
         ShellArt.Dimmer(root.Transform);
         var popup = root.AddComponent<GameplayTipInformationPopup>();
-        var (window, title, _) = ShellArt.PopupWindow(root.Transform, new Vector2(720f, 440f), "");
+        var (window, title, _) = ShellArt.PopupWindow(root.Transform, new Vector2(720f, 480f), "");
         popup.contentHolder = window;
         popup.tipName = title;
         title.BestFit = true;
@@ -60,13 +64,13 @@ public static class TipTemplates
 
         var avatar = UI.CreateImage("Avatar", window, Resources.LoadSpriteOrPlaceholder(GameplayTipInformationPopup.AvatarPathPrefix + "0"));
         avatar.RectTransform.SizeDelta = new Vector2(160f, 160f);
-        avatar.RectTransform.AnchoredPosition = new Vector2(-220f, 10f);
+        avatar.RectTransform.AnchoredPosition = new Vector2(-220f, 25f);
         avatar.RaycastTarget = false;
         popup.imageAvatar = avatar;
 
         var text = UI.CreateText("Description", window, "", 28f);
         text.RectTransform.SizeDelta = new Vector2(390f, 220f);
-        text.RectTransform.AnchoredPosition = new Vector2(85f, 10f);
+        text.RectTransform.AnchoredPosition = new Vector2(85f, 25f);
         text.Alignment = TextAnchor.MiddleLeft;
         text.Color = ShellArt.PopupTextColor;
         text.BestFit = true;
@@ -75,7 +79,7 @@ public static class TipTemplates
         text.RaycastTarget = false;
         popup.tipDescription = text;
 
-        var ok = SettingsTemplates.Button(window, "TipOkButton", "green", "OK", "OK", null, new Vector2(0f, -150f), new Vector2(220f, 80f));
+        var ok = SettingsTemplates.Button(window, "TipOkButton", "green", "OK", "OK", null, new Vector2(0f, -125f), new Vector2(220f, 80f));
         ok.onClick.AddSlot(popup.CloseWithScaleAnimation);
         root.SetActive(false);
         return root;

@@ -13,7 +13,7 @@ namespace Gameplay
         public const string CoinIconPath = "NewTip/icon_newtips_coin", LivesIconPath = "NewTip/icon_newtips_lives";
         public const int LivesTip = 5, GoldTip = 6;
         /// <summary>Distance between two buttons of the column.</summary>
-        public const float ButtonStep = 92f;
+        public const float ButtonStep = 104f;
 
         private static readonly WorldLocal<NewTipInformationUIManager?> instanceSlot = new();
 
