@@ -9,6 +9,8 @@ namespace Gameplay
 
         public void TryToGetTip()
         {
+            // a tip due as the battle ends would be spent on a screen nobody sees
+            if (GameData.InstanceIfExists is { IsGameOver: true }) return;
             var tips = UnlockedGameplayTips.instance;
             if (tips is null || !tips) return;
             if (tips.IsTipFirstTime(tipID)) NewTipInformationUIManager.Instance?.TryActivateButton(tipID);

@@ -176,4 +176,27 @@ public class TipsTests
         host.TapUI(Assert.Single(Shown));
         Assert.Equal("Slow them\n-then burn: 50% - $ & <b>!</b>", UIRootController.Instance.GameplayTipPopup!.tipDescription!.Value);
     }
+
+    [Fact]
+    public void A_tip_due_as_the_battle_ends_is_kept_for_a_later_battle()
+    {
+        using var dir = new TestGame.DataDir();
+        using var kit = SettingsPopupTests.Kit(health: 1);
+        using (var host = kit.Boot(dataDir: dir.Path))
+        {
+            host.CallWave();
+            Assert.True(host.StepUntil(() => GameData.Instance.IsGameOver, 60 * 40));
+            host.Step(5);
+            Assert.Empty(Shown);
+            Assert.False(UnlockedGameplayTips.TipAppeared(NewTipInformationUIManager.LivesTip));
+        }
+        using var kit2 = SettingsPopupTests.Kit(health: 2);
+        using (var host = kit2.Boot(dataDir: dir.Path))
+        {
+            host.CallWave();
+            Assert.True(host.StepUntil(() => GameData.Instance.CurrentHealth == 1, 60 * 40));
+            host.Step(2);
+            Assert.Equal(new[] { NewTipInformationUIManager.LivesTip }, ShownTips());
+        }
+    }
 }
