@@ -42,13 +42,13 @@ public static class BattleHud
         gold.Tag = "CoinPosition";
 
         var waveHolder = UI.CreateObject("WaveCounterHolder", hud.Transform).GetRectTransform();
-        TopLeft(waveHolder, new Vector2(20f, -76f), new Vector2(280f, 44f));
+        TopLeft(waveHolder, new Vector2(20f, -76f), new Vector2(250f, 44f));
         var wavePanel = UI.CreateImage("Panel", waveHolder, null, PanelColor);
         wavePanel.RectTransform.Stretch();
         wavePanel.RaycastTarget = false;
 
         var clock = CallWaveTemplates.HudText(hud.Transform, "SurvivalTime", 30f);
-        TopLeft(clock.RectTransform, new Vector2(20f, -126f), new Vector2(280f, 44f));
+        TopLeft(clock.RectTransform, new Vector2(20f, -126f), new Vector2(250f, 44f));
         clock.Value = "00:00:00";
         clock.GameObject.AddComponent<BattleTimeCounter>().timeValue = clock;
         clock.GameObject.SetActive(ModeManager.Instance.gameMode == GameMode.TournamentMode);
