@@ -52,7 +52,7 @@ public sealed class SettingsWindowTests : WindowTest
         // the pause button, then the leave button of the settings
         Tap(args, 990, FromTopRight(20f + 38f, 20f + 38f));
         args.AddRange(["--shot-at", "1030:" + panel]);
-        Tap(args, 1040, Canvas(0f, -130f));
+        Tap(args, 1040, Canvas(0f, -174f));
         args.AddRange(["--shot-at", "1080:" + confirm, "--frames", "1090"]);
 
         var env = new Dictionary<string, string> { ["LANG"] = locale, ["LC_ALL"] = locale, ["LC_MESSAGES"] = locale };
@@ -86,9 +86,9 @@ public sealed class SettingsWindowTests : WindowTest
         Assert.True(picture > 8000 * k * k, "no picture on the tip card");
 
         // the settings, then the question with a green yes and a red no
-        Assert.True(Count(d, Canvas(0f, -130f), 30, RedButton) > 600 * k * k, "no leave button on the settings");
+        Assert.True(Count(d, Canvas(0f, -174f), 30, RedButton) > 600 * k * k, "no leave button on the settings");
         Assert.True(Count(e, Canvas(-130f, -85f), 30, GreenButton) > 600 * k * k, "no yes button on the confirmation");
         Assert.True(Count(e, Canvas(130f, -85f), 30, RedButton) > 600 * k * k, "no no button on the confirmation");
-        Assert.True(Count(e, Canvas(0f, -130f), 30, RedButton) < 100 * k * k, "the settings' panel still shows under the confirmation");
+        Assert.True(Count(e, Canvas(0f, -174f), 30, RedButton) < 100 * k * k, "the settings' panel still shows under the confirmation");
     }
 }

@@ -7,7 +7,8 @@ public static class SettingsTemplates
 {
     public const int RestartNotice = 12, QuitNotice = 13;
     public const string IconFolder = "UI/Gameplay/Settings/";
-    public static readonly Vector2 ButtonSize = new(320f, 84f);
+    public static readonly Vector2 ButtonSize = new(320f, 84f), PanelButtonSize = new(320f, 78f);
+    public static readonly Vector2 SwitchSize = new(84f, 84f);
 
     public static void Register()
     {
@@ -24,16 +25,16 @@ public static class SettingsTemplates
 
         // the panel that drops in: the window and its buttons
         var panel = UI.CreateObject("SettingPanel", root.Transform).GetRectTransform();
-        panel.SizeDelta = new Vector2(600f, 510f);
+        panel.SizeDelta = new Vector2(600f, 610f);
         panel.AnchoredPosition = new Vector2(0f, SettingPopupController.LeaveHeight);
-        var (window, title, _) = ShellArt.PopupWindow(panel, new Vector2(560f, 500f), "");
+        var (window, title, _) = ShellArt.PopupWindow(panel, new Vector2(560f, 600f), "");
         LocalizeComponent.Attach(title, "PAUSED", "Paused");
         popup.settingPanel = panel;
         popup.contentHolder = window;
 
-        var resume = Button(window, "ResumeButton", "green", "RESUME", "Resume", "icon_resume", new Vector2(0f, 70f));
+        var resume = Button(window, "ResumeButton", "green", "RESUME", "Resume", "icon_resume", new Vector2(0f, 10f), PanelButtonSize);
         resume.onClick.AddSlot(popup.Close);
-        var restartGo = Button(window, "RestartButton", "blue", "RESTART", "Restart", "icon_restart", new Vector2(0f, -30f)).GameObject;
+        var restartGo = Button(window, "RestartButton", "blue", "RESTART", "Restart", "icon_restart", new Vector2(0f, -82f), PanelButtonSize).GameObject;
         var button = restartGo.AddComponent<Button>();
         // the grey of the disabled look is the image's own colour, not a see-through tint
         var colors = button.Colors;
@@ -44,8 +45,12 @@ public static class SettingsTemplates
         restart.button = button;
         restart.image = restartGo.GetComponent<Image>();
         popup.restartButtonController = restart;
-        var quitGo = Button(window, "QuitButton", "red", "QUIT_BATTLE", "Leave battle", "icon_quit", new Vector2(0f, -130f)).GameObject;
+        var quitGo = Button(window, "QuitButton", "red", "QUIT_BATTLE", "Leave battle", "icon_quit", new Vector2(0f, -174f), PanelButtonSize).GameObject;
         quitGo.AddComponent<Gameplay.Setting.QuitButtonController>().settingPopupController = popup;
+
+        // the sound and the music can be switched without leaving the battle
+        Switch<SoundButtonController>(window, "SoundToggle", "icon_sound", "SOUND", "Sound", new Vector2(-80f, 132f));
+        Switch<MusicButtonController>(window, "MusicToggle", "icon_music", "MUSIC", "Music", new Vector2(80f, 132f));
 
         popup.confirmGroup = BuildConfirm(root.Transform, popup);
         root.SetActive(false);
@@ -157,6 +162,35 @@ public static class SettingsTemplates
         offer.listImages.Add(iconImage);
         offer.listButtons.Add(button);
         return offer;
+    }
+
+    /// <summary>A round switch with its icon and caption; a red bar across it while its setting is off.</summary>
+    private static void Switch<T>(RectTransform window, string name, string icon, string key, string fallback, Vector2 at)
+        where T : SettingsToggleButtonController, new()
+    {
+        var face = UI.CreateImage(name, window, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
+        face.RectTransform.SizeDelta = SwitchSize;
+        face.RectTransform.AnchoredPosition = at;
+        var image = UI.CreateImage("Icon", face.Transform, Resources.LoadSpriteOrPlaceholder(IconFolder + icon));
+        image.RectTransform.SizeDelta = new Vector2(46f, 46f);
+        image.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        image.RaycastTarget = false;
+        var off = UI.CreateImage("Off", face.Transform, null, new Color(0.85f, 0.12f, 0.1f, 0.9f));
+        off.RectTransform.SizeDelta = new Vector2(74f, 9f);
+        off.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        off.RectTransform.LocalRotation = 45f;
+        off.RaycastTarget = false;
+        var caption = UI.CreateText("Label", face.Transform, "", 22f);
+        caption.RectTransform.SizeDelta = new Vector2(150f, 28f);
+        caption.RectTransform.AnchoredPosition = new Vector2(0f, -58f);
+        caption.Color = ShellArt.PopupTextColor;
+        caption.Bold = true;
+        caption.BestFit = true;
+        caption.MinSize = 12f;
+        caption.MaxSize = 22f;
+        caption.RaycastTarget = false;
+        LocalizeComponent.Attach(caption, key, fallback);
+        face.GameObject.AddComponent<T>().imageOff = off.GameObject;
     }
 
     /// <summary>A wide button with an icon at its left and a label.</summary>

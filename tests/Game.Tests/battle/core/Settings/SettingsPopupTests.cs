@@ -62,6 +62,35 @@ public class SettingsPopupTests
         Assert.Single(all);
     }
 
+    [Fact]
+    public void The_sound_and_music_switch_while_paused_and_stay_switched_in_the_next_battle()
+    {
+        using var dir = new TestGame.DataDir();
+        using (var kit = Kit())
+        using (var host = kit.Boot(dataDir: dir.Path))
+        {
+            Assert.True(Config.Instance.Sound && Config.Instance.Music);
+            host.TapUI("PauseButton");
+            host.StepSeconds(0.5);
+            host.TapUI("SoundToggle");
+            Assert.False(Config.Instance.Sound);
+            Assert.True(GameObject.Find("SoundToggle")!.Transform.Find("Off")!.GameObject.ActiveSelf);
+            host.TapUI("MusicToggle");
+            host.TapUI("MusicToggle");
+            Assert.True(Config.Instance.Music);
+            Assert.True(Settings.isOpen); // the switches do not close the settings
+        }
+        using (var kit = Kit())
+        using (var host = kit.Boot(dataDir: dir.Path))
+        {
+            host.TapUI("PauseButton");
+            host.StepSeconds(0.5);
+            Assert.False(Config.Instance.Sound);
+            Assert.True(GameObject.Find("SoundToggle")!.Transform.Find("Off")!.GameObject.ActiveSelf);
+            Assert.False(GameObject.Find("MusicToggle")!.Transform.Find("Off")!.GameObject.ActiveSelf);
+        }
+    }
+
     [Theory]
     [InlineData("QuitButton", 13, SceneNames.WorldMap)]
     [InlineData("RestartButton", 12, SceneNames.Gameplay)]
