@@ -67,7 +67,8 @@ namespace Pathwarden.Scenes
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
             EnemyInfoTemplates.Register();
-            SettingPopupControllerStandIn.Register();
+            SettingsTemplates.Register();
+            TipTemplates.Register();
             EndGameTemplates.Register();
             DailyTrialResultPopupControllerStandIn.Register();
             TournamentResultPopupControllerStandIn.Register();

@@ -1,48 +1,8 @@
 using System.Numerics;
 using Pathwarden.Engine;
 
-// Stand-ins for the battle's settings popup and its three result popups until those screens are
-// built: each shows what the battle needs the player to see and the ways out of the battle.
-
-/// <summary>Stands in for the battle's settings popup: it pauses while open, resumes when closed, and leads out of the battle.</summary>
-public sealed class SettingPopupControllerStandIn : GameplayPopupController
-{
-    public const string TemplatePath = "Popups/battle_settings";
-
-    public static void Register() => Resources.RegisterTemplate(TemplatePath, Build);
-
-    public override void Open()
-    {
-        if (isOpen) return;
-        OpenWithScaleAnimation();
-        GameplayManager.Instance?.gameSpeedController?.PauseGame();
-    }
-
-    public override void Close()
-    {
-        if (!isOpen) return;
-        CloseWithScaleAnimation();
-    }
-
-    public override void OnCloseAnimationComplete() => GameplayManager.Instance?.gameSpeedController?.UnPauseGame();
-
-    public void Quit()
-    {
-        isOpen = false;
-        BattleExit.ToWorldMap();
-    }
-
-    private static GameObject Build()
-    {
-        var root = BattlePopupLook.Root("battle_settings", out var window, out var title, "SETTINGS", "Settings", new Vector2(560f, 420f));
-        var popup = root.AddComponent<SettingPopupControllerStandIn>();
-        popup.contentHolder = window;
-        BattlePopupLook.Button(window, "ResumeButton", "green", "CONTINUE", "Continue", new Vector2(0f, 40f)).onClick.AddSlot(popup.Close);
-        BattlePopupLook.Button(window, "QuitButton", "red", "WORLD_MAP", "World map", new Vector2(0f, -80f)).onClick.AddSlot(popup.Quit);
-        root.SetActive(false);
-        return root;
-    }
-}
+// Stand-ins for the battle's three result popups until those screens are built: each shows what
+// the battle needs the player to see and the ways out of the battle.
 
 /// <summary>Shared look of the stand-in battle popups: a dimmer and a window with a title, a line of text and buttons.</summary>
 public static class BattlePopupLook
