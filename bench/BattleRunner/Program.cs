@@ -9,12 +9,13 @@ using Pathwarden.Scenes;
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
 // bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
-const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE]";
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
 var levels = new[] { BattleLevel.Easy };
 bool noTowers = false, noHeroes = false, warmUp = true;
+int traceEvery = 0;
 string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -29,6 +30,7 @@ for (int i = 0; i < args.Length; i++)
         case "--threads" when i + 1 < args.Length: threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--minutes" when i + 1 < args.Length: maxMinutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--balance" when i + 1 < args.Length: balanceFile = args[++i]; break;
+        case "--trace" when i + 1 < args.Length: traceEvery = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--no-towers": noTowers = true; break;
         case "--no-heroes": noHeroes = true; break;
         case "--no-warm-up": warmUp = false; break;
@@ -37,7 +39,7 @@ for (int i = 0; i < args.Length; i++)
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0);
 
 var jobs = (from level in levels from map in maps select (map, level)).ToArray();
 var results = new BattleResult[jobs.Length];
@@ -45,7 +47,7 @@ var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
 var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, noHeroes, maxMinutes));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, noHeroes, maxMinutes, traceEvery));
 wall.Stop();
 
 foreach (var level in levels)
@@ -90,7 +92,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     s.AppendLine();
     s.AppendLine("Written by the battle runner from the shipped tables:");
     s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {string.Join(',', levels).ToLowerInvariant()} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}");
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}");
     s.AppendLine();
     s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
         : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, calls the first wave and plays at 2×. It never reads the wave table, never sells, never casts a hero skill or uses an item.");
@@ -139,7 +141,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     return s.ToString();
 }
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes)
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
@@ -166,6 +168,10 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
         if (data is null) { result = "no battle"; break; }
         if (data.IsGameOver) { result = data.IsVictory ? "victory" : "defeat"; break; }
         player.Step();
+        // now and then a line of the battle's state, for finding where a map is lost
+        if (traceEvery > 0 && host.Frame % (traceEvery * 60) == 0)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"map {map} {level} {Time.GameTime - start,5:0} s  wave {data.CurrentWave + 1}/{data.TotalWave}  lives {data.CurrentHealth}  gold {data.Money}  towers {data.listActiveTower.Count}  enemies {data.TotalEnemy}"));
     }
     play.Stop();
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
