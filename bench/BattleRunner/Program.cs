@@ -41,20 +41,23 @@ for (int i = 0; i < args.Length; i++)
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
 if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0);
 
-var jobs = (from level in levels from map in maps select (map, level)).ToArray();
+// the balance table also shows Easy with towers alone: the early maps must not need a hero
+bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
+var jobs = (from level in levels from map in maps select (map, level, heroes: !noHeroes))
+    .Concat(from map in maps where towersAlone select (map, level: BattleLevel.Easy, heroes: false)).ToArray();
 var results = new BattleResult[jobs.Length];
 var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
-var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (int)jobs[k].level * 100 + jobs[k].map).ToArray();
+var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, noHeroes, maxMinutes, traceEvery));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery));
 wall.Stop();
 
-foreach (var level in levels)
+foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
 {
-    Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : "scripted tower player")}, {HeroLine(level, noHeroes)}");
+    Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : "scripted tower player")}, {HeroLine(level, alone)}");
     Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  heroes  exp  game s  set-up ms  play ms  × real time  B / game s");
-    foreach (var r in results.Where(r => r.Level == level))
+    foreach (var r in results.Where(r => r.Level == level && r.NoHeroes == alone))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Heroes,6}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
 }
@@ -113,29 +116,33 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     s.AppendLine();
     s.AppendLine("Heroes and soldiers cannot fall yet (enemies do not strike back), so the heroes' share here is larger than it will be. Each cell: won or lost, lives left of the map's total, gold unspent at the end, simulated minutes.");
     s.AppendLine();
+    bool alone = results.Any(r => r.NoHeroes) && !noHeroes;
+    if (alone) s.AppendLine("The last column plays Easy again with towers alone (no heroes): the early maps must be won without them.").AppendLine();
     s.Append("| map |");
     foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
+    if (alone) s.Append(" Easy, towers alone |");
     s.AppendLine();
     s.Append("|---:|");
     foreach (var _ in levels) s.Append("---|");
+    if (alone) s.Append("---|");
     s.AppendLine();
     foreach (var map in maps)
     {
         s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
-        foreach (var level in levels)
+        foreach (var (level, solo) in levels.Select(l => (l, noHeroes)).Concat(alone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
         {
-            var r = results.First(x => x.Map == map && x.Level == level);
+            var r = results.First(x => x.Map == map && x.Level == level && x.NoHeroes == solo);
             string outcome = r.Result switch { "victory" => "won", "defeat" => "**lost**", _ => r.Result };
             s.Append(string.Create(CultureInfo.InvariantCulture, $" {outcome}, {r.Lives}/{r.TotalLives} lives, {r.Gold} gold, {r.GameSeconds / 60:0.0} min |"));
         }
         s.AppendLine();
     }
     s.AppendLine();
-    foreach (var level in levels)
+    foreach (var (level, solo) in levels.Select(l => (l, noHeroes)).Concat(alone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
     {
-        var row = results.Where(r => r.Level == level).ToArray();
+        var row = results.Where(r => r.Level == level && r.NoHeroes == solo).ToArray();
         s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept."));
+            $"{level}{(solo && !noHeroes ? ", towers alone" : "")}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept."));
         s.AppendLine();
     }
     return s.ToString();
@@ -177,12 +184,12 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
     var end = GameData.InstanceIfExists;
     double gameSeconds = Time.GameTime - start;
-    var r = new BattleResult(map, level, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
+    var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
         player.TowersBuilt, player.Upgrades, heroes, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
         gameSeconds > 0 ? bytes / gameSeconds : 0);
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     return r;
 }
 
-internal readonly record struct BattleResult(int Map, BattleLevel Level, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
+internal readonly record struct BattleResult(int Map, BattleLevel Level, bool NoHeroes, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
     int Towers, int Upgrades, int Heroes, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
