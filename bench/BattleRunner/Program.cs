@@ -114,7 +114,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
             });
     }
     s.AppendLine();
-    s.AppendLine("Heroes and soldiers cannot fall yet (enemies do not strike back), so the heroes' share here is larger than it will be. Each cell: won or lost, lives left of the map's total, gold unspent at the end, simulated minutes.");
+    s.AppendLine("Heroes and soldiers cannot fall yet (enemies do not strike back), so the heroes' share here is larger than it will be; the longest battles are a boss held by a hero out of the towers' reach until the hero wears it down. Each cell: won or lost, lives left of the map's total, gold unspent at the end, simulated minutes.");
     s.AppendLine();
     bool alone = results.Any(r => r.NoHeroes) && !noHeroes;
     if (alone) s.AppendLine("The last column plays Easy again with towers alone (no heroes): the early maps must be won without them.").AppendLine();
