@@ -7,7 +7,8 @@ using Pathwarden.Engine;
 /// buttons, its money — and never reads the wave table. Its plan: rank the slots by how much road
 /// lies in reach, build the best free ones with the lines the ring allows (archers first, then a
 /// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the upgrade
-/// of its best-placed tower. Its heroes stand where the battle puts them and fight on their own.
+/// of its best-placed tower. A slot where its taps fail three times (under the HUD, say) it leaves
+/// alone. Its heroes stand where the battle puts them and fight on their own.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -15,14 +16,13 @@ public sealed class ScriptedTowerPlayer
     public const float PlanningReach = 2.2f;
     /// <summary>Frames between two looks at the money.</summary>
     public const int ThinkEvery = 20;
+    /// <summary>Failed taps on one slot before the player gives up on it (a slot under the HUD, say).</summary>
+    public const int GiveUpAfter = 3;
 
     // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
     private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
 
     private readonly HeadlessHost host;
-    /// <summary>Failed taps on one slot before the player gives up on it (a slot under the HUD, say).</summary>
-    public const int GiveUpAfter = 3;
-
     private readonly List<BuildRegionController> rankedSlots = new();
     // failed builds and failed upgrades per slot, by region id
     private readonly Dictionary<int, int> buildFailures = new(), upgradeFailures = new();
