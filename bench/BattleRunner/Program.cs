@@ -1,18 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Middle;
 using Pathwarden.Engine;
 using Pathwarden.Scenes;
 
 // Plays battles headless, one world per thread, as fast as the machine goes, with the scripted
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
-// and taps the speed button; it never reads the wave table. A new player's hero fights beside it.
-// usage: BattleRunner [--maps 0-17] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M]
+// and taps the speed button; it never reads the wave table. Beside it the heroes a player would
+// bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
-var level = BattleLevel.Easy;
+var levels = new[] { BattleLevel.Easy };
 bool noTowers = false, noHeroes = false, warmUp = true;
+int traceEvery = 0;
+string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -22,41 +26,136 @@ for (int i = 0; i < args.Length; i++)
             int a = int.Parse(parts[0], CultureInfo.InvariantCulture), b = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : a;
             maps = Enumerable.Range(a, b - a + 1).ToArray();
             break;
-        case "--difficulty" when i + 1 < args.Length && Enum.TryParse(args[i + 1], true, out BattleLevel l): level = l; i++; break;
+        case "--difficulty" when i + 1 < args.Length && ParseLevels(args[i + 1]) is { } l: levels = l; i++; break;
         case "--threads" when i + 1 < args.Length: threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--minutes" when i + 1 < args.Length: maxMinutes = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--balance" when i + 1 < args.Length: balanceFile = args[++i]; break;
+        case "--trace" when i + 1 < args.Length: traceEvery = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--no-towers": noTowers = true; break;
         case "--no-heroes": noHeroes = true; break;
         case "--no-warm-up": warmUp = false; break;
-        default: Console.Error.WriteLine("usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M]"); return 2;
+        default: Console.Error.WriteLine(Usage); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, level, noTowers, noHeroes, maxMinutes);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0);
 
-var results = new BattleResult[maps.Length];
+// the balance table also shows Easy with towers alone: the early maps must not need a hero
+bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
+var jobs = (from level in levels from map in maps select (map, level, heroes: !noHeroes))
+    .Concat(from map in maps where towersAlone select (map, level: BattleLevel.Easy, heroes: false)).ToArray();
+var results = new BattleResult[jobs.Length];
 var wall = Stopwatch.StartNew();
-Parallel.For(0, maps.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, k => results[k] = Play(maps[k], level, noTowers, noHeroes, maxMinutes));
+// the longest battles first, so the last thread is not left with a long one alone
+var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
+Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery));
 wall.Stop();
 
-Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : "scripted tower player")}, {(noHeroes ? "no hero" : "a new player's hero")}");
-Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  game s  set-up ms  play ms  × real time  B / game s");
-foreach (var r in results)
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{r.Map,3}  {r.Result,-7}  {r.Lives,5}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
+foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
+{
+    Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : "scripted tower player")}, {HeroLine(level, alone)}");
+    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  heroes  exp  game s  set-up ms  play ms  × real time  B / game s");
+    foreach (var r in results.Where(r => r.Level == level && r.NoHeroes == alone))
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Heroes,6}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
+}
 double totalGame = results.Sum(r => r.GameSeconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time"));
+    $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time, {results.Sum(r => r.BytesPerGameSecond * r.GameSeconds) / Math.Max(totalGame, 1):0} B / game s"));
+if (balanceFile is not null)
+{
+    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes));
+    Console.WriteLine($"balance table written to {balanceFile}");
+}
 return results.All(r => r.Result != "stuck") ? 0 : 1;
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes)
+static BattleLevel[]? ParseLevels(string text)
+{
+    if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) return new[] { BattleLevel.Easy, BattleLevel.Normal, BattleLevel.Hard };
+    var list = new List<BattleLevel>();
+    foreach (var name in text.Split(','))
+    {
+        if (!Enum.TryParse(name, true, out BattleLevel l) || !Enum.IsDefined(l)) return null;
+        if (!list.Contains(l)) list.Add(l);
+    }
+    return list.Count > 0 ? list.ToArray() : null;
+}
+
+static string HeroLine(BattleLevel level, bool noHeroes) =>
+    noHeroes ? "no heroes"
+    : level == BattleLevel.Easy ? "the heroes won by play up to the map at level 0 (a new player's)"
+    : $"every hero won by play at level {CampaignLineUp.LevelFor(level)}, skill points spent";
+
+static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes)
+{
+    var s = new StringBuilder();
+    s.AppendLine("# Balance");
+    s.AppendLine();
+    s.AppendLine("Written by the battle runner from the shipped tables:");
+    s.AppendLine();
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}");
+    s.AppendLine();
+    s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
+        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, calls the first wave and plays at 2×. It never reads the wave table, never sells, never casts a hero skill or uses an item.");
+    s.AppendLine();
+    if (noHeroes) s.AppendLine("No heroes.");
+    else
+    {
+        s.AppendLine("Heroes, written into the hero store before each battle as a player who has played that far would have them (as many as the map takes, in the order they are won: Aldric from map 0, Mira from 2, Rook from 4, Shaman King from 8, Golem from 12):");
+        s.AppendLine();
+        foreach (var level in levels)
+            s.AppendLine(level switch
+            {
+                BattleLevel.Easy => "- Easy: the heroes won by play up to that map, at level 0 (a new player's levels).",
+                BattleLevel.Normal => $"- Normal: the Easy campaign done, so every hero won by play, at level {CampaignLineUp.NormalLevel}, skill points spent.",
+                _ => $"- Hard: Easy and Normal done, every hero won by play at level {CampaignLineUp.HardLevel}, skill points spent.",
+            });
+    }
+    s.AppendLine();
+    s.AppendLine("Heroes and soldiers cannot fall yet (enemies do not strike back), so the heroes' share here is larger than it will be; the longest battles are a boss held by a hero out of the towers' reach until the hero wears it down. Each cell: won or lost, lives left of the map's total, gold unspent at the end, simulated minutes.");
+    s.AppendLine();
+    bool alone = results.Any(r => r.NoHeroes) && !noHeroes;
+    if (alone) s.AppendLine("The last column plays Easy again with towers alone (no heroes): the early maps must be won without them.").AppendLine();
+    s.Append("| map |");
+    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
+    if (alone) s.Append(" Easy, towers alone |");
+    s.AppendLine();
+    s.Append("|---:|");
+    foreach (var _ in levels) s.Append("---|");
+    if (alone) s.Append("---|");
+    s.AppendLine();
+    foreach (var map in maps)
+    {
+        s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
+        foreach (var (level, solo) in levels.Select(l => (l, noHeroes)).Concat(alone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
+        {
+            var r = results.First(x => x.Map == map && x.Level == level && x.NoHeroes == solo);
+            string outcome = r.Result switch { "victory" => "won", "defeat" => "**lost**", _ => r.Result };
+            s.Append(string.Create(CultureInfo.InvariantCulture, $" {outcome}, {r.Lives}/{r.TotalLives} lives, {r.Gold} gold, {r.GameSeconds / 60:0.0} min |"));
+        }
+        s.AppendLine();
+    }
+    s.AppendLine();
+    foreach (var (level, solo) in levels.Select(l => (l, noHeroes)).Concat(alone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
+    {
+        var row = results.Where(r => r.Level == level && r.NoHeroes == solo).ToArray();
+        s.AppendLine(string.Create(CultureInfo.InvariantCulture,
+            $"{level}{(solo && !noHeroes ? ", towers alone" : "")}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept."));
+        s.AppendLine();
+    }
+    return s.ToString();
+}
+
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
     var setup = Stopwatch.StartNew();
     GameBoot.Start(host.World);
-    if (!noHeroes) Pathwarden.Meta.MenuStandIns.HandOverLineUp(); // a new player's hero, as the world map's Play gives it
+    int heroes = 0;
+    if (!noHeroes) heroes = CampaignLineUp.Prepare(map, level).heroes.Length;
     ModeManager.Instance.gameMode = GameMode.CampaignMode;
     MiddleDelivery.Instance.MapIDSelected = map;
     MiddleDelivery.Instance.BattleLevel = level;
@@ -76,17 +175,21 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
         if (data is null) { result = "no battle"; break; }
         if (data.IsGameOver) { result = data.IsVictory ? "victory" : "defeat"; break; }
         player.Step();
+        // now and then a line of the battle's state, for finding where a map is lost
+        if (traceEvery > 0 && host.Frame % (traceEvery * 60) == 0)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"map {map} {level} {Time.GameTime - start,5:0} s  wave {data.CurrentWave + 1}/{data.TotalWave}  lives {data.CurrentHealth}  gold {data.Money}  towers {data.listActiveTower.Count}  enemies {data.TotalEnemy}"));
     }
     play.Stop();
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
     var end = GameData.InstanceIfExists;
     double gameSeconds = Time.GameTime - start;
-    var r = new BattleResult(map, result, end?.CurrentHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
-        player.TowersBuilt, player.Upgrades, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
+    var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
+        player.TowersBuilt, player.Upgrades, heroes, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
         gameSeconds > 0 ? bytes / gameSeconds : 0);
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     return r;
 }
 
-internal readonly record struct BattleResult(int Map, string Result, int Lives, int Gold, int Waves, int TotalWaves, int Towers, int Upgrades,
-    double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
+internal readonly record struct BattleResult(int Map, BattleLevel Level, bool NoHeroes, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
+    int Towers, int Upgrades, int Heroes, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);

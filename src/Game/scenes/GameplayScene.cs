@@ -66,8 +66,10 @@ namespace Pathwarden.Scenes
             HeroBarTemplates.Register();
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
-            SettingPopupControllerStandIn.Register();
-            EndGamePopupControllerStandIn.Register();
+            EnemyInfoTemplates.Register();
+            SettingsTemplates.Register();
+            TipTemplates.Register();
+            EndGameTemplates.Register();
             DailyTrialResultPopupControllerStandIn.Register();
             TournamentResultPopupControllerStandIn.Register();
         }

@@ -17,7 +17,7 @@ public sealed class BattleKit : IDisposable
     // folders whose files a test may replace: made real here, their files linked one by one
     private static readonly string[] OwnFolders =
     {
-        "Maps", "Parameters", "Parameters/MapCampaign", "Parameters/MapDailyTrial", "Parameters/MapTournament", "Tournament",
+        "Data", "Maps", "Parameters", "Parameters/MapCampaign", "Parameters/MapDailyTrial", "Parameters/MapTournament", "Tournament",
     };
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "pathwarden-battle-" + Guid.NewGuid().ToString("N"));

@@ -35,10 +35,13 @@ public class MenuFlowTests
         host.Tap(p.X, p.Y);
         Arrive(host, SceneNames.Gameplay);
 
-        // the pause button opens the settings, whose world-map button leaves the battle
+        // the pause button opens the settings, whose leave button asks first and then leaves the battle
         p = CentreOf("PauseButton");
         host.Tap(p.X, p.Y);
+        host.StepSeconds(0.5);
         p = CentreOf("QuitButton");
+        host.Tap(p.X, p.Y);
+        p = CentreOf("YesButton");
         host.Tap(p.X, p.Y);
         Arrive(host, SceneNames.WorldMap);
         Assert.True(CommonData.Instance);

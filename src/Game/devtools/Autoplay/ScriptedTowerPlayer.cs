@@ -7,7 +7,8 @@ using Pathwarden.Engine;
 /// buttons, its money — and never reads the wave table. Its plan: rank the slots by how much road
 /// lies in reach, build the best free ones with the lines the ring allows (archers first, then a
 /// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the upgrade
-/// of its best-placed tower. Its heroes stand where the battle puts them and fight on their own.
+/// of its best-placed tower. A slot where its taps fail three times (under the HUD, say) it leaves
+/// alone. Its heroes stand where the battle puts them and fight on their own.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -15,12 +16,16 @@ public sealed class ScriptedTowerPlayer
     public const float PlanningReach = 2.2f;
     /// <summary>Frames between two looks at the money.</summary>
     public const int ThinkEvery = 20;
+    /// <summary>Failed taps on one slot before the player gives up on it (a slot under the HUD, say).</summary>
+    public const int GiveUpAfter = 3;
 
     // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
     private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
 
     private readonly HeadlessHost host;
     private readonly List<BuildRegionController> rankedSlots = new();
+    // failed builds and failed upgrades per slot, by region id
+    private readonly Dictionary<int, int> buildFailures = new(), upgradeFailures = new();
     private int frames, buildsTried;
     private bool planned, speedSet;
 
@@ -110,7 +115,7 @@ public sealed class ScriptedTowerPlayer
     private BuildRegionController? NextFreeSlot()
     {
         foreach (var slot in rankedSlots)
-            if (slot.Exists() && slot.boxCollider.Exists() && slot.boxCollider.Enabled) return slot;
+            if (slot.Exists() && slot.boxCollider.Exists() && slot.boxCollider.Enabled && !GivenUp(buildFailures, slot.regionID)) return slot;
         return null;
     }
 
@@ -133,7 +138,7 @@ public sealed class ScriptedTowerPlayer
             for (int i = 0; i < towers.Count; i++)
             {
                 var t = towers[i];
-                if (t.regionID != slot.regionID) continue;
+                if (t.regionID != slot.regionID || GivenUp(upgradeFailures, t.regionID)) continue;
                 int next = NextLevel(t);
                 if (next < 0) break;
                 return (t, TowerParameter.Instance.GetPrice(t.id, next));
@@ -157,14 +162,14 @@ public sealed class ScriptedTowerPlayer
         host.TapWorld(slot.Transform.Position);
         var ring = Gameplay.UIRootController.Instance.buyTowerPopupController;
         var group = ring?.groupControllTowerButtons;
-        if (ring is null || !ring.isOpen || group is null || line >= group.listControllButton.Count) return CloseRings();
+        if (ring is null || !ring.isOpen || group is null || line >= group.listControllButton.Count) return Failed(buildFailures, slot.regionID);
         var item = group.listControllButton[line];
         TapUI(item);
         TapUI(item);
         host.Step(2); // the purchase runs a moment after the second tap
         bool built = GameData.Instance.listActiveTower.Count > before;
         if (built) TowersBuilt++;
-        else CloseRings();
+        else Failed(buildFailures, slot.regionID);
         return built;
     }
 
@@ -173,16 +178,16 @@ public sealed class ScriptedTowerPlayer
         int level = tower.level, slot = tower.regionID;
         host.TapWorld(tower.CachedPosition + new Vector3(0f, 0.3f, 0f));
         var ring = Gameplay.UIRootController.Instance.upgradeTowerPopupController;
-        if (ring is null || !ring.isOpen) return CloseRings();
+        if (ring is null || !ring.isOpen) return Failed(upgradeFailures, slot);
         var button = level < 2 ? ring.upgradeButtonController : ring.ultimateUpgradeButtonController.Count > 0 ? ring.ultimateUpgradeButtonController[0] : null;
-        if (button is null || !button.GameObject.ActiveInHierarchy) return CloseRings();
+        if (button is null || !button.GameObject.ActiveInHierarchy) return Failed(upgradeFailures, slot);
         TapUI(button);
         TapUI(button);
         host.Step();
         var towers = GameData.Instance.listActiveTower;
         for (int i = 0; i < towers.Count; i++)
-            if (towers[i].regionID == slot && towers[i].level > level) { Upgrades++; CloseRings(); return true; }
-        return CloseRings();
+            if (towers[i].regionID == slot && towers[i].level > level) { Upgrades++; upgradeFailures.Remove(slot); CloseRings(); return true; }
+        return Failed(upgradeFailures, slot);
     }
 
     private void CallFirstWave()
@@ -204,6 +209,15 @@ public sealed class ScriptedTowerPlayer
         if (!speed.Exists() || !speed.ActiveInHierarchy) return;
         TapUI(speed.Transform);
         speedSet = true;
+    }
+
+    private static bool GivenUp(Dictionary<int, int> failures, int slot) => failures.TryGetValue(slot, out int n) && n >= GiveUpAfter;
+
+    // a tap that missed (an enemy or a hero in the way, a slot under the HUD): counted, the rings closed
+    private bool Failed(Dictionary<int, int> failures, int slot)
+    {
+        failures[slot] = failures.GetValueOrDefault(slot) + 1;
+        return CloseRings();
     }
 
     // a tap on empty ground closes whatever ring is open

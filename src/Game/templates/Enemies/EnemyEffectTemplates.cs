@@ -95,6 +95,7 @@ public static class EnemyEffectTemplates
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = Resources.LoadSpriteOrPlaceholder("Sprites/UI/select_ring");
         r.SortingLayerName = "Ground";
+        go.AddComponent<FollowerManager>();
         return go;
     }
 }

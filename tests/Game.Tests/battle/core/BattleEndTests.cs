@@ -61,10 +61,10 @@ public class BattleEndTests
         Assert.Equal(gems + 7, ReadWriteDataPlayerCurrency.Instance.GetCurrentGem());
 
         host.StepSeconds(1.5);
-        var result = Assert.IsType<EndGamePopupControllerStandIn>(OpenResult());
-        Assert.Equal(GameTools.GetLocalization("VICTORY"), result.resultTitle!.Value);
-        host.TapUI("ContinueButton");
-        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 120));
+        var result = Gameplay.UIRootController.Instance.endGamePopupController!;
+        Assert.True(result.isOpen);
+        Assert.True(result.victoryGroup!.ActiveSelf);
+        Assert.False(result.defeatGroup!.ActiveSelf);
     }
 
     [Fact]
@@ -99,7 +99,10 @@ public class BattleEndTests
         host.StepSeconds(3);
         Assert.Equal(0, GameData.Instance.CurrentHealth);
         Assert.Equal(1, maps.GetMapDataByID(0).playCount_defeat);
-        Assert.Equal(GameTools.GetLocalization("DEFEAT"), OpenResult()!.resultTitle!.Value);
+        var result = Gameplay.UIRootController.Instance.endGamePopupController!;
+        Assert.True(result.isOpen);
+        Assert.True(result.defeatGroup!.ActiveSelf);
+        Assert.False(result.victoryGroup!.ActiveSelf);
     }
 
     [Fact]

@@ -38,7 +38,8 @@ public sealed class EnemySelectionTests : IDisposable
         Assert.Equal(-1, a.SubscriberId);
         GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, -1);
         Assert.Equal(0, Rings());
-        Assert.Equal(0, GameEventCenter.Instance.SubscriberCount(GameEventType.OnSelectEnemy));
+        // the enemies stopped listening; the HUD's enemy panel listens for the whole battle
+        Assert.Equal(1, GameEventCenter.Instance.SubscriberCount(GameEventType.OnSelectEnemy));
     }
 
     [Fact]
@@ -47,7 +48,11 @@ public sealed class EnemySelectionTests : IDisposable
         var e = b.Spawn(1);
         Tap(e);
         b.Step(30);
-        var ring = e.Transform.Find(SELECT_ENEMY_INDICATOR_NAME)!;
+        var ring = GameObject.Find(SELECT_ENEMY_INDICATOR_NAME)!.Transform;
+        var start = e.Transform.Position;
+        Assert.Equal(start, ring.Position);
+        b.Step(30);
+        Assert.NotEqual(start, e.Transform.Position);
         Assert.Equal(e.Transform.Position, ring.Position);
         BattleTaps.Kill(e);
         Assert.Equal(0, Rings());

@@ -146,7 +146,7 @@ public sealed class EnemyWalkTests
         b.Spawn(3);
         b.Spawn(3);
         b.Spawn(4);
-        Assert.Equal(new[] { 3, 4 }, NewEnemyInformationUIManagerStandIn.Offered);
+        Assert.Equal(new[] { 3, 4 }, NewEnemyInformationUIManager.instance!.buttons.Where(c => c.GameObject.ActiveSelf).Select(c => c.enemyId));
         b.Step();
         Assert.Equal("3", counter.text.Value);
     }

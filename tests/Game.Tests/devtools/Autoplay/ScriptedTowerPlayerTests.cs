@@ -44,4 +44,22 @@ public sealed class ScriptedTowerPlayerTests
         Assert.Equal(0, lives);
         Assert.Equal(0, player.TowersBuilt);
     }
+
+    [Fact]
+    public void A_slot_it_cannot_tap_is_given_up_so_the_money_goes_to_upgrades()
+    {
+        // on map 11 one slot lies under the heroes' portraits in the HUD's corner: a tap there never opens the buy ring
+        using var host = TestGame.Boot(SceneNames.MainMenu);
+        CampaignLineUp.Prepare(11, BattleLevel.Easy);
+        ModeManager.Instance.gameMode = GameMode.CampaignMode;
+        MiddleDelivery.Instance.MapIDSelected = 11;
+        MiddleDelivery.Instance.BattleLevel = BattleLevel.Easy;
+        host.World.LoadSceneNow(SceneNames.Gameplay);
+        host.Step();
+        var player = new ScriptedTowerPlayer(host);
+        long limit = host.Frame + 60 * 60 * 5;
+        while (!GameData.Instance.IsGameOver && GameData.Instance.CurrentWave < 14 && host.Frame < limit) player.Step();
+        Assert.True(GameData.Instance.CurrentWave >= 14, $"wave {GameData.Instance.CurrentWave} after five minutes");
+        Assert.True(player.Upgrades > 0, $"{player.TowersBuilt} towers, no upgrade, {GameData.Instance.Money} gold unspent");
+    }
 }

@@ -7,6 +7,8 @@ namespace Pathwarden.Game.Tests.Meta;
 /// <summary>A campaign victory shares the battle's experience among its heroes, writes it with the other results, and shows it on the victory screen.</summary>
 public sealed class HeroLevelUpTests
 {
+    private static float OpenDelay => Gameplay.UIRootController.Instance.endGamePopupController!.delayTimeToOpen;
+
     private static HeroesLevelUpItemGroupController Panel() =>
         Gameplay.UIRootController.Instance.endGamePopupController!.heroesLevelUpItemGroupController!;
 
@@ -57,7 +59,7 @@ public sealed class HeroLevelUpTests
         WinWith(b, 1000); // 500 each: 425 to 569 for a hero of the first level, two or three levels up
         var panel = Panel();
         Assert.False(panel.GameObject.ActiveInHierarchy);
-        b.Host.StepSeconds(EndGamePopupControllerStandIn.OpenDelay + 0.1);
+        b.Host.StepSeconds(OpenDelay + 0.1);
         Assert.True(panel.GameObject.ActiveInHierarchy);
         var rows = panel.listHeroLevelUpItem;
         Assert.Equal(new[] { 0, 1 }, rows.Select(r => r.heroID));
@@ -94,7 +96,7 @@ public sealed class HeroLevelUpTests
         WinWith(b, 500);
         Assert.True(HeroesManager.Instance.IsExpShared);
         Assert.Empty(HeroesManager.Instance.ExpAwards);
-        b.Host.StepSeconds(EndGamePopupControllerStandIn.OpenDelay + HeroesLevelUpItemGroupController.AwardDelay + 0.2);
+        b.Host.StepSeconds(OpenDelay + HeroesLevelUpItemGroupController.AwardDelay + 0.2);
         Assert.True(Panel().ShowsAward);
         Assert.Empty(Panel().listHeroLevelUpItem);
         Assert.Empty(log.Errors);

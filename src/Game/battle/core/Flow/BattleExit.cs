@@ -1,22 +1,35 @@
 using Middle;
 using Pathwarden.Engine;
 
-/// <summary>The ways out of a battle: back to the world map in campaign mode, or the battle again, each behind the curtain.</summary>
+/// <summary>
+/// The ways out of a battle: back to the world map in campaign mode, or the battle again, each
+/// behind the curtain. A battle is left once: a second tap (or a second button) while the first
+/// exit is under way starts no second load.
+/// </summary>
 public static class BattleExit
 {
     /// <summary>Seconds the curtain takes to shut before the next scene loads.</summary>
     public const float CurtainSeconds = 0.3f;
+    /// <summary>The settings' confirmation leaves a little slower, so its curtain is seen to shut.</summary>
+    public const float ConfirmSeconds = 1f;
 
     private static readonly Action loadWorldMap = static () => GameApplication.Instance?.LoadScene(GameApplication.WorldMapSceneName);
     private static readonly Action reloadBattle = static () => GameApplication.Instance?.ReloadCurrentScene();
+    // the scene being left; a new scene is a new battle that may be left again
+    private static readonly WorldLocal<Scene?> leaving = new();
 
-    /// <summary>Normal speed, campaign mode, curtain shut, then the world map.</summary>
-    public static void ToWorldMap() => Leave(loadWorldMap, setCampaign: true);
+    /// <summary>An exit from this scene has begun.</summary>
+    public static bool IsLeaving => leaving.Value is { } scene && ReferenceEquals(scene, SceneManager.ActiveScene);
 
-    public static void Restart() => Leave(reloadBattle, setCampaign: false);
+    /// <summary>Normal speed, campaign mode, curtain shut, then the world map. False when already leaving.</summary>
+    public static bool ToWorldMap(float delay = CurtainSeconds) => Leave(loadWorldMap, setCampaign: true, delay);
 
-    private static void Leave(Action load, bool setCampaign)
+    public static bool Restart(float delay = CurtainSeconds) => Leave(reloadBattle, setCampaign: false, delay);
+
+    private static bool Leave(Action load, bool setCampaign, float delay)
     {
+        if (IsLeaving) return false;
+        leaving.Value = SceneManager.ActiveScene;
         GameplayManager.Instance?.gameSpeedController?.SetNormalSpeed();
         Time.TimeScale = 1f;
         if (setCampaign) ModeManager.Instance.gameMode = GameMode.CampaignMode;
@@ -25,13 +38,14 @@ public static class BattleExit
         if (app is null)
         {
             SceneManager.LoadScene(setCampaign ? SceneNames.WorldMap : SceneNames.Gameplay);
-            return;
+            return true;
         }
         if (loading is not null)
         {
             loading.ShowLoading();
-            app.CustomInvoke("LoadNext", load, CurtainSeconds);
+            app.CustomInvoke("LoadNext", load, delay);
         }
         else load();
+        return true;
     }
 }

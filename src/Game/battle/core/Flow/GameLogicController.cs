@@ -87,7 +87,8 @@ public sealed class GameLogicController : CustomComponent
     public void DecreaseHealth(int amount)
     {
         var battle = GameData.Instance;
-        if (battle.CurrentHealth <= 0) return;
+        // lives are settled once the ending is decided: no revival, no defeat after a victory
+        if (battle.CurrentHealth <= 0 || EndDecided(battle)) return;
         battle.CurrentHealth -= amount;
         AfterHealthChange(battle);
     }
@@ -96,6 +97,7 @@ public sealed class GameLogicController : CustomComponent
     public void IncreaseHealth(int amount)
     {
         var battle = GameData.Instance;
+        if (EndDecided(battle)) return;
         battle.CurrentHealth += amount;
         AfterHealthChange(battle);
     }
@@ -122,23 +124,42 @@ public sealed class GameLogicController : CustomComponent
         Gameplay.UIRootController.InstanceIfExists?.uICinematicEffectController?.MoveUIOut();
     }
 
-    /// <summary>The campaign defeat: only the defeat count is written.</summary>
+    /// <summary>Whether the battle's ending has been decided: a victory pending or any end run.</summary>
+    private static bool EndDecided(GameData battle) => battle.IsGameOver || battle.IsVictory;
+
+    /// <summary>The campaign defeat: only the defeat count is written. Once an ending is decided there is no other.</summary>
     public void Defeated()
     {
         var battle = GameData.Instance;
+        if (EndDecided(battle)) return;
         battle.CurrentHealth = 0;
-        EndGamePopup()?.Init(EndGameStatus.Defeat);
+        StartEnd(BattleStatus.Defeat);
         if (ReadWriteDataMap.HasInstance) ReadWriteDataMap.Instance.IncreaseMapPlaycount(battle.MapID, ReadWriteDataMap.STATUS_DEFEAT);
         UISoundManager.Instance?.PlayDefeat();
     }
 
     public void OnCampaign_Defeat() => Defeated();
 
-    /// <summary>The campaign victory writes, in order: next map, difficulty passed, play count, victory count, gems, hero experience.</summary>
+    /// <summary>The end popup ends the battle and shows the result; without one the battle still ends.</summary>
+    private void StartEnd(BattleStatus status)
+    {
+        var popup = EndGamePopup();
+        if (popup is not null) popup.Init(status);
+        else EndGame();
+    }
+
+    /// <summary>
+    /// The campaign victory writes, in order: next map, difficulty passed, play count, victory count,
+    /// gems, the heroes' experience and the stars, all before any view opens, so a player who leaves
+    /// the victory screen at once keeps every one of them. It runs once, and never after a defeat.
+    /// </summary>
     public void OnCampaignVictory()
     {
         var battle = GameData.Instance;
-        EndGamePopup()?.Init(EndGameStatus.Victory);
+        if (battle.IsGameOver) return;
+        battle.IsVictory = true;
+        int stars = EndGamePopupController.CountStars(battle);
+        StartEnd(BattleStatus.Victory);
         int map = battle.MapID;
         if (ReadWriteDataMap.HasInstance)
         {
@@ -149,14 +170,22 @@ public sealed class GameLogicController : CustomComponent
             maps.IncreaseMapPlaycount(map, ReadWriteDataMap.STATUS_VICTORY);
         }
         if (ReadWriteDataPlayerCurrency.HasInstance) ReadWriteDataPlayerCurrency.Instance.ChangeGem(battle.GetActuallyGemAmount(), false);
-        // with the other results, so a player who leaves the victory screen at once keeps it too
         HeroesManager.InstanceIfExists?.CalculateExp();
+        if (ReadWriteDataMap.HasInstance) ReadWriteDataMap.Instance.SaveStarEarned(map, stars);
         UISoundManager.Instance?.PlayVictory();
     }
 
-    public void OnDailyTrialResult_Victory() => DailyTrialEnd(EndGameStatus.Victory);
+    public void OnDailyTrialResult_Victory()
+    {
+        if (GameData.Instance.IsGameOver) return;
+        DailyTrialEnd(EndGameStatus.Victory);
+    }
 
-    public void OnDailyTrialResult_Defeat() => DailyTrialEnd(EndGameStatus.Defeat);
+    public void OnDailyTrialResult_Defeat()
+    {
+        if (EndDecided(GameData.Instance)) return;
+        DailyTrialEnd(EndGameStatus.Defeat);
+    }
 
     private static void DailyTrialEnd(EndGameStatus status)
     {
@@ -167,12 +196,13 @@ public sealed class GameLogicController : CustomComponent
 
     public void OnTournament_EndGame()
     {
+        if (GameData.Instance.IsGameOver) return;
         GameData.Instance.IsGameOver = true;
         GameplayManager.Instance?.gameSpeedController?.SetNormalSpeed();
         Gameplay.UIRootController.InstanceIfExists?.tournamentResultPopupController?.Init();
     }
 
-    private static EndGamePopupControllerStandIn? EndGamePopup() => Gameplay.UIRootController.InstanceIfExists?.endGamePopupController;
+    private static EndGamePopupController? EndGamePopup() => Gameplay.UIRootController.InstanceIfExists?.endGamePopupController;
 }
 
 /// <summary>How a battle ended, as the result popups take it.</summary>

@@ -55,7 +55,7 @@ public static class BattleHud
 
         HeroBarTemplates.BuildBar(hud.Transform);
 
-        var pause = RoundButton(hud.Transform, "PauseButton", "II", new Vector2(-20f, -20f));
+        var pause = RoundButton(hud.Transform, "PauseButton", "", new Vector2(-20f, -20f), SettingsTemplates.IconFolder + "icon_pause");
         pause.AddComponent<PauseButtonController>();
         var speedGo = RoundButton(hud.Transform, "SpeedButton", "×1", new Vector2(-106f, -20f));
         var speed = speedGo.AddComponent<SpeedButtonController>();
@@ -64,6 +64,18 @@ public static class BattleHud
         speed.label = speedGo.GetComponentInChildren<Text>();
         speed.gameSpeedController = manager.gameSpeedController;
         if (manager.gameSpeedController is not null) manager.gameSpeedController.speedButtonController = speed;
+
+        var freeGo = RoundButton(hud.Transform, "FreeResourcesButton", "", new Vector2(-192f, -20f), SettingsTemplates.IconFolder + "icon_free_resources");
+        freeGo.AddComponent<Gameplay.FreeResourcesButtonController>();
+
+        // tip buttons stand in a column under the round buttons
+        var tipsRoot = UI.CreateObject("TipButtons", hud.Transform).GetRectTransform();
+        tipsRoot.AnchorMin = tipsRoot.AnchorMax = tipsRoot.Pivot = new Vector2(1f, 1f);
+        tipsRoot.SizeDelta = TipTemplates.ButtonSize;
+        tipsRoot.AnchoredPosition = new Vector2(-24f, -112f);
+        var tips = tipsRoot.GameObject.AddComponent<Gameplay.NewTipInformationUIManager>();
+        tips.cardsRoot = tipsRoot;
+        WireTips(hud, health, money);
 
         var popups = UI.CreateObject("Popups", canvas.Transform).GetRectTransform();
         popups.Stretch();
@@ -75,10 +87,14 @@ public static class BattleHud
         root.playerHealthController = health;
         root.uICinematicEffectController = cinematic;
         root.buttonSpeed = speedGo;
+        root.freeResourcesButton = freeGo;
         root.popupParent = popups;
         root.incomingWavePopupParent = popups;
-        root.settingPopupTemplate = Resources.LoadTemplate(SettingPopupControllerStandIn.TemplatePath);
-        root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupControllerStandIn.TemplatePath);
+        root.settingPopupTemplate = Resources.LoadTemplate(Gameplay.SettingPopupController.TemplatePath);
+        root.freeResourcesPopupTemplate = Resources.LoadTemplate(Gameplay.FreeResourcesPopupController.TemplatePath);
+        root.gameplayTipsInformationPopupTemplate = Resources.LoadTemplate(Gameplay.GameplayTipInformationPopup.TemplatePath);
+        root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupController.TemplatePath);
+        root.endGameVideoPopupTemplate = Resources.LoadTemplate(EndGameVideoController.TemplatePath);
         root.dailyTrialResultPopupTemplate = Resources.LoadTemplate(DailyTrialResultPopupControllerStandIn.TemplatePath);
         root.tournamentResultPopupTemplate = Resources.LoadTemplate(TournamentResultPopupControllerStandIn.TemplatePath);
         root.waveMessageCampaignTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterPath);
@@ -88,6 +104,7 @@ public static class BattleHud
 
         TowerRingHud.Build(root, manager, rings, popups);
         AllyHud.Build(popups);
+        EnemyInfoHud.Build(root, hud.Transform, popups);
 
         if (manager.gameLogicController is not null)
         {
@@ -95,6 +112,33 @@ public static class BattleHud
             manager.gameLogicController.playerHealthController = health;
         }
         return root;
+    }
+
+    /// <summary>Where each tip's subject first shows: the lives counter dropping, gold coming in once the fight is on, the towers.</summary>
+    private static void WireTips(GameObject hud, PlayerHealthController health, MoneyController money)
+    {
+        var lives = Tip(health.GameObject, Gameplay.NewTipInformationUIManager.LivesTip);
+        health.onFall = lives.TryToGetTip;
+        var gold = Tip(money.GameObject, Gameplay.NewTipInformationUIManager.GoldTip);
+        money.onRise = () =>
+        {
+            // the start money written by the wave reader is not income
+            if (GameData.InstanceIfExists is { IsGameStart: true }) gold.TryToGetTip();
+        };
+        var towers = UI.CreateObject("TowerTips", hud.Transform);
+        var subjects = towers.AddComponent<Gameplay.TowerTipSubjects>();
+        subjects.ultimate = Tip(towers, Gameplay.TowerTipSubjects.UltimateTip);
+        subjects.archersAndBarracks = Tip(towers, Gameplay.TowerTipSubjects.ArcherBarracksTip);
+        subjects.artillery = Tip(towers, Gameplay.TowerTipSubjects.ArtilleryTip);
+        subjects.mages = Tip(towers, Gameplay.TowerTipSubjects.MageTip);
+        subjects.goldMine = Tip(towers, Gameplay.TowerTipSubjects.GoldMineTip);
+    }
+
+    private static Gameplay.FirstTimeTipAppear Tip(GameObject on, int id)
+    {
+        var tip = on.AddComponent<Gameplay.FirstTimeTipAppear>();
+        tip.tipID = id;
+        return tip;
     }
 
     /// <summary>An icon and a number on a dark plate, from the top-left corner.</summary>
@@ -114,7 +158,7 @@ public static class BattleHud
         return (plate.GameObject, text);
     }
 
-    private static GameObject RoundButton(Transform parent, string name, string label, Vector2 fromTopRight)
+    private static GameObject RoundButton(Transform parent, string name, string label, Vector2 fromTopRight, string? icon = null)
     {
         var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
         var rt = face.RectTransform;
@@ -122,9 +166,21 @@ public static class BattleHud
         rt.Pivot = new Vector2(1f, 1f);
         rt.SizeDelta = RoundButtonSize;
         rt.AnchoredPosition = fromTopRight;
-        var text = CallWaveTemplates.HudText(face.Transform, "Label", 30f);
-        text.RectTransform.Stretch();
-        text.Value = label;
+        if (label.Length > 0)
+        {
+            var text = CallWaveTemplates.HudText(face.Transform, "Label", 30f);
+            text.RectTransform.Stretch();
+            text.Value = label;
+            text.RaycastTarget = false;
+        }
+        if (icon is not null)
+        {
+            // the face is a little above the middle, over the button's lip
+            var image = UI.CreateImage("Icon", face.Transform, Resources.LoadSpriteOrPlaceholder(icon));
+            image.RectTransform.SizeDelta = new Vector2(44f, 44f);
+            image.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+            image.RaycastTarget = false;
+        }
         return face.GameObject;
     }
 

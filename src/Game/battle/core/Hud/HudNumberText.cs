@@ -11,8 +11,11 @@ public abstract class HudNumberText : CustomComponent
     public static readonly Vector3 PulseScale = new(1.2f, 1.2f, 1.2f);
 
     public Vector3 scaleVector = PulseScale;
+    /// <summary>After a shown value went up or down (not at the first write); a tip listens.</summary>
+    public Action? onRise, onFall;
     protected Tween pulse;
     private Action? settle;
+    private bool wrote;
 
     protected abstract Text? Target { get; }
 
@@ -23,11 +26,19 @@ public abstract class HudNumberText : CustomComponent
         var text = Target;
         if (text is null || !text) return false;
         text.Value = NumberTexts.Of(value);
+        bool change = wrote;
+        bool rose = value > last;
+        wrote = true;
         last = value;
         pulse.Kill();
         var t = text.Transform;
         settle ??= () => pulse = Tweens.Scale(Target!.Transform, Vector3.One, 0.1f);
         pulse = Tweens.Scale(t, scaleVector, 0.2f).OnComplete(settle);
+        if (change)
+        {
+            if (rose) onRise?.Invoke();
+            else onFall?.Invoke();
+        }
         return true;
     }
 }

@@ -19,12 +19,24 @@ namespace Gameplay
         public Transform? popupParent;
         public Transform? incomingWavePopupParent;
 
-        public Template? settingPopupTemplate, endGamePopupTemplate, dailyTrialResultPopupTemplate, tournamentResultPopupTemplate;
-        private SettingPopupControllerStandIn? settingPopup;
-        private EndGamePopupControllerStandIn? endGamePopup;
+        public Template? settingPopupTemplate, endGamePopupTemplate, freeResourcesPopupTemplate, dailyTrialResultPopupTemplate,
+            tournamentResultPopupTemplate, gameplayTipsInformationPopupTemplate, endGameVideoPopupTemplate;
+        private SettingPopupController? settingPopup;
+        private EndGamePopupController? endGamePopup;
+        private EndGameVideoController? endGameVideoPopup;
+        private FreeResourcesPopupController? freeResourcesPopup;
         private DailyTrialResultPopupControllerStandIn? dailyTrialResultPopup;
         private TournamentResultPopupControllerStandIn? tournamentResultPopup;
-        public bool isSettingPopupExist, isEndGamePopupExist, isDailyTrialResultPopupExist, isTournamentResultPopupExist;
+        private GameplayTipInformationPopup? gameplayTipPopup;
+        public bool isSettingPopupExist, isEndGamePopupExist, isEndGameVideoPopupExist, isGameplayVideoPopupExist, isDailyTrialResultPopupExist,
+            isTournamentResultPopupExist, isGameplayTipsInformationPopupExist;
+        /// <summary>The enemy side: the wave preview, the new-enemy card and the selected-enemy panel.</summary>
+        public Template? incomingWavePopupTemplate, newEnemyInformationPopupTemplate;
+        private IncomingWavePopupController? incomingWavePopup;
+        private NewEnemyInformationPopup? newEnemyInformationPopup;
+        public bool isIncomingWavePopupExist, isNewEnemyInformationPopupExist;
+        public EnemyInformationPopup? enemyInformationPopup;
+        private NewTowerInformationUIManager? newTowerInformationUIManager;
 
         /// <summary>The wave counters of the three modes and where each goes.</summary>
         public Template? waveMessageCampaignTemplate, waveMessageDailyTrialTemplate, waveMessageTournamentTemplate;
@@ -45,14 +57,31 @@ namespace Gameplay
             if (buttonSpeed.Exists())
                 buttonSpeed.SetActive(GameplayTutorialManagerStandIn.IsTutorialDone || !GameplayTutorialManagerStandIn.IsTutorialMap);
             SetUpWaveMessage();
+            enemyInformationPopup?.Init();
             if (freeResourcesButton.Exists())
                 freeResourcesButton.SetActive(ModeManager.Instance.gameMode != GameMode.TournamentMode);
         }
 
-        public SettingPopupControllerStandIn? settingPopupController => Made(ref settingPopup, settingPopupTemplate, popupParent, ref isSettingPopupExist);
-        public EndGamePopupControllerStandIn? endGamePopupController => Made(ref endGamePopup, endGamePopupTemplate, popupParent, ref isEndGamePopupExist);
+        public SettingPopupController? settingPopupController => Made(ref settingPopup, settingPopupTemplate, popupParent, ref isSettingPopupExist);
+        public EndGamePopupController? endGamePopupController => Made(ref endGamePopup, endGamePopupTemplate, popupParent, ref isEndGamePopupExist);
+        public EndGameVideoController? endGameVideoController => Made(ref endGameVideoPopup, endGameVideoPopupTemplate, popupParent, ref isEndGameVideoPopupExist);
+        public FreeResourcesPopupController? freeResourcesPopupController => Made(ref freeResourcesPopup, freeResourcesPopupTemplate, popupParent, ref isGameplayVideoPopupExist);
         public DailyTrialResultPopupControllerStandIn? dailyTrialResultPopupController => Made(ref dailyTrialResultPopup, dailyTrialResultPopupTemplate, popupParent, ref isDailyTrialResultPopupExist);
         public TournamentResultPopupControllerStandIn? tournamentResultPopupController => Made(ref tournamentResultPopup, tournamentResultPopupTemplate, popupParent, ref isTournamentResultPopupExist);
+        public GameplayTipInformationPopup? GameplayTipPopup => Made(ref gameplayTipPopup, gameplayTipsInformationPopupTemplate, popupParent, ref isGameplayTipsInformationPopupExist);
+
+        public BuyTowerPopupController? BuyTowerPopupController { get => buyTowerPopupController; set => buyTowerPopupController = value; }
+        public UpgradeTowerPopupController? UpgradeTowerPopupController { get => upgradeTowerPopupController; set => upgradeTowerPopupController = value; }
+
+        /// <summary>The new-tower panels' manager, found in the scene when not given.</summary>
+        public NewTowerInformationUIManager? NewTowerInformationUIManager
+        {
+            get => newTowerInformationUIManager.Exists() ? newTowerInformationUIManager : global::NewTowerInformationUIManager.Instance;
+            set => newTowerInformationUIManager = value;
+        }
+
+        public IncomingWavePopupController? incomingWavePopupController => Made(ref incomingWavePopup, incomingWavePopupTemplate, incomingWavePopupParent, ref isIncomingWavePopupExist);
+        public NewEnemyInformationPopup? NewEnemyInformationPopup => Made(ref newEnemyInformationPopup, newEnemyInformationPopupTemplate, popupParent, ref isNewEnemyInformationPopupExist);
 
         public WaveMessageController? WaveMessageController { get => waveMessageController; set => waveMessageController = value; }
 
@@ -102,28 +131,68 @@ namespace Gameplay
             if (buttonSpeed.Exists()) buttonSpeed.SetActive(true);
         }
 
-        /// <summary>The free-resources offers never complete here, so the button stays as it is.</summary>
-        public void RefreshStatusFreeResourcesButton() { }
+        /// <summary>Once both offers are taken the button goes for good.</summary>
+        public void RefreshStatusFreeResourcesButton()
+        {
+            if (!freeResourcesButton.Exists() || !freeResourcesPopup.Exists()) return;
+            if (freeResourcesPopup.BothPlayed) freeResourcesButton.SetActive(false);
+        }
 
         protected override void Update()
         {
             if (!Input.GetKeyUp(KeyCode.Escape)) return;
             var battle = GameData.InstanceIfExists;
             if (battle is not null && battle.isPlayingVideoAds) return;
-            if (CloseTopMessage()) return;
-            if (battle is null || battle.IsGameOver) return;
+            // a pause now would stretch the way out's delay a thousandfold
+            if (BattleExit.IsLeaving) return;
+            OnBackKey(battle);
+        }
+
+        /// <summary>The topmost popup the root knows closes; on the bare battle screen the settings open and close.</summary>
+        private void OnBackKey(GameData? battle)
+        {
+            if (LifetimeCanvasStandIn.IsNotifyOpen)
+            {
+                LifetimeCanvasStandIn.CloseNotify();
+                return;
+            }
+            if (CloseQueuedPopup()) return;
+            if (IsOpen(freeResourcesPopup))
+            {
+                freeResourcesPopup!.Close();
+                return;
+            }
+            if (IsOpen(endGameVideoPopup) || battle is null || battle.IsGameOver) return;
+            var towerPanel = NewTowerInformationUIManager?.NewTowerInforPanel;
+            if (IsOpen(towerPanel))
+            {
+                towerPanel!.CloseWithScaleAnimation();
+                return;
+            }
+            if (IsOpen(newEnemyInformationPopup))
+            {
+                newEnemyInformationPopup!.CloseWithScaleAnimation();
+                return;
+            }
+            if (IsOpen(gameplayTipPopup))
+            {
+                gameplayTipPopup!.CloseWithScaleAnimation();
+                return;
+            }
             var settings = settingPopupController;
             if (settings is null) return;
             if (settings.isOpen) settings.Close();
             else settings.Open();
         }
 
-        /// <summary>The shell's message box on top closes first.</summary>
-        private static bool CloseTopMessage()
+        private static bool IsOpen(PopupController? popup) => popup.Exists() && popup.isOpen;
+
+        /// <summary>The shell's queued popup on top (a message, a reward) closes with its animation, so the queue moves on.</summary>
+        private static bool CloseQueuedPopup()
         {
-            var queue = PriorityPopupManager.Instance;
-            if (queue?.currentPopup is not MessagePopup message || !message || !message.isOpen) return false;
-            message.CloseWithScaleAnimation();
+            var current = PriorityPopupManager.Instance?.currentPopup;
+            if (!IsOpen(current)) return false;
+            current!.CloseWithScaleAnimation();
             return true;
         }
 

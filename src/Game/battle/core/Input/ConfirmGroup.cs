@@ -5,7 +5,7 @@ namespace Gameplay
 {
     public enum CancelGameType { Quit = 0, Restart = 1 }
 
-    /// <summary>The settings panel's "are you sure?" before leaving or restarting a battle.</summary>
+    /// <summary>The settings panel's "are you sure?" before leaving or restarting a battle; both ways out go through <see cref="BattleExit"/>.</summary>
     public sealed class ConfirmGroup : CustomComponent
     {
         public Text? warning;
@@ -17,17 +17,18 @@ namespace Gameplay
         {
             cancelGameType = kind;
             if (warning is null) return;
-            if (kind == CancelGameType.Restart) warning.Value = NotificationDescription.Instance.GetNotiContent(warningRestartID);
-            else if (kind == CancelGameType.Quit) warning.Value = NotificationDescription.Instance.GetNotiContent(warningQuitID);
+            // the message table writes a line break as "@" and a hyphen as "#"
+            if (kind == CancelGameType.Restart) warning.Value = Clean(NotificationDescription.Instance.GetNotiContent(warningRestartID));
+            else if (kind == CancelGameType.Quit) warning.Value = Clean(NotificationDescription.Instance.GetNotiContent(warningQuitID));
         }
+
+        /// <summary>Curtain, the time scale back, and the chosen way out a second later; a second tap changes nothing.</summary>
+        private static string Clean(string text) => text.Replace('@', '\n').Replace('#', '-');
 
         public void Click_YES()
         {
-            Loading.Instance?.ShowLoading();
-            if (cancelGameType == CancelGameType.Restart) CustomInvoke(DoRestart, 1f);
-            else CustomInvoke(DoQuit, 1f);
-            // the second runs at the battle's speed, not at the paused crawl
-            GameplayManager.Instance?.gameSpeedController?.UnPauseGame();
+            if (cancelGameType == CancelGameType.Restart) BattleExit.Restart(BattleExit.ConfirmSeconds);
+            else BattleExit.ToWorldMap(BattleExit.ConfirmSeconds);
         }
 
         public void Click_NO() => UIRootController.InstanceIfExists?.settingPopupController?.Close();
@@ -38,6 +39,6 @@ namespace Gameplay
             GameApplication.Instance?.LoadScene(GameApplication.WorldMapSceneName);
         }
 
-        public void DoRestart() => GameplayManager.Instance?.ReloadCurrentScene();
+        public void DoRestart() => GameApplication.Instance?.ReloadCurrentScene();
     }
 }

@@ -1,48 +1,8 @@
 using System.Numerics;
 using Pathwarden.Engine;
 
-// Stand-ins for the battle's settings popup and its three result popups until those screens are
-// built: each shows what the battle needs the player to see and the ways out of the battle.
-
-/// <summary>Stands in for the battle's settings popup: it pauses while open, resumes when closed, and leads out of the battle.</summary>
-public sealed class SettingPopupControllerStandIn : GameplayPopupController
-{
-    public const string TemplatePath = "Popups/battle_settings";
-
-    public static void Register() => Resources.RegisterTemplate(TemplatePath, Build);
-
-    public override void Open()
-    {
-        if (isOpen) return;
-        OpenWithScaleAnimation();
-        GameplayManager.Instance?.gameSpeedController?.PauseGame();
-    }
-
-    public override void Close()
-    {
-        if (!isOpen) return;
-        CloseWithScaleAnimation();
-    }
-
-    public override void OnCloseAnimationComplete() => GameplayManager.Instance?.gameSpeedController?.UnPauseGame();
-
-    public void Quit()
-    {
-        isOpen = false;
-        BattleExit.ToWorldMap();
-    }
-
-    private static GameObject Build()
-    {
-        var root = BattlePopupLook.Root("battle_settings", out var window, out var title, "SETTINGS", "Settings", new Vector2(560f, 420f));
-        var popup = root.AddComponent<SettingPopupControllerStandIn>();
-        popup.contentHolder = window;
-        BattlePopupLook.Button(window, "ResumeButton", "green", "CONTINUE", "Continue", new Vector2(0f, 40f)).onClick.AddSlot(popup.Close);
-        BattlePopupLook.Button(window, "QuitButton", "red", "WORLD_MAP", "World map", new Vector2(0f, -80f)).onClick.AddSlot(popup.Quit);
-        root.SetActive(false);
-        return root;
-    }
-}
+// Stand-ins for the battle's three result popups until those screens are built: each shows what
+// the battle needs the player to see and the ways out of the battle.
 
 /// <summary>Shared look of the stand-in battle popups: a dimmer and a window with a title, a line of text and buttons.</summary>
 public static class BattlePopupLook
@@ -129,41 +89,6 @@ public abstract class BattleResultPopupStandIn : GameplayPopupController
         BattlePopupLook.Button(window, "RetryButton", "blue", "RETRY", "Retry", new Vector2(0f, -140f)).onClick.AddSlot(popup.Retry);
         root.SetActive(false);
         return popup;
-    }
-}
-
-/// <summary>Stands in for the campaign's end-of-battle popup: the battle ends at once, the result shows after a short pause.</summary>
-public sealed class EndGamePopupControllerStandIn : BattleResultPopupStandIn
-{
-    public const string TemplatePath = "Popups/battle_end";
-    /// <summary>Game seconds between the end and the popup.</summary>
-    public const float OpenDelay = 1f;
-
-    public EndGameStatus status;
-    public HeroesLevelUpItemGroupController? heroesLevelUpItemGroupController;
-    private Action? open;
-
-    public static void Register() => Resources.RegisterTemplate(TemplatePath, static () =>
-    {
-        var popup = Build<EndGamePopupControllerStandIn>("battle_end");
-        if (popup.contentHolder is not null) popup.heroesLevelUpItemGroupController = HeroLevelUpTemplates.Attach(popup.contentHolder);
-        return popup.GameObject;
-    });
-
-    public void Init(EndGameStatus status)
-    {
-        this.status = status;
-        GameplayManager.Instance?.gameLogicController?.EndGame();
-        open ??= OpenResult;
-        Gameplay.UIRootController.InstanceIfExists?.CustomInvoke("OpenEndGamePopup", open, OpenDelay);
-    }
-
-    private void OpenResult()
-    {
-        var battle = GameData.InstanceIfExists;
-        var lives = battle is null ? "" : Math.Max(battle.CurrentHealth, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + battle.TotalHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Show(status, lives);
-        if (status == EndGameStatus.Victory) heroesLevelUpItemGroupController?.InitData();
     }
 }
 

@@ -1,6 +1,3 @@
-// until the enemy cards exist: delete this line with the stand-in
-using NewEnemyInformationUIManager = NewEnemyInformationUIManagerStandIn;
-
 /// <summary>The first time ever an enemy kind comes onto the field, its card is offered to the player.</summary>
 public sealed class EnemyFirstTimeAppear : EnemyController
 {
@@ -8,6 +5,6 @@ public sealed class EnemyFirstTimeAppear : EnemyController
     {
         int id = enemyModel.OriginalParameter.id;
         if (Middle.UnlockedEnemies.instance is { } seen && seen && seen.IsEnemyFirstTime(id))
-            NewEnemyInformationUIManager.TryActivateButton(id);
+            NewEnemyInformationUIManager.instance?.TryActivateButton(id);
     }
 }

@@ -312,8 +312,10 @@ public sealed class EnemyModel : CustomComponent
             if (template is null) return;
             pool.Register(SELECT_ENEMY_INDICATOR_NAME, template);
         }
-        selectIndicator = pool.Spawn(SELECT_ENEMY_INDICATOR_NAME, Transform.Position, 0f, Transform);
-        selectIndicator.Transform.LocalPosition = Vector3.Zero;
+        // the ring follows rather than rides on the enemy, so the body's flip and scale leave it alone
+        if (selectIndicator is not null && selectIndicator) pool.Despawn(selectIndicator);
+        selectIndicator = pool.Spawn(SELECT_ENEMY_INDICATOR_NAME, Transform.Position);
+        selectIndicator.GetComponent<FollowerManager>()?.Init(GameObject, Vector3.Zero);
     }
 
     private void OnSelectEnemyTrigged(int enemyId)
@@ -325,7 +327,11 @@ public sealed class EnemyModel : CustomComponent
     {
         if (selectIndicator is not null)
         {
-            if (selectIndicator) EngineWorld.Current.Pool.Despawn(selectIndicator);
+            if (selectIndicator)
+            {
+                selectIndicator.GetComponent<FollowerManager>()?.Stop();
+                EngineWorld.Current.Pool.Despawn(selectIndicator);
+            }
             selectIndicator = null;
         }
         if (subscriberId >= 0)

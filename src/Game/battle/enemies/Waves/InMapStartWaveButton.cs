@@ -29,6 +29,8 @@ public sealed class InMapStartWaveButton : ControlWaveButtonController, IPointer
 
     public override void OnClick()
     {
+        // an ended battle takes no call: no bonus, no wave, no preview
+        if (IsBattleOver) return;
         if (buttonStatus == ButtonStatus.Available) OnClickAvailable();
         else OnConfirm();
         // the battle's input ignores this tap
@@ -39,14 +41,14 @@ public sealed class InMapStartWaveButton : ControlWaveButtonController, IPointer
     {
         base.OnClickAvailable();
         manager?.DisarmAllBut(this);
-        IncomingWavePopupControllerStandIn.Init(Transform.LocalPosition, Rect.Rect.Size);
+        Preview?.Init(Transform.LocalPosition, Rect.Rect.Size);
         manager?.onClickCallEnemyButtonEvents.Dispatch();
     }
 
     public override void OnConfirm()
     {
         StartWave();
-        IncomingWavePopupControllerStandIn.Close();
+        ClosePreview();
         manager?.DisarmAll();
         manager?.onConfirmCallEnemyButtonEvents.Dispatch();
     }
@@ -54,6 +56,7 @@ public sealed class InMapStartWaveButton : ControlWaveButtonController, IPointer
     /// <summary>The player's call: bonus first (while the countdown still holds the seconds left), then the wave.</summary>
     public void StartWave()
     {
+        if (IsBattleOver) return;
         manager?.BonusMoney(Transform.Position);
         GameplayManager.Instance?.StartWave();
         Hide();
@@ -115,8 +118,19 @@ public sealed class InMapStartWaveButton : ControlWaveButtonController, IPointer
 
     public override void OnClickOutsideDown()
     {
-        if (buttonStatus == ButtonStatus.Confirm) IncomingWavePopupControllerStandIn.Close();
+        if (buttonStatus == ButtonStatus.Confirm) ClosePreview();
         DisableConfirm();
+    }
+
+    private static bool IsBattleOver => GameData.InstanceIfExists?.IsGameOver == true;
+
+    private static IncomingWavePopupController? Preview => Gameplay.UIRootController.InstanceIfExists?.incomingWavePopupController;
+
+    /// <summary>Closes the preview if it is made; never makes it only to close it.</summary>
+    public static void ClosePreview()
+    {
+        var root = Gameplay.UIRootController.InstanceIfExists;
+        if (root is not null && root.isIncomingWavePopupExist) root.incomingWavePopupController?.Close();
     }
 
     /// <summary>The arrow turns toward the gate's marker.</summary>

@@ -105,6 +105,7 @@ public sealed class InMapStartWaveButtonsManager : CustomComponent
 
     private void HideAll()
     {
+        InMapStartWaveButton.ClosePreview();
         for (int i = 0; i < buttons.Count; i++) buttons[i].Hide();
     }
 
@@ -192,6 +193,8 @@ public sealed class InMapStartWaveButtonsManager : CustomComponent
     {
         var mode = ModeManager.Instance.gameMode;
         if (mode == GameMode.DailyTrialMode || !isCounting) return;
+        // the end of a battle stops the clock: no wave starts by itself after it
+        if (GameData.InstanceIfExists?.IsGameOver == true) return;
         if (countTime == 0f)
         {
             isCounting = false;

@@ -147,13 +147,6 @@ public sealed class NewTowerInformationPopup : GameplayPopupController
         pausedGame = false;
         GameplayManager.Instance?.gameSpeedController?.UnPauseGame();
     }
-
-    /// <summary>The back key closes the panel.</summary>
-    protected override void Update()
-    {
-        base.Update();
-        if (isOpen && Input.GetKeyUp(KeyCode.Escape)) CloseWithScaleAnimation();
-    }
 }
 
 /// <summary>One tower picture of the new-tower panel.</summary>

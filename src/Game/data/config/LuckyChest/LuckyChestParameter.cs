@@ -15,9 +15,8 @@ public struct LuckyChest
 }
 
 /// <summary>
-/// The lucky-chest rows of the campaign maps played so far: a list per reward kind, each of
-/// rows by turn. A later battle's table is inserted in front of the earlier rows, so lookups
-/// answer the current map; nothing is ever removed.
+/// The lucky-chest rows of the battle's map: a list per reward kind, each of rows by turn. The
+/// reader empties it before each reading, so it holds one map's table.
 /// </summary>
 public sealed class LuckyChestParameter
 {
@@ -71,6 +70,8 @@ public sealed class LuckyChestParameter
             throw new InvalidDataException($"Lucky-chest turn {row.turn} of kind {row.id} comes before turn {turns.Count}: turns must be listed from 0 without gaps.");
         turns.Insert(row.turn, row);
     }
+
+    public void ClearData() => listParam.Clear();
 
     public int GetNumberOfItem() => listParam.Count;
 

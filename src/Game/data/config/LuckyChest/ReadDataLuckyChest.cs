@@ -13,19 +13,6 @@ public sealed class ReadDataLuckyChest : CustomComponent
 
     private FreeChestOfferSettings Offer => freeChestOffer ??= FreeChestOfferSettings.Load();
 
-    /// <summary>
-    /// Stand-in for the battle's offer counter (GameData.CurrentOpenChestOffer: 2 at the start of a
-    /// battle, one less per purchase) until the battle state exists; unset reads as 2.
-    /// </summary>
-    public static Func<int>? CurrentOpenChestOfferSource
-    {
-        get => currentOpenChestOfferSource;
-        set => currentOpenChestOfferSource = value;
-    }
-
-    private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> currentOpenChestOfferSourceSlot = new();
-    private static ref Func<int>? currentOpenChestOfferSource => ref currentOpenChestOfferSourceSlot.Value;
-
     protected override void Awake() => freeChestOffer ??= FreeChestOfferSettings.Load();
 
     protected override void Start()
@@ -36,18 +23,23 @@ public sealed class ReadDataLuckyChest : CustomComponent
 
     public static string FilePath(int mapID) => FilePathPrefix + mapID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Stores every row of the map's table in table order; an error is logged and passed on, earlier rows stay.</summary>
+    /// <summary>
+    /// Stores every row of the map's table in table order, the store emptied first: each battle reads
+    /// its table again, and rows of earlier battles kept behind would make the turn count grow. An
+    /// error is logged and passed on.
+    /// </summary>
     public static void ReadParameter(int mapID)
     {
         var store = LuckyChestParameter.Instance;
+        store.ClearData();
         CSVReader.ReadTable<LuckyChest>(FilePath(mapID), store.SetParameter);
     }
 
     /// <summary>Chest turns one purchase gives.</summary>
     public int GetTurnAmountToBuyEach() => Offer.param.turnAmountToBuyEach;
 
-    /// <summary>The gem price of the next purchase: entry 2 - the battle's offer counter (0 for the first purchase).</summary>
-    public int GetGemAmountToBuyTurn() => GetGemAmountToBuyTurn(CurrentOpenChestOfferSource?.Invoke() ?? 2);
+    /// <summary>The gem price of the next purchase: entry 2 - the battle's offer counter (0 for the first purchase; the first without a battle).</summary>
+    public int GetGemAmountToBuyTurn() => GetGemAmountToBuyTurn(GameData.InstanceIfExists?.CurrentOpenChestOffer ?? 2);
 
     public int GetGemAmountToBuyTurn(int currentOpenChestOffer)
     {

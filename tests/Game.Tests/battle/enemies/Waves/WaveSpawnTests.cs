@@ -18,6 +18,8 @@ public class WaveSpawnTests
         return kit;
     }
 
+    private static IncomingWavePopupController Preview => Gameplay.UIRootController.InstanceIfExists!.incomingWavePopupController!;
+
     /// <summary>The gate an enemy stands on, by its height: gate 0 is the lower road.</summary>
     private static int GateOf(EnemyModel e) => e.Transform.Position.Y < 0f ? 0 : 1;
 
@@ -116,12 +118,12 @@ public class WaveSpawnTests
 
         var button = BattleTaps.ShownWaveButtons()[0];
         host.TapUI(button);
-        Assert.True(IncomingWavePopupControllerStandIn.IsOpen);
+        Assert.True(Preview.isOpen);
         host.Tap(640f, 360f); // a tap on the map closes the preview and disarms
-        Assert.False(IncomingWavePopupControllerStandIn.IsOpen);
+        Assert.False(Preview.isOpen);
         host.TapUI(button);
         host.TapUI(button);
-        Assert.False(IncomingWavePopupControllerStandIn.IsOpen);
+        Assert.False(Preview.isOpen);
         Assert.Equal(1, GameData.Instance.CurrentWave);
         Assert.Equal(1, unit.restored);
         Assert.True(skill.IsReady && !skill.IsCoolingDown);

@@ -83,10 +83,11 @@ public class LuckyChestTests
     }
 
     [Fact]
-    public void After_maps_2_and_5_the_lookups_answer_map_5()
+    public void After_maps_2_5_and_5_again_the_lookups_answer_map_5_and_hold_only_its_rows()
     {
         using var host = TestGame.Boot();
         ReadDataLuckyChest.ReadParameter(2);
+        ReadDataLuckyChest.ReadParameter(5);
         ReadDataLuckyChest.ReadParameter(5);
         var map5 = CSVReader.Read<LuckyChest>(ReadDataLuckyChest.FilePath(5));
         var store = LuckyChestParameter.Instance;
@@ -95,7 +96,9 @@ public class LuckyChestTests
             Assert.Equal(row.rate, store.GetChestRate(row.id, row.turn));
             Assert.Equal(row.value, store.GetChestValue(row.id, row.turn));
         }
-        Assert.Equal(6, store.GetNumberOfLevel());
+        Assert.Equal(3, store.GetNumberOfLevel());
+        Assert.False(store.CheckParameter(0, 3));
+        Assert.Equal(15, store.GetNumberOfItem());
     }
 
     [Fact]
@@ -133,7 +136,7 @@ public class LuckyChestTests
         reader.freeChestOffer = FreeChestOfferSettings.FromJson("""{"param":{"turnAmountToBuyEach":3,"gemAmountToBuyTurn":[20,45]}}""");
         Assert.Equal(3, reader.GetTurnAmountToBuyEach());
         Assert.Equal(price, reader.GetGemAmountToBuyTurn(offersLeft));
-        ReadDataLuckyChest.CurrentOpenChestOfferSource = () => offersLeft;
+        new GameObject("Battle").AddComponent<GameData>().CurrentOpenChestOffer = offersLeft;
         Assert.Equal(price, reader.GetGemAmountToBuyTurn());
         Assert.Throws<InvalidOperationException>(() => reader.GetGemAmountToBuyTurn(0));
     }
