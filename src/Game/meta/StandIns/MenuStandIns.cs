@@ -71,25 +71,8 @@ namespace Pathwarden.Meta
             back.OnClick.AddListener(static () => Go(SceneNames.MainMenu));
         }
 
-        /// <summary>
-        /// What the map-level popup's start button will do with its hero slots: the saved line-up, or for
-        /// a new player the first hero owned, saved as the line-up and handed to the battle.
-        /// </summary>
-        public static void HandOverLineUp()
-        {
-            if (!Data.ReadWriteDataHeroPrepare.HasInstance || !Data.ReadWriteDataHero.HasInstance) return;
-            var saved = Data.ReadWriteDataHeroPrepare.Instance.GetListHeroIDSaved();
-            var lineUp = new[] { -1, -1, -1 };
-            int n = 0;
-            for (int i = 0; i < saved.Length && n < lineUp.Length; i++)
-                if (saved[i] >= 0 && Data.ReadWriteDataHero.Instance.IsHeroOwned(saved[i])) lineUp[n++] = saved[i];
-            var owned = Data.ReadWriteDataHero.Instance.GetListHeroIDOwned();
-            if (n == 0 && owned.Count > 0) lineUp[n++] = owned[0];
-            Data.ReadWriteDataHeroPrepare.Instance.Save(lineUp);
-            var delivery = Middle.MiddleDelivery.Instance;
-            delivery.ClearListHeroID();
-            for (int i = 0; i < n; i++) delivery.AddHeroIDToList(lineUp[i]);
-        }
+        /// <summary>The map-level popup's hand-over of the saved line-up, for battles started without it.</summary>
+        public static void HandOverLineUp() => MapLevel.LineUp.HandOverSaved();
 
         /// <summary>Closes the curtain, then loads the scene once the doors are shut.</summary>
         private static void Go(string scene)
