@@ -27,8 +27,7 @@ namespace MapLevel
 
         private bool enabledState;
         private bool starting;
-        private int shownContent = -1;
-        private string shownLanguage = "";
+        private string? shownSource;
 
         /// <summary>A start sequence is under way.</summary>
         public bool IsStarting => starting;
@@ -56,14 +55,12 @@ namespace MapLevel
                 enabledState = ready;
                 if (startButton.Exists()) startButton.Sprite = ready ? readySprite : greySprite;
             }
-            int content = ready ? readyContentID : notReadyContentID;
-            // the hint follows the language without a lookup every frame
-            var language = Config.Instance.LanguageID;
-            if (textNotification.Exists() && (content != shownContent || !ReferenceEquals(language, shownLanguage)))
+            // the table hands out the same string until it is read again in another language
+            var source = NotificationDescription.Instance.GetNotiContent(ready ? readyContentID : notReadyContentID);
+            if (textNotification.Exists() && !ReferenceEquals(source, shownSource))
             {
-                shownContent = content;
-                shownLanguage = language;
-                textNotification.Value = NotificationDescription.Instance.GetNotiContent(content).Replace('@', '\n').Replace('#', '-');
+                shownSource = source;
+                textNotification.Value = source.Replace('@', '\n').Replace('#', '-');
                 textNotification.Color = ready ? readyColor : notReadyColor;
             }
         }

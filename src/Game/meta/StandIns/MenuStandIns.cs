@@ -5,8 +5,8 @@ using Pathwarden.Scenes;
 namespace Pathwarden.Meta
 {
     /// <summary>
-    /// A plain title screen and world-map screen until the real menus are built: enough to move
-    /// between the title, the world map and the battle by tapping. Every text comes from the text sheet and follows the
+    /// A plain title screen until the real main menu is built: enough to move on to the world map
+    /// by tapping. Every text comes from the text sheet and follows the
     /// language; the controls hold on to the screen's edges and corners, so they stay inside the
     /// window from 4:3 to 21:9.
     /// </summary>
@@ -56,21 +56,6 @@ namespace Pathwarden.Meta
             toggle.imageOff = off.GameObject;
         }
 
-        public static void BuildWorldMap()
-        {
-            SceneKit.Ground("Sprites/Ground/ground_1");
-            var canvas = UI.CreateCanvas("WorldMapCanvas", 0);
-            Shadowed(canvas.Transform, "Title", "WORLD_MAP", "World map", 68f, new Vector2(0.5f, 0.85f), new Vector2(900, 100), Color.White, bold: true);
-            var battle = Button(canvas.Transform, "BattleButton", "PLAY", "Play", new Vector2(0.5f, 0.45f));
-            battle.OnClick.AddListener(static () =>
-            {
-                HandOverLineUp();
-                Go(SceneNames.Gameplay);
-            });
-            var back = CornerButton(canvas.Transform, "BackButton", "BACK", "Back");
-            back.OnClick.AddListener(static () => Go(SceneNames.MainMenu));
-        }
-
         /// <summary>The map-level popup's hand-over of the saved line-up, for battles started without it.</summary>
         public static void HandOverLineUp() => MapLevel.LineUp.HandOverSaved();
 
@@ -83,16 +68,6 @@ namespace Pathwarden.Meta
             if (loading.IsLoading) return;
             loading.ShowLoading();
             app.CustomInvoke("LoadNext", () => app.LoadScene(scene), 0.3f);
-        }
-
-        /// <summary>A grey way back in the bottom-left corner, held off the edges by the margin whatever the window's shape.</summary>
-        private static Button CornerButton(Transform parent, string name, string key, string fallback)
-        {
-            var b = Button(parent, name, key, fallback, Vector2.Zero, "UI/Buttons/button_grey");
-            var rt = b.GetRectTransform();
-            rt.Pivot = Vector2.Zero;
-            rt.AnchoredPosition = new Vector2(EdgeMargin, EdgeMargin);
-            return b;
         }
 
         private static Button Button(Transform parent, string name, string key, string fallback, Vector2 anchor, string sprite = "UI/Buttons/button_green")

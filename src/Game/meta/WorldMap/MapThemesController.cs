@@ -16,6 +16,9 @@ namespace WorldMap
         public Template? theme0Template, theme1Template, theme2Template;
         public Transform? themeHolder;
         public bool theme0Exist, theme1Exist, theme2Exist;
+        /// <summary>The name of the theme on show, over the map.</summary>
+        public LocalizeComponent? themeName;
+        public static readonly string[] ThemeNameKeys = { "THEME_0", "THEME_1", "THEME_2" };
         private ThemeController? theme0, theme1, theme2;
 
         public ThemeController theme0Controller => View(ref theme0, theme0Template, ref theme0Exist);
@@ -60,6 +63,11 @@ namespace WorldMap
             {
                 view.Show();
                 view.RefreshUnlockThemeButton();
+                if (themeName.Exists())
+                {
+                    themeName.localizeKey = ThemeNameKeys[themeID];
+                    themeName.SetLocalizeContent();
+                }
             }
             RefreshListMapButtons();
         }
