@@ -159,7 +159,7 @@ namespace MapLevel
         {
             if (image.Exists()) image.Color = Color.White;
             if (lockImage.Exists()) lockImage.SetActive(false);
-            if (heroLevelText.Exists()) heroLevelText.GameObject.SetActive(true);
+            ShowLevel(true);
             RefreshLevel();
         }
 
@@ -167,7 +167,13 @@ namespace MapLevel
         {
             if (image.Exists()) image.Color = LockedTint;
             if (lockImage.Exists()) lockImage.SetActive(true);
-            if (heroLevelText.Exists()) heroLevelText.GameObject.SetActive(false);
+            ShowLevel(false);
+        }
+
+        // the level's plate is the text's parent: a locked hero has no level to show
+        private void ShowLevel(bool show)
+        {
+            if (heroLevelText.Exists() && heroLevelText.Transform.Parent is { } plate && plate != Transform) plate.GameObject.SetActive(show);
         }
 
         public void SetDefaultValue()

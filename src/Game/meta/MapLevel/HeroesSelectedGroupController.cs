@@ -148,7 +148,14 @@ namespace MapLevel
             if (button.Exists()) button.Interactable = false;
             if (image.Exists()) image.Sprite = addHero;
             if (heroLevelText.Exists()) heroLevelText.Value = "";
+            ShowLevel(false);
             if (boosterObj.Exists()) boosterObj.SetActive(false);
+        }
+
+        // the level's plate is the text's parent, shown only with a hero
+        private void ShowLevel(bool show)
+        {
+            if (heroLevelText.Exists() && heroLevelText.Transform.Parent is { } plate && plate != Transform) plate.GameObject.SetActive(show);
         }
 
         public void InitHeroSlot(int slot, int heroID)
@@ -160,6 +167,7 @@ namespace MapLevel
             var id = heroID.ToString(CultureInfo.InvariantCulture);
             if (image.Exists()) image.Sprite = Resources.LoadSprite(AvatarPath + id) ?? Resources.LoadSpriteOrPlaceholder(PortraitPath + id);
             if (heroLevelText.Exists()) heroLevelText.Value = Owned.LevelText(heroID);
+            ShowLevel(true);
             if (boosterObj.Exists()) boosterObj.SetActive(false);
             if (GameTools.cachedHavingBooster && boosterObj.Exists())
             {

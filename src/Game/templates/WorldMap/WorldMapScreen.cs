@@ -69,7 +69,7 @@ public static class WorldMapScreen
 
         // the stars of the whole campaign and the land on show
         var plate = UI.CreateImage("TotalStar", t, null, new Color(0.1f, 0.07f, 0.05f, 0.78f));
-        Anchor(plate.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(200f, 56f));
+        Anchor(plate.RectTransform, new Vector2(1f, 1f), new Vector2(-EdgeInset - 160f, -48f), new Vector2(180f, 56f));
         plate.RaycastTarget = false;
         var star = UI.CreateImage("Star", plate.Transform, Art("star_on"));
         Anchor(star.RectTransform, new Vector2(0f, 0.5f), new Vector2(34f, 2f), new Vector2(44f, 44f));
@@ -78,11 +78,14 @@ public static class WorldMapScreen
         stars.RectTransform.Stretch(62, 4, 12, 4);
         stars.Color = new Color(1f, 0.9f, 0.5f, 1f);
         stars.Bold = true;
+        stars.BestFit = true;
+        stars.MaxSize = 32f;
+        stars.MinSize = 16f;
         plate.GameObject.AddComponent<TotalStar>().textStar = stars;
 
         var ribbon = UI.CreateImage("ThemeName", t, Resources.LoadSpriteOrPlaceholder(ShellArt.PopupTitlePath));
         if (ribbon.Sprite is { } rs && rs.Border != Vector4.Zero) ribbon.Type = ImageType.Sliced;
-        Anchor(ribbon.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(340f, 72f));
+        Anchor(ribbon.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(340f, 72f));
         ribbon.RaycastTarget = false;
         var name = UI.CreateText("Text", ribbon.Transform, "", 28f);
         name.RectTransform.Stretch(40, 14, 40, 10);
