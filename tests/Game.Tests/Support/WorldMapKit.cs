@@ -65,6 +65,12 @@ public sealed class WorldMapKit : IDisposable
         Host.Step(frames);
     }
 
+    public void Tap(GameObject go, int frames = 2)
+    {
+        Host.Tap(go.GetRectTransform().GetScreenRect().Center);
+        Host.Step(frames);
+    }
+
     public void TapNode(int mapID, int frames = 2) => Tap("MapNode" + mapID, frames);
 
     /// <summary>The back key let go: the step back it asks for runs on the frame after the press.</summary>

@@ -145,6 +145,7 @@ namespace MapLevel
             this.heroID = heroID;
             heroesInputGroupController = group;
             var id = heroID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GameObject.Name = "HeroSelectButton" + id;
             // the small list picture, else the hero's portrait
             if (image.Exists()) image.Sprite = Resources.LoadSprite(MiniAvatarPath + id) ?? Resources.LoadSpriteOrPlaceholder(PortraitPath + id);
             RefreshLevel();
