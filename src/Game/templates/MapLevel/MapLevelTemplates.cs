@@ -13,7 +13,7 @@ public static class MapLevelTemplates
     public const string HeroSelectButtonPath = "MapLevel/hero_select_button";
     public const string ArtFolder = "UI/WorldMap/";
     public const string ItemIconPath = "UI/WorldMap/Items/item_";
-    public static readonly Vector2 WindowSize = new(1040f, 580f);
+    public static readonly Vector2 WindowSize = new(1040f, 540f);
     public const float SlotSize = 100f, HeroCell = 80f, ItemSize = 56f;
     public static readonly Color LabelInk = ShellArt.PopupTextColor;
     public static readonly Color CountPlate = new(0.17f, 0.11f, 0.08f, 0.92f);
@@ -45,20 +45,20 @@ public static class MapLevelTemplates
         window.GameObject.AddComponent<ButtonController>();
         CloseButton(window, popup.Back);
 
-        popup.starGroupController = StarRow(window, new Vector2(0f, 204f), 44f);
+        popup.starGroupController = StarRow(window, new Vector2(0f, 190f), 44f);
 
         // left: the line-up over the list of heroes
         var heroes = UI.CreateObject("HeroesInputGroup", window).GetRectTransform();
         heroes.Stretch();
         var input = heroes.GameObject.AddComponent<HeroesInputGroupController>();
         popup.heroesInputGroupController = input;
-        Label(window, "HeroesLabel", "HEROES", "Heroes", new Vector2(-250f, 204f), new Vector2(280f, 40f));
+        Label(window, "HeroesLabel", "HEROES", "Heroes", new Vector2(-250f, 190f), new Vector2(280f, 40f));
 
         var lineUp = heroes.GameObject.AddComponent<HeroesSelectedGroupController>();
         lineUp.mapLevelSelectPopupController = popup;
         lineUp.heroesInputGroupController = input;
         var slots = new HeroSlotController[3];
-        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(heroes, i, new Vector2(-370f + i * 120f, 112f), input);
+        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(heroes, i, new Vector2(-370f + i * 120f, 100f), input);
         lineUp.listHeroesSlot = slots;
         lineUp.listHeroesIDSelected = new[] { -1, -1, -1 };
         input.heroesSelectedController = lineUp;
@@ -66,7 +66,7 @@ public static class MapLevelTemplates
         var scroll = UI.CreateScrollView("HeroList", heroes, horizontal: false, vertical: true, size: new Vector2(6 * HeroCell, 2 * HeroCell + 16f));
         scroll.GetComponent<Image>()!.Color = new Color(0.55f, 0.38f, 0.2f, 0.25f);
         var srt = scroll.GetRectTransform();
-        srt.AnchoredPosition = new Vector2(-250f, -66f);
+        srt.AnchoredPosition = new Vector2(-250f, -72f);
         var list = scroll.GameObject.AddComponent<HeroesSelectGroupController>();
         list.heroesInputGroupController = input;
         list.heroSelectButtonTemplate = Resources.LoadTemplate(HeroSelectButtonPath);
@@ -77,7 +77,7 @@ public static class MapLevelTemplates
         input.heroesSelectController = list;
         var hint = UI.CreateText("HeroHint", window, "", 20f);
         hint.RectTransform.SizeDelta = new Vector2(480f, 30f);
-        hint.RectTransform.AnchoredPosition = new Vector2(-250f, -200f);
+        hint.RectTransform.AnchoredPosition = new Vector2(-250f, -186f);
         hint.Color = LabelInk;
         hint.BestFit = true;
         hint.MaxSize = 20f;
@@ -85,9 +85,9 @@ public static class MapLevelTemplates
         hint.GameObject.AddComponent<NoticeText>().noticeID = 69;
 
         // right: difficulty, items, start
-        Label(window, "DifficultyLabel", "DIFFICULTY", "Difficulty", new Vector2(250f, 204f), new Vector2(300f, 40f));
+        Label(window, "DifficultyLabel", "DIFFICULTY", "Difficulty", new Vector2(250f, 190f), new Vector2(300f, 40f));
         popup.gameModeSelectGroupController = Difficulty(window);
-        Label(window, "ItemsLabel", "ITEMS", "Power-ups", new Vector2(250f, 72f), new Vector2(300f, 36f));
+        Label(window, "ItemsLabel", "ITEMS", "Power-ups", new Vector2(250f, 62f), new Vector2(300f, 36f));
         popup.powerUpItemGroupController = Items(window);
         popup.startButtonController = StartButton(window, popup, input);
 
@@ -214,7 +214,7 @@ public static class MapLevelTemplates
     {
         var group = UI.CreateObject("GameModeSelectGroup", window).GetRectTransform();
         group.SizeDelta = new Vector2(400f, 80f);
-        group.AnchoredPosition = new Vector2(250f, 134f);
+        group.AnchoredPosition = new Vector2(250f, 122f);
         var modes = group.GameObject.AddComponent<GameModeSelectGroupController>();
         string[] keys = { "EASY", "NORMAL", "HARD" }, fallbacks = { "Easy", "Normal", "Hard" }, kinds = { "green", "blue", "red" };
         var buttons = new ModeSelectButtonController[3];
@@ -251,7 +251,7 @@ public static class MapLevelTemplates
     {
         var group = UI.CreateObject("PowerUpItemGroup", window).GetRectTransform();
         group.SizeDelta = new Vector2(400f, 140f);
-        group.AnchoredPosition = new Vector2(250f, -6f);
+        group.AnchoredPosition = new Vector2(250f, -8f);
         var items = group.GameObject.AddComponent<PowerUpItemGroupController>();
         for (int id = 0; id < Data.ReadWriteDataPowerUpItem.totalPowerupItem; id++)
         {
@@ -283,7 +283,7 @@ public static class MapLevelTemplates
     private static StartButtonController StartButton(RectTransform window, MapLevelSelectPopupController popup, HeroesInputGroupController input)
     {
         var go = ShellArt.SpriteButton("StartButton", window, "green", "", new Vector2(280f, 88f));
-        go.GetRectTransform().AnchoredPosition = new Vector2(250f, -140f);
+        go.GetRectTransform().AnchoredPosition = new Vector2(250f, -130f);
         var label = UI.CreateText("Label", go.Transform, "", 34f);
         label.RectTransform.Stretch(14, 12, 14, 6);
         label.Color = ShellArt.LabelColor;
@@ -300,7 +300,7 @@ public static class MapLevelTemplates
         start.greySprite = Resources.LoadSpriteOrPlaceholder(StartButtonController.GreySprite);
         var hint = UI.CreateText("StartHint", window, "", 20f);
         hint.RectTransform.SizeDelta = new Vector2(400f, 30f);
-        hint.RectTransform.AnchoredPosition = new Vector2(250f, -204f);
+        hint.RectTransform.AnchoredPosition = new Vector2(250f, -190f);
         hint.Bold = true;
         hint.BestFit = true;
         hint.MaxSize = 20f;

@@ -177,6 +177,7 @@ public static class WorldMapScreen
     {
         var g = UI.CreateObject(name, parent).GetRectTransform();
         g.Stretch();
+        g.GameObject.SetActive(false); // shown by the root once it has read the player's progress
         return g;
     }
 
