@@ -1,0 +1,187 @@
+using System.Globalization;
+using Xunit.Abstractions;
+using static Pathwarden.Desktop.Tests.BattleField;
+
+namespace Pathwarden.Desktop.Tests;
+
+/// <summary>
+/// The road into battle and back in the real window, clicked with the real mouse: the title, the
+/// world map with only map 0 open, map 0's popup, Easy, the battle (three towers bought, the waves
+/// called, double speed), the victory, and the world map again with map 1 open; then the game
+/// started again, and the progress still there. A screenshot of every screen goes to the test
+/// output. The run uses --fixed-step, so the battle plays the same way however loaded the machine
+/// is; each click waits for the screenshot of the screen it is made on.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RoadWindowTests : WindowTest
+{
+    // the first land's grass, the node's padlock gold and the green buttons' face
+    private static readonly (byte r, byte g, byte b) Grass = (121, 176, 74);
+    private static readonly (byte r, byte g, byte b) LockGold = (242, 182, 50);
+    private static readonly (byte r, byte g, byte b) GreenFace = (143, 220, 92);
+    private const int PlayX = 640, PlayY = 460;
+    /// <summary>Map nodes of the first land, in canvas units from the map's middle (y up); the land is 1280 units across the window.</summary>
+    private static readonly (int x, int y)[] Nodes = { (-430, -150), (-250, 10), (-400, 170), (-90, 190), (100, 0), (300, -140) };
+    /// <summary>The popup's Easy and start buttons, in canvas units from the window's centre (y up).</summary>
+    private static readonly (float x, float y) Easy = (116f, 122f), Fight = (250f, -130f);
+    private const int Frames = 6600, TickEvery = 240, FirstTick = 900;
+
+    public RoadWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
+
+    private static (int x, int y) Node(int map, int w = 1280, int h = 720)
+    {
+        float k = w / 1280f;
+        return ((int)MathF.Round(w / 2f + Nodes[map].x * k), (int)MathF.Round(h / 2f - Nodes[map].y * k));
+    }
+
+    private static double Share(Png png, (byte r, byte g, byte b) c, int tolerance = 6) =>
+        png.Count(c.r, c.g, c.b, tolerance) / (double)(png.Width * png.Height);
+
+    /// <summary>Padlock gold over a node's face (its own gold rim lies outside the box).</summary>
+    private static int LockPixels(Png p, int map)
+    {
+        var (cx, cy) = Node(map, p.Width, p.Height);
+        return p.CountIn(cx - 16, cy - 18, cx + 16, cy + 16, LockGold.r, LockGold.g, LockGold.b, 24).matching;
+    }
+
+    private string Wait(LiveHost host, string name, int seconds = 60)
+    {
+        var m = host.WaitForLine("^screenshot: (.*" + System.Text.RegularExpressions.Regex.Escape(name) + "\\.png)$", TimeSpan.FromSeconds(seconds));
+        Assert.True(m is not null, $"no screenshot {name}:\n{host}");
+        return m!.Groups[1].Value.Trim();
+    }
+
+    private void Click(string window, (int x, int y) p) => XDoTool.Click(x.Display, window, p.x, p.y);
+
+    /// <summary>The green face of one button in the middle of the window, if one shows alone there: the centre of its pixels.</summary>
+    private static (int x, int y)? GreenButton(Png p)
+    {
+        long sx = 0, sy = 0;
+        int n = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int yy = p.Height / 3; yy < p.Height * 5 / 6; yy++)
+            for (int xx = p.Width / 4; xx < p.Width * 3 / 4; xx++)
+            {
+                var (r, g, b, _) = p[xx, yy];
+                if (Math.Abs(r - GreenFace.r) > 12 || Math.Abs(g - GreenFace.g) > 12 || Math.Abs(b - GreenFace.b) > 12) continue;
+                sx += xx; sy += yy; n++;
+                x0 = Math.Min(x0, xx); y0 = Math.Min(y0, yy); x1 = Math.Max(x1, xx); y1 = Math.Max(y1, yy);
+            }
+        // a button's face, not green scattered over the field
+        bool one = n > 2500 && x1 - x0 < 440 && y1 - y0 < 140;
+        return one ? ((int)(sx / n), (int)(sy / n)) : null;
+    }
+
+    /// <summary>The world map of a player who has won map 0: map 2's padlock over the first land.</summary>
+    private static bool WorldMapAfterMap0(Png p) => Share(p, Grass) > 0.15 && LockPixels(p, 2) > 150;
+
+    [ClickFact]
+    public void From_the_title_to_a_won_map_0_and_back_to_the_world_map_with_map_1_open_and_kept_after_a_restart()
+    {
+        x.Require();
+        var field = new BattleField(ShippedMap(0));
+        var inv = CultureInfo.InvariantCulture;
+        string title = Shot("road-1-title"), map = Shot("road-2-world-map"), popup = Shot("road-3-map-level"), easy = Shot("road-4-easy"),
+            battle = Shot("road-5-battle"), built = Shot("road-6-towers");
+        var args = new List<string>
+        {
+            "--fixed-step", "--data-dir", dataDir, "--frames", Frames.ToString(inv),
+            "--shot-at", "60:" + title, "--shot-at", "260:" + map, "--shot-at", "360:" + popup, "--shot-at", "400:" + easy,
+            "--shot-at", "760:" + battle, "--shot-at", "840:" + built,
+        };
+        var ticks = new List<string>();
+        for (int f = FirstTick; f < Frames - 10; f += TickEvery)
+        {
+            var tick = Shot("road-tick-" + f.ToString("0000", inv));
+            ticks.Add(tick);
+            args.AddRange(["--shot-at", f.ToString(inv) + ":" + tick]);
+        }
+
+        string? won = null, back = null;
+        using (var host = HostProcess.Start(args, x.Display))
+        {
+            Wait(host, "road-1-title");
+            var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
+            Click(window, (PlayX, PlayY));
+            Wait(host, "road-2-world-map");
+            Click(window, Node(0));
+            Wait(host, "road-3-map-level");
+            Click(window, field.FromCentre((640, 360), Easy.x, Easy.y));
+            Wait(host, "road-4-easy");
+            Click(window, field.FromCentre((640, 360), Fight.x, Fight.y));
+
+            // the battle: the new towers' note closed, two archer posts and a barracks, the first wave called, double speed
+            Wait(host, "road-5-battle", 90);
+            Click(window, field.FromCentre((640, 360), 320f - 28f, 210f - 28f));
+            foreach (var (slot, line) in new[] { (3, 0), (5, 0), (4, 1) })
+            {
+                Click(window, field.Slot(slot));
+                Click(window, field.BuyButton(slot, line));
+                Click(window, field.BuyButton(slot, line));
+            }
+            Wait(host, "road-6-towers", 90);
+            var call = field.CallButton();
+            Click(window, call);
+            Click(window, call);
+            Click(window, field.FromCentre((field.Width, 0), -145f, -57f));
+
+            // every few seconds the next wave is called early, until the way on after the victory shows
+            for (int i = 0; i < ticks.Count && back is null; i++)
+            {
+                var shot = Wait(host, Path.GetFileNameWithoutExtension(ticks[i]), 90);
+                var p = Png.Read(shot);
+                if (won is null && GreenButton(p) is { } cont)
+                {
+                    won = shot;
+                    Click(window, cont);
+                }
+                else if (won is not null && WorldMapAfterMap0(p)) back = shot;
+                else if (won is null)
+                {
+                    Click(window, call);
+                    Click(window, call);
+                }
+            }
+            output.WriteLine(host.ToString());
+            Assert.True(won is not null, "no victory popup came up in the battle:\n" + host);
+            Assert.True(back is not null, "the world map did not come back after the victory:\n" + host);
+            Assert.True(host.WaitForExit(TimeSpan.FromSeconds(120)) == 0, "the host did not end well:\n" + host);
+            Assert.DoesNotContain("Exception", host.Stderr);
+        }
+        output.WriteLine("victory: " + won + "\nback on the world map: " + back);
+
+        // the title is not the world map; the world map shows map 0 open and the rest of the land locked
+        Assert.True(Share(Png.Read(title), Grass) < 0.01, "the world map showed before Play");
+        var m = Png.Read(map);
+        Assert.True(Share(m, Grass) > 0.15, $"the first land covers {Share(m, Grass):P0} of the world map");
+        Assert.True(LockPixels(m, 0) < 30, $"map 0 shows a lock ({LockPixels(m, 0)} pixels)");
+        for (int i = 1; i < Nodes.Length; i++) Assert.True(LockPixels(m, i) > 150, $"map {i} shows no lock ({LockPixels(m, i)} pixels)");
+        // the popup's start button is lit: the new player's hero stands in the line-up
+        var (fx, fy) = field.FromCentre((640, 360), Fight.x, Fight.y);
+        int lit = Png.Read(popup).CountIn(fx - 120, fy - 30, fx + 120, fy + 30, GreenFace.r, GreenFace.g, GreenFace.b, 12).matching;
+        Assert.True(lit > 2000, $"the map-level popup's start button is not lit ({lit} pixels)");
+        var b = Png.Read(battle);
+        int locks = 0;
+        for (int i = 1; i < Nodes.Length; i++) locks += LockPixels(b, i);
+        Assert.True(locks < 300, $"the battle still shows the world map's locks ({locks} pixels)");
+
+        var after = Png.Read(back!);
+        Assert.True(LockPixels(after, 1) < 30, $"map 1 is still locked after the victory ({LockPixels(after, 1)} pixels)");
+        Assert.True(LockPixels(after, 2) > 150, "map 2 opened too");
+
+        // started again: through the title to the world map, the progress is there
+        var again = Shot("road-7-restarted-world-map");
+        using (var host = HostProcess.Start(["--fixed-step", "--data-dir", dataDir, "--frames", "400", "--shot-at", "60:" + Shot("road-7-restarted-title"), "--shot-at", "320:" + again], x.Display))
+        {
+            Wait(host, "road-7-restarted-title");
+            var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
+            Click(window, (PlayX, PlayY));
+            Wait(host, "road-7-restarted-world-map");
+            Assert.True(host.WaitForExit(TimeSpan.FromSeconds(60)) == 0, "the host did not end well:\n" + host);
+            Assert.DoesNotContain("Exception", host.Stderr);
+        }
+        var r = Png.Read(again);
+        Assert.True(Share(r, Grass) > 0.15, "the world map did not show after the restart");
+        Assert.True(LockPixels(r, 1) < 30, "after the restart map 1 is locked again");
+        Assert.True(LockPixels(r, 2) > 150, "after the restart map 2 is open");
+    }
+}
