@@ -13,12 +13,11 @@ public sealed class LanguageAndLayoutWindowTests : WindowTest
 {
     private static readonly (byte r, byte g, byte b) Glass = (59, 143, 217);
     private static readonly (byte r, byte g, byte b) GreenFace = (143, 220, 92);
-    private static readonly (byte r, byte g, byte b) GreyFace = (188, 194, 200);
     private static readonly (byte r, byte g, byte b) OffBar = (201, 42, 44);
     private static readonly (byte r, byte g, byte b) CameraClear = (23, 28, 23);
 
-    /// <summary>Where the stand-in screens put their controls, in canvas units of a 1280×720 canvas scaled by the geometric mean of the window's ratios.</summary>
-    private const float MusicFromRight = 192f, SwitchFromTop = 86f, SwitchRadius = 44f, ButtonWidth = 280f;
+    /// <summary>Where the title puts its controls, in canvas units of a 1280×720 canvas scaled by the geometric mean of the window's ratios.</summary>
+    private const float MusicFromRight = 192f, SwitchFromTop = 86f, SwitchRadius = 44f;
 
 
     public LanguageAndLayoutWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
@@ -130,10 +129,10 @@ public sealed class LanguageAndLayoutWindowTests : WindowTest
         Assert.True(outside == 0, $"{outside} pixels of the off bar stick out past the switch");
 
         var m = Png.Read(map);
-        var back = AssertInside(m, GreyFace, "the Back button", minPixels: 1000);
-        // the whole face shows: it is not cut at the window's edge
-        Assert.True(back.x1 - back.x0 > 0.85f * ButtonWidth * sf, $"the Back button's face is {back.x1 - back.x0} pixels wide, cut short of {ButtonWidth * sf:0}");
-        AssertInside(m, GreenFace, "the battle button", minPixels: 1000);
+        // the round buttons in the corners (home, profile, settings) and the theme row, all whole inside the window
+        var round = AssertInside(m, Glass, "the world map's round buttons", minPixels: 1200);
+        Assert.True(round.x1 - round.x0 > w / 2, $"the round buttons span only {round.x0}..{round.x1}: a corner's button is missing");
+        Assert.True(WorldMapView.ShowsNewPlayersMap(m), "the world map does not show the first land's locked maps");
         Assert.True(BareEdge(m) == 0, $"{BareEdge(m)} pixels at the window's sides show no ground");
     }
 

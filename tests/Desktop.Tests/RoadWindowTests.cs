@@ -15,34 +15,22 @@ namespace Pathwarden.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RoadWindowTests : WindowTest
 {
-    // the first land's grass, the node's padlock gold and the green buttons' face
-    private static readonly (byte r, byte g, byte b) Grass = (121, 176, 74);
-    private static readonly (byte r, byte g, byte b) LockGold = (242, 182, 50);
     private static readonly (byte r, byte g, byte b) GreenFace = (143, 220, 92);
+    private static readonly (byte r, byte g, byte b) Grass = WorldMapView.Grass;
     private const int PlayX = 640, PlayY = 460;
-    /// <summary>Map nodes of the first land, in canvas units from the map's middle (y up); the land is 1280 units across the window.</summary>
-    private static readonly (int x, int y)[] Nodes = { (-430, -150), (-250, 10), (-400, 170), (-90, 190), (100, 0), (300, -140) };
     /// <summary>The popup's Easy and start buttons, in canvas units from the window's centre (y up).</summary>
     private static readonly (float x, float y) Easy = (116f, 122f), Fight = (250f, -130f);
-    private const int Frames = 6600, TickEvery = 240, FirstTick = 900;
+    private const int Frames = 6600, TickEvery = 120, FirstTick = 720;
+    private static readonly (byte r, byte g, byte b) Parchment = (241, 223, 178);
 
     public RoadWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
 
-    private static (int x, int y) Node(int map, int w = 1280, int h = 720)
-    {
-        float k = w / 1280f;
-        return ((int)MathF.Round(w / 2f + Nodes[map].x * k), (int)MathF.Round(h / 2f - Nodes[map].y * k));
-    }
+    private static (int x, int y) Node(int map) => WorldMapView.Node(map);
+
+    private static int LockPixels(Png p, int map) => WorldMapView.LockPixels(p, map);
 
     private static double Share(Png png, (byte r, byte g, byte b) c, int tolerance = 6) =>
         png.Count(c.r, c.g, c.b, tolerance) / (double)(png.Width * png.Height);
-
-    /// <summary>Padlock gold over a node's face (its own gold rim lies outside the box).</summary>
-    private static int LockPixels(Png p, int map)
-    {
-        var (cx, cy) = Node(map, p.Width, p.Height);
-        return p.CountIn(cx - 16, cy - 18, cx + 16, cy + 16, LockGold.r, LockGold.g, LockGold.b, 24).matching;
-    }
 
     private string Wait(LiveHost host, string name, int seconds = 60)
     {
@@ -71,6 +59,9 @@ public sealed class RoadWindowTests : WindowTest
         return one ? ((int)(sx / n), (int)(sy / n)) : null;
     }
 
+    /// <summary>The battle's note on the map's new towers: its parchment across the middle of the window.</summary>
+    private static bool Note(Png p) => p.CountIn(420, 320, 860, 420, Parchment.r, Parchment.g, Parchment.b, 14).matching > 8000;
+
     /// <summary>The world map of a player who has won map 0: map 2's padlock over the first land.</summary>
     private static bool WorldMapAfterMap0(Png p) => Share(p, Grass) > 0.15 && LockPixels(p, 2) > 150;
 
@@ -86,7 +77,6 @@ public sealed class RoadWindowTests : WindowTest
         {
             "--fixed-step", "--data-dir", dataDir, "--frames", Frames.ToString(inv),
             "--shot-at", "60:" + title, "--shot-at", "260:" + map, "--shot-at", "360:" + popup, "--shot-at", "400:" + easy,
-            "--shot-at", "760:" + battle, "--shot-at", "840:" + built,
         };
         var ticks = new List<string>();
         for (int f = FirstTick; f < Frames - 10; f += TickEvery)
@@ -109,27 +99,38 @@ public sealed class RoadWindowTests : WindowTest
             Wait(host, "road-4-easy");
             Click(window, field.FromCentre((640, 360), Fight.x, Fight.y));
 
-            // the battle: the new towers' note closed, two archer posts and a barracks, the first wave called, double speed
-            Wait(host, "road-5-battle", 90);
-            Click(window, field.FromCentre((640, 360), 320f - 28f, 210f - 28f));
-            foreach (var (slot, line) in new[] { (3, 0), (5, 0), (4, 1) })
-            {
-                Click(window, field.Slot(slot));
-                Click(window, field.BuyButton(slot, line));
-                Click(window, field.BuyButton(slot, line));
-            }
-            Wait(host, "road-6-towers", 90);
+            // the battle, a screenshot every few seconds: the map's note on its new towers closed; two archer
+            // posts and a barracks, the first wave called, double speed; then each wave called early until
+            // the way on after the victory shows
             var call = field.CallButton();
-            Click(window, call);
-            Click(window, call);
-            Click(window, field.FromCentre((field.Width, 0), -145f, -57f));
-
-            // every few seconds the next wave is called early, until the way on after the victory shows
+            bool noteSeen = false, building = false;
             for (int i = 0; i < ticks.Count && back is null; i++)
             {
                 var shot = Wait(host, Path.GetFileNameWithoutExtension(ticks[i]), 90);
                 var p = Png.Read(shot);
-                if (won is null && GreenButton(p) is { } cont)
+                if (!building)
+                {
+                    if (Note(p))
+                    {
+                        if (!noteSeen) File.Copy(shot, battle, true);
+                        noteSeen = true;
+                        Click(window, field.FromCentre((640, 360), 320f - 28f, 210f - 28f));
+                    }
+                    else if (noteSeen)
+                    {
+                        foreach (var (slot, line) in new[] { (3, 0), (5, 0), (4, 1) })
+                        {
+                            Click(window, field.Slot(slot));
+                            Click(window, field.BuyButton(slot, line));
+                            Click(window, field.BuyButton(slot, line));
+                        }
+                        Click(window, call);
+                        Click(window, call);
+                        Click(window, field.FromCentre((field.Width, 0), -145f, -57f));
+                        building = true;
+                    }
+                }
+                else if (won is null && GreenButton(p) is { } cont)
                 {
                     won = shot;
                     Click(window, cont);
@@ -137,11 +138,14 @@ public sealed class RoadWindowTests : WindowTest
                 else if (won is not null && WorldMapAfterMap0(p)) back = shot;
                 else if (won is null)
                 {
+                    if (!File.Exists(built)) File.Copy(shot, built);
                     Click(window, call);
                     Click(window, call);
                 }
             }
             output.WriteLine(host.ToString());
+            Assert.True(noteSeen, "the battle's note on the new towers never showed:\n" + host);
+            Assert.True(building, "the note on the new towers did not close:\n" + host);
             Assert.True(won is not null, "no victory popup came up in the battle:\n" + host);
             Assert.True(back is not null, "the world map did not come back after the victory:\n" + host);
             Assert.True(host.WaitForExit(TimeSpan.FromSeconds(120)) == 0, "the host did not end well:\n" + host);
@@ -150,18 +154,18 @@ public sealed class RoadWindowTests : WindowTest
         output.WriteLine("victory: " + won + "\nback on the world map: " + back);
 
         // the title is not the world map; the world map shows map 0 open and the rest of the land locked
-        Assert.True(Share(Png.Read(title), Grass) < 0.01, "the world map showed before Play");
+        Assert.False(WorldMapView.ShowsNewPlayersMap(Png.Read(title)), "the world map showed before Play");
         var m = Png.Read(map);
         Assert.True(Share(m, Grass) > 0.15, $"the first land covers {Share(m, Grass):P0} of the world map");
         Assert.True(LockPixels(m, 0) < 30, $"map 0 shows a lock ({LockPixels(m, 0)} pixels)");
-        for (int i = 1; i < Nodes.Length; i++) Assert.True(LockPixels(m, i) > 150, $"map {i} shows no lock ({LockPixels(m, i)} pixels)");
+        for (int i = 1; i < WorldMapView.Nodes.Length; i++) Assert.True(LockPixels(m, i) > 150, $"map {i} shows no lock ({LockPixels(m, i)} pixels)");
         // the popup's start button is lit: the new player's hero stands in the line-up
         var (fx, fy) = field.FromCentre((640, 360), Fight.x, Fight.y);
         int lit = Png.Read(popup).CountIn(fx - 120, fy - 30, fx + 120, fy + 30, GreenFace.r, GreenFace.g, GreenFace.b, 12).matching;
         Assert.True(lit > 2000, $"the map-level popup's start button is not lit ({lit} pixels)");
         var b = Png.Read(battle);
         int locks = 0;
-        for (int i = 1; i < Nodes.Length; i++) locks += LockPixels(b, i);
+        for (int i = 1; i < WorldMapView.Nodes.Length; i++) locks += LockPixels(b, i);
         Assert.True(locks < 300, $"the battle still shows the world map's locks ({locks} pixels)");
 
         var after = Png.Read(back!);
