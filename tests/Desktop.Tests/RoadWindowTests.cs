@@ -188,4 +188,42 @@ public sealed class RoadWindowTests : WindowTest
         Assert.True(LockPixels(r, 1) < 30, "after the restart map 1 is locked again");
         Assert.True(LockPixels(r, 2) > 150, "after the restart map 2 is open");
     }
+
+    [WindowTheory]
+    [InlineData(960, 540, "ja_JP.UTF-8", "ja")]
+    [InlineData(960, 540, "ru_RU.UTF-8", "ru")]
+    [InlineData(800, 600, "en_US.UTF-8", "en")]
+    public void The_world_map_and_its_popup_fit_a_small_window_in_another_script(int w, int h, string locale, string name)
+    {
+        x.Require();
+        var inv = CultureInfo.InvariantCulture;
+        string map = Shot($"road-small-world-map-{name}-{w}x{h}"), popup = Shot($"road-small-map-level-{name}-{w}x{h}"), settings = Shot($"road-small-settings-{name}-{w}x{h}");
+        var node = WorldMapView.Node(0, w, h);
+        float k = MathF.Sqrt(w / 1280f * (h / 720f));
+        // the settings button: 62 canvas units in from the top-right corner; the popup's close button at the window's corner
+        var gear = ((int)MathF.Round(w - 62f * k), (int)MathF.Round(62f * k));
+        var close = ((int)MathF.Round(w / 2f + (520f - 18f) * k), (int)MathF.Round(h / 2f - (270f - 18f) * k));
+        var env = new Dictionary<string, string> { ["LANG"] = locale, ["LC_ALL"] = locale, ["LC_MESSAGES"] = locale };
+        var run = HostProcess.Run(["--fixed-step", "--data-dir", dataDir, "--scene", "WorldMap", "--width", w.ToString(inv), "--height", h.ToString(inv),
+            "--shot-at", "60:" + map, "--tap-at", $"70:{node.x},{node.y}", "--shot-at", "110:" + popup,
+            "--tap-at", $"120:{close.Item1},{close.Item2}", "--tap-at", $"150:{gear.Item1},{gear.Item2}", "--shot-at", "190:" + settings, "--frames", "191"], x.Display, env);
+        output.WriteLine(run.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("Exception", run.Stderr);
+
+        var m = Png.Read(map);
+        Assert.Equal((w, h), (m.Width, m.Height));
+        Assert.True(WorldMapView.ShowsNewPlayersMap(m), "the small window shows no first land with its locked maps");
+        var p = Png.Read(popup);
+        // the start button lit, inside the window
+        var (fx, fy) = ((int)MathF.Round(w / 2f + Fight.x * k), (int)MathF.Round(h / 2f - Fight.y * k));
+        int lit = p.CountIn(fx - (int)(100 * k), fy - (int)(25 * k), fx + (int)(100 * k), fy + (int)(25 * k), GreenFace.r, GreenFace.g, GreenFace.b, 12).matching;
+        Assert.True(lit > 800, $"the popup's start button is not lit in the small window ({lit} pixels)");
+        // the popup closed by its button and the settings opened: the parchment of a window in the middle again
+        var st = Png.Read(settings);
+        Assert.True(st.CountIn(w / 2 - (int)(150 * k), h / 2 - (int)(40 * k), w / 2 + (int)(150 * k), h / 2 + (int)(100 * k), Parchment.r, Parchment.g, Parchment.b, 14).matching > 2000,
+            "the settings did not open over the world map");
+        int stillLit = st.CountIn(fx - (int)(100 * k), fy - (int)(25 * k), fx + (int)(100 * k), fy + (int)(25 * k), GreenFace.r, GreenFace.g, GreenFace.b, 12).matching;
+        Assert.True(stillLit < 100, "the map-level popup did not close by its button");
+    }
 }

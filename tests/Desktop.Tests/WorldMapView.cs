@@ -29,8 +29,9 @@ public static class WorldMapView
     /// <summary>A new player's world map: the first land with the padlocks on maps 1 to 5.</summary>
     public static bool ShowsNewPlayersMap(Png p)
     {
+        float k = p.Width / 1280f;
         for (int i = 1; i < Nodes.Length; i++)
-            if (LockPixels(p, i) < 100) return false;
+            if (LockPixels(p, i) < 100 * k * k) return false;
         return true;
     }
 }

@@ -178,7 +178,7 @@ public static class WorldMapTemplates
 
         Switch<MusicButtonController>(window, "MusicToggle", "MUSIC", "Music", new Vector2(-90f, 40f));
         Switch<SoundButtonController>(window, "SoundToggle", "SOUND", "Sound", new Vector2(90f, 40f));
-        var gift = ShellArt.SpriteButton("GiftCodeButton", window, "blue", "", new Vector2(280f, 80f));
+        var gift = ShellArt.SpriteButton("GiftCodeButton", window, "blue", "", new Vector2(340f, 80f));
         gift.GetRectTransform().AnchoredPosition = new Vector2(0f, -110f);
         var label = UI.CreateText("Label", gift.Transform, "", 28f);
         label.RectTransform.Stretch(14, 12, 14, 6);
