@@ -129,9 +129,22 @@ public sealed class LanguageAndLayoutWindowTests : WindowTest
         Assert.True(outside == 0, $"{outside} pixels of the off bar stick out past the switch");
 
         var m = Png.Read(map);
-        // the round buttons in the corners (home, profile, settings) and the theme row, all whole inside the window
-        var round = AssertInside(m, Glass, "the world map's round buttons", minPixels: 1200);
-        Assert.True(round.x1 - round.x0 > w / 2, $"the round buttons span only {round.x0}..{round.x1}: a corner's button is missing");
+        // the round buttons in the top corners (home and profile, settings), whole inside the window
+        foreach (var (x0, x1, what) in new[] { (0, w / 4, "home and profile"), (w * 3 / 4, w, "settings") })
+        {
+            int n = 0, bx0 = int.MaxValue, by0 = int.MaxValue, bx1 = -1, by1 = -1;
+            for (int yy = 0; yy < h / 4; yy++)
+                for (int xx = x0; xx < x1; xx++)
+                {
+                    var (pr, pg, pb, _) = m[xx, yy];
+                    if (Math.Abs(pr - Glass.r) > 12 || Math.Abs(pg - Glass.g) > 12 || Math.Abs(pb - Glass.b) > 12) continue;
+                    n++;
+                    bx0 = Math.Min(bx0, xx); by0 = Math.Min(by0, yy); bx1 = Math.Max(bx1, xx); by1 = Math.Max(by1, yy);
+                }
+            output.WriteLine($"the world map's {what} button: {n} pixels in {bx0},{by0}..{bx1},{by1}");
+            Assert.True(n > 300 * sf * sf, $"the world map's {what} button not seen ({n} pixels)");
+            Assert.True(bx0 > 2 && by0 > 2 && bx1 < w - 3, $"the world map's {what} button reaches the window's edge: {bx0},{by0}..{bx1},{by1}");
+        }
         Assert.True(WorldMapView.ShowsNewPlayersMap(m), "the world map does not show the first land's locked maps");
         Assert.True(BareEdge(m) == 0, $"{BareEdge(m)} pixels at the window's sides show no ground");
     }

@@ -13,11 +13,21 @@ namespace WorldMap
 
         protected override void Awake() => rectTransform ??= Transform as RectTransform;
 
+        private int seenWidth, seenHeight;
+
         protected override void Start() => SetScrollViewBoundary();
+
+        // the desktop window can be resized: the view follows its new shape
+        protected override void Update()
+        {
+            if (Screen.Width != seenWidth || Screen.Height != seenHeight) SetScrollViewBoundary();
+        }
 
         public void SetScrollViewBoundary()
         {
-            float w = Screen.Width, h = Screen.Height;
+            seenWidth = Screen.Width;
+            seenHeight = Screen.Height;
+            float w = seenWidth, h = seenHeight;
             if (w <= 0 || h <= 0) return;
             scrollViewHeight = originWidth / (w / h);
             scrollViewDimension = new Vector2(originWidth, scrollViewHeight);

@@ -230,4 +230,26 @@ public class WorldMapScreenTests
             if (pull.X > 1000) Assert.True(content.AnchoredPosition.X > 60f, $"{width}×{height}: a pull to the right moved the land to {content.AnchoredPosition}");
         }
     }
+
+    [Fact]
+    public void The_world_map_and_its_popup_allocate_nothing_frame_after_frame()
+    {
+        using var kit = new WorldMapKit();
+        kit.Host.Step(60);
+        long idle = Allocations.During(() => kit.Host.Step(60));
+        kit.TapNode(0, 60);
+        long open = Allocations.During(() => kit.Host.Step(60));
+        Assert.True(idle == 0 && open == 0, $"60 frames allocated {idle} bytes on the map and {open} with the popup open");
+    }
+
+    [Fact]
+    public void A_resized_window_reshapes_the_view_of_the_land()
+    {
+        using var kit = new WorldMapKit();
+        var view = WorldMapKit.Get<ScrollViewMapController>("ScrollViewMap");
+        Assert.Equal(new System.Numerics.Vector2(1280f, 720f), view.scrollViewDimension);
+        kit.Host.SetScreenSize(1024, 768);
+        kit.Host.Step(2);
+        Assert.Equal(new System.Numerics.Vector2(1280f, 960f), view.scrollViewDimension);
+    }
 }
