@@ -10,6 +10,10 @@ public static class Boot
     /// <summary>The game's name and version, and its folder in the user's data home; the engine knows neither.</summary>
     public static readonly Pathwarden.Engine.Services.ProductInfo Product = new("Pathwarden", "1.0", "Pathwarden");
 
+    /// <summary>Whether the scene asked for is one of the game's (or unknown, so the game's first): those boot without the window.</summary>
+    public static bool IsGameScene(string? requested) =>
+        requested != DemoScene && requested != Demo.MapPreviewScene.Name && requested != Demo.NumbersScene.Name;
+
     /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo", "Numbers" and "MapPreview" on their own.</summary>
     public static void Start(EngineWorld world, string? requested)
     {

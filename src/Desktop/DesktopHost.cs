@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Pathwarden.Desktop.Art;
@@ -31,8 +32,39 @@ public sealed class DesktopHost : IDisposable
     private readonly bool audioDevice;
     private bool disposed;
 
+    // the game's boot, run beside the window's opening; and the art it reads on the way
+    private readonly Task? boot;
+    private readonly ConcurrentQueue<Sprite> bootSprites = new();
+    private readonly float bootScale;
+
     private DesktopHost(LaunchOptions options)
     {
+        TextureCache.WarmUp(); // beside the window's opening and the game's boot
+
+        World = new EngineWorld();
+        World.MakeCurrent();
+        World.SetScreenSize(options.Width, options.Height);
+        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(Boot.Product, LaunchSettings.DataDirectory, World) with { Clipboard = new WindowClipboard() };
+        EngineSystems.AddStandard(World);
+        Fonts = FontChain.Load();
+        if (!Fonts.HasFaces) EngineLog.Warning("no fonts found through fontconfig: text is not drawn (install fontconfig and fonts-dejavu-core)");
+        UISystem.Ensure(World).TextMeasurer = Fonts;
+
+        // the game never calls the window, so its scenes boot on a worker thread while the window
+        // opens (the world is the worker's until the loop takes it back); the art they read is
+        // rasterised on further workers, at about the scale the window will draw it
+        bootScale = MathF.Sqrt(options.Width / 1280f * (options.Height / 720f));
+        if (Boot.IsGameScene(options.Scene))
+        {
+            World.Resources.SvgSpriteLoaded += bootSprites.Enqueue;
+            var world = World;
+            boot = Task.Run(() =>
+            {
+                world.MakeCurrent();
+                Boot.Start(world, options.Scene);
+            });
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -43,23 +75,19 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitAudioDevice();
         audioDevice = Raylib.IsAudioDeviceReady();
         if (!audioDevice) EngineLog.Info("no sound device: playing silently");
-
-        World = new EngineWorld();
-        World.MakeCurrent();
-        World.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(Boot.Product, LaunchSettings.DataDirectory, World) with { Clipboard = new WindowClipboard() };
-        EngineSystems.AddStandard(World);
         Raylib.SetTargetFPS(Time.TargetFrameRate);
 
-        Fonts = FontChain.Load();
-        if (!Fonts.HasFaces) EngineLog.Warning("no fonts found through fontconfig: text is not drawn (install fontconfig and fonts-dejavu-core)");
         Textures = new TextureCache(World.Resources);
+        PrefetchBootSprites();
         Glyphs = new GlyphCache(Fonts);
         Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Glyphs));
         Drawer.Particles.Load();
-        UISystem.Ensure(World).TextMeasurer = Fonts;
-        World.Drawer = Drawer;
         Audio = new AudioPlayer(World.Resources, audioDevice);
+    }
+
+    private void PrefetchBootSprites()
+    {
+        while (bootSprites.TryDequeue(out var sprite)) Textures.Prefetch(sprite, bootScale);
     }
 
     /// <summary>Opens the window, boots into the scene asked for and runs until closed (or for the frames asked for).</summary>
@@ -78,7 +106,20 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop(LaunchOptions options)
     {
-        Boot.Start(World, options.Scene);
+        if (boot is not null)
+        {
+            try { boot.GetAwaiter().GetResult(); }
+            finally
+            {
+                World.MakeCurrent();
+                World.Resources.SvgSpriteLoaded -= bootSprites.Enqueue;
+            }
+            PrefetchBootSprites();
+        }
+        else Boot.Start(World, options.Scene);
+        // the boot's own frame drew nothing: the loop's first frame shows the first screen
+        PrefetchFirstScreen();
+        World.Drawer = Drawer;
 
         int exit = 0;
         int frames = 0, fps = Time.TargetFrameRate;
@@ -120,7 +161,13 @@ public sealed class DesktopHost : IDisposable
             foreach (var (frame, path) in options.Shots)
                 if (frame == frames && !SaveScreenshot(path)) exit = 1;
             Raylib.EndDrawing();
-            if (frames == 1) firstFrameEnd = clock.Elapsed.TotalSeconds;
+            if (frames == 1)
+            {
+                firstFrameEnd = clock.Elapsed.TotalSeconds;
+                // from the process's start to the first frame on the screen: the start-up a player waits
+                if (options.FpsReport)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}"));
+            }
             if (last) break;
         }
         if (measureEnd == 0) measureEnd = clock.Elapsed.TotalSeconds;
@@ -137,6 +184,35 @@ public sealed class DesktopHost : IDisposable
             Console.WriteLine(line);
         }
         return exit;
+    }
+
+    /// <summary>
+    /// Starts rasterising the art of what the first frame shows on worker threads, each at about the
+    /// scale it is drawn at; the first frame then takes the finished pictures up instead of
+    /// drawing each file in turn (most of the start-up's wait).
+    /// </summary>
+    private void PrefetchFirstScreen()
+    {
+        var images = new List<Pathwarden.Engine.Image>();
+        GameObject.FindObjectsOfType(images);
+        foreach (var image in images)
+        {
+            if (image.Sprite is not { } sprite || !image.Enabled || !image.GameObject.ActiveInHierarchy) continue;
+            var screen = image.RectTransform.GetScreenRect();
+            var rect = image.RectTransform.Rect;
+            float scale = image.Type == ImageType.Sliced
+                ? screen.Width / Math.Max(rect.Width, 1f)
+                : Math.Max(screen.Width / Math.Max(sprite.Width, 1f), screen.Height / Math.Max(sprite.Height, 1f));
+            Textures.Prefetch(sprite, scale);
+        }
+        var renderers = new List<SpriteRenderer>();
+        GameObject.FindObjectsOfType(renderers);
+        var camera = Camera.Main;
+        if (camera is null) return;
+        float pixelsPerUnit = Raylib.GetScreenHeight() / (2f * camera.OrthographicSize);
+        foreach (var r in renderers)
+            if (r.Sprite is { } sprite && r.Enabled && r.GameObject.ActiveInHierarchy)
+                Textures.Prefetch(sprite, pixelsPerUnit / sprite.PixelsPerUnit);
     }
 
     /// <summary>Taps from the command line override the mouse on their frame and the one after (the release).</summary>

@@ -44,7 +44,7 @@ public sealed class LaunchOptions
         "  --frames N            run N frames, then exit\n" +
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
-        "  --fps-report          print the average frame rate and the bytes allocated per frame when exiting\n" +
+        "  --fps-report          print the time to the first frame, and when exiting the average frame rate and the bytes allocated per frame\n" +
         "  --warmup-frames N     frames the report leaves out of the allocation count (default 10)\n" +
         "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs)\n" +
         "  --tap-at F:X,Y        press at window pixel X,Y (origin top-left) on frame F, release on the next (repeatable)\n" +

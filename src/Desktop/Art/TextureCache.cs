@@ -43,6 +43,8 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<string> sweepScratch = new();
     private Texture2D placeholder;
+    // rasterisations running on worker threads, taken up by the first Get of their sprite
+    private readonly Dictionary<string, Task<Raster>> pending = new(StringComparer.Ordinal);
     private long frame;
     private int seenUnloadCount;
     private int sweepsLeft;
@@ -57,6 +59,19 @@ public sealed class TextureCache : IDisposable
         this.resources = resources;
         seenUnloadCount = resources.UnloadCount;
         placeholder = MakePlaceholder();
+        WarmUpMipmaps();
+    }
+
+    // The first mipmaps of a texture whose sides are no power of two cost a software driver a good
+    // tenth of a second (made once per run); here that happens while the game still boots.
+    private static void WarmUpMipmaps()
+    {
+        var image = Raylib.GenImageColor(10, 6, new Raylib_cs.Color(0, 0, 0, 0));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0) return;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.UnloadTexture(tex);
     }
 
     /// <summary>The texture to draw a sprite with at a screen scale (screen pixels per sprite pixel).</summary>
@@ -133,7 +148,15 @@ public sealed class TextureCache : IDisposable
         var svg = resources.FilePath(sprite.Path, ".svg");
         Texture2D tex = default;
         string? problem = null;
-        if (svg is not null && File.Exists(svg)) tex = FromSvg(svg, sprite, scale, out problem);
+        if (pending.Remove(sprite.Path, out var early))
+        {
+            var raster = early.Result;
+            // drawn no larger than it was rasterised for: the early one will do
+            if (raster.Bitmap is not null && scale <= raster.Scale * GrowthToRedo) { tex = Upload(raster.Bitmap); scale = raster.Scale; }
+            raster.Bitmap?.Dispose();
+        }
+        if (tex.Id != 0) problem = null;
+        else if (svg is not null && File.Exists(svg)) tex = FromSvg(svg, sprite, scale, out problem);
         else
         {
             var png = resources.FilePath(sprite.Path, ".png");
@@ -169,24 +192,34 @@ public sealed class TextureCache : IDisposable
         if (why is not null && reported.Add(entry.Path)) EngineLog.Warning($"{why}: \"{entry.Path}\" (drawn as a placeholder)");
     }
 
-    private static unsafe Texture2D FromSvg(string file, Sprite sprite, float scale, out string? problem)
+    private static Texture2D FromSvg(string file, Sprite sprite, float scale, out string? problem)
     {
-        problem = null;
+        var raster = Rasterise(file, sprite.Width, sprite.Height, scale);
+        problem = raster.Problem;
+        if (raster.Bitmap is null) return default;
+        using (raster.Bitmap) return Upload(raster.Bitmap);
+    }
+
+    /// <summary>A rasterised SVG waiting for its upload; made on any thread (Skia needs no window).</summary>
+    private readonly record struct Raster(SKBitmap? Bitmap, float Scale, string? Problem);
+
+    private static Raster Rasterise(string file, float spriteW, float spriteH, float scale)
+    {
         try
         {
             using var svg = new SKSvg();
             var picture = svg.Load(file);
-            if (picture is null) { problem = "unreadable SVG"; return default; }
+            if (picture is null) return new Raster(null, scale, "unreadable SVG");
             var cull = picture.CullRect;
-            if (cull.Width <= 0 || cull.Height <= 0) { problem = "SVG without a size"; return default; }
-            float srcW = sprite.Width > 0 ? sprite.Width : cull.Width;
-            float srcH = sprite.Height > 0 ? sprite.Height : cull.Height;
+            if (cull.Width <= 0 || cull.Height <= 0) return new Raster(null, scale, "SVG without a size");
+            float srcW = spriteW > 0 ? spriteW : cull.Width;
+            float srcH = spriteH > 0 ? spriteH : cull.Height;
             float k = scale;
             float longest = Math.Max(srcW, srcH) * k;
             if (longest > MaxSide) k *= MaxSide / longest;
             int w = Math.Max(1, (int)MathF.Ceiling(srcW * k));
             int h = Math.Max(1, (int)MathF.Ceiling(srcH * k));
-            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var canvas = new SKCanvas(bitmap))
             {
                 canvas.Clear(SKColors.Transparent);
@@ -195,15 +228,63 @@ public sealed class TextureCache : IDisposable
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
-            var image = new Image { Data = (void*)bitmap.GetPixels(), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Upload(image);
+            return new Raster(bitmap, scale, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = "unreadable SVG (" + e.GetType().Name + ": " + e.Message + ")";
-            return default;
+            return new Raster(null, scale, "unreadable SVG (" + e.GetType().Name + ": " + e.Message + ")");
         }
     }
+
+    private static unsafe Texture2D Upload(SKBitmap bitmap)
+    {
+        var image = new Image { Data = (void*)bitmap.GetPixels(), Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Upload(image);
+    }
+
+    /// <summary>
+    /// Starts rasterising a sprite on a worker thread at about the scale it will be drawn at, so the
+    /// first frame of a screen finds its art ready instead of drawing it one file after another.
+    /// Call from the window's thread; the upload still happens there, in <see cref="Get"/>.
+    /// </summary>
+    public void Prefetch(Sprite sprite, float screenScale)
+    {
+        if (!sprite.Exists || pending.ContainsKey(sprite.Path)) return;
+        if (byPath.TryGetValue(sprite.Path, out var e) && (e.IsPlaceholder || e.Texture.Id != 0)) return;
+        var svg = resources.FilePath(sprite.Path, ".svg");
+        if (svg is null || !File.Exists(svg)) return;
+        float want = Math.Clamp(screenScale, MinScale, MaxScale);
+        float w = sprite.Width, h = sprite.Height;
+        pending[sprite.Path] = Task.Run(() => Rasterise(svg, w, h, want));
+    }
+
+    /// <summary>
+    /// Loads and runs the SVG rasteriser once on a worker thread: its first use costs a good part
+    /// of a second (native library, code made ready), which then overlaps the window's opening.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        const string Sample = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"16\" viewBox=\"0 0 16 16\">" +
+            "<defs><radialGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0\"/></radialGradient>" +
+            "<linearGradient id=\"l\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#f00\"/><stop offset=\"1\" stop-color=\"#00f\"/></linearGradient>" +
+            "<clipPath id=\"c\"><circle cx=\"8\" cy=\"8\" r=\"6\"/></clipPath><path id=\"p\" d=\"M2 2 Q8 0 14 2 L14 14 Z\"/></defs>" +
+            "<ellipse cx=\"8\" cy=\"12\" rx=\"6\" ry=\"2\" fill=\"url(#g)\"/><g clip-path=\"url(#c)\"><rect width=\"16\" height=\"16\" fill=\"url(#l)\" opacity=\"0.5\"/></g>" +
+            "<use href=\"#p\" fill=\"none\" stroke=\"#2b1d14\" stroke-width=\"2\" stroke-linejoin=\"round\" transform=\"rotate(10 8 8)\"/></svg>";
+        try
+        {
+            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Sample));
+            using var svg = new SKSvg();
+            var picture = svg.Load(stream);
+            if (picture is null) return;
+            using var bitmap = new SKBitmap(new SKImageInfo(16, 16, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.DrawPicture(picture);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Warning("the SVG rasteriser did not warm up: " + e.Message);
+        }
+    });
 
     private static Texture2D FromPng(string file, out string? problem)
     {
@@ -244,6 +325,9 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var task in pending.Values)
+            if (task.IsCompletedSuccessfully) task.Result.Bitmap?.Dispose();
+        pending.Clear();
         foreach (var e in byPath.Values)
             if (!e.IsPlaceholder && e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         byPath.Clear();

@@ -125,6 +125,9 @@ public sealed class ResourceStore
         return null;
     }
 
+    /// <summary>Raised when a sprite is first read from its SVG, so a host may start rasterising it early.</summary>
+    public event Action<Sprite>? SvgSpriteLoaded;
+
     public Sprite? LoadSprite(string path)
     {
         if (sprites.TryGetValue(path, out var s)) return s;
@@ -134,6 +137,7 @@ public sealed class ResourceStore
         {
             s = ReadSvgSprite(path, svg);
             sprites[path] = s;
+            SvgSpriteLoaded?.Invoke(s);
             return s;
         }
         var png = FilePath(path, ".png");

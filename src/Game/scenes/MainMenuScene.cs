@@ -37,7 +37,7 @@ namespace Pathwarden.Scenes
             SceneKit.Camera();
             new GameObject("ReadDataGameConfig").AddComponent<ReadDataGameConfig>();
             ShellObjects.BuildSceneObjects(SceneNames.MainMenu);
-            Meta.MenuStandIns.BuildTitle();
+            MainMenuTemplates.BuildScreen();
         }
     }
 }

@@ -15,6 +15,8 @@ public static class ShellObjects
 {
     public const int SceneCanvasOrder = 0;
     public const int PopupCanvasOrder = 100;
+    /// <summary>The persistent canvas's popups: above the queued ones, under the curtain.</summary>
+    public const int LifetimeCanvasOrder = 200;
     public const int CurtainCanvasOrder = 1000;
 
     /// <summary>The template of the shell's message popup, shown through the priority queue.</summary>
@@ -43,6 +45,7 @@ public static class ShellObjects
             BuildUISound();
             BuildSoundFx();
             BuildPopupManager();
+            BuildLifetimeCanvas();
             BuildCurtain();
         }
     }
@@ -85,6 +88,8 @@ public static class ShellObjects
     public static void RegisterTemplates()
     {
         MessagePopupTemplate.Register();
+        LifetimeTemplates.Register();
+        MainMenuTemplates.Register();
         EnemyTemplates.Register();
     }
 
@@ -147,6 +152,28 @@ public static class ShellObjects
         parent.Stretch();
         var m = canvas.GameObject.AddComponent<PriorityPopupManager>();
         m.popupParent = parent;
+        m.ratePopupTemplate = Resources.LoadTemplate(LifetimePopup.AskToRatePopupController.TemplatePath);
+    }
+
+    /// <summary>
+    /// The message box, toast, reward list, loading wait and the popups reached through them: made
+    /// once the first screen has been drawn (it is not needed before, and making it costs a tenth of
+    /// a second of the start), or at once by the first caller that needs it.
+    /// </summary>
+    private static void BuildLifetimeCanvas() => new GameObject("LifetimeCanvasBuilder").AddComponent<LifetimeCanvasBuilder>();
+
+    private sealed class LifetimeCanvasBuilder : Behaviour
+    {
+        private int frames;
+
+        protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+        protected override void Update()
+        {
+            if (++frames < 2) return;
+            LifetimePopup.LifetimeCanvas.TryGet();
+            Destroy(GameObject);
+        }
     }
 
     private static void BuildCurtain()

@@ -147,7 +147,7 @@ public class LanguageAndLayoutTests
     public void A_language_chosen_in_the_settings_shows_on_the_screen_in_the_next_frame()
     {
         using var host = TestGame.Boot();
-        host.Step();
+        host.StepSeconds(1); // the menu's buttons appear in turn
         Text Label(string name) => GameObject.Find(name)!.GetComponentInChildren<Text>()!;
         Assert.Equal("Play", Label("PlayButton").Value);
         Config.Instance.LanguageID = Config.LANGUAGE_KEY_GERMAN;

@@ -34,6 +34,7 @@ public class MenuFlowTests
         using var kit = new BattleKit().EnsureBattle(Middle.GameMode.CampaignMode, 0);
         using var host = TestGame.Boot(resourcesRoot: kit.Root);
         kit.RegisterFixtureEnemies(host.World);
+        host.StepSeconds(1); // the menu's buttons appear in turn
         host.Tap(CentreOf("PlayButton"));
         Arrive(host, SceneNames.WorldMap);
         StartMap0(host);
@@ -54,6 +55,7 @@ public class MenuFlowTests
     public void A_new_players_hero_joins_map_0_from_the_world_map_and_walks_where_the_player_sends_it()
     {
         using var host = TestGame.Boot();
+        host.StepSeconds(1); // the menu's buttons appear in turn
         host.Tap(CentreOf("PlayButton"));
         Arrive(host, SceneNames.WorldMap);
         StartMap0(host);

@@ -11,6 +11,13 @@ public static class MarketingConfig
     public const string REMOTE_KEY_RATING_BEHAVIOR = "rating_behavior";
     public const string REMOTE_KEY_HERO_BUNDLE_OPTION = "sale_hero_bundle_option";
 
+    // outgoing links: the game's pages and the support mail (reserved example domains until there is a store page)
+    public const string rateGameLink = "https://pathwarden.example.org/rate";
+    public const string moreGameLink = "https://pathwarden.example.org/games";
+    public const string fbFanpageLinkWeb = "https://pathwarden.example.org/community";
+    public const string companyEmail = "support@pathwarden.example.org";
+    public const string feedbackTitle = "[QX]-Feedback";
+
     /// <summary>The special packs in the order they are offered.</summary>
     public static readonly string[] productIDSpecialPack =
     {

@@ -1,9 +1,9 @@
 using Pathwarden.Engine;
 
 /// <summary>
-/// Stands in for the persistent canvas's shared popups until they are built: the message box is
-/// the shell's message popup (its free-resources and store buttons are remembered, not shown), the
-/// single-hero offer and the rating request are remembered and answered with nothing.
+/// The battle's way to the persistent canvas: each call is recorded in <see cref="Current"/> (for
+/// tests) and forwarded to <see cref="LifetimePopup.LifetimeCanvas"/>; a world without the canvas
+/// falls back to the shell's message popup.
 /// </summary>
 public static class LifetimeCanvasStandIn
 {
@@ -29,6 +29,11 @@ public static class LifetimeCanvasStandIn
         s.lastShowFreeResources = showFreeResourcesButton;
         s.lastShowStore = showStoreButton;
         s.noticeCount++;
+        if (Canvas?.NotifyPopupController is { } box && box)
+        {
+            box.Init(text, showFreeResourcesButton, showStoreButton);
+            return;
+        }
         var title = GameTools.GetLocalization(Pathwarden.Meta.PendingNoticesShower.TitleKey);
         s.notify = MessagePopup.Show(title.Length > 0 ? title : "Notice", s.lastNotice, PopupPriorityEnum.Highest);
     }
@@ -37,16 +42,30 @@ public static class LifetimeCanvasStandIn
     public static void NotifyById(int id, bool showFreeResourcesButton = false, bool showStoreButton = false) =>
         Notify(NotificationDescription.Instance.GetNotiContent(id), showFreeResourcesButton, showStoreButton);
 
-    public static bool IsNotifyOpen => state.Value.notify is { } popup && popup && popup.isOpen;
+    public static bool IsNotifyOpen =>
+        LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is { } box && box && box.isOpen
+        || state.Value.notify is { } popup && popup && popup.isOpen;
 
     public static void CloseNotify()
     {
-        if (IsNotifyOpen) state.Value.notify!.CloseWithScaleAnimation();
+        if (LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is { } box && box && box.isOpen) box.Close();
+        if (state.Value.notify is { } popup && popup && popup.isOpen) popup.CloseWithScaleAnimation();
     }
 
-    /// <summary>The store's single-hero offer; nothing sells it yet.</summary>
-    public static void InitSingleHeroOffer(int heroId) => state.Value.offeredHeroes.Add(heroId);
+    /// <summary>The store's single-hero offer.</summary>
+    public static void InitSingleHeroOffer(int heroId)
+    {
+        state.Value.offeredHeroes.Add(heroId);
+        Canvas?.OfferPopupController?.InitSingleHeroOffer(heroId);
+    }
 
-    /// <summary>The rating request after a battle; never asked here.</summary>
-    public static void TryToOpenPopupAskRate(int mapId) => state.Value.askRateMaps.Add(mapId);
+    /// <summary>The rating request after a battle.</summary>
+    public static void TryToOpenPopupAskRate(int mapId)
+    {
+        state.Value.askRateMaps.Add(mapId);
+        Canvas?.TryToOpenPopupAskRate(mapId);
+    }
+
+    /// <summary>The living canvas (made on first need); null in a world without it.</summary>
+    private static LifetimePopup.LifetimeCanvas? Canvas => LifetimePopup.LifetimeCanvas.TryGet();
 }

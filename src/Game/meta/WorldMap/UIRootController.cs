@@ -105,10 +105,21 @@ namespace WorldMap
         /// <summary>The back key's one step.</summary>
         public void Back()
         {
-            // the shared popups of the persistent canvas come first
+            // the shared popups of the persistent canvas come first: the rating request, the message box, the rewards
+            var shared = LifetimePopup.LifetimeCanvas.InstanceIfExists;
+            if (shared is not null && shared.AskToRatePopupController is { } rate && rate && rate.isOpen)
+            {
+                rate.Close();
+                return;
+            }
             if (LifetimeCanvasStandIn.IsNotifyOpen)
             {
                 LifetimeCanvasStandIn.CloseNotify();
+                return;
+            }
+            if (shared is not null && shared.RewardPopupController is { } reward && reward && reward.isOpen)
+            {
+                reward.Close();
                 return;
             }
             if (isMapLevelPopupExist && mapLevelPopup.Exists() && mapLevelPopup.isOpen)
