@@ -76,7 +76,7 @@ public sealed class RoadWindowTests : WindowTest
         var args = new List<string>
         {
             "--fixed-step", "--data-dir", dataDir, "--frames", Frames.ToString(inv),
-            "--shot-at", "60:" + title, "--shot-at", "260:" + map, "--shot-at", "360:" + popup, "--shot-at", "400:" + easy,
+            "--shot-at", "90:" + title, "--shot-at", "290:" + map, "--shot-at", "390:" + popup, "--shot-at", "430:" + easy,
         };
         var ticks = new List<string>();
         for (int f = FirstTick; f < Frames - 10; f += TickEvery)
@@ -174,7 +174,7 @@ public sealed class RoadWindowTests : WindowTest
 
         // started again: through the title to the world map, the progress is there
         var again = Shot("road-7-restarted-world-map");
-        using (var host = HostProcess.Start(["--fixed-step", "--data-dir", dataDir, "--frames", "400", "--shot-at", "60:" + Shot("road-7-restarted-title"), "--shot-at", "320:" + again], x.Display))
+        using (var host = HostProcess.Start(["--fixed-step", "--data-dir", dataDir, "--frames", "430", "--shot-at", "90:" + Shot("road-7-restarted-title"), "--shot-at", "350:" + again], x.Display))
         {
             Wait(host, "road-7-restarted-title");
             var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
