@@ -91,6 +91,8 @@ namespace WorldMap
             if (!selectThemeButtonGroupController.Exists()) return;
             selectThemeButtonGroupController.RefreshListThemesButton();
             selectThemeButtonGroupController.SetSelectedImage();
+            // placed at once as well, so the marker never shows on another land's button while the scene opens
+            selectThemeButtonGroupController.DoSelect();
         }
 
         public void RefreshListMapButtons()
