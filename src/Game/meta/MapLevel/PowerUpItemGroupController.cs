@@ -47,9 +47,11 @@ namespace MapLevel
             if (quantityText.Exists()) quantityText.Value = quantity.ToString(CultureInfo.InvariantCulture);
         }
 
-        /// <summary>The store's item tab; the store is not built yet, so the message box says so.</summary>
+        public const int ItemsTab = 1;
+
+        /// <summary>The store (opened by the same tap), its power-up tab brought to the front a frame later.</summary>
         public void OpenPowerupItemTab() => CustomInvoke(nameof(DoOpen), static (PowerUpItem p) => p.DoOpen(), Time.DeltaTime);
 
-        public void DoOpen() => global::WorldMap.ComingSoonButtonStandIn.ShowNotice();
+        public void DoOpen() => global::WorldMap.Store.SelectTab(ItemsTab);
     }
 }

@@ -274,6 +274,7 @@ public static class MapLevelTemplates
             item.powerUpItemID = id;
             item.quantityText = count;
             var tap = icon.GameObject.AddComponent<ButtonController>();
+            tap.onClick.AddSlot(WorldMap.Store.Open);
             tap.onClick.AddSlot(item.OpenPowerupItemTab);
             items.listPowerUpItem.Add(item);
         }

@@ -106,8 +106,8 @@ public static class WorldMapScreen
         root.buttonGroup_normal = normal.GameObject;
 
         var offer = Group(t, "ButtonGroupOffer");
-        Round<ComingSoonButtonStandIn>(offer, "StoreButton", "store", "STORE", "Store", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f)).feature = "store";
-        Round<ComingSoonButtonStandIn>(offer, "OfferButton", "offers", "OFFERS", "Offers", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f - ColumnStep)).feature = "offers";
+        Round<StoreButtonController>(offer, "StoreButton", "store", "STORE", "Store", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f));
+        Round<OfferButtonController>(offer, "OfferButton", "offers", "OFFERS", "Offers", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f - ColumnStep));
         Round<ComingSoonButtonStandIn>(offer, "CheckInButton", "check_in", "CHECK_IN", "Check-in", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f - 2 * ColumnStep)).feature = "check-in";
         Round<ComingSoonButtonStandIn>(offer, "EventQuestButton", "quests", "QUESTS", "Quests", new Vector2(1f, 0f), new Vector2(-EdgeInset - ColumnStep, 72f)).feature = "event quests";
         var link = Round<ComingSoonButtonStandIn>(offer, "LinkGameButton", "link_game", "MORE_GAMES", "More games", new Vector2(1f, 0f), new Vector2(-EdgeInset, 72f));

@@ -201,6 +201,13 @@ public class MapLevelPopupTests
         Assert.Equal(("0", "4", "12"), (Shown(0), Shown(1), Shown(8)));
         items.ChangeItemQuantity(1, -1);
         Assert.Equal("3", Shown(1));
+
+        // a tap on an item asks for the store on its power-up tab
+        var store = LifetimePopup.LifetimeCanvas.Instance.StorePopupController!;
+        int asked = store.timesAsked;
+        kit.Tap("PowerUpItem3", 5);
+        Assert.Equal(asked + 1, store.timesAsked);
+        Assert.Equal(global::MapLevel.PowerUpItem.ItemsTab, store.selectedTab);
     }
 
     [Fact]

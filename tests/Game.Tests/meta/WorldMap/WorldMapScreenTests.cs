@@ -101,17 +101,19 @@ public class WorldMapScreenTests
             "ProfileButton", "HeroCampButton", "UpgradeButton", "GuideButton", "StoreButton", "OfferButton", "CheckInButton",
             "EventQuestButton", "LinkGameButton", "DailyTrialButton", "TournamentButton", "EndlessButton", "UnlockThemeButton",
         };
-        var state = LifetimeCanvasStandIn.Current;
+        var box = LifetimePopup.LifetimeCanvas.Instance.NotifyPopupController!;
         var silent = new List<string>();
         foreach (var name in names)
         {
-            int before = state.noticeCount;
             kit.Tap(name, 30);
-            if (state.noticeCount != before + 1 || state.lastNotice != "Coming soon!" || !LifetimeCanvasStandIn.IsNotifyOpen) silent.Add(name);
+            if (!box.isOpen || box.Content != "Coming soon!") silent.Add(name);
             LifetimeCanvasStandIn.CloseNotify();
             kit.Host.Step(30);
+            Assert.False(box.isOpen);
         }
         Assert.True(silent.Count == 0, "no coming-soon notice from " + string.Join(", ", silent));
+        var store = LifetimePopup.LifetimeCanvas.Instance.StorePopupController!;
+        Assert.Equal(OfferButtonController.OffersTab, store.selectedTab); // the offers button asked for its tab
         Assert.False(WorldMapKit.Root.isMapLevelPopupExist);
     }
 
