@@ -15,6 +15,7 @@ namespace WorldMap
         public SelectThemeButtonGroupController? selectThemeButtonGroupController;
         public Template? theme0Template, theme1Template, theme2Template;
         public Transform? themeHolder;
+        public WorldMapScrollViewSnap? scrollViewSnap;
         public bool theme0Exist, theme1Exist, theme2Exist;
         /// <summary>The name of the theme on show, over the map.</summary>
         public LocalizeComponent? themeName;
@@ -70,6 +71,16 @@ namespace WorldMap
                 }
             }
             RefreshListMapButtons();
+            if (view is not null) ShowNewestOpenNode(view);
+        }
+
+        // the newest open map of the land (its first node while none is open) shows between the buttons
+        private void ShowNewestOpenNode(ThemeController view)
+        {
+            var nodes = view.mapButtonsController;
+            if (!scrollViewSnap.Exists() || nodes is null || nodes.listButtons.Count == 0) return;
+            int newest = Math.Clamp(Themes.MapIDUnlocked() - MapsPerTheme * view.themeID, 0, nodes.listButtons.Count - 1);
+            if (nodes.listButtons[newest].Transform is RectTransform node) scrollViewSnap.KeepInView(node.AnchoredPosition.Y);
         }
 
         public void HideAll()

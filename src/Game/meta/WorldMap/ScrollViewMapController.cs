@@ -46,7 +46,26 @@ namespace WorldMap
         public float scaleRatio = 1f;
         public float clampedYValue;
 
+        /// <summary>Canvas units kept clear at the view's top and bottom, where the buttons lie over the land.</summary>
+        public float topClear = 150f, bottomClear = 130f;
+
         protected override void LateUpdate() => ClampPosition();
+
+        /// <summary>
+        /// Moves the land up or down as little as needed for a point of it (canvas units from its middle)
+        /// to show between the buttons at the view's top and bottom: on a wide window the view is lower than the land.
+        /// </summary>
+        public void KeepInView(float y)
+        {
+            if (!Content.Exists() || !viewPort.Exists()) return;
+            float half = viewPort.Rect.Height / 2f;
+            var p = Content.AnchoredPosition;
+            float shown = y + p.Y;
+            if (shown > half - topClear) p.Y -= shown - (half - topClear);
+            else if (shown < -half + bottomClear) p.Y += -half + bottomClear - shown;
+            Content.AnchoredPosition = p;
+            ClampPosition();
+        }
 
         public void ClampPosition()
         {

@@ -53,6 +53,7 @@ public static class WorldMapScreen
 
         var themes = canvas.GameObject.AddComponent<MapThemesController>();
         themes.themeHolder = content;
+        themes.scrollViewSnap = snap;
         themes.theme0Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(0));
         themes.theme1Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(1));
         themes.theme2Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(2));

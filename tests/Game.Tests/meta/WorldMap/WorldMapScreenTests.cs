@@ -254,4 +254,23 @@ public class WorldMapScreenTests
         kit.Host.Step(2);
         Assert.Equal(new System.Numerics.Vector2(1280f, 960f), view.scrollViewDimension);
     }
+
+    public static readonly TheoryData<int, int, int> NewestNodeCases = new()
+    {
+        { 2560, 1080, 0 }, { 2560, 1080, 3 }, { 2560, 1080, 5 }, { 1280, 720, 3 }, { 960, 540, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewestNodeCases))]
+    public void The_newest_open_map_shows_between_the_buttons_over_the_land(int width, int height, int frontier)
+    {
+        using var kit = new WorldMapKit(width: width, height: height);
+        kit.Progress(frontier);
+        var snap = WorldMapKit.Get<WorldMapScrollViewSnap>("ScrollViewMap");
+        var view = snap.viewPort!.GetScreenRect();
+        float unit = view.Height / snap.viewPort.Rect.Height;
+        var node = WorldMapKit.Object("MapNode" + frontier).GetRectTransform().GetScreenRect();
+        Assert.True(node.Center.Y <= view.YMax - snap.topClear * unit + 0.5f, $"{width}×{height}: map {frontier} at {node.Center.Y:0} lies under the top buttons (view up to {view.YMax:0})");
+        Assert.True(node.Center.Y >= view.YMin + snap.bottomClear * unit - 0.5f, $"{width}×{height}: map {frontier} at {node.Center.Y:0} lies under the bottom row");
+    }
 }
