@@ -7,8 +7,7 @@ namespace Pathwarden.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
-    // the world map's ground (ShellWindowTests) and the title screen's Play button, in window pixels
-    private static readonly (byte r, byte g, byte b) DesertSand = (224, 181, 116);
+    // the title screen's Play button, in window pixels
     private const int PlayX = 640, PlayY = 460;
 
     private readonly XvfbFixture x;
@@ -71,13 +70,8 @@ public sealed class GameWindowTests : IDisposable
         output.WriteLine(host.ToString());
         Assert.True(exit == 0, "the host did not end well:\n" + host);
         Assert.DoesNotContain("Exception", host.Stderr);
-        static double Sand(string file)
-        {
-            var png = Png.Read(file);
-            return png.Count(DesertSand.r, DesertSand.g, DesertSand.b, 6) / (double)(png.Width * png.Height);
-        }
-        Assert.True(Sand(ready) < 0.01, "the world map showed before the click");
-        Assert.True(Sand(after) > 0.3, $"after the click the world map's ground covers only {Sand(after):P0}: the tap was lost");
+        Assert.False(WorldMapView.ShowsNewPlayersMap(Png.Read(ready)), "the world map showed before the click");
+        Assert.True(WorldMapView.ShowsNewPlayersMap(Png.Read(after)), "after the click no world map with its locked maps shows: the tap was lost");
     }
 
     [ClickFact]

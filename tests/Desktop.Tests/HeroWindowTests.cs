@@ -4,8 +4,8 @@ using static Pathwarden.Desktop.Tests.BattleField;
 namespace Pathwarden.Desktop.Tests;
 
 /// <summary>
-/// A new player's hero in the real window, on map 0 with the game's own files: the world map's
-/// Play brings the hero into the battle with its portrait on the hero bar; a barracks and an
+/// A new player's hero in the real window, on map 0 with the game's own files: map 0's node and
+/// the start button of its popup bring the hero into the battle with its portrait on the hero bar; a barracks and an
 /// archer post are bought by taps, the hero is sent by its portrait and a tap on the road, and
 /// the wave called at the gate meets hero, soldiers and towers. Screenshots go to the test output.
 /// </summary>
@@ -28,31 +28,33 @@ public sealed class HeroWindowTests : WindowTest
             sent = Shot("battle-heroes-hero-sent"), fight = Shot("battle-heroes-soldiers-towers");
 
         var args = new List<string> { "--fixed-step", "--data-dir", dataDir, "--scene", "WorldMap" };
-        // the world map's Play sits at the middle, a little above half height
-        Tap(args, 30, (field.Width / 2, (int)(field.Height * 0.55f)));
+        // map 0's node on the world map, then Easy and the start button of its popup
+        Tap(args, 30, (210, 510));
+        Tap(args, 62, field.FromCentre((field.Width / 2, field.Height / 2), 116f, 122f));
+        Tap(args, 80, field.FromCentre((field.Width / 2, field.Height / 2), 250f, -130f));
         // the map's new towers come up about two and a half seconds into the battle; their close button is the frame's top-right corner
-        Tap(args, 380, field.FromCentre((field.Width / 2, field.Height / 2), 320f - 28f, 210f - 28f));
+        Tap(args, 440, field.FromCentre((field.Width / 2, field.Height / 2), 320f - 28f, 210f - 28f));
         // a tap taken for the UI's holds the next one off for a quarter of a second
-        args.AddRange(["--shot-at", "410:" + bare]);
-        Buy(args, field, BarracksSlot, 1, 420);
-        Buy(args, field, ArcherSlot, 0, 480);
+        args.AddRange(["--shot-at", "470:" + bare]);
+        Buy(args, field, BarracksSlot, 1, 480);
+        Buy(args, field, ArcherSlot, 0, 540);
         // past the build dust; the soldiers stand at their rally point
-        args.AddRange(["--shot-at", "560:" + built]);
+        args.AddRange(["--shot-at", "620:" + built]);
 
         // the portrait, then the road just before the soldiers, where the goblins meet both
         var portrait = ((int)MathF.Round(64f * k), field.Height - (int)MathF.Round(68f * k));
         var start = HeroStart(field);
         var target = field.Pixel(522f, 283f);
-        Tap(args, 570, portrait);
-        Tap(args, 600, target);
-        args.AddRange(["--shot-at", "720:" + sent]);
+        Tap(args, 630, portrait);
+        Tap(args, 660, target);
+        args.AddRange(["--shot-at", "780:" + sent]);
 
         var call = field.CallButton();
-        Tap(args, 730, call);
-        Tap(args, 750, call);
+        Tap(args, 790, call);
+        Tap(args, 810, call);
         // the 2× button, so the goblins reach the fight sooner
-        Tap(args, 770, field.FromCentre((field.Width, 0), -145f, -57f));
-        args.AddRange(["--shot-at", "1300:" + fight, "--frames", "1310"]);
+        Tap(args, 830, field.FromCentre((field.Width, 0), -145f, -57f));
+        args.AddRange(["--shot-at", "1360:" + fight, "--frames", "1370"]);
 
         var run = HostProcess.Run(args, x.Display, timeoutSeconds: 150);
         output.WriteLine(run.ToString());

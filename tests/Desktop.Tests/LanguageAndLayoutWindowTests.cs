@@ -13,12 +13,11 @@ public sealed class LanguageAndLayoutWindowTests : WindowTest
 {
     private static readonly (byte r, byte g, byte b) Glass = (59, 143, 217);
     private static readonly (byte r, byte g, byte b) GreenFace = (143, 220, 92);
-    private static readonly (byte r, byte g, byte b) GreyFace = (188, 194, 200);
     private static readonly (byte r, byte g, byte b) OffBar = (201, 42, 44);
     private static readonly (byte r, byte g, byte b) CameraClear = (23, 28, 23);
 
-    /// <summary>Where the stand-in screens put their controls, in canvas units of a 1280×720 canvas scaled by the geometric mean of the window's ratios.</summary>
-    private const float MusicFromRight = 192f, SwitchFromTop = 86f, SwitchRadius = 44f, ButtonWidth = 280f;
+    /// <summary>Where the title puts its controls, in canvas units of a 1280×720 canvas scaled by the geometric mean of the window's ratios.</summary>
+    private const float MusicFromRight = 192f, SwitchFromTop = 86f, SwitchRadius = 44f;
 
 
     public LanguageAndLayoutWindowTests(XvfbFixture x, ITestOutputHelper output) : base(x, output) { }
@@ -130,10 +129,23 @@ public sealed class LanguageAndLayoutWindowTests : WindowTest
         Assert.True(outside == 0, $"{outside} pixels of the off bar stick out past the switch");
 
         var m = Png.Read(map);
-        var back = AssertInside(m, GreyFace, "the Back button", minPixels: 1000);
-        // the whole face shows: it is not cut at the window's edge
-        Assert.True(back.x1 - back.x0 > 0.85f * ButtonWidth * sf, $"the Back button's face is {back.x1 - back.x0} pixels wide, cut short of {ButtonWidth * sf:0}");
-        AssertInside(m, GreenFace, "the battle button", minPixels: 1000);
+        // the round buttons in the top corners (home and profile, settings), whole inside the window
+        foreach (var (x0, x1, what) in new[] { (0, w / 4, "home and profile"), (w * 3 / 4, w, "settings") })
+        {
+            int n = 0, bx0 = int.MaxValue, by0 = int.MaxValue, bx1 = -1, by1 = -1;
+            for (int yy = 0; yy < h / 4; yy++)
+                for (int xx = x0; xx < x1; xx++)
+                {
+                    var (pr, pg, pb, _) = m[xx, yy];
+                    if (Math.Abs(pr - Glass.r) > 12 || Math.Abs(pg - Glass.g) > 12 || Math.Abs(pb - Glass.b) > 12) continue;
+                    n++;
+                    bx0 = Math.Min(bx0, xx); by0 = Math.Min(by0, yy); bx1 = Math.Max(bx1, xx); by1 = Math.Max(by1, yy);
+                }
+            output.WriteLine($"the world map's {what} button: {n} pixels in {bx0},{by0}..{bx1},{by1}");
+            Assert.True(n > 300 * sf * sf, $"the world map's {what} button not seen ({n} pixels)");
+            Assert.True(bx0 > 2 && by0 > 2 && bx1 < w - 3, $"the world map's {what} button reaches the window's edge: {bx0},{by0}..{bx1},{by1}");
+        }
+        Assert.True(WorldMapView.ShowsNewPlayersMap(m), "the world map does not show the first land's locked maps");
         Assert.True(BareEdge(m) == 0, $"{BareEdge(m)} pixels at the window's sides show no ground");
     }
 

@@ -11,7 +11,6 @@ namespace Pathwarden.Desktop.Tests;
 public sealed class ShellWindowTests : WindowTest
 {
     private static readonly (byte r, byte g, byte b) DoorSteel = (54, 74, 94);
-    private static readonly (byte r, byte g, byte b) DesertSand = (224, 181, 116);
     private static readonly (byte r, byte g, byte b) Parchment = (241, 223, 178);
     private static readonly (byte r, byte g, byte b) OffBar = (201, 42, 44);
 
@@ -46,13 +45,13 @@ public sealed class ShellWindowTests : WindowTest
 
         var a = Png.Read(shut);
         Assert.True(Share(a, DoorSteel) > 0.4, $"the doors cover {Share(a, DoorSteel):P0} of the window");
-        Assert.True(Share(a, DesertSand) < 0.01, "the next scene shows through the shut curtain");
+        Assert.False(WorldMapView.ShowsNewPlayersMap(a), "the next scene shows through the shut curtain");
         // the tip band: light text on a dark strip across the bottom of the doors
         var (light, total) = a.CountIn(200, 600, 1080, 670, 230, 225, 200, 40);
         Assert.True(light > 200, $"no tip text in the band ({light} of {total} light pixels)");
 
         var b = Png.Read(opened);
-        Assert.True(Share(b, DesertSand) > 0.3, $"the world map's ground covers {Share(b, DesertSand):P0}");
+        Assert.True(WorldMapView.ShowsNewPlayersMap(b), "no world map with its locked maps shows once the curtain opens");
         Assert.True(Share(b, DoorSteel) < 0.01, "the curtain did not open");
     }
 

@@ -24,13 +24,20 @@ public class LanguageAndLayoutTests
     /// <summary>Texts that read the same in every language: the game's name and a word the whole world uses on a button.</summary>
     private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "Pathwarden", "OK", "II" }; // "II" is the pause sign
 
+    /// <summary>Words a language spells as English does ("Normal" difficulty, the French "Guide").</summary>
+    private static readonly Dictionary<string, string[]> SameAsEnglish = new(StringComparer.Ordinal)
+    {
+        ["lg_german"] = new[] { "Normal" }, ["lg_spanish"] = new[] { "Normal" }, ["lg_brazil"] = new[] { "Normal" },
+        ["lg_french"] = new[] { "Normal", "Guide" },
+    };
+
     /// <summary>What the player saw on one screen: each visible text by its place in the object tree.</summary>
     private sealed record Screen(string Name, Dictionary<string, string> Texts);
 
     /// <summary>
     /// Boots a first run the usual way (a damaged save file waiting, so a notice comes up) and
     /// walks it as a player: the notice over the title, the title with the settings switches
-    /// (music switched off), the curtain, the world map, a battle.
+    /// (music switched off), the curtain, the world map, map 0's popup, a battle.
     /// </summary>
     private static List<Screen> WalkTheScreens(string systemLanguage, int width = 1280, int height = 720, Action<string>? atEachScreen = null)
     {
@@ -60,7 +67,10 @@ public class LanguageAndLayoutTests
         Assert.True(host.StepUntil(() => !Loading.Instance!.IsLoading, 300), "the curtain stayed shut");
         See("world map");
 
-        TapOn(host, "BattleButton");
+        TapOn(host, "MapNode0");
+        host.Step(30); // the popup has grown to its size
+        See("map level");
+        TapOn(host, "StartButton");
         Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.Gameplay, 300), "never reached the battle");
         Assert.True(host.StepUntil(() => !Loading.Instance!.IsLoading, 300), "the curtain stayed shut");
         See("battle");
@@ -110,7 +120,8 @@ public class LanguageAndLayoutTests
             {
                 if (string.IsNullOrWhiteSpace(text)) faults.Add($"{name}: {path} is empty");
                 else if (RawKey.IsMatch(text)) faults.Add($"{name}: {path} shows the key \"{text}\"");
-                else if (code != Config.LANGUAGE_KEY_ENGLISH && text == englishTexts[path] && !SameInEveryLanguage.Contains(text) && text.Any(char.IsLetter))
+                else if (code != Config.LANGUAGE_KEY_ENGLISH && text == englishTexts[path] && !SameInEveryLanguage.Contains(text)
+                         && !(SameAsEnglish.TryGetValue(code, out var same) && same.Contains(text)) && text.Any(char.IsLetter))
                     faults.Add($"{name}: {path} is still English: \"{text}\"");
             }
         }
