@@ -104,6 +104,14 @@ public class MenuFlowTests
             Assert.True(host.StepUntil(() => GameObject.Find("ContinueButton") is { ActiveInHierarchy: true }, 600), "no way on after the victory");
             host.Step(30);
             host.Tap(CentreOf("ContinueButton"));
+            // a map's first victory leads on to the lucky chests, on map 0 after their explanation
+            host.StepSeconds(0.6);
+            for (int i = 0; i < 3; i++)
+            {
+                host.Tap(CentreOf("NextButton"));
+                host.Step();
+            }
+            host.Tap(CentreOf("ContinueButton"));
             Arrive(host, SceneNames.WorldMap);
             AssertMap0WonAndMap1Open();
         }
