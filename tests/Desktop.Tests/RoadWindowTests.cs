@@ -19,7 +19,7 @@ public sealed class RoadWindowTests : WindowTest
     private static readonly (byte r, byte g, byte b) Grass = WorldMapView.Grass;
     private const int PlayX = 640, PlayY = 460;
     /// <summary>The popup's Easy and start buttons, in canvas units from the window's centre (y up).</summary>
-    private static readonly (float x, float y) Easy = (116f, 122f), Fight = (250f, -130f);
+    private static readonly (float x, float y) Easy = (116f, 122f), Fight = (250f, -130f), ChestsContinue = (320f, -251f);
     private const int Frames = 6600, TickEvery = 120, FirstTick = 720;
     private static readonly (byte r, byte g, byte b) Parchment = (241, 223, 178);
 
@@ -72,7 +72,7 @@ public sealed class RoadWindowTests : WindowTest
         var field = new BattleField(ShippedMap(0));
         var inv = CultureInfo.InvariantCulture;
         string title = Shot("road-1-title"), map = Shot("road-2-world-map"), popup = Shot("road-3-map-level"), easy = Shot("road-4-easy"),
-            battle = Shot("road-5-battle"), built = Shot("road-6-towers");
+            battle = Shot("road-5-battle"), built = Shot("road-6-towers"), chests = Shot("road-7-lucky-chests");
         var args = new List<string>
         {
             "--fixed-step", "--data-dir", dataDir, "--frames", Frames.ToString(inv),
@@ -130,13 +130,20 @@ public sealed class RoadWindowTests : WindowTest
                         building = true;
                     }
                 }
-                else if (won is null && GreenButton(p) is { } cont)
+                else if (won is not null && WorldMapAfterMap0(p)) back = shot;
+                else if (GreenButton(p) is { } cont)
                 {
-                    won = shot;
+                    // the victory's continue, then the three pages of the lucky chests' explanation
+                    won ??= shot;
                     Click(window, cont);
                 }
-                else if (won is not null && WorldMapAfterMap0(p)) back = shot;
-                else if (won is null)
+                else if (won is not null)
+                {
+                    // the lucky chests: their continue opens what turns are left and goes on
+                    if (!File.Exists(chests)) File.Copy(shot, chests);
+                    Click(window, field.FromCentre((640, 360), ChestsContinue.x, ChestsContinue.y));
+                }
+                else
                 {
                     if (!File.Exists(built)) File.Copy(shot, built);
                     Click(window, call);
@@ -173,13 +180,13 @@ public sealed class RoadWindowTests : WindowTest
         Assert.True(LockPixels(after, 2) > 150, "map 2 opened too");
 
         // started again: through the title to the world map, the progress is there
-        var again = Shot("road-7-restarted-world-map");
-        using (var host = HostProcess.Start(["--fixed-step", "--data-dir", dataDir, "--frames", "430", "--shot-at", "90:" + Shot("road-7-restarted-title"), "--shot-at", "350:" + again], x.Display))
+        var again = Shot("road-8-restarted-world-map");
+        using (var host = HostProcess.Start(["--fixed-step", "--data-dir", dataDir, "--frames", "430", "--shot-at", "90:" + Shot("road-8-restarted-title"), "--shot-at", "350:" + again], x.Display))
         {
-            Wait(host, "road-7-restarted-title");
+            Wait(host, "road-8-restarted-title");
             var window = XDoTool.FindWindow(x.Display, "Pathwarden", TimeSpan.FromSeconds(10));
             Click(window, (PlayX, PlayY));
-            Wait(host, "road-7-restarted-world-map");
+            Wait(host, "road-8-restarted-world-map");
             Assert.True(host.WaitForExit(TimeSpan.FromSeconds(60)) == 0, "the host did not end well:\n" + host);
             Assert.DoesNotContain("Exception", host.Stderr);
         }
