@@ -21,7 +21,7 @@ public sealed class EndGameWindowTests : WindowTest
         + "\"buildSlots\":[{\"pos\":[300,520],\"rally\":[300,420]}],\"heroStarts\":[[200,150]],\"tunnels\":[],\"forbidden\":[],\"decorations\":[]}";
 
     /// <summary>Frames of the run: the goblin is out near 1090, the result shows a second after the end.</summary>
-    private const int CallAt = 420, VictoryShot = 1450, ContinueAt = 1460, IntroShot = 1500, FirstNext = 1510, FirstChest = 1580, ChestsShot = 1700, DefeatShot = 1260;
+    private const int CallAt = 480, VictoryShot = 1510, ContinueAt = 1520, IntroShot = 1560, FirstNext = 1570, FirstChest = 1640, ChestsShot = 1760, DefeatShot = 1320;
 
     /// <summary>Canvas units from the centre: the victory view's continue, the explanation's next, the chest grid.</summary>
     private const float ContinueX = 140f, ContinueY = -118f, NextY = -152f, GridX = -190f, GridY = -14f, ChestStepX = 156f, ChestStepY = 124f;
@@ -46,13 +46,16 @@ public sealed class EndGameWindowTests : WindowTest
         return new BattleField(ReadMap(Path.Combine(resources, "Maps", "map_campaign_0.json")), width, height);
     }
 
-    /// <summary>World map → Play → the new towers closed → the wave called twice over its button.</summary>
+    /// <summary>World map → map 0 → Easy → Fight → the new towers closed → the wave called twice over its button.</summary>
     private static List<string> ToTheBattle(BattleField f, string data)
     {
         var args = new List<string> { "--fixed-step", "--data-dir", data, "--scene", "WorldMap", "--width", f.Width.ToString(), "--height", f.Height.ToString() };
         var centre = (f.Width / 2, f.Height / 2);
-        Tap(args, 30, (f.Width / 2, (int)(f.Height * 0.55f)));
-        Tap(args, 380, f.FromCentre(centre, 320f - 28f, 210f - 28f));
+        // map 0's node on the world map, then Easy and the start button of its popup
+        Tap(args, 30, WorldMapView.Node(0, f.Width, f.Height));
+        Tap(args, 62, f.FromCentre(centre, 116f, 122f));
+        Tap(args, 80, f.FromCentre(centre, 250f, -130f));
+        Tap(args, 440, f.FromCentre(centre, 320f - 28f, 210f - 28f));
         Tap(args, CallAt, f.CallButton());
         Tap(args, CallAt + 20, f.CallButton());
         return args;

@@ -35,25 +35,28 @@ public sealed class SettingsWindowTests : WindowTest
         (int x, int y) FromTopRight(float dx, float dyDown) => ((int)MathF.Round(width - dx * k), (int)MathF.Round(dyDown * k));
 
         var args = new List<string> { "--fixed-step", "--data-dir", dataDir, "--width", width.ToString(), "--height", height.ToString(), "--scene", "WorldMap" };
-        Tap(args, 30, (width / 2, (int)(height * 0.55f)));
+        // map 0's node on the world map, then Easy and the start button of its popup
+        Tap(args, 30, WorldMapView.Node(0, width, height));
+        Tap(args, 62, Canvas(116f, 122f));
+        Tap(args, 80, Canvas(250f, -130f));
         // the map's new towers come up about two and a half seconds into the battle; their close button is the frame's top-right corner
-        Tap(args, 380, Canvas(320f - 28f, 210f - 28f));
-        args.AddRange(["--shot-at", "410:" + bare]);
-        Buy(args, field, ArcherSlot, 0, 420);
+        Tap(args, 440, Canvas(320f - 28f, 210f - 28f));
+        args.AddRange(["--shot-at", "470:" + bare]);
+        Buy(args, field, ArcherSlot, 0, 480);
         var call = field.CallButton();
-        Tap(args, 480, call);
-        Tap(args, 500, call);
-        args.AddRange(["--shot-at", "900:" + wave]);
+        Tap(args, 540, call);
+        Tap(args, 560, call);
+        args.AddRange(["--shot-at", "960:" + wave]);
         // the tip's button, first under the round buttons at the top right
         var tip = FromTopRight(24f + 42f, 112f + 42f);
-        Tap(args, 910, tip);
-        args.AddRange(["--shot-at", "950:" + card]);
-        Tap(args, 960, Canvas(0f, -125f));
+        Tap(args, 970, tip);
+        args.AddRange(["--shot-at", "1010:" + card]);
+        Tap(args, 1020, Canvas(0f, -125f));
         // the pause button, then the leave button of the settings
-        Tap(args, 990, FromTopRight(20f + 38f, 20f + 38f));
-        args.AddRange(["--shot-at", "1030:" + panel]);
-        Tap(args, 1040, Canvas(0f, -174f));
-        args.AddRange(["--shot-at", "1080:" + confirm, "--frames", "1090"]);
+        Tap(args, 1050, FromTopRight(20f + 38f, 20f + 38f));
+        args.AddRange(["--shot-at", "1090:" + panel]);
+        Tap(args, 1100, Canvas(0f, -174f));
+        args.AddRange(["--shot-at", "1140:" + confirm, "--frames", "1150"]);
 
         var env = new Dictionary<string, string> { ["LANG"] = locale, ["LC_ALL"] = locale, ["LC_MESSAGES"] = locale };
         var run = HostProcess.Run(args, x.Display, env, timeoutSeconds: 150);
