@@ -221,16 +221,8 @@ public static class MapLevelTemplates
         var holders = new Transform[3];
         for (int i = 0; i < 3; i++)
         {
-            var go = ShellArt.SpriteButton("Mode" + fallbacks[i], group, kinds[i], "", new Vector2(124f, 68f));
+            var (go, label) = ShellArt.LabelledButton("Mode" + fallbacks[i], group, kinds[i], keys[i], fallbacks[i], new Vector2(124f, 68f), 24f, 12f, padding: (10, 10, 10, 6));
             go.GetRectTransform().AnchoredPosition = new Vector2((i - 1) * 134f, 0f);
-            var label = UI.CreateText("Label", go.Transform, "", 24f);
-            label.RectTransform.Stretch(10, 10, 10, 6);
-            label.Color = ShellArt.LabelColor;
-            label.Bold = true;
-            label.BestFit = true;
-            label.MaxSize = 24f;
-            label.MinSize = 12f;
-            LocalizeComponent.Attach(label, keys[i], fallbacks[i]);
             var b = go.AddComponent<ModeSelectButtonController>();
             b.gameModeSelectGroupController = modes;
             b.battleLevel = (BattleLevel)i;
@@ -283,16 +275,8 @@ public static class MapLevelTemplates
 
     private static StartButtonController StartButton(RectTransform window, MapLevelSelectPopupController popup, HeroesInputGroupController input)
     {
-        var go = ShellArt.SpriteButton("StartButton", window, "green", "", new Vector2(280f, 88f));
+        var (go, label) = ShellArt.LabelledButton("StartButton", window, "green", "START_BATTLE", "Start", new Vector2(280f, 88f), 34f, 16f, padding: (14, 12, 14, 6));
         go.GetRectTransform().AnchoredPosition = new Vector2(250f, -130f);
-        var label = UI.CreateText("Label", go.Transform, "", 34f);
-        label.RectTransform.Stretch(14, 12, 14, 6);
-        label.Color = ShellArt.LabelColor;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MaxSize = 34f;
-        label.MinSize = 16f;
-        LocalizeComponent.Attach(label, "START_BATTLE", "Start");
         var start = go.AddComponent<StartButtonController>();
         start.mapLevelSelectPopupController = popup;
         start.heroesInputGroupController = input;
@@ -339,16 +323,8 @@ public static class MapLevelTemplates
         line.MaxSize = 24f;
         line.MinSize = 12f;
         line.GameObject.AddComponent<NoticeText>().noticeID = 78;
-        var go = ShellArt.SpriteButton("GoToHeroCampButton", window, "green", "", new Vector2(280f, 80f));
+        var (go, label) = ShellArt.LabelledButton("GoToHeroCampButton", window, "green", "HERO_CAMP", "Hero camp", new Vector2(280f, 80f), 28f, 14f, padding: (14, 12, 14, 6));
         go.GetRectTransform().AnchoredPosition = new Vector2(0f, -120f);
-        var label = UI.CreateText("Label", go.Transform, "", 28f);
-        label.RectTransform.Stretch(14, 12, 14, 6);
-        label.Color = ShellArt.LabelColor;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MaxSize = 28f;
-        label.MinSize = 14f;
-        LocalizeComponent.Attach(label, "HERO_CAMP", "Hero camp");
         go.AddComponent<ButtonController>().onClick.AddSlot(popup.GoToHeroCamp);
         root.SetActive(false);
         return popup;

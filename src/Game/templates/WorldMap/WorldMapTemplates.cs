@@ -178,16 +178,8 @@ public static class WorldMapTemplates
 
         Switch<MusicButtonController>(window, "MusicToggle", "MUSIC", "Music", new Vector2(-90f, 40f));
         Switch<SoundButtonController>(window, "SoundToggle", "SOUND", "Sound", new Vector2(90f, 40f));
-        var gift = ShellArt.SpriteButton("GiftCodeButton", window, "blue", "", new Vector2(340f, 80f));
+        var (gift, label) = ShellArt.LabelledButton("GiftCodeButton", window, "blue", "GIFT_CODE", "Gift code", new Vector2(340f, 80f), 28f, 14f, padding: (14, 12, 14, 6));
         gift.GetRectTransform().AnchoredPosition = new Vector2(0f, -110f);
-        var label = UI.CreateText("Label", gift.Transform, "", 28f);
-        label.RectTransform.Stretch(14, 12, 14, 6);
-        label.Color = ShellArt.LabelColor;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MaxSize = 28f;
-        label.MinSize = 14f;
-        LocalizeComponent.Attach(label, "GIFT_CODE", "Gift code");
         gift.AddComponent<ComingSoonButtonStandIn>().feature = "gift code";
         root.SetActive(false);
         return root;

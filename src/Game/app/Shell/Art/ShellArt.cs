@@ -169,6 +169,23 @@ public static class ShellArt
         return (frame.RectTransform, titleText, body);
     }
 
+    /// <summary>A sprite button whose localised label shrinks to fit it, from <paramref name="fontSize"/> down to <paramref name="minSize"/>.</summary>
+    public static (GameObject button, Text label) LabelledButton(string name, Transform parent, string kind, string key, string fallback, Vector2 size,
+        float fontSize, float minSize, (float left, float bottom, float right, float top)? padding = null)
+    {
+        var go = SpriteButton(name, parent, kind, "", size);
+        var label = UI.CreateText("Label", go.Transform, "", fontSize);
+        var (l, b, r, t) = padding ?? (12f, 8f, 12f, 8f);
+        label.RectTransform.Stretch(l, b, r, t);
+        label.Color = LabelColor;
+        label.Bold = true;
+        label.BestFit = true;
+        label.MaxSize = fontSize;
+        label.MinSize = minSize;
+        LocalizeComponent.Attach(label, key, fallback);
+        return (go, label);
+    }
+
     /// <summary>A button from the interface sprites ("UI/Buttons/button_" + kind) with a label.</summary>
     public static GameObject SpriteButton(string name, Transform parent, string kind, string label, Vector2 size)
     {

@@ -32,16 +32,8 @@ public static class BattlePopupLook
 
     public static ButtonController Button(RectTransform window, string name, string kind, string key, string fallback, Vector2 at)
     {
-        var go = ShellArt.SpriteButton(name, window, kind, "", new Vector2(300f, 88f));
+        var (go, label) = ShellArt.LabelledButton(name, window, kind, key, fallback, new Vector2(300f, 88f), 30f, 16f);
         go.GetRectTransform().AnchoredPosition = at;
-        var label = UI.CreateText("Label", go.Transform, "", 30f);
-        label.RectTransform.Stretch(12, 8, 12, 8);
-        label.Color = ShellArt.LabelColor;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MaxSize = 30f;
-        label.MinSize = 16f;
-        LocalizeComponent.Attach(label, key, fallback);
         return go.AddComponent<ButtonController>();
     }
 }
