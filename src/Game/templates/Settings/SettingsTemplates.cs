@@ -49,8 +49,8 @@ public static class SettingsTemplates
         quitGo.AddComponent<Gameplay.Setting.QuitButtonController>().settingPopupController = popup;
 
         // the sound and the music can be switched without leaving the battle
-        Switch<SoundButtonController>(window, "SoundToggle", "icon_sound", "SOUND", "Sound", new Vector2(-80f, 132f));
-        Switch<MusicButtonController>(window, "MusicToggle", "icon_music", "MUSIC", "Music", new Vector2(80f, 132f));
+        ShellArt.SettingSwitch<SoundButtonController>(window, "SoundToggle", Resources.LoadSpriteOrPlaceholder(IconFolder + "icon_sound"), "SOUND", "Sound", new Vector2(-80f, 132f));
+        ShellArt.SettingSwitch<MusicButtonController>(window, "MusicToggle", Resources.LoadSpriteOrPlaceholder(IconFolder + "icon_music"), "MUSIC", "Music", new Vector2(80f, 132f));
 
         popup.confirmGroup = BuildConfirm(root.Transform, popup);
         root.SetActive(false);
@@ -162,35 +162,6 @@ public static class SettingsTemplates
         offer.listImages.Add(iconImage);
         offer.listButtons.Add(button);
         return offer;
-    }
-
-    /// <summary>A round switch with its icon and caption; a red bar across it while its setting is off.</summary>
-    private static void Switch<T>(RectTransform window, string name, string icon, string key, string fallback, Vector2 at)
-        where T : SettingsToggleButtonController, new()
-    {
-        var face = UI.CreateImage(name, window, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
-        face.RectTransform.SizeDelta = SwitchSize;
-        face.RectTransform.AnchoredPosition = at;
-        var image = UI.CreateImage("Icon", face.Transform, Resources.LoadSpriteOrPlaceholder(IconFolder + icon));
-        image.RectTransform.SizeDelta = new Vector2(46f, 46f);
-        image.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
-        image.RaycastTarget = false;
-        var off = UI.CreateImage("Off", face.Transform, null, new Color(0.85f, 0.12f, 0.1f, 0.9f));
-        off.RectTransform.SizeDelta = new Vector2(74f, 9f);
-        off.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
-        off.RectTransform.LocalRotation = 45f;
-        off.RaycastTarget = false;
-        var caption = UI.CreateText("Label", face.Transform, "", 22f);
-        caption.RectTransform.SizeDelta = new Vector2(150f, 28f);
-        caption.RectTransform.AnchoredPosition = new Vector2(0f, -58f);
-        caption.Color = ShellArt.PopupTextColor;
-        caption.Bold = true;
-        caption.BestFit = true;
-        caption.MinSize = 12f;
-        caption.MaxSize = 22f;
-        caption.RaycastTarget = false;
-        LocalizeComponent.Attach(caption, key, fallback);
-        face.GameObject.AddComponent<T>().imageOff = off.GameObject;
     }
 
     /// <summary>A wide button with an icon at its left and a label.</summary>

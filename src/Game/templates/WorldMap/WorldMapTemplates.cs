@@ -11,6 +11,8 @@ public static class WorldMapTemplates
 {
     public const string ThemePathPrefix = "WorldMap/theme_";
     public const string ArtFolder = "UI/WorldMap/";
+    /// <summary>The settings' switches are a little larger here than in the battle.</summary>
+    private const float SwitchScale = 96f / 84f;
     public static readonly Vector2 MapSize = new(1440f, 960f);
     public const float NodeSize = 96f, StarSize = 30f, TrailStep = 24f;
 
@@ -176,38 +178,12 @@ public static class WorldMapTemplates
         close.RectTransform.AnchoredPosition = new Vector2(-18f, -18f);
         close.GameObject.AddComponent<ButtonController>().onClick.AddSlot(popup.Back);
 
-        Switch<MusicButtonController>(window, "MusicToggle", "MUSIC", "Music", new Vector2(-90f, 40f));
-        Switch<SoundButtonController>(window, "SoundToggle", "SOUND", "Sound", new Vector2(90f, 40f));
+        ShellArt.SettingSwitch<MusicButtonController>(window, "MusicToggle", Art("Icons/music"), "MUSIC", "Music", new Vector2(-90f, 40f), SwitchScale);
+        ShellArt.SettingSwitch<SoundButtonController>(window, "SoundToggle", Art("Icons/sound"), "SOUND", "Sound", new Vector2(90f, 40f), SwitchScale);
         var (gift, label) = ShellArt.LabelledButton("GiftCodeButton", window, "blue", "GIFT_CODE", "Gift code", new Vector2(340f, 80f), 28f, 14f, padding: (14, 12, 14, 6));
         gift.GetRectTransform().AnchoredPosition = new Vector2(0f, -110f);
         gift.AddComponent<ComingSoonButtonStandIn>().feature = "gift code";
         root.SetActive(false);
         return root;
-    }
-
-    private static void Switch<T>(RectTransform parent, string name, string key, string fallback, Vector2 at) where T : SettingsToggleButtonController, new()
-    {
-        var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
-        face.RectTransform.SizeDelta = new Vector2(96f, 96f);
-        face.RectTransform.AnchoredPosition = at;
-        var icon = UI.CreateImage("Icon", face.Transform, Art(name == "MusicToggle" ? "Icons/music" : "Icons/sound"));
-        icon.RectTransform.SizeDelta = new Vector2(56f, 56f);
-        icon.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
-        icon.RaycastTarget = false;
-        var caption = UI.CreateText("Label", face.Transform, "", 24f);
-        caption.RectTransform.SizeDelta = new Vector2(160f, 34f);
-        caption.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
-        caption.Color = ShellArt.PopupTextColor;
-        caption.Bold = true;
-        caption.BestFit = true;
-        caption.MaxSize = 24f;
-        caption.MinSize = 12f;
-        LocalizeComponent.Attach(caption, key, fallback);
-        var off = UI.CreateImage("Off", face.Transform, null, new Color(0.85f, 0.12f, 0.1f, 0.9f));
-        off.RectTransform.SizeDelta = new Vector2(70f, 12f);
-        off.RectTransform.LocalRotation = 45f;
-        off.RaycastTarget = false;
-        var toggle = face.GameObject.AddComponent<T>();
-        toggle.imageOff = off.GameObject;
     }
 }

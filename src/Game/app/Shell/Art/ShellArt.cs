@@ -169,6 +169,40 @@ public static class ShellArt
         return (frame.RectTransform, titleText, body);
     }
 
+    /// <summary>
+    /// A round switch for one setting inside a popup: its icon, its caption under it, and a red bar
+    /// across it while the setting is off. <paramref name="scale"/> 1 is the battle settings' size.
+    /// </summary>
+    public static T SettingSwitch<T>(Transform parent, string name, Sprite? icon, string key, string fallback, Vector2 at, float scale = 1f)
+        where T : SettingsToggleButtonController, new()
+    {
+        var face = UI.CreateImage(name, parent, Resources.LoadSpriteOrPlaceholder(ButtonPathPrefix + "round"));
+        face.RectTransform.SizeDelta = new Vector2(84f, 84f) * scale;
+        face.RectTransform.AnchoredPosition = at;
+        var image = UI.CreateImage("Icon", face.Transform, icon);
+        image.RectTransform.SizeDelta = new Vector2(46f, 46f) * scale;
+        image.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        image.RaycastTarget = false;
+        var off = UI.CreateImage("Off", face.Transform, null, new Color(0.85f, 0.12f, 0.1f, 0.9f));
+        off.RectTransform.SizeDelta = new Vector2(74f, 9f) * scale;
+        off.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        off.RectTransform.LocalRotation = 45f;
+        off.RaycastTarget = false;
+        var caption = UI.CreateText("Label", face.Transform, "", 22f * scale);
+        caption.RectTransform.SizeDelta = new Vector2(150f, 28f) * scale;
+        caption.RectTransform.AnchoredPosition = new Vector2(0f, -58f * scale);
+        caption.Color = PopupTextColor;
+        caption.Bold = true;
+        caption.BestFit = true;
+        caption.MinSize = 12f;
+        caption.MaxSize = 22f * scale;
+        caption.RaycastTarget = false;
+        LocalizeComponent.Attach(caption, key, fallback);
+        var toggle = face.GameObject.AddComponent<T>();
+        toggle.imageOff = off.GameObject;
+        return toggle;
+    }
+
     /// <summary>A sprite button whose localised label shrinks to fit it, from <paramref name="fontSize"/> down to <paramref name="minSize"/>.</summary>
     public static (GameObject button, Text label) LabelledButton(string name, Transform parent, string kind, string key, string fallback, Vector2 size,
         float fontSize, float minSize, (float left, float bottom, float right, float top)? padding = null)
