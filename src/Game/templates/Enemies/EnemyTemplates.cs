@@ -124,6 +124,8 @@ public static class EnemyTemplates
         health.outOfHealthEvent.AddSlot(animation.ToDieState);
         health.outOfHealthEvent.AddSlot(gems.TryDropDiamond);
         health.outOfHealthEvent.AddSlot(model.ReturnPoolAfterDeath);
+        EnemySkillTemplates.AddTo(root, model, id, height);
+        BossTemplates.AddTo(root, model, id, height);
         return root;
     }
 

@@ -93,6 +93,7 @@ public static class TowerTemplates
                 Gold(root, model, scale);
                 break;
         }
+        UltimateTemplates.AddTo(root, model, line, level);
         return root;
     }
 

@@ -26,6 +26,7 @@ public sealed class TowerModel : CustomComponent
     public TowerAttackController? towerAttackController;
     public TowerFindEnemyController? towerFindEnemyController;
     public TowerSoundController? towerSoundController;
+    public TowerUltimateController? towerUltimateController;
     public BuffsHolder buffsHolder = null!;
     /// <summary>The slot the tower stands on: its index in the battle's slot list.</summary>
     public int regionID = -1;
