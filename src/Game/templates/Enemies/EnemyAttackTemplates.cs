@@ -65,7 +65,7 @@ public static class EnemyAttackTemplates
         new(1, "", 0f, Sword),        // 21 frozen_thrall
         new(1, Bomb, 0.4f, Toss),     // 22 bomb_thrower
         new(1, Bolt, 0.3f, Bow),      // 23 ice_sniper
-        new(1, "", 0f, Smash, true),  // 24 glacier_golem
+        new(1, "", 0f, Smash),        // 24 glacier_golem
         new(2, "", 0f, Smash),        // 25 rune_juggernaut
     };
 
