@@ -1,3 +1,4 @@
+using System.Numerics;
 
 /// <summary>Shooting a hero or ally in range: the first shot at the first tick, then one every cooldown while it stays in range and seen.</summary>
 public sealed class NewEnemyRangeAtkState : NewEnemyState
@@ -29,7 +30,11 @@ public sealed class NewEnemyRangeAtkState : NewEnemyState
         countdownCooldown = cooldownDur;
         if (IsThere(attackingHero) && GameData.SqrDistance(attackingHero!, enemyModel) <= sqAtkRange
             && !attackingHero!.IsInvisible && !enemyModel.IsInTunnel)
+        {
+            // a shooter turns to its mark, so the bullet leaves from the side it faces
+            enemyModel.Transform.LocalScale = attackingHero.Transform.Position.X - enemyModel.Transform.Position.X >= 0f ? Vector3.One : NewEnemyAttackState.invertXVector;
             enemyModel.enemyAttackController?.PrepareToRangeAttack();
+        }
         else SetTransition(EntityStateEnum.EnemyMove);
     }
 
