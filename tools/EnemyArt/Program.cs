@@ -1,6 +1,7 @@
-// EnemyArt: draws every enemy's sprites (a four-frame walk, a hit flash, three die frames),
+// EnemyArt: draws every enemy's sprites (a four-frame walk, a hit flash, three die frames, four
+// attack frames and two idle ones),
 // its card icon and its full picture, and the battle's effect, drop, health-bar and call-wave
-// art, as SVG under the resources folder. Run by hand; the
+// art and the shooters' bullets, as SVG under the resources folder. Run by hand; the
 // output is committed:
 //
 //   dotnet run --project tools/EnemyArt -- resources [--only ID[,ID]]
