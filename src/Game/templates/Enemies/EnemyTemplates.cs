@@ -16,6 +16,8 @@ public static class EnemyTemplates
     public const string Folder = "Enemies/";
     public const string SpritesFolder = "Sprites/Enemies/";
     public const float WalkFrameRate = 8f, DieFrameRate = 6f, HitSeconds = 0.15f;
+    public const float AttackFrameRate = 10f, IdleFrameRate = 3f, AppearFrameRate = 8f;
+    public const int AttackFrames = 4, IdleFrames = 2, AppearFrames = 4;
 
     public static string Path(int id) => Folder + "enemy_" + id.ToString(CultureInfo.InvariantCulture);
 
@@ -30,6 +32,7 @@ public static class EnemyTemplates
             Resources.RegisterTemplate(Path(id), () => Build(enemyId));
         }
         EnemyEffectTemplates.Register();
+        EnemyAttackTemplates.Register();
         Gameplay.HealthBarTemplate.Register();
     }
 
@@ -52,6 +55,11 @@ public static class EnemyTemplates
         }
         var die = new Sprite?[3];
         for (int i = 0; i < die.Length; i++) die[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, "die_" + i.ToString(CultureInfo.InvariantCulture)));
+        // the swing (or the shot, for a shooter), the breathing stand and the way up from underground
+        var attack = Frames(id, "attack_", AttackFrames) ?? walk;
+        var idle = Frames(id, "idle_", IdleFrames) ?? new[] { walk[0] };
+        var appear = Frames(id, "appear_", AppearFrames) ?? walk;
+        var setting = EnemyAttackTemplates.Of(id);
 
         c = new AnimatorController("enemy_" + id.ToString(CultureInfo.InvariantCulture));
         AnimationClip Walk(string name, bool loop) => new AnimationClip(name, loop) { FrameRate = WalkFrameRate }.AddFrames(walk);
@@ -59,17 +67,53 @@ public static class EnemyTemplates
         c.AddState(EnemyAnimationController.animRunUp, Walk("walk_up", true));
         c.AddState(EnemyAnimationController.animRunDown, Walk("walk_down", true));
         c.AddState(EnemyAnimationController.animRunUnderground, new AnimationClip("burrow", true) { FrameRate = WalkFrameRate }.AddFrames(burrow));
-        c.AddState(EnemyAnimationController.animIdle, new AnimationClip("idle", true).AddFrames(walk[0]));
-        c.AddState(EnemyAnimationController.animAppear, Walk("appear", false)).AddExitTransition(run);
+        var stand = c.AddState(EnemyAnimationController.animIdle, new AnimationClip("idle", true) { FrameRate = IdleFrameRate }.AddFrames(idle));
+        c.AddState(EnemyAnimationController.animAppear, new AnimationClip("appear", false) { FrameRate = AppearFrameRate }.AddFrames(appear)).AddExitTransition(stand);
         c.AddState(EnemyAnimationController.animHidingAlert, Walk("alert", false));
-        c.AddState(EnemyAnimationController.animAttackMelee, Walk("melee", false));
-        c.AddState(EnemyAnimationController.animAttackRange, Walk("range", false));
-        c.AddState(EnemyAnimationController.animSpecialAttack, Walk("special", false));
+        c.AddState(EnemyAnimationController.animAttackMelee, MeleeClip(attack, setting.AttackFrame)).AddExitTransition(stand);
+        c.AddState(EnemyAnimationController.animAttackRange, ShotClip("range", attack, setting.ShotDelay)).AddExitTransition(stand);
+        c.AddState(EnemyAnimationController.animSpecialAttack, ShotClip("special", attack, setting.ShotDelay)).AddExitTransition(stand);
         c.AddState(EnemyAnimationController.animHit, new AnimationClip("hit", false) { Length = HitSeconds }.AddFrames(hit)).AddExitTransition(run);
         c.AddState(EnemyAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
         c.DefaultState = run;
         cache[id] = c;
         return c;
+    }
+
+    /// <summary>The frames prefix_0 .. prefix_{count−1} of the enemy, or none when it has no such frames.</summary>
+    private static Sprite?[]? Frames(int id, string prefix, int count)
+    {
+        if (Resources.LoadSprite(SpritePath(id, prefix + "0")) is null) return null;
+        var frames = new Sprite?[count];
+        for (int i = 0; i < count; i++) frames[i] = Resources.LoadSpriteOrPlaceholder(SpritePath(id, prefix + i.ToString(CultureInfo.InvariantCulture)));
+        return frames;
+    }
+
+    /// <summary>
+    /// The swing: its hit frames spread over the strike, each dealing a share of the damage, the
+    /// sound with the first. One hit lands on the second frame; more split the frames after the first.
+    /// </summary>
+    public static AnimationClip MeleeClip(Sprite?[] frames, int hitFrames)
+    {
+        var clip = new AnimationClip("melee", false) { FrameRate = AttackFrameRate }.AddFrames(frames);
+        int hits = Math.Max(hitFrames, 1);
+        float frame = 1f / AttackFrameRate;
+        float span = (frames.Length - 1.5f) * frame;
+        for (int i = 0; i < hits; i++)
+        {
+            float t = hits == 1 ? frame : frame + span * i / (hits - 1);
+            if (i == 0) clip.AddEvent(t, EnemyAttackTemplates.SoundEvent);
+            clip.AddEvent(t, EnemyAttackTemplates.HitEvent);
+        }
+        return clip;
+    }
+
+    /// <summary>The shot: the sound as the bullet leaves (the attack controller times the bullet itself).</summary>
+    private static AnimationClip ShotClip(string name, Sprite?[] frames, float shotDelay)
+    {
+        var clip = new AnimationClip(name, false) { FrameRate = AttackFrameRate }.AddFrames(frames);
+        if (shotDelay > 0f) clip.AddEvent(shotDelay, EnemyAttackTemplates.SoundEvent);
+        return clip;
     }
 
     public static GameObject Build(int id)
@@ -80,7 +124,7 @@ public static class EnemyTemplates
         var model = root.AddComponent<EnemyModel>();
         model.buffsHolder = root.AddComponent<BuffsHolder>();
 
-        var (body, _, first) = UnitBody.Add(root, Animations(id), flying: row.isAir);
+        var (body, animator, first) = UnitBody.Add(root, Animations(id), flying: row.isAir);
 
         // bottom-centre pivot: the feet stand on the object's point
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.75f);
@@ -101,7 +145,13 @@ public static class EnemyTemplates
         root.AddComponent<AudioSource>();
         var sound = root.AddComponent<EnemySoundController>();
         sound.dead = Resources.LoadAudioClip(row.isBoss || row.size >= 3 ? "AudioSources/Battle/enemy_death_big" : "AudioSources/Battle/enemy_death_small");
-        sound.attack = Resources.LoadAudioClip("AudioSources/Battle/sword_hit");
+        var setting = EnemyAttackTemplates.Of(id);
+        sound.attack = Resources.LoadAudioClip(setting.Sound) ?? Resources.LoadAudioClip("AudioSources/Battle/sword_hit");
+        sound.haveVibrateScreenOnAttack = setting.Shakes;
+        EnemyAttackTemplates.AddTo(root, model, id, height, row);
+        // the swing's hit frames and the strike's sound are events of the attack clips
+        animator.SetEventHandler(EnemyAttackTemplates.HitEvent, model.OnHitAlly);
+        animator.SetEventHandler(EnemyAttackTemplates.SoundEvent, sound.PlayAttack);
         model.healthController = health;
         model.movementController = movement;
         model.enemyAnimationController = animation;

@@ -38,12 +38,11 @@ public sealed class EnemyStateTests : IDisposable
     {
         var e = b.Spawn(0); // a one-second cooldown
         b.Step(10);
-        var strikes = new List<double>();
-        var attack = (NewEnemyAttackState)e.enemyFsmController!.GetState(EntityStateEnum.EnemyAttack);
-        attack.onStrike = (_, _, melee) => { Assert.True(melee); strikes.Add(Time.GameTime); };
         var hero = Hero(e, fighting: false);
+        float cooldown = e.enemyAttackController!.GetCooldownTime();
+        Assert.InRange(cooldown, 1f, 1.5f);
 
-        e.enemyFsmController.SendInput(StateInputType.SetEnemyIdleWaitForMeleeAtk, hero);
+        e.enemyFsmController!.SendInput(StateInputType.SetEnemyIdleWaitForMeleeAtk, hero);
         b.Step(2);
         Assert.Equal(EntityStateEnum.EnemyWaitForAtk, State(e));
         Assert.Equal(EnemyAnimationController.animIdle, e.GetComponent<Animator>()!.GetCurrentStateName());
@@ -53,14 +52,17 @@ public sealed class EnemyStateTests : IDisposable
 
         e.enemyFsmController.SendInput(StateInputType.HeroMeleeAttackEnemy, hero);
         double start = Time.GameTime;
-        b.Seconds(2.6);
+        b.Seconds(cooldown * 2.5 + 0.3);
         Assert.Equal(EntityStateEnum.EnemyAttack, State(e));
+        var strikes = hero.hits;
         Assert.Equal(3, strikes.Count);
-        Assert.Equal(0.5, strikes[0] - start, 1);
-        Assert.Equal(1.0, strikes[1] - strikes[0], 1);
+        // the hit frame comes one animation frame into the swing
+        Assert.Equal(cooldown * 0.5 + 0.1, strikes[0].time - start, 1);
+        Assert.Equal(cooldown, strikes[1].time - strikes[0].time, 1);
+        Assert.Equal(cooldown, strikes[2].time - strikes[1].time, 1);
 
         hero.currentTarget = null; // the hero turns to another enemy
-        b.Seconds(1.1);
+        b.Seconds(cooldown + 0.1);
         Assert.Equal(EntityStateEnum.EnemyMove, State(e));
         b.Step(10);
         Assert.NotEqual(where, e.Transform.Position);

@@ -43,9 +43,15 @@ public sealed class EnemyAnimationController : EnemyController
     }
 
     public void ToIdleState() => Play(animIdle);
-    public void ToMeleeAttackState() => Play(animAttackMelee);
-    public void ToRangeAttackState() => Play(animAttackRange);
-    public void ToSpecialAttackState() => Play(animSpecialAttack);
+    // every strike starts its animation over, so its hit frames come again
+    public void ToMeleeAttackState() => Restart(animAttackMelee);
+    public void ToRangeAttackState() => Restart(animAttackRange);
+    public void ToSpecialAttackState() => Restart(animSpecialAttack);
+
+    private void Restart(string state)
+    {
+        if (animator.Exists() && animator.HasState(state)) animator.Play(state, 0f);
+    }
 
     /// <summary>The flinch, only while the enemy walks and lives.</summary>
     public void ToHitState()

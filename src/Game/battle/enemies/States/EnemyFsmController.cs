@@ -2,11 +2,21 @@
 /// <summary>An enemy's machine for one run: walk, wait for a fighter, fight, shoot, rest, a scripted special state, die.</summary>
 public sealed class EnemyFsmController : EntityFSMController
 {
-    /// <summary>The hero or ally the enemy fights or shoots; held here until the enemy attacks bring their target finder.</summary>
-    public CharacterModel? Target { get; set; }
+    private readonly EnemyModel enemyModel;
+
+    /// <summary>The hero or ally the enemy fights or shoots: its find-target controller's.</summary>
+    public CharacterModel? Target
+    {
+        get => enemyModel.enemyFindTargetController?.Target;
+        set
+        {
+            if (enemyModel.enemyFindTargetController is { } finder) finder.Target = value;
+        }
+    }
 
     public EnemyFsmController(EnemyModel enemyModel)
     {
+        this.enemyModel = enemyModel;
         AddState(EntityStateEnum.EnemyMove, new NewEnemyMoveState(enemyModel, this));
         AddState(EntityStateEnum.EnemyWaitForAtk, new NewEnemyWaitForAtkState(enemyModel, this));
         AddState(EntityStateEnum.EnemyAttack, new NewEnemyAttackState(enemyModel, this));

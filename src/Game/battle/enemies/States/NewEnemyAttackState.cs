@@ -9,12 +9,10 @@ public sealed class NewEnemyAttackState : NewEnemyState
     public CharacterModel? attackingHero;
     public static readonly Vector3 invertXVector = new(-1f, 1f, 1f);
 
-    /// <summary>Called at each strike, until the enemy attacks come: melee, or a shot for a shooter caught in melee.</summary>
-    public Action<EnemyModel, CharacterModel, bool>? onStrike;
-
     public NewEnemyAttackState(EnemyModel enemyModel, INewFSMController fsmController) : base(enemyModel, fsmController)
     {
-        cooldownDur = enemyModel.OriginalParameter.attack_cooldown / 1000f;
+        // an enemy that never strikes has no cooldown: it stands in the fight until the unit leaves
+        cooldownDur = enemyModel.enemyAttackController?.GetCooldownTime() ?? 0f;
     }
 
     public override void OnStartState()
@@ -35,9 +33,15 @@ public sealed class NewEnemyAttackState : NewEnemyState
             SetTransition(EntityStateEnum.EnemyMove);
             return;
         }
-        bool melee = enemyModel.OriginalParameter.attack_range_average >= 0;
-        if (!melee) countdownCooldown = MathF.Max(3f, cooldownDur);
-        onStrike?.Invoke(enemyModel, attackingHero!, melee);
+        var attack = enemyModel.enemyAttackController;
+        if (attack is null) return;
+        if (enemyModel.OriginalParameter.attack_range_average >= 0) attack.PrepareToMeleeAttack();
+        else
+        {
+            // a shooter caught in melee shoots point-blank, and seldom
+            countdownCooldown = MathF.Max(3f, cooldownDur);
+            attack.PrepareToRangeAttack();
+        }
     }
 
     private void LookAtTarget(Vector3 currentPosition, Vector3 targetPosition) =>

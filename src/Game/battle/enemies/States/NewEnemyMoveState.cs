@@ -27,6 +27,12 @@ public sealed class NewEnemyMoveState : NewEnemyState
             delayRest = movement.DelayToRest;
             countdownToRest = delayRest; // the first rest comes after a whole walking interval
         }
+        if (enemyModel.enemyAttackController is { } attack)
+        {
+            isRanger = attack.rangeAttack;
+            rangerRange = attack.GetRangerAtkRange();
+            sqRangerRange = rangerRange * rangerRange;
+        }
         onMoveToEndPoint = OnMoveToEndPoint;
         // a new enemy first stands at the start of its gate's lane 0
         if (LineManager.Current is { } lanes) enemyModel.Transform.Position = lanes.GetLine(enemyModel.gate, 0).position;

@@ -8,13 +8,11 @@ public sealed class NewEnemyRangeAtkState : NewEnemyState
     public float atkRange;
     public float sqAtkRange;
 
-    /// <summary>Called at each shot, until the enemy attacks come.</summary>
-    public Action<EnemyModel, CharacterModel>? onShot;
-
     public NewEnemyRangeAtkState(EnemyModel enemyModel, INewFSMController fsmController) : base(enemyModel, fsmController)
     {
-        cooldownDur = enemyModel.OriginalParameter.attack_cooldown / 1000f;
-        atkRange = enemyModel.OriginalParameter.attack_range_max / GameData.PIXEL_PER_UNIT;
+        var attack = enemyModel.enemyAttackController;
+        cooldownDur = attack?.GetCooldownTime() ?? 0f;
+        atkRange = attack?.GetRangerAtkRange() ?? 0f;
         sqAtkRange = atkRange * atkRange;
     }
 
@@ -31,7 +29,7 @@ public sealed class NewEnemyRangeAtkState : NewEnemyState
         countdownCooldown = cooldownDur;
         if (IsThere(attackingHero) && GameData.SqrDistance(attackingHero!, enemyModel) <= sqAtkRange
             && !attackingHero!.IsInvisible && !enemyModel.IsInTunnel)
-            onShot?.Invoke(enemyModel, attackingHero);
+            enemyModel.enemyAttackController?.PrepareToRangeAttack();
         else SetTransition(EntityStateEnum.EnemyMove);
     }
 

@@ -15,11 +15,14 @@ public abstract class NewEnemyState : NewEntityState
     /// <summary>The unit an input names as its first argument.</summary>
     protected static CharacterModel? UnitOf(object[] args) => args is { Length: > 0 } ? args[0] as CharacterModel : null;
 
-    /// <summary>The unit the enemy fights, on its machine.</summary>
+    /// <summary>The unit the enemy fights, held by its find-target controller; an enemy without one holds none.</summary>
     protected CharacterModel? Target
     {
-        get => ((EnemyFsmController)fsmController).Target;
-        set => ((EnemyFsmController)fsmController).Target = value;
+        get => enemyModel.enemyFindTargetController?.Target;
+        set
+        {
+            if (enemyModel.enemyFindTargetController is { } finder) finder.Target = value;
+        }
     }
 
     protected static bool IsThere(CharacterModel? unit) => unit.Exists() && unit.IsAlive;

@@ -29,9 +29,12 @@ public sealed class EnemyModel : CustomComponent
     public EnemyHealthController? healthController;
     public EnemyMovementController? movementController;
     public EnemyEffectController? effectController;
+    public EnemyFindTargetController? enemyFindTargetController;
     public EnemyAnimationController? enemyAnimationController;
     public EnemySoundController? enemySoundController;
     public BuffsHolder buffsHolder = null!;
+    /// <summary>Put here by the attack controller itself; none on enemies that never strike.</summary>
+    public EnemyAttackController? enemyAttackController;
 
     private EnemyFsmController? _enemyFsmController;
     private Vector3 cachedPosition;

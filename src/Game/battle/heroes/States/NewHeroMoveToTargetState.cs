@@ -19,6 +19,7 @@ public sealed class NewHeroMoveToTargetState : NewHeroState
             SetTransition(EntityStateEnum.HeroIdleForAWhile);
             return;
         }
+        enemy.enemyFindTargetController?.AddTarget(heroModel);
         TellEnemy(enemy, StateInputType.SetEnemyIdleWaitForMeleeAtk);
         heroModel.GetAnimationController()?.ToRunState();
         timeMovingToAtkPos = GameTools.MoveToAttackPosition(heroModel, enemy, heroModel.GetSpeed(), onArrived);

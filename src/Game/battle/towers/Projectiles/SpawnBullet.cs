@@ -77,6 +77,9 @@ public sealed class SpawnBullet : SingletonComponent<SpawnBullet>
 
     public BulletModel? GetBulletByName(string name) => Take(name)?.GetComponent<BulletModel>();
 
+    /// <summary>An enemy's bullet by the name its attack controller registered it under.</summary>
+    public EnemyBulletController? GetEnemyBulletByName(string name) => Take(name)?.GetComponent<EnemyBulletController>();
+
     /// <summary>
     /// A copy of the named object, active, at the origin under this object. A name not registered
     /// yet is registered from its template "Bullets/" + name; with neither, none (logged once).

@@ -7,6 +7,8 @@ public sealed class TestCharacter : CharacterModel
     public System.Numerics.Vector3 assignedPosition;
     public EntityFSMController? fsmController;
     public int deaths;
+    /// <summary>Every hit the unit took: game time, kind and the packet's amounts.</summary>
+    public readonly List<(double time, DamageType type, int physics, int magic)> hits = new();
 
     public TestCharacter() => IsAlive = true;
 
@@ -21,6 +23,8 @@ public sealed class TestCharacter : CharacterModel
     public override void SetAssignedPosition(System.Numerics.Vector3 assignedPos) => assignedPosition = assignedPos;
     public override EntityFSMController? GetFSMController() => fsmController;
     public override void Dead() => deaths++;
+    public override void ProcessDamage(DamageType damageType, CommonAttackDamage commonAttackDamage) =>
+        hits.Add((Pathwarden.Engine.Time.GameTime, damageType, commonAttackDamage.physicsDamage, commonAttackDamage.magicDamage));
 }
 
 /// <summary>A hero object with none of its controllers: only its id, for what a shot carries of its source.</summary>
