@@ -28,6 +28,9 @@ public sealed class LogicEnemySkillSealTowers : EnemyController
     /// <summary>Never raised: a started cast always finishes.</summary>
     public OrderedEventDispatcher onCancelAttack = new();
 
+    /// <summary>From a tower's feet to where its seal is drawn.</summary>
+    public static readonly Vector3 SealOffset = new(0f, 0.6f, 0f);
+
     private float timeTracking;
     private bool attacking;
     public readonly List<TowerModel> inRangeTowers = new();
@@ -114,7 +117,8 @@ public sealed class LogicEnemySkillSealTowers : EnemyController
         var fx = Gameplay.SpawnFX.InstanceIfExists;
         if (fx is null || sealEffectName.Length == 0) return;
         var effect = fx.GetEffect(sealEffectName);
-        var p = tower.Transform.Position - new Vector3(0f, 0.05f, 0f);
+        // a tower stands on its feet point: the seal goes over its body
+        var p = tower.Transform.Position + SealOffset;
         effect.SetLayerOverTarget(tower.Transform);
         effect.Init(effectTime / 1000f, p.X, p.Y);
     }
