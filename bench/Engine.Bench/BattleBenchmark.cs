@@ -14,7 +14,9 @@ namespace Pathwarden.Engine.Bench;
 /// road and eight barracks (levels 0 to 3) whose squads hold the road at their rally points. Goal:
 /// under 2 ms of logic and 0 bytes per frame in steady state. The map is one long zig-zag road so
 /// nobody reaches the exit while the benchmark runs, and anyone below half their health is healed,
-/// so nobody dies either.
+/// so nobody dies either. With <see cref="FightBack"/> every other enemy is an archer whose reach
+/// covers the field: half the crowd stands shooting the soldiers and heroes while the rest walks
+/// into the squads and strikes back at them.
 /// </summary>
 [MemoryDiagnoser]
 // a fixed count of frames, so the enemies are still on their road when the last one is measured
@@ -28,6 +30,12 @@ public class BattleBenchmark
     private static readonly int[] LineUp = { 0, 1, 2 };
     /// <summary>The sturdiest ordinary enemy: slow, and healed before it can die.</summary>
     public const int EnemyId = 25;
+    /// <summary>The goblin archer: the shooter of the fighting-back case.</summary>
+    public const int ShooterId = 3;
+
+    /// <summary>Half the enemies shoot, the other half fights the squads and heroes it walks into.</summary>
+    [Params(false, true)]
+    public bool FightBack;
     /// <summary>The lines that shoot, in build order: archers, artillery, mages.</summary>
     private static readonly int[] Lines = { 0, 2, 3 };
     public const int TopLevel = 3;
@@ -43,7 +51,10 @@ public class BattleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, EnemyId, TowerCount, BarracksCount, LineUp.Length);
+        var kinds = FightBack ? new[] { EnemyId, ShooterId } : new[] { EnemyId };
+        root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, kinds, TowerCount, BarracksCount, LineUp.Length);
+        // the archers reach across the field and hit lightly: a volley never fells a unit between two heals
+        if (FightBack) BattleResources.ChangeEnemy(root, ShooterId, ("attack_range_max", "2000"), ("attack_physics_min", "1"), ("attack_physics_max", "3"), ("health", "3000"));
         host = new HeadlessHost();
         host.World.Resources.Root = root;
         GameBoot.Start(host.World);
@@ -72,15 +83,21 @@ public class BattleBenchmark
         for (int i = 0; i < 60; i++) Frame();
         // what is measured must be what it claims: everyone still on the map, walking, hit, shot at, fought
         if (GameData.Instance.listActiveEnemy.Count != EnemyCount) throw new InvalidOperationException("enemies left the road during the warm-up");
-        // an enemy not walking is held in a duel by a hero or a soldier
-        int walking = 0, held = 0;
+        // an enemy not walking is held in a duel by a hero or a soldier, or stands shooting
+        int walking = 0, held = 0, shooting = 0, striking = 0;
         for (int i = 0; i < enemies.Count; i++)
         {
+            var state = enemies[i].GetFSMController()?.GetCurrentState()?.entityStateEnum;
+            if (state is EntityStateEnum.EnemyAttack) striking++;
             if (Walked(enemies[i]) - before[i] > 0.1f) walking++;
-            else if (enemies[i].GetFSMController()?.GetCurrentState()?.entityStateEnum is EntityStateEnum.EnemyWaitForAtk or EntityStateEnum.EnemyAttack) held++;
+            else if (state is EntityStateEnum.EnemyWaitForAtk or EntityStateEnum.EnemyAttack) held++;
+            else if (state is EntityStateEnum.EnemyRangerAtk) shooting++;
         }
-        if (walking < EnemyCount * 3 / 4 || walking + held < EnemyCount)
-            throw new InvalidOperationException($"{walking} enemies walk, {held} are held in duels, {EnemyCount - walking - held} stand about");
+        int walkers = FightBack ? EnemyCount / 2 : EnemyCount;
+        if (walking < walkers * 3 / 4 || walking + held + shooting < EnemyCount)
+            throw new InvalidOperationException($"{walking} enemies walk, {held} are held in duels, {shooting} shoot, {EnemyCount - walking - held - shooting} stand about");
+        if (FightBack && (shooting < EnemyCount / 2 - held || striking == 0 || EnemyBulletsInFlight() == 0))
+            throw new InvalidOperationException($"{shooting} enemies shoot, {striking} strike back, {EnemyBulletsInFlight()} of their bullets fly");
         if (enemies[0].healthController!.CurrentHealth >= enemies[0].healthController!.OriginHealth) throw new InvalidOperationException("the hits do not land");
         if (GameData.Instance.listActiveTower.Count != TowerCount + BarracksCount) throw new InvalidOperationException($"{GameData.Instance.listActiveTower.Count} towers stand");
         if (BulletsInFlight() == 0) throw new InvalidOperationException("no projectile is in flight");
@@ -205,6 +222,17 @@ public class BattleBenchmark
         name.StartsWith("tower_", StringComparison.Ordinal) || name.StartsWith("enemy_", StringComparison.Ordinal)
         || name.StartsWith("hero_", StringComparison.Ordinal) || name.StartsWith("ally_", StringComparison.Ordinal);
 
+    private readonly List<EnemyBulletController> enemyBullets = new(512);
+
+    private int EnemyBulletsInFlight()
+    {
+        enemyBullets.Clear();
+        GameObject.FindObjectsOfType(enemyBullets);
+        int n = 0;
+        foreach (var b in enemyBullets) if (b.activeTrajectoryShot) n++;
+        return n;
+    }
+
     private int BulletsInFlight()
     {
         bullets.Clear();
@@ -237,7 +265,7 @@ public class BattleBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}");
+        Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}; enemy bullets {EnemyBulletsInFlight()}");
         Console.WriteLine("// fighting at the end: " + (AllFighting() ? "everyone" : Fighters()));
         host.Dispose();
         BattleResources.Delete(root);
@@ -247,7 +275,11 @@ public class BattleBenchmark
 /// <summary>A resources folder of the game's own files (linked) plus one long map and a wave table of many enemies.</summary>
 public static class BattleResources
 {
-    public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0, int barracks = 0, int heroes = 0)
+    public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0, int barracks = 0, int heroes = 0) =>
+        Make(mapName, tablePath, enemies, new[] { enemyId }, slots, barracks, heroes);
+
+    /// <summary>The same with the enemy kinds taken in turn, one per spawn.</summary>
+    public static string Make(string mapName, string tablePath, int enemies, int[] enemyIds, int slots = 0, int barracks = 0, int heroes = 0)
     {
         var shipped = ResourceStore.LocateRoot() ?? throw new InvalidOperationException("no resources folder");
         var root = Path.Combine(Path.GetTempPath(), "pathwarden-bench-" + Guid.NewGuid().ToString("N"));
@@ -257,9 +289,26 @@ public static class BattleResources
         var csv = new StringBuilder("health,money,delta_time,wave,time,enemy_id,gate,formation_id,min_difficulty\n");
         for (int i = 0; i < enemies; i++)
             csv.Append("10000,100,5000,0,").Append((i * 20).ToString(CultureInfo.InvariantCulture)).Append(',')
-               .Append(enemyId.ToString(CultureInfo.InvariantCulture)).Append(",0,0,0\n");
+               .Append(enemyIds[i % enemyIds.Length].ToString(CultureInfo.InvariantCulture)).Append(",0,0,0\n");
         Write(root, tablePath + ".csv", csv.ToString());
         return root;
+    }
+
+    /// <summary>Sets columns of an enemy kind's rows, at every level, in the folder's own copy of the enemy table.</summary>
+    public static void ChangeEnemy(string root, int id, params (string column, string value)[] changes)
+    {
+        var file = Path.Combine(root, "Parameters/enemy_parameter.csv");
+        var lines = File.ReadAllText(file).Replace("\r\n", "\n").Split('\n');
+        var header = lines[0].Split(',');
+        string key = id.ToString(CultureInfo.InvariantCulture);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split(',');
+            if (cells[0] != key) continue;
+            foreach (var (column, value) in changes) cells[Array.IndexOf(header, column)] = value;
+            lines[i] = string.Join(',', cells);
+        }
+        Write(root, "Parameters/enemy_parameter.csv", string.Join('\n', lines));
     }
 
     /// <summary>The campaign rules with map 0 opened to every line up to level 3 and to a line-up of three heroes.</summary>

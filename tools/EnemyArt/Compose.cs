@@ -14,11 +14,18 @@ internal static class Compose
             yield return ($"{dir}/die_{i}", Die(e, i, dies));
         foreach (var (name, frame) in e.ExtraFrames)
             yield return ($"{dir}/{name}", Walk(e, frame, name.Replace('_', ' ')));
+        for (int i = 0; i < 4; i++)
+            yield return ($"{dir}/attack_{i}", Strikes.Attack(e, i));
+        for (int i = 0; i < 2; i++)
+            yield return ($"{dir}/idle_{i}", Strikes.Idle(e, i));
+        if (e.Burrows)
+            for (int i = 0; i < 4; i++)
+                yield return ($"{dir}/appear_{i}", Strikes.Appear(e, i));
         yield return ($"Preview/Enemies/p_enemy_{e.Id}", Icons.Card(e));
         yield return ($"Preview/Enemies/FullAvatars/fa_enemy_{e.Id}", Icons.Full(e));
     }
 
-    private static string Head(EnemyArt e, string what) =>
+    internal static string Head(EnemyArt e, string what) =>
         $"{e.Title} {what}. Faces right; pivot bottom centre, feet on the shadow's centre 8 px above the bottom." +
         (e.Flying ? " Flies: the shadow stays on the ground, the body floats clear of it." : "");
 

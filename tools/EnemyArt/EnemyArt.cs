@@ -42,6 +42,9 @@ internal abstract class EnemyArt
 
     public abstract void Draw(Svg s, Frame f);
 
+    /// <summary>It travels underground and breaks out of the road to fight (its appear frames).</summary>
+    public virtual bool Burrows => false;
+
     /// <summary>Frames beyond the walk, hit and die ones (a burrower's tunnelling mound).</summary>
     public virtual IEnumerable<(string Name, Frame Frame)> ExtraFrames => [];
 }

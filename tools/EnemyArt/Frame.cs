@@ -1,6 +1,6 @@
 namespace Pathwarden.Tools.EnemyArt;
 
-internal enum FrameKind { Walk, Hit, Die, Burrow }
+internal enum FrameKind { Walk, Hit, Die, Burrow, Attack, Idle, Appear }
 
 /// <summary>
 /// One picture of an enemy. The walk cycle has four: 0 and 2 are the contact poses (legs apart,
@@ -12,6 +12,9 @@ internal readonly record struct Frame(FrameKind Kind, int Index)
     public static readonly Frame Hit = new(FrameKind.Hit, 0);
     public static Frame Die(int i) => new(FrameKind.Die, i);
     public static Frame Burrow(int i) => new(FrameKind.Burrow, i);
+    public static Frame Attack(int i) => new(FrameKind.Attack, i);
+    public static Frame Idle(int i) => new(FrameKind.Idle, i);
+    public static Frame Appear(int i) => new(FrameKind.Appear, i);
 
     private double Phase => Index * Math.PI / 2;
 
@@ -20,6 +23,9 @@ internal readonly record struct Frame(FrameKind Kind, int Index)
     {
         FrameKind.Walk or FrameKind.Burrow => Math.Round(Math.Cos(Phase), 6),
         FrameKind.Hit => -0.35,
+        // braced, front foot forward, for the swing and the shot
+        FrameKind.Attack => 0.45,
+        FrameKind.Idle or FrameKind.Appear => 0.15,
         _ => 0.2,
     };
 

@@ -43,7 +43,7 @@ foreach (EnemyArt e in Roster.All)
 }
 if (only == null)
 {
-    foreach (var (path, text) in Effects.Files())
+    foreach (var (path, text) in Effects.Files().Concat(Shots.Files()))
     {
         string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -14,6 +14,8 @@ internal sealed class Burrower : EnemyArt
     public override DieStyle DieStyle => DieStyle.Slump;
     public override (double X0, double Y0, double X1, double Y1) Bounds => (6, 14, 86, 66);
 
+    public override bool Burrows => true;
+
     public override IEnumerable<(string Name, Frame Frame)> ExtraFrames =>
         Enumerable.Range(0, 4).Select(i => ($"burrow_{i}", Frame.Burrow(i)));
 

@@ -65,13 +65,14 @@ public static class EnemyAttackTemplates
         new(1, "", 0f, Sword),        // 21 frozen_thrall
         new(1, Bomb, 0.4f, Toss),     // 22 bomb_thrower
         new(1, Bolt, 0.3f, Bow),      // 23 ice_sniper
-        new(1, "", 0f, Smash, true),  // 24 glacier_golem
+        new(1, "", 0f, Smash),        // 24 glacier_golem
         new(2, "", 0f, Smash),        // 25 rune_juggernaut
     };
 
     public static int Count => attacks.Length;
 
-    public static Attack Of(int id) => id >= 0 && id < attacks.Length ? attacks[id] : new Attack(1, "", 0f, Sword);
+    /// <summary>The kind's attack; a kind without settings swings once with a sword.</summary>
+    public static Attack For(int id) => Of(id) ?? new Attack(1, "", 0f, Sword);
 
     public static BulletKind? BulletOf(string name)
     {
@@ -93,21 +94,25 @@ public static class EnemyAttackTemplates
     }
 
     /// <summary>
-    /// What is wrong with the enemy kinds' attacks as the tables and these settings give them: a
-    /// swing without hit frames, a shooter (the row's melee reach below 0) without a bullet, a bullet
-    /// without its template. Empty when all is well; the content test reads it.
+    /// What is wrong with the enemy kinds' attacks as the enemy table and these settings give them:
+    /// a swing without hit frames, a shooter (the row's melee reach below 0) without a bullet or
+    /// reach, a bullet that is no bullet kind. Empty when all is well; the content test reads it.
     /// </summary>
-    public static List<string> Problems()
+    public static List<string> Problems() => Problems(EnemyParameterManager.Instance.listEnemy, Of);
+
+    public static List<string> Problems(IReadOnlyList<IReadOnlyList<Parameter.Enemy>> rows, Func<int, Attack?> settings)
     {
         var problems = new List<string>();
-        var rows = EnemyParameterManager.Instance.listEnemy;
         for (int id = 0; id < rows.Count; id++)
         {
             if (rows[id].Count == 0) continue;
             var row = rows[id][0];
-            var a = Of(id);
             string who = "enemy " + id.ToString(CultureInfo.InvariantCulture) + " (" + row.name + ")";
-            if (id >= attacks.Length) problems.Add(who + " has no attack settings");
+            if (settings(id) is not { } a)
+            {
+                problems.Add(who + " has no attack settings");
+                continue;
+            }
             if (a.AttackFrame < 1) problems.Add(who + " swings with " + a.AttackFrame.ToString(CultureInfo.InvariantCulture) + " hit frames; at least 1 is needed");
             bool ranger = row.attack_range_average < 0;
             if (ranger && a.Bullet.Length == 0) problems.Add(who + " shoots but has no bullet");
@@ -117,11 +122,13 @@ public static class EnemyAttackTemplates
         return problems;
     }
 
+    private static Attack? Of(int id) => id >= 0 && id < attacks.Length ? attacks[id] : null;
+
     /// <summary>The find-target and attack controllers of an enemy, with the gun barrel of a shooter.</summary>
     public static EnemyAttackController AddTo(GameObject root, EnemyModel model, int id, float height, Parameter.Enemy row)
     {
         root.AddComponent<EnemyFindTargetController>();
-        var a = Of(id);
+        var a = For(id);
         var attack = root.AddComponent<EnemyAttackController>();
         // a setting that makes no sense must not break a battle: the content test reports it
         attack.attackFrame = Math.Max(a.AttackFrame, 1);

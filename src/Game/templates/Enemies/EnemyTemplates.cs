@@ -59,7 +59,7 @@ public static class EnemyTemplates
         var attack = Frames(id, "attack_", AttackFrames) ?? walk;
         var idle = Frames(id, "idle_", IdleFrames) ?? new[] { walk[0] };
         var appear = Frames(id, "appear_", AppearFrames) ?? walk;
-        var setting = EnemyAttackTemplates.Of(id);
+        var setting = EnemyAttackTemplates.For(id);
 
         c = new AnimatorController("enemy_" + id.ToString(CultureInfo.InvariantCulture));
         AnimationClip Walk(string name, bool loop) => new AnimationClip(name, loop) { FrameRate = WalkFrameRate }.AddFrames(walk);
@@ -145,7 +145,7 @@ public static class EnemyTemplates
         root.AddComponent<AudioSource>();
         var sound = root.AddComponent<EnemySoundController>();
         sound.dead = Resources.LoadAudioClip(row.isBoss || row.size >= 3 ? "AudioSources/Battle/enemy_death_big" : "AudioSources/Battle/enemy_death_small");
-        var setting = EnemyAttackTemplates.Of(id);
+        var setting = EnemyAttackTemplates.For(id);
         sound.attack = Resources.LoadAudioClip(setting.Sound) ?? Resources.LoadAudioClip("AudioSources/Battle/sword_hit");
         sound.haveVibrateScreenOnAttack = setting.Shakes;
         EnemyAttackTemplates.AddTo(root, model, id, height, row);

@@ -45,6 +45,30 @@ public sealed class EnemyTemplateTests
         Assert.Equal(EnemyTemplates.SpritePath(id, "walk_0"), walk.Frames[0]!.Path);
         Assert.Equal(3, animator.Controller.FindState(EnemyAnimationController.animDie)!.Clip!.Frames.Count);
 
+        // the fight: a swing whose hit frames and sound are events, the stand, and a shooter's bullet and barrel
+        Assert.NotNull(e.enemyFindTargetController);
+        var attack = e.enemyAttackController!;
+        Assert.NotNull(attack);
+        var swing = animator.Controller.FindState(EnemyAnimationController.animAttackMelee)!.Clip!;
+        Assert.Equal(EnemyTemplates.SpritePath(id, "attack_0"), swing.Frames[0]!.Path);
+        Assert.Equal(attack.attackFrame, swing.Events.Count(ev => ev.Name == EnemyAttackTemplates.HitEvent));
+        Assert.Single(swing.Events, ev => ev.Name == EnemyAttackTemplates.SoundEvent);
+        Assert.All(swing.Events, ev => Assert.True(ev.Time < swing.Length));
+        Assert.Equal(EnemyTemplates.SpritePath(id, "idle_0"), animator.Controller.FindState(EnemyAnimationController.animIdle)!.Clip!.Frames[0]!.Path);
+        Assert.NotNull(e.enemySoundController!.attack);
+        bool shooter = e.OriginalParameter.attack_range_average < 0;
+        Assert.Equal(shooter, attack.rangeAttack);
+        if (shooter)
+        {
+            Assert.NotNull(attack.gunBarrel);
+            Assert.True(SpawnBullet.Instance.IsRegistered(attack.bulletName));
+            var bullet = SpawnBullet.Instance.GetEnemyBulletByName(attack.bulletName)!;
+            Assert.NotNull(bullet.GetComponent<SpriteRenderer>()!.Sprite!.Path);
+            SpawnBullet.Instance.Push(bullet.GameObject);
+        }
+        if (e.OriginalParameter.isUnderGround)
+            Assert.Equal(EnemyTemplates.SpritePath(id, "appear_0"), animator.Controller.FindState(EnemyAnimationController.animAppear)!.Clip!.Frames[0]!.Path);
+
         var body = go.GetComponent<SpriteRenderer>()!;
         Assert.Equal("Unit", body.SortingLayerName);
         var h = e.healthController!;

@@ -91,6 +91,12 @@ public sealed class EnemyAttackController : EnemyController
     /// <summary>Plays the shooting animation; the bullet leaves after the template's delay.</summary>
     public void PrepareToRangeAttack()
     {
+        // a shooter left without a bullet (a bad setting the content test reports) fights on foot
+        if (!rangeAttack)
+        {
+            PrepareToMeleeAttack();
+            return;
+        }
         enemyModel.enemyAnimationController?.ToRangeAttackState();
         if (pendingCount < pendingShots.Length) pendingShots[pendingCount++] = delayTimeToCreateBullet;
     }
