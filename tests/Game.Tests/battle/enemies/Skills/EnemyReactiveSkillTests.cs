@@ -11,11 +11,13 @@ public sealed class EnemyReactiveSkillTests
 {
     private const int Scarab = EnemySkillTemplates.BlastScarab, Juggernaut = EnemySkillTemplates.RuneJuggernaut;
 
+    // a soldier stands 0.25 + the scarab's body (0.3) from it, the widest-reaching hero 0.375 + 0.3
     [Theory]
     [InlineData(0.3f, 0.05f, true)]
-    [InlineData(-0.45f, 0f, true)]
+    [InlineData(-0.55f, 0f, true)]
+    [InlineData(0.675f, -0.05f, true)]
     [InlineData(0.3f, 0.1f, false)]
-    [InlineData(0.7f, 0f, false)]
+    [InlineData(0.9f, 0f, false)]
     public void A_scarab_blows_up_on_the_unit_it_fights_once_that_one_stands_within_its_reach(float dx, float dy, bool explodes)
     {
         using var b = new EnemyBattle(V(-6, 0), V(6, 0));
@@ -46,6 +48,21 @@ public sealed class EnemyReactiveSkillTests
         b.Seconds(1.1);
         Assert.False(scarab.GameObject.ActiveSelf);
         Assert.Single(unit.hits);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void A_hero_that_walks_up_to_fight_a_scarab_is_blown_up_where_it_stops_to_strike(int heroId)
+    {
+        using var b = new HeroBattle(V(0.5f, 0), V(20, 0));
+        var hero = b.Place(heroId, V(0, 0.8f));
+        EnemyBattle.SetRow(Scarab, r => { r.speed = 0; r.health = 10_000; return r; });
+        var scarab = b.Battle.Spawn(Scarab);
+        int before = hero.GetCurHp();
+        Assert.True(b.Host.StepUntil(() => !scarab.IsAlive, 60 * 10), $"hero {heroId} stopped at {hero.Transform.Position}, the scarab at {scarab.Transform.Position}");
+        Assert.True(hero.GetCurHp() < before, "the blast did not touch the hero");
+        Assert.Equal(1, scarab.GetComponent<LogicEnemySkillExplosionItself>()!.Explosions);
     }
 
     public static TheoryData<int, int[]> Releasers => new()
