@@ -7,6 +7,8 @@ internal static class EnemySkillCasting
     /// <summary>The enemy stands and plays "SpecialAttack" for <paramref name="duration"/> seconds, then walks on.</summary>
     public static void EnterSpecialState(EnemyModel model, float duration)
     {
+        // a caster that fell during the cast keeps its die animation
+        if (!model.IsAlive) return;
         model.SetSpecialStateDuration(duration);
         model.SetSpecialStateAnimationName(EnemyAnimationController.animSpecialAttack);
         model.enemyFsmController?.SendInput(StateInputType.SpecialState, specialAttackArgs);

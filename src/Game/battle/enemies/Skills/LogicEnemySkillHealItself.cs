@@ -33,11 +33,8 @@ public sealed class LogicEnemySkillHealItself : EnemyController
         Gameplay.SpawnFX.InstanceIfExists?.InitFX(Gameplay.SpawnFX.EFFECT_HEAL_0);
     }
 
-    public override void OnReturnPool()
-    {
-        StopAllCoroutines();
-        isCastingSkill = false;
-    }
+    // a cast under way plays out (its routine ends when the object is parked); the flag never blocks the next run
+    public override void OnReturnPool() => isCastingSkill = false;
 
     public bool IsCooldownSkillDone() => coolDownTimeTracking == 0f;
 

@@ -58,11 +58,8 @@ public sealed class LogicEnemySkillSealTowers : EnemyController
         attacking = false;
     }
 
-    public override void OnReturnPool()
-    {
-        StopAllCoroutines();
-        attacking = false;
-    }
+    // a cast under way plays out (its routine ends when the object is parked); the flag never blocks the next run
+    public override void OnReturnPool() => attacking = false;
 
     public bool IsCooldownDone() => timeTracking == 0f;
 
