@@ -37,13 +37,13 @@ internal static class SkillEffects
     private static string ImmuneShield()
     {
         var s = new Svg();
-        s.Glow(16, 18, 16, "#7fe7ff", 0.5);
-        s.Comment("a rune-cut shield the arrows and spells glance off");
+        s.Glow(16, 18, 16, "#c9a6ff", 0.6);
+        s.Comment("a rune-cut shield the arrows and spells glance off, in a violet ward");
         s.Part("M16 3 L28 8 Q28 24 16 33 Q4 24 4 8 Z", P.Steel, 2.2, 2.5, 2.5);
-        s.Part("M16 8 L23 11 Q23 21 16 27 Q9 21 9 11 Z", P.ArcaneGlow, 1.6, 1.5, 1.5);
+        s.Part("M16 8 L23 11 Q23 21 16 27 Q9 21 9 11 Z", P.Arcane, 1.6, 1.5, 1.5);
         s.Stroke("M16 11 L16 24 M12 15 L16 19 L20 15", Svg.Ink, 1.8);
         s.Fill(Geo.Circle(11, 9.5, 1.4), Svg.Gloss, 0.9);
-        return s.Document(32, 36, "Immune: a glowing rune shield above an enemy that shrugged off a hit.");
+        return s.Document(32, 36, "Immune: a rune shield in a violet ward above an enemy that shrugged off a hit.");
     }
 
     private static string ScarabBlast()

@@ -103,6 +103,7 @@ public static class EnemySkillTemplates
             {
                 var immune = root.AddComponent<LogicEnemySkillImmuneWhileMoving>();
                 immune.immuneEffectTemplate = Resources.LoadTemplate(SpawnFX.FxFolder + ImmuneEffect);
+                immune.markerOffset = new Vector3(0f, height + 0.2f, 0f);
                 break;
             }
         }
@@ -136,7 +137,7 @@ public static class EnemySkillTemplates
         if (resources.HasTemplate(SpawnFX.FxFolder + SealEffect)) return;
         Resources.RegisterTemplate(SpawnFX.FxFolder + SealEffect, static () => Effect(SealEffect, "tower_seal", 1.1f, "Effect"));
         Resources.RegisterTemplate(SpawnFX.FxFolder + BlastEffect, static () => Effect(BlastEffect, "scarab_blast", 1.2f, "Effect"));
-        Resources.RegisterTemplate(SpawnFX.FxFolder + ImmuneEffect, static () => Pooled(ImmuneEffect, "immune_shield", 0.8f, 1f));
+        Resources.RegisterTemplate(SpawnFX.FxFolder + ImmuneEffect, static () => Pooled(ImmuneEffect, "immune_shield", 1.5f, 1f));
         Resources.RegisterTemplate(SpawnFX.FxFolder + ReleaseEffect, static () => Pooled(ReleaseEffect, "release_burst", 1.1f, 0.6f));
     }
 

@@ -11,9 +11,9 @@ public sealed class LogicEnemySkillImmuneWhileMoving : EnemyController
     public const int ArcherLine = 0, MageLine = 3;
     /// <summary>The soldiers of a level-4 barracks: 4000 + line 1 + 10 × level 4.</summary>
     public const int BarracksLevel4SoldierId = 4041;
-    public static readonly Vector3 MarkerOffset = new(0f, 0.25f, 0f);
-
     public Template? immuneEffectTemplate;
+    /// <summary>From the enemy's feet to its marker (the template puts it over the head).</summary>
+    public Vector3 markerOffset = new(0f, 0.25f, 0f);
     public bool isMoving;
     public float countdownShowEffect;
     public float countdownIncreaseIgnore;
@@ -64,7 +64,7 @@ public sealed class LogicEnemySkillImmuneWhileMoving : EnemyController
         float dt = Time.DeltaTime;
         countdownShowEffect -= dt;
         countdownIncreaseIgnore -= dt;
-        if (countdownShowEffect > 0f && effect is not null && effect) effect.Transform.Position = Transform.Position + MarkerOffset;
+        if (countdownShowEffect > 0f && effect is not null && effect) effect.Transform.Position = Transform.Position + markerOffset;
     }
 
     private bool IsAimedAtMe(CommonAttackDamage? hit) => hit is not null && hit.targetInstanceId == enemyModel.InstanceId;
@@ -91,6 +91,6 @@ public sealed class LogicEnemySkillImmuneWhileMoving : EnemyController
         if (countdownShowEffect > 0f) return;
         countdownShowEffect = 1f;
         if (markerKey is null) return;
-        effect = EngineWorld.Current.Pool.Spawn(markerKey, Transform.Position + MarkerOffset);
+        effect = EngineWorld.Current.Pool.Spawn(markerKey, Transform.Position + markerOffset);
     }
 }
