@@ -37,7 +37,8 @@ internal static class Strikes
 
     public static string Attack(EnemyArt e, int i)
     {
-        int margin = (int)Math.Ceiling(e.W * 0.3);
+        // room for the lean (a tall figure sweeps further at the top) and the blow's mark
+        int margin = (int)Math.Ceiling(Math.Max(e.W * 0.3, e.H * 0.3 + 8));
         const int top = 6;
         int width = e.W + 2 * margin;
         var s = new Svg();

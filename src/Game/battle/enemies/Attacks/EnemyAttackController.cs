@@ -38,9 +38,7 @@ public sealed class EnemyAttackController : EnemyController
     public Template? attackEffectTemplate;
     public CastEffectOnDiedTarget? castEffectOnDieTarget;
 
-    // shots whose animation has started, seconds left until each bullet leaves; a few at most
-    private readonly float[] pendingShots = new float[4];
-    private int pendingCount;
+    private const string CreateBulletCall = nameof(CreateBullet);
     private Action? onHitAlly;
     private Action<int>? onStartRun;
     private BuffValueChangedHandler? onBuffChanged;
@@ -73,7 +71,8 @@ public sealed class EnemyAttackController : EnemyController
     {
         originalParameter = enemyModel.OriginalParameter;
         damageRatio = 1f;
-        pendingCount = 0;
+        // a shot of the last run (one started as it died leaves during the die animation) never leaves in this one
+        CustomCancelInvoke(CreateBulletCall);
         cooldownTime = EngineWorld.Current.Services.Random.Range(0f, 0.5f) + originalParameter.attack_cooldown / 1000f;
         attackRangeAverage = originalParameter.attack_range_average / GameData.PIXEL_PER_UNIT;
         attackRangeMax = originalParameter.attack_range_max / GameData.PIXEL_PER_UNIT;
@@ -98,22 +97,9 @@ public sealed class EnemyAttackController : EnemyController
             return;
         }
         enemyModel.enemyAnimationController?.ToRangeAttackState();
-        if (pendingCount < pendingShots.Length) pendingShots[pendingCount++] = delayTimeToCreateBullet;
-    }
-
-    // a shot already started leaves even when the enemy has changed state or died meanwhile
-    protected override void Update()
-    {
-        if (pendingCount == 0) return;
-        float dt = Time.DeltaTime;
-        for (int i = 0; i < pendingCount; i++)
-        {
-            pendingShots[i] -= dt;
-            if (pendingShots[i] > 0f) continue;
-            pendingShots[i] = pendingShots[--pendingCount];
-            i--;
-            CreateBullet();
-        }
+        // a timed call, not a per-frame countdown: a shot already started leaves even when the enemy
+        // has changed state or died meanwhile, and an enemy that shoots nothing costs nothing a frame
+        CustomInvoke<EnemyAttackController>(CreateBulletCall, static a => a.CreateBullet(), delayTimeToCreateBullet);
     }
 
     private void CreateBullet()
@@ -159,6 +145,4 @@ public sealed class EnemyAttackController : EnemyController
             (int)(damageRatio * originalParameter.attack_magic_max / frames));
         characterModel.ProcessDamage(DamageType.Melee, packet);
     }
-
-    public override void OnReturnPool() => pendingCount = 0;
 }
