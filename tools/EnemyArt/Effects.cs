@@ -34,6 +34,7 @@ internal static class Effects
         yield return ("UI/Gameplay/CallWave/fill", CountdownFill());
         yield return ("UI/Gameplay/CallWave/fly_icon", FlyIcon());
         yield return ("UI/Gameplay/CallWave/confirm", Confirm());
+        foreach (var file in SkillEffects.Files()) yield return file;
     }
 
     private static string Stun()

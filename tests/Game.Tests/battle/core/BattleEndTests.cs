@@ -190,14 +190,15 @@ public class BattleEndTests
     [Fact]
     public void An_enemy_total_nothing_can_lower_any_more_does_not_hold_the_victory_back()
     {
-        // the carrier counts for its brood too; killed here, it releases none
-        using var kit = Campaign(20, new[] { 0, 0, 10, 0 });
+        // a grunt made to count for two, with nothing to release the second
+        using var kit = Campaign(20, new[] { 0, 0, 0, 0 });
         using var log = new LogCapture();
         using var host = kit.Boot();
+        EnemyBattle.SetRow(0, r => { r.lifeCount = 2; return r; });
         host.CallWave();
-        var carrier = Assert.Single(BattleTaps.Enemies());
+        var grunt = Assert.Single(BattleTaps.Enemies());
         Assert.True(GameData.Instance.TotalEnemy > 1);
-        BattleTaps.Kill(carrier);
+        BattleTaps.Kill(grunt);
         Assert.True(GameData.Instance.TotalEnemy > 0);
 
         Assert.True(host.StepUntil(() => GameData.Instance.IsGameOver, 60 * 6), $"total {GameData.Instance.TotalEnemy}");

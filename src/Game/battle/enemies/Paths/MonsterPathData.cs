@@ -59,6 +59,15 @@ public sealed class MonsterPathData
         Finish(lineIndex, onComplete);
     }
 
+    /// <summary>Starts again at the point's nearest spot on a lane, keeping the two anchor objects.</summary>
+    public void RestartAt(int lineIndex, LineData line, Vector3 point, Action? onComplete)
+    {
+        line.NearestSegment(point, out int segment, out float progress);
+        firstAnchor.Set(lineIndex, line, segment, progress);
+        secondAnchor.Set(lineIndex, line, segment, progress);
+        Finish(lineIndex, onComplete);
+    }
+
     private void Finish(int lineIndex, Action? onComplete)
     {
         curLineIndex = lineIndex;

@@ -167,6 +167,23 @@ public sealed class EnemyModel : CustomComponent
         return sparePathData;
     }
 
+    /// <summary>
+    /// Path data for a walk that starts at the point's nearest spot on the lane (an enemy released
+    /// where another fell); its end tells the bus this enemy reached the exit.
+    /// </summary>
+    internal MonsterPathData NewPathDataAt(int lineIndex, Vector3 point)
+    {
+        var line = LineManager.RequireCurrent().GetLine(lineIndex);
+        reachedExit ??= ReachedExit;
+        if (sparePathData is null) sparePathData = new MonsterPathData(lineIndex, point, reachedExit);
+        else sparePathData.RestartAt(lineIndex, line, point, reachedExit);
+        return sparePathData;
+    }
+
+    private Action? reachedExit;
+
+    private void ReachedExit() => GameEventCenter.Instance.Trigger(GameEventType.OnEnemyMoveToEndPoint, this);
+
     // ---- every frame
 
     protected override void Update()

@@ -44,8 +44,8 @@ public sealed class SpawnEnemy : SingletonComponent<SpawnEnemy>
     /// <summary>Enemies taken from their pools and not yet back.</summary>
     public int EnemiesOut => enemiesOut;
 
-    /// <summary>No record waits and every enemy is back in its pool: nothing can change the enemy total any more.</summary>
-    public bool NothingLeftToCome => pendingSpawns == 0 && enemiesOut == 0;
+    /// <summary>No record or release waits and every enemy is back in its pool: nothing can change the enemy total any more.</summary>
+    public bool NothingLeftToCome => pendingSpawns == 0 && enemiesOut == 0 && !EnemyReleases.AnyPending;
 
     public static string PoolKey(int id) => "enemy_" + id.ToString(CultureInfo.InvariantCulture) + "(Clone)";
 
