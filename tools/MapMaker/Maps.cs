@@ -142,6 +142,7 @@ public static class Maps
             .MergeGate(0, P(985, 336), P(1072, 620), P(920, 640), P(860, 540), P(890, 430))
             .Ice(180, 440, 80, 50)
             .Area("rock", Geo.Blob(980, 110, 70, 50, 17, 0.1f))
+            .Statue(240, 420)
             .Heroes(0.8f);
 
         // ---------- daily trial ----------

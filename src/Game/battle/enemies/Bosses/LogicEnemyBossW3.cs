@@ -113,7 +113,7 @@ public sealed class LogicEnemyBossW3 : EnemyController
     internal void SpawnEffect(string name, Vector3 at)
     {
         if (name.Length == 0 || Gameplay.SpawnFX.InstanceIfExists is not { } fx) return;
-        fx.GetEffect(name).Transform.Position = at;
+        fx.GetEffect(name).Init(BossTemplates.LifeOf(name), at.X, at.Y);
     }
 
     /// <summary>A random gate and lane of the map, and a point on it between the two fractions of its length.</summary>

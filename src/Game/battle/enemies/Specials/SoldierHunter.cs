@@ -116,7 +116,7 @@ public abstract class SoldierHunter : EnemyController
     protected void Explode(Vector3 at)
     {
         if (explosionEffect.Length == 0 || Gameplay.SpawnFX.InstanceIfExists is not { } fx) return;
-        fx.GetEffect(explosionEffect).Transform.Position = at;
+        fx.GetEffect(explosionEffect).Init(BossTemplates.LifeOf(explosionEffect), at.X, at.Y);
     }
 
     protected WaitForSeconds WaitOf(float seconds)
