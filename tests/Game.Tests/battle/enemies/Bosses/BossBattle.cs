@@ -13,8 +13,8 @@ internal sealed class BossBattle : IDisposable
 {
     public readonly HeadlessHost Host;
     private readonly BattleKit kit = new();
-    /// <summary>Every enemy spawned since the battle began, in order, with the gate it started at.</summary>
-    public readonly List<(EnemyModel enemy, int id, int gate)> Arrivals = new();
+    /// <summary>Every enemy spawned since the battle began, in order, with the gate it started at and where it stood at the end of that frame.</summary>
+    public readonly List<(EnemyModel enemy, int id, int gate, Vector3 at)> Arrivals = new();
     private readonly HashSet<EnemyModel> seen = new();
 
     public BossBattle(int gates = 3, float[]? statue = null)
@@ -64,13 +64,13 @@ internal sealed class BossBattle : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
-            if (e.IsAlive && seen.Add(e)) Arrivals.Add((e, e.id, e.gate));
+            if (e.IsAlive && seen.Add(e)) Arrivals.Add((e, e.id, e.gate, e.Transform.Position));
         }
         // an enemy back in its pool may come again: it is a new arrival then
         seen.RemoveWhere(e => !e.IsAlive);
     }
 
-    public List<(EnemyModel enemy, int id, int gate)> ArrivalsOf(int id) => Arrivals.Where(a => a.id == id).ToList();
+    public List<(EnemyModel enemy, int id, int gate, Vector3 at)> ArrivalsOf(int id) => Arrivals.Where(a => a.id == id).ToList();
 
     public void Dispose()
     {
