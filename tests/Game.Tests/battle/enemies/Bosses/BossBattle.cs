@@ -7,7 +7,7 @@ namespace Pathwarden.Game.Tests.Battle.Bosses;
 /// <summary>
 /// A campaign battle on a straight fixture map of three gates (optionally with the frozen boss's
 /// statue), its only wave far off so nothing walks in by itself, lives enough for every minion
-/// that reaches the exit. Enemies are spawned the way the wave spawner spawns them.
+/// that reaches the exit, and hero 0 on the field when asked for. Enemies are spawned the way the wave spawner spawns them.
 /// </summary>
 internal sealed class BossBattle : IDisposable
 {
@@ -17,14 +17,14 @@ internal sealed class BossBattle : IDisposable
     public readonly List<(EnemyModel enemy, int id, int gate, Vector3 at)> Arrivals = new();
     private readonly HashSet<EnemyModel> seen = new();
 
-    public BossBattle(int gates = 3, float[]? statue = null)
+    public BossBattle(int gates = 3, float[]? statue = null, bool hero = false)
     {
         var map = BattleKit.StraightMap("map_campaign_0", gates, theme: 2);
         if (statue is not null)
             map = map.Replace("\"decorations\":[]", FormattableString.Invariant($"\"bossStatue\":[{statue[0]},{statue[1]}],\"decorations\":[]"));
         kit.Map("map_campaign_0", map);
         kit.Waves("Parameters/MapCampaign/map_0", 20, 1000, 10000, new[] { 0, 600000, 0, 0 });
-        Host = kit.Boot(GameMode.CampaignMode, 0);
+        Host = kit.Boot(GameMode.CampaignMode, 0, before: hero ? _ => MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 } : null);
         Host.Step(2);
         Assert.Equal(SceneNames.Gameplay, Host.World.ActiveScene.Name);
         KeepLives();
