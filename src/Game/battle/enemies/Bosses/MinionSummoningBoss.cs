@@ -12,7 +12,7 @@ public abstract class MinionSummoningBoss : EnemyController
     public float coolDownTime = 10000f;
     public int minionAmount = 4;
     public int minionId;
-    /// <summary>The gates minions may enter by; consecutive draws never repeat an entry while there are two or more.</summary>
+    /// <summary>The gates minions may enter by; consecutive draws never repeat an entry while there are two or more, one entry is used every time, none calls no group.</summary>
     public List<int> minionGate = new();
     public bool activateAtStart;
     /// <summary>World units per second the boss must walk at for a group to start.</summary>
@@ -26,6 +26,8 @@ public abstract class MinionSummoningBoss : EnemyController
     /// <summary>Index into <see cref="minionGate"/> of the gate used last; kept when the pooled boss comes back.</summary>
     protected int lastGate;
     protected EnemyMovementController? movement;
+    // the listed gates this map has: a boss met on a map of fewer gates sends its minions through the ones there
+    private readonly List<int> gatesHere = new();
 
     // one wait object per distinct pause, so a group makes none after the first few
     private readonly Dictionary<float, WaitForSeconds> waits = new();
@@ -40,7 +42,20 @@ public abstract class MinionSummoningBoss : EnemyController
         if (SpawnEnemy.InstanceIfExists is { } spawner && !spawner.HasPool(minionId)) spawner.InitAdditionEnemy(minionId);
     }
 
-    public override void OnAppear() => timeTracking = activateAtStart ? 0f : coolDownTime / 1000f;
+    public override void OnAppear()
+    {
+        timeTracking = activateAtStart ? 0f : coolDownTime / 1000f;
+        gatesHere.Clear();
+        int gates = MapController.InstanceIfExists?.GateCount ?? -1;
+        for (int i = 0; i < minionGate.Count; i++)
+        {
+            int g = minionGate[i];
+            if (g >= 0 && (gates < 0 || g < gates)) gatesHere.Add(g);
+        }
+    }
+
+    /// <summary>The gates this appearance sends minions through: the listed ones the map has.</summary>
+    public IReadOnlyList<int> GatesHere => gatesHere;
 
     public override void OnReturnPool() => attacking = false;
 
@@ -52,7 +67,7 @@ public abstract class MinionSummoningBoss : EnemyController
     {
         if (attacking || !enemyModel.IsAlive) return;
         // no gate to send them through: no group at all
-        if (minionGate.Count == 0) return;
+        if (gatesHere.Count == 0) return;
         if (timeTracking == 0f && minSpeed <= CurrentSpeed) RunCoroutine(CallGroup());
         float dt = Time.DeltaTime;
         timeTracking = timeTracking > dt ? timeTracking - dt : 0f;
@@ -60,7 +75,7 @@ public abstract class MinionSummoningBoss : EnemyController
 
     protected abstract IEnumerator CallGroup();
 
-    protected int NextGate() => SpawnEnemy.PickMinionGate(minionGate, ref lastGate);
+    protected int NextGate() => SpawnEnemy.PickMinionGate(gatesHere, ref lastGate);
 
     protected void SpawnMinion(int gate) => SpawnEnemy.Instance.SpawnAdditionEnemyAtGate(minionId, gate);
 

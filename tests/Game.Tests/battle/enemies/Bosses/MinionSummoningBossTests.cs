@@ -115,3 +115,33 @@ public sealed class MinionSummoningBossTests : IDisposable
         Assert.Equal(before + 1 + 3, BossBattle.Data.TotalEnemy);
     }
 }
+
+/// <summary>A boss met on a map with fewer gates than its list names.</summary>
+public sealed class MinionGatesOnASmallerMapTests
+{
+    [Theory]
+    [InlineData(7)]
+    [InlineData(16)]
+    public void Minions_come_only_through_the_listed_gates_the_map_has(int boss)
+    {
+        using var b = new BossBattle(gates: 2);
+        var e = b.Spawn(boss, 0, enemy =>
+        {
+            var logic = enemy.GetComponent<MinionSummoningBoss>()!;
+            logic.minionId = 0;
+            logic.minionAmount = 3;
+            logic.minionGate.Clear();
+            logic.minionGate.AddRange(new[] { 2, 0, 5, 1 });
+            logic.coolDownTime = 2000f;
+            logic.activateAtStart = true;
+            logic.randomTimeDelayMin = logic.randomTimeDelayMax = 0.2f;
+        });
+        Assert.Equal(new[] { 0, 1 }, e.GetComponent<MinionSummoningBoss>()!.GatesHere);
+        b.Seconds(6);
+        var gates = b.ArrivalsOf(0).Select(a => a.gate).ToList();
+        Assert.True(gates.Count >= 6);
+        Assert.All(gates, g => Assert.InRange(g, 0, 1));
+        Assert.Contains(0, gates);
+        Assert.Contains(1, gates);
+    }
+}
