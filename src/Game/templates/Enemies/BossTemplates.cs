@@ -24,11 +24,12 @@ public static class BossTemplates
             case GoblinWarlord:
             {
                 var boss = root.AddComponent<LogicBoss0>();
-                boss.coolDownTime = 14000f;
+                // he first walks in a while, then calls his goblins every ten seconds
+                boss.coolDownTime = 10000f;
                 boss.minionAmount = 5;
                 boss.minionId = WarlordMinion;
                 boss.minionGate.AddRange(WarlordGates);
-                boss.activateAtStart = true;
+                boss.activateAtStart = false;
                 boss.randomTimeDelayMin = 0.5f;
                 boss.randomTimeDelayMax = 1.1f;
                 boss.attackAnimationDuration = 1f;
