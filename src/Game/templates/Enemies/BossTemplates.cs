@@ -14,7 +14,6 @@ public static class BossTemplates
     public const string AllyHitEffect = "BossW3AllyHit", TransformEffect = "BossW3Transform", SummonEffect = "BossW3Summon",
         BombExplosion = "BombExplosion", SniperHit = "SniperHit";
     public const string BombMissile = "Enemies/Missiles/bomb", SniperShot = "Enemies/Missiles/sniper_shot";
-    public const string StatueSprites = "Sprites/Enemies/enemy_19/";
 
     /// <summary>Adds enemy <paramref name="id"/>'s boss or special logic to its object; <paramref name="height"/> is its body's height in world units.</summary>
     public static void AddTo(GameObject root, EnemyModel model, int id, float height)
@@ -182,14 +181,14 @@ public static class BossTemplates
 
         var ice = new GameObject("Ice", root.Transform);
         var block = ice.AddComponent<SpriteRenderer>();
-        var whole = Resources.LoadSpriteOrPlaceholder("Sprites/FX/ice_block_0");
+        var whole = Resources.LoadSpriteOrPlaceholder(EnemyTemplates.SpritePath(FrostWitch, "ice_0"));
         block.Sprite = whole;
         block.SortingLayerName = "Unit";
         block.SortingOrder = 1;
         ice.AddComponent<SmartSortingLayer>().lowerIsCover = true;
         var frames = new Sprite?[4];
         frames[0] = whole;
-        for (int i = 1; i < frames.Length; i++) frames[i] = Resources.LoadSpriteOrPlaceholder("Sprites/FX/ice_block_" + N(i));
+        for (int i = 1; i < frames.Length; i++) frames[i] = Resources.LoadSpriteOrPlaceholder(EnemyTemplates.SpritePath(FrostWitch, "ice_" + N(i)));
         var c = new AnimatorController("ice_statue");
         c.DefaultState = c.AddState(BossW3StatueManager.IceIdleAnim, new AnimationClip("ice_idle", true).AddFrames(whole));
         c.AddState(BossW3StatueManager.IceBreakAnim, new AnimationClip("ice_break", false) { FrameRate = 4f }.AddFrames(frames));
