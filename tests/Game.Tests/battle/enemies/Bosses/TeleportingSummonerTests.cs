@@ -147,7 +147,7 @@ public sealed class TeleportingSummonerTests
         {
             var s = SpawnAlly.Instance.Get(1, 0)!;
             s.Transform.Position = p;
-            s.InitFromTower(Parameter.Tower.Empty with { id = 1, unit_health = 100, unit_attackCooldown = 1000, unit_attack_range_average = 40, unit_attack_range_max = 60, unit_moveSpeed = 0 }, null);
+            s.InitFromTower(Parameter.Tower.Empty with { id = 1, unit_health = 100000, unit_attackCooldown = 1000, unit_attack_range_average = 40, unit_attack_range_max = 60, unit_moveSpeed = 0 }, null);
             s.GameObject.SetActive(true);
             soldiers.Add(s);
         }
