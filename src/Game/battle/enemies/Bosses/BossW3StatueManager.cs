@@ -40,6 +40,12 @@ public sealed class BossW3StatueManager : CustomComponent
         if (iceAnimator.Exists() && iceAnimator.HasState(IceBreakAnim)) iceAnimator.Play(IceBreakAnim);
     }
 
+    /// <summary>The frozen figure gives way to the boss herself, still inside the ice.</summary>
+    public void HideFigure()
+    {
+        if (bossStatue is not null && bossStatue) bossStatue.SetActive(false);
+    }
+
     public void HideStatue()
     {
         if (iceAnimator.Exists()) iceAnimator.GameObject.SetActive(false);

@@ -176,7 +176,13 @@ public sealed class BossW3_Spawn_P0 : BossW3BaseState
     {
         logicEnemy.EnterSpecialState();
         var statue = BossW3StatueManager.InstanceIfExists;
-        statue?.BreakIce();
+        if (statue is not null)
+        {
+            // she is the one frozen in the ice: no second witch at the gate while it cracks
+            enemyModel.Transform.Position = statue.BossPosition;
+            statue.HideFigure();
+            statue.BreakIce();
+        }
         yield return logicEnemy.WaitOf(1.5f);
         if (statue is not null)
         {

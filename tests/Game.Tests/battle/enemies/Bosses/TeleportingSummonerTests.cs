@@ -58,10 +58,13 @@ public sealed class TeleportingSummonerTests
         var (witch, phases) = SpawnWitch(b);
         var ice = statue!.iceAnimator!;
         Assert.Equal(BossW3StatueManager.IceBreakAnim, ice.GetCurrentStateName());
+        var at = MapLayout.ToWorld(StatueAt);
         b.Seconds(0.2);
         Assert.Equal(EntityStateEnum.EnemySpecialState, witch.curState);
+        // she stands in the cracking ice from the first frame, not at the gate
+        Assert.Equal(at.X, witch.Transform.Position.X, 3);
+        Assert.True(ice.GameObject.ActiveSelf);
         b.Seconds(1.4);
-        var at = MapLayout.ToWorld(StatueAt);
         Assert.Equal(at.X, witch.Transform.Position.X, 3);
         Assert.Equal(at.Y, witch.Transform.Position.Y, 3);
         Assert.False(statue.bossStatue!.ActiveSelf);
