@@ -109,4 +109,17 @@ public sealed class BossContentTests
         foreach (var fx in new[] { logic.allyHitEffect, logic.transformEffect, logic.summonEffect })
             Assert.True(host.World.Resources.HasTemplate(Gameplay.SpawnFX.FxFolder + fx), fx);
     }
+
+    [Theory]
+    [InlineData("[240]")]
+    [InlineData("[240, 420, 3]")]
+    [InlineData("\"here\"")]
+    public void A_malformed_statue_point_is_named_when_the_map_is_read(string statue)
+    {
+        using var host = new HeadlessHost();
+        var json = File.ReadAllText(Path.Combine(Root, "Maps", "map_campaign_17.json"))
+            .Replace("\"bossStatue\": [240, 420]", "\"bossStatue\": " + statue);
+        var e = Assert.ThrowsAny<FormatException>(() => MapLayout.Parse(json, "map_campaign_17"));
+        Assert.Contains("map_campaign_17", e.Message);
+    }
 }
