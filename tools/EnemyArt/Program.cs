@@ -42,6 +42,7 @@ foreach (EnemyArt e in Roster.All)
         written++;
     }
 }
+foreach (var (path, text) in only == null || only.Contains(19) ? FrozenWitchArt.Files() : []) { string file = Path.Combine(root, path + ".svg"); Directory.CreateDirectory(Path.GetDirectoryName(file)!); File.WriteAllText(file, text); written++; }
 if (only == null)
 {
     foreach (var (path, text) in Effects.Files().Concat(Shots.Files()))

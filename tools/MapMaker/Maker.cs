@@ -365,6 +365,7 @@ public sealed class Maker
         b.Append(string.Join(",", S.Areas.Select(a => "\n    " + Pts(a.Poly))));
         b.Append(S.Areas.Count > 0 ? "\n  ],\n" : "],\n");
         b.Append("  \"forbiddenKinds\": [" + string.Join(", ", S.Areas.Select(a => $"\"{a.Kind}\"")) + "],\n");
+        if (S.BossStatue is { } statue) b.Append($"  \"bossStatue\": {Pt(statue)},\n");
         b.Append("  \"decorations\": [");
         b.Append(string.Join(",", Decor.Select(d =>
             $"\n    {{ \"sprite\": \"{d.sprite}\", \"pos\": {Pt(new V(d.pos[0], d.pos[1]))}"

@@ -142,6 +142,7 @@ public static class Maps
             .MergeGate(0, P(985, 336), P(1072, 620), P(920, 640), P(860, 540), P(890, 430))
             .Ice(180, 440, 80, 50)
             .Area("rock", Geo.Blob(980, 110, 70, 50, 17, 0.1f))
+            .Statue(240, 420)
             .Heroes(0.8f);
 
         // ---------- daily trial ----------
@@ -219,6 +220,7 @@ public static class Maps
             .MergeGate(0, P(640, 330), P(1072, 520), P(900, 500), P(760, 420))
             .Ice(160, 470, 90, 55)
             .Area("rock", Geo.Blob(880, 300, 80, 50, 202, 0.1f))
+            .Statue(400, 380)
             .Heroes(0.75f);
 
         yield return new Sketch("map_tournament_3", 0, 13)
@@ -242,6 +244,7 @@ public static class Maps
             .MergeGate(0, P(830, 390), P(420, -48), P(430, 120), P(560, 200), P(700, 280))
             .Ice(180, 200, 100, 60)
             .Area("rock", Geo.Blob(800, 640, 110, 60, 205, 0.1f))
+            .Statue(240, 240)
             .Heroes(0.72f);
     }
 }

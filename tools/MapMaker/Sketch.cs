@@ -28,6 +28,8 @@ public sealed class Sketch
     public int HeroGate;
     public float HeroAt = 0.5f;
     public float Trees = 1f;
+    /// <summary>Where the frozen boss of the map stands in her ice, if the map has one.</summary>
+    public V? BossStatue;
 
     public Sketch(string id, int theme, int slots)
     {
@@ -59,6 +61,7 @@ public sealed class Sketch
     { Fixed.Add(new FixedDecor(sprite, new V(x, y), scale, flip, front)); return this; }
     public Sketch Heroes(float at, int gate = 0) { HeroAt = at; HeroGate = gate; return this; }
     public Sketch Woods(float k) { Trees = k; return this; }
+    public Sketch Statue(float x, float y) { BossStatue = new V(x, y); return this; }
 
     public static V P(float x, float y) => new(x, y);
 }

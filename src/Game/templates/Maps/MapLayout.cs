@@ -35,6 +35,8 @@ public sealed class MapLayout
     public List<MapDecoration> decorations = new();
     /// <summary>Towers standing when the battle starts (optional).</summary>
     public List<TowerPrebuild> prebuiltTowers = new();
+    /// <summary>Where the frozen boss stands in her ice until she breaks out (optional; the snow boss's map).</summary>
+    public float[]? bossStatue;
 
     public static readonly string[] ForbiddenKindNames = { "water", "rock", "lava", "ice" };
     public const int ThemeCount = 3;
@@ -131,6 +133,7 @@ public sealed class MapLayout
             if (!Resources.IsSafePath(d.sprite)) throw Bad($"decoration {i}'s sprite \"{d.sprite}\" is not a resource path");
             if (!float.IsFinite(d.scale) || d.scale <= 0f) throw Bad($"decoration {i} has scale {d.scale}");
         }
+        if (bossStatue is not null) Point(bossStatue, $"the boss statue");
         for (int i = 0; i < prebuiltTowers.Count; i++)
         {
             var t = prebuiltTowers[i] ?? throw Bad($"pre-built tower {i} is empty");

@@ -67,6 +67,7 @@ public static class MapTemplate
         root.AddComponent<LineManager>();
         if (layout.prebuiltTowers.Count > 0) root.AddComponent<TowerPrebuilder>().listTowersPrebuild = layout.prebuiltTowers;
         MapVisuals.Build(layout, root.Transform);
+        if (layout.bossStatue is not null) BossTemplates.BuildStatue(root.Transform, MapLayout.ToWorld(layout.bossStatue));
         // an empty slot shows its plot; a tower built on it hides the plot
         for (int i = 0; i < regions.Count; i++) regions[i].buildableImage = MapVisuals.SlotLook(root.Transform, i);
         _ = gates;
