@@ -69,5 +69,6 @@ public sealed class Tower0Ultimate0Skill1 : TowerUltimateCommon
         packet.aoeRange = 0f;
         arrow.InitFromTower(tower, packet, effectAttack, targets[0]);
         Casts++;
+        tower.towerSoundController?.PlayCastSkillSound(skillID);
     }
 }
