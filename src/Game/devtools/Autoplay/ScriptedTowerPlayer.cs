@@ -6,11 +6,13 @@ using Pathwarden.Engine;
 /// sees — the build slots and roads of the map, the buy ring's locks and prices, the upgrade ring's
 /// buttons, its money — and never reads the wave table. Its plan: rank the slots by how much road
 /// lies in reach, build the best free ones with the lines the ring allows (archers first, then a
-/// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the upgrade
+/// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the next buy
 /// of its best-placed tower. At level 2 it specialises each line in the ultimate branch it prefers
 /// (the first the map allows otherwise), and an ultimate tower's next buy is its skills, the lower
-/// of the two first, at the price the ring shows. A slot where its taps fail three times (under the
-/// HUD, say) it leaves alone. Its heroes stand where the battle puts them and fight on their own.
+/// of the two first, at the price the ring shows: each skill's first level with the tower levels,
+/// the higher ones once no tower has a level or a first skill level left. A slot where its taps fail
+/// three times (under the HUD, say) it leaves alone. Its heroes stand where the battle puts them and
+/// fight on their own.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -23,9 +25,9 @@ public sealed class ScriptedTowerPlayer
 
     // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
     private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
-    // the ultimate branch each line specialises in: the archers' marksmen (deadeye, bleeding), the
+    // the ultimate branch each line specialises in: the archers' rangers (rain, freezing arrow), the
     // knights with crossbows and plate, the siege battery, the dragon sanctum, the gold vault
-    private static readonly int[] BranchPreference = { 1, 0, 0, 0, 0 };
+    private static readonly int[] BranchPreference = { 0, 0, 0, 0, 0 };
 
     private readonly HeadlessHost host;
     private readonly List<BuildRegionController> rankedSlots = new();
@@ -143,21 +145,28 @@ public sealed class ScriptedTowerPlayer
         return -1;
     }
 
-    /// <summary>The best-placed tower with something left to buy: its next level, or its next skill (−1 for an upgrade).</summary>
+    /// <summary>
+    /// The best-placed tower with a level or a first skill level left to buy; when every tower has
+    /// those, the best-placed one with a skill to raise (−1 for an upgrade).
+    /// </summary>
     private (TowerModel? tower, int cost, int skill) BestUpgrade()
     {
         var towers = GameData.Instance.listActiveTower;
-        foreach (var slot in rankedSlots)
+        for (int pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < towers.Count; i++)
+            foreach (var slot in rankedSlots)
             {
-                var t = towers[i];
-                if (t.regionID != slot.regionID || GivenUp(upgradeFailures, t.regionID)) continue;
-                int next = NextLevel(t);
-                if (next >= 0) return (t, TowerParameter.Instance.GetPrice(t.id, next), -1);
-                int skill = NextSkill(t, out int cost);
-                if (skill >= 0) return (t, cost, skill);
-                break;
+                for (int i = 0; i < towers.Count; i++)
+                {
+                    var t = towers[i];
+                    if (t.regionID != slot.regionID || GivenUp(upgradeFailures, t.regionID)) continue;
+                    int next = NextLevel(t);
+                    if (next >= 0) return (t, TowerParameter.Instance.GetPrice(t.id, next), -1);
+                    int skill = NextSkill(t, out int cost);
+                    // first the skills' unlocks, with the levels; their higher levels last
+                    if (skill >= 0 && (pass == 1 || t.towerUltimateController!.LevelOf(skill) < 0)) return (t, cost, skill);
+                    break;
+                }
             }
         }
         return (null, int.MaxValue, -1);
