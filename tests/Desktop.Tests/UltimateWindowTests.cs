@@ -13,8 +13,8 @@ namespace Pathwarden.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class UltimateWindowTests : WindowTest
 {
-    // the slots of map 0 the test's towers stand on: a ranger lodge and a knights' keep by the road
-    private const int ArcherSlot = 3, BarracksSlot = 5;
+    // the slots of map 0 the test's towers stand on: a knights' keep near the gate, a ranger lodge further on
+    private const int ArcherSlot = 3, BarracksSlot = 2;
     // the tier mark's and the rain mark's gold
     private static readonly (byte r, byte g, byte b) Gold = (242, 182, 50), PaleGold = (255, 226, 122);
 
@@ -36,16 +36,20 @@ public sealed class UltimateWindowTests : WindowTest
         var archer = field.Slot(ArcherSlot);
         var barracks = field.Slot(BarracksSlot);
         var archerTap = field.Pixel(456f, 406f + 30f);
-        var barracksTap = field.Pixel(656f, 436f + 30f);
+        var barracksTap = field.Pixel(236f, 326f + 30f);
         // the ring sits above its tower (archers 50, barracks 40 canvas units); the skills left and right of the top
         var archerRing = field.FromCentre(archer, 0f, 50f);
         var barracksRing = field.FromCentre(barracks, 0f, 40f);
         (int x, int y) SkillButton((int x, int y) ring, int skill) => field.FromCentre(ring, (skill == 0 ? -1f : 1f) * 92f * MathF.Cos(30f * MathF.PI / 180f), 92f * 0.5f);
 
         var args = new List<string> { "--fixed-step", "--data-dir", dataDir, "--scene", "Gameplay" };
-        string bare = Shot("ultimate-towers"), ringShot = Shot("ultimate-ring-skills"), ringChosen = Shot("ultimate-ring-skill-chosen");
+        string bare = Shot("ultimate-towers"), ringFresh = Shot("ultimate-ring-new"), ringShot = Shot("ultimate-ring-skills"), ringChosen = Shot("ultimate-ring-skill-chosen");
         args.AddRange(["--shot-at", "40:" + bare]);
-        int frame = 60;
+        // the archers' ring before any purchase: both skills at their first price, no mark
+        Tap(args, 60, archerTap);
+        args.AddRange(["--shot-at", "90:" + ringFresh]);
+        Tap(args, 100, field.Pixel(330f, 700f));
+        int frame = 140;
         void Buy((int x, int y) towerTap, (int x, int y) ring, int skill)
         {
             Tap(args, frame, towerTap);
@@ -56,6 +60,7 @@ public sealed class UltimateWindowTests : WindowTest
         Buy(archerTap, archerRing, 0);
         Buy(archerTap, archerRing, 0);
         Buy(archerTap, archerRing, 1);
+        Buy(barracksTap, barracksRing, 0);
         Buy(barracksTap, barracksRing, 0);
         Buy(barracksTap, barracksRing, 0);
         // the archers' ring again: skill 0 with two marks, skill 1 with one; then its skill 1 chosen once
@@ -70,32 +75,37 @@ public sealed class UltimateWindowTests : WindowTest
         Tap(args, frame, call);
         Tap(args, frame + 20, call);
         var fight = new List<string>();
-        for (int k = 0; k < 24; k++)
+        for (int k = 0; k < 30; k++)
         {
             var shot = Shot($"ultimate-fight-{k}");
             fight.Add(shot);
-            args.AddRange(["--shot-at", $"{frame + 420 + k * 10}:{shot}"]);
+            args.AddRange(["--shot-at", $"{frame + 200 + k * 15}:{shot}"]);
         }
-        args.AddRange(["--frames", (frame + 420 + 24 * 10 + 5).ToString()]);
+        args.AddRange(["--frames", (frame + 200 + 30 * 15 + 5).ToString()]);
         var run = HostProcess.Run(args, x.Display, new Dictionary<string, string> { ["PATHWARDEN_RESOURCES"] = resources }, timeoutSeconds: 150);
         output.WriteLine(run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Exception", run.Stderr);
 
-        // the ring: both skill buttons with their icons, marks over them (two and one), prices under them
+        // the ring: a gold star over each skill per level bought (two over skill 0, one over skill 1), none before
+        var fresh = Png.Read(ringFresh);
         var ringPng = Png.Read(ringShot);
-        var before = Png.Read(bare);
-        int r = (int)(26 * field.CanvasScale);
+        int m = (int)(8 * field.CanvasScale);
+        int Mark((int x, int y) button, int tier)
+        {
+            var c = field.FromCentre(button, (tier - 1) * 21f, 38f + (tier == 1 ? 4f : 0f));
+            return Changed(fresh, ringPng, c.x - m, c.y - m, c.x + m, c.y + m);
+        }
         var left = SkillButton(archerRing, 0);
         var right = SkillButton(archerRing, 1);
-        int Marks(Png p, (int x, int y) b) =>
-            p.CountIn(b.x - r, b.y - (int)(50 * field.CanvasScale), b.x + r, b.y - (int)(24 * field.CanvasScale), Gold.r, Gold.g, Gold.b, 14).matching;
-        int markLeft = Marks(ringPng, left), markRight = Marks(ringPng, right);
-        output.WriteLine($"tier gold over skill 0: {markLeft}, over skill 1: {markRight}");
-        Assert.True(markLeft > markRight * 3 / 2, $"skill 0 (two levels) shows no more marks ({markLeft}) than skill 1 (one level, {markRight})");
-        Assert.True(markRight > 15, $"skill 1 bought once shows no mark ({markRight} pixels of its gold)");
-        int iconChanged = Changed(before, ringPng, left.x - r, left.y - r, left.x + r, left.y + r) + Changed(before, ringPng, right.x - r, right.y - r, right.x + r, right.y + r);
-        Assert.True(iconChanged > 1200, $"only {iconChanged} pixels changed where the skill buttons are");
+        int[] shown = { Mark(left, 0), Mark(left, 1), Mark(left, 2), Mark(right, 0), Mark(right, 1), Mark(right, 2) };
+        output.WriteLine("pixels changed at each mark: " + string.Join(", ", shown));
+        bool[] bought = { true, true, false, true, false, false };
+        for (int i = 0; i < 6; i++)
+            Assert.True(bought[i] ? shown[i] > 60 : shown[i] < 15, $"mark {i % 3} of skill {i / 3}: {shown[i]} pixels changed");
+        int r = (int)(26 * field.CanvasScale);
+        int icons = Changed(Png.Read(bare), fresh, left.x - r, left.y - r, left.x + r, left.y + r) + Changed(Png.Read(bare), fresh, right.x - r, right.y - r, right.x + r, right.y + r);
+        Assert.True(icons > 1200, $"only {icons} pixels changed where the skill buttons are");
 
         // the fight: the rain's golden marks and arrows come and go over the road
         int rainMin = int.MaxValue, rainMax = 0;

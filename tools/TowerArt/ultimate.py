@@ -246,8 +246,8 @@ sprite(B + 'rain_arrow.svg', 52, 20, 'An arrow of the rain: gold fletching, fall
 sprite(B + 'freezing_arrow.svg', 62, 26, 'The freezing arrow: an ice-blue arrow in a frosty glow. Centred; flies to the right.',
        '<ellipse cx="31" cy="13" rx="30" ry="12" fill="url(#g)"/>' + arrow_glyph(31, 13, 0, L=50, fl='#7fe7ff', head='#e4fbff', w=5),
        '<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#7fe7ff" stop-opacity="0.7"/><stop offset="1" stop-color="#7fe7ff" stop-opacity="0"/></radialGradient>')
-sprite(B + 'ally_1_3_bolt.svg', 34, 14, 'A knight\'s crossbow bolt: short, dark, steel-headed. Centred; flies to the right.',
-       arrow_glyph(17, 7, 0, L=28, fl='#55606a', w=4))
+sprite(B + 'ally_1_3_bolt.svg', 34, 14, 'A knight\'s crossbow bolt: short, red-vaned, steel-headed. Centred; flies to the right.',
+       arrow_glyph(17, 7, 0, L=28, fl='#e56a55', w=4))
 sprite(FX + 'rain_mark.svg', 96, 96, 'The mark where a rain of arrows falls: a golden target ring on the ground. Centred.',
        ring(48, 48, 44, '#ffe27a', 3, '10 6') + ring(48, 48, 28, '#f2b632', 2.5) +
        f'<path d="M48 30 L48 66 M30 48 L66 48" stroke="#ffe27a" stroke-width="3" stroke-linecap="round" opacity="0.9"/>')
