@@ -103,7 +103,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}");
     s.AppendLine();
     s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
-        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, calls the first wave and plays at 2×. It never reads the wave table, never sells, never casts a hero skill or uses an item.");
+        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells, never casts a hero skill or uses an item.");
     s.AppendLine();
     if (noHeroes) s.AppendLine("No heroes.");
     else
