@@ -174,4 +174,21 @@ public class UltimateRingTests
             Assert.Equal(Cost(0, 1, skill, 0).ToString(System.Globalization.CultureInfo.InvariantCulture), button.currentLevelPrice!.Value);
         }
     }
+
+    [Fact]
+    public void Every_lines_skills_have_icons_of_their_own_the_gold_lines_too()
+    {
+        using var kit = new BattleKit();
+        using var host = RingTaps.Battle(kit, map: 13);
+        var seen = new HashSet<Sprite>();
+        for (int line = 0; line < 5; line++)
+            for (int branch = 0; branch < 2; branch++)
+                for (int skill = 0; skill < 2; skill++)
+                {
+                    var icon = Resources.LoadSprite(UltimateTemplates.SkillIconPath(line, branch, skill));
+                    Assert.True(icon is not null, $"no icon for line {line}, branch {branch}, skill {skill}");
+                    Assert.Same(icon, TowerRingTemplates.SkillIcon(line, branch, skill));
+                    Assert.True(seen.Add(icon!), $"line {line}, branch {branch}, skill {skill} shares its icon");
+                }
+    }
 }
