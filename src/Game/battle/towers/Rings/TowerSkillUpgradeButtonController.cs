@@ -27,8 +27,10 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
 
     private int Level => towerUltimateController?.LevelOf(skillID) ?? -1;
 
-    /// <summary>Whether the next level can be sold: a skill, a price and the row's parameters.</summary>
-    private bool HasPrice => Level < maxUpgrade && towerUltimateController is { } u && u.CanSellNextLevel(skillID, upgradeCost);
+    // whether the next level can be sold (a skill, a price and the row's parameters), read when the price is
+    private bool nextSellable;
+
+    private bool HasPrice => nextSellable && Level < maxUpgrade;
 
     public void Init(TowerModel tower)
     {
@@ -56,6 +58,7 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
         upgradeCost = lv < maxUpgrade
             ? TowerSkillParameter.Instance.GetUltimateSkillUpgradeCost(tower.id, ultimateBranch, skillID, lv + 1)
             : -1;
+        nextSellable = lv < maxUpgrade && towerUltimateController is { } u && u.CanSellNextLevel(skillID, upgradeCost);
         // a level the table has no row for shows no price and cannot be bought
         bool shown = !gold && HasPrice;
         if (currentLevelPriceHolder.Exists()) currentLevelPriceHolder.SetActive(shown);
@@ -103,7 +106,7 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
         var holder = towerUltimateController;
         var battle = GameData.InstanceIfExists;
         // a missing row or money gone between the taps buys nothing
-        if (holder is null || battle is null || !HasPrice || battle.Money < upgradeCost)
+        if (holder is null || battle is null || !HasPrice || !holder.CanSellNextLevel(skillID, upgradeCost) || battle.Money < upgradeCost)
         {
             DisableConfirm();
             return;
