@@ -43,19 +43,6 @@ public static class UltimateTemplates
                 break;
         }
     }
-
-    /// <summary>A ground effect that lives its time and fades at the end.</summary>
-    internal static GameObject Effect(string name, string sprite, Color tint, string layer = "Effect", int order = 3)
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
-        r.SortingLayerName = layer;
-        r.SortingOrder = order;
-        r.Color = tint;
-        go.AddComponent<EffectController>();
-        return go;
-    }
 }
 
 /// <summary>The archer line's ultimate skills: the rain of arrows and the freezing arrow (branch 0), deadeye and bleeding shot (branch 1).</summary>
@@ -156,12 +143,22 @@ public static class ArcherUltimateTemplates
         return root;
     }
 
-    /// <summary>The golden target ring on the ground where the rain will fall.</summary>
+    /// <summary>
+    /// The golden target ring on the ground where the rain will fall: the root swells and fades,
+    /// its one child (the ring) is sized to the rain's circle at each cast.
+    /// </summary>
     private static GameObject RainMark()
     {
-        var go = UltimateTemplates.Effect(SpawnFX.LIGHTNING_PROJECTILE_RANGE, RainMarkSprite, new Color(1f, 1f, 1f, 0.9f), "Decoration", 400);
+        var go = new GameObject(SpawnFX.LIGHTNING_PROJECTILE_RANGE);
+        var ring = new GameObject("Ring", go.Transform);
+        var r = ring.AddComponent<SpriteRenderer>();
+        r.Sprite = Resources.LoadSpriteOrPlaceholder(RainMarkSprite);
+        r.SortingLayerName = "Decoration";
+        r.SortingOrder = 400;
+        r.Color = new Color(1f, 1f, 1f, 0.9f);
+        go.AddComponent<EffectController>();
         var burst = go.AddComponent<ExplosionBurst>();
-        burst.sprite = go.GetComponent<SpriteRenderer>();
+        burst.sprite = r;
         burst.startScale = 0.7f;
         burst.growPart = 0.25f;
         burst.fadeFrom = 0.6f;
