@@ -71,9 +71,9 @@ public sealed class Tower0Ultimate0Skill0 : TowerUltimateCommon
         var p = targets[0].Transform.Position;
         var centre = new Vector3(p.X, p.Y, 0f);
         var mark = SpawnFX.Instance.GetEffect(SpawnFX.LIGHTNING_PROJECTILE_RANGE);
-        // the ring (the mark's one child) spans the circle the arrows fall in, flattened onto the ground
+        // the ring (the mark's one child) spans the circle the arrows fall in
         float size = 2f * MathF.Max(skillRange, 0.2f) / markWorldSize;
-        if (mark.Transform.ChildCount > 0) mark.Transform.GetChild(0).LocalScale = new Vector3(size, size * 0.6f, 1f);
+        if (mark.Transform.ChildCount > 0) mark.Transform.GetChild(0).LocalScale = new Vector3(size, size, 1f);
         mark.Init(MarkSeconds, centre.X, centre.Y);
         Casts++;
         tower.towerSoundController?.PlayCastSkillSound(skillID);
