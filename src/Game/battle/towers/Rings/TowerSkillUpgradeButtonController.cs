@@ -11,7 +11,7 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
     public int skillID;
     public int ultimateBranch;
     public TowerModel? towerModel;
-    public TowerUltimateControllerStandIn? towerUltimateController;
+    public TowerUltimateController? towerUltimateController;
     public int maxUpgrade = 2;
     public bool canUpgrade;
     public bool interactable = true;
@@ -25,15 +25,17 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
     public List<GameObject> ultimateTiers = new();
     public float effectAmount;
 
-    private int Level => towerUltimateController is { } u && skillID < u.currentLevelUpgrade.Count ? u.currentLevelUpgrade[skillID] : -1;
+    private int Level => towerUltimateController?.LevelOf(skillID) ?? -1;
 
-    /// <summary>Whether the next level has a price the player can be asked for.</summary>
-    private bool HasPrice => Level < maxUpgrade && upgradeCost >= 0;
+    // whether the next level can be sold (a skill, a price and the row's parameters), read when the price is
+    private bool nextSellable;
+
+    private bool HasPrice => nextSellable && Level < maxUpgrade;
 
     public void Init(TowerModel tower)
     {
         towerModel = tower;
-        towerUltimateController = TowerUltimateControllerStandIn.Of(tower);
+        towerUltimateController = tower.towerUltimateController;
         bool gold = tower.id == 4;
         ultimateBranch = TowerParameter.Instance.GetUltimateBranchByLevel(tower.level);
         if (icon.Exists())
@@ -56,6 +58,7 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
         upgradeCost = lv < maxUpgrade
             ? TowerSkillParameter.Instance.GetUltimateSkillUpgradeCost(tower.id, ultimateBranch, skillID, lv + 1)
             : -1;
+        nextSellable = lv < maxUpgrade && towerUltimateController is { } u && u.CanSellNextLevel(skillID, upgradeCost);
         // a level the table has no row for shows no price and cannot be bought
         bool shown = !gold && HasPrice;
         if (currentLevelPriceHolder.Exists()) currentLevelPriceHolder.SetActive(shown);
@@ -103,18 +106,15 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
         var holder = towerUltimateController;
         var battle = GameData.InstanceIfExists;
         // a missing row or money gone between the taps buys nothing
-        if (holder is null || battle is null || !HasPrice || battle.Money < upgradeCost)
+        if (holder is null || battle is null || !HasPrice || !holder.CanSellNextLevel(skillID, upgradeCost) || battle.Money < upgradeCost)
         {
             DisableConfirm();
             return;
         }
         DisableConfirm();
-        int cost = upgradeCost;
-        int level = holder.currentLevelUpgrade[skillID] + 1;
-        holder.currentLevelUpgrade[skillID] = level;
-        battle.DecreaseMoney(cost);
+        battle.DecreaseMoney(upgradeCost);
+        holder.Buy(skillID);
         ShowTiers();
-        holder.UnlockUltimate(skillID, level);
         RefreshPrice();
         Gameplay.UIRootController.InstanceIfExists?.upgradeTowerPopupController?.Close();
         GameplayManager.Instance?.CurrentTowerRange?.HideRange();
