@@ -302,3 +302,283 @@ public sealed class ArtilleryUltimateTests
         Assert.Equal(0, FireBattle.Lost(beyond));
     }
 }
+
+/// <summary>The four mage skills bought at each level do what their row of the tower-skill table says.</summary>
+public sealed class MageUltimateTests
+{
+    private const string Still = "reload=1000000;attack_range=0";
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_purchase_perches_one_more_mini_dragon_that_spits_its_own_levels_damage_with_every_attack_of_the_tower(int level)
+    {
+        // a tower whose own bolts hurt nobody: all the damage is the dragons'
+        using var b = new FireBattle((3, 3, "reload=2000;attack_range=320;round_attack=1"));
+        FireBattle.Lanes(V(0, 0));
+        var enemy = FireBattle.Enemy(0, 0, health: 100_000);
+        var tower = TowerBattle.Build(3, V(0, -1.6f), level: 3);
+        var skill = FireBattle.Skill<Tower3Ultimate0Skill0>(tower);
+        var attacks = b.Battle.AttackTimes(tower);
+        b.Step(2);
+        FireBattle.BuyUpTo(tower, 0, level);
+
+        Assert.Equal(level + 1, skill.miniDragonControllers.Count);
+        Assert.Equal(level + 1, skill.miniDragonControllers.Distinct().Count());
+        int perAttack = 0;
+        for (int k = 0; k <= level; k++)
+        {
+            var dragon = skill.miniDragonControllers[k];
+            Assert.True(dragon.GameObject.ActiveInHierarchy);
+            Assert.Equal(tower.Transform.Position + MageUltimateTemplates.Perches[k], dragon.Transform.Position);
+            Assert.Equal(FireBattle.P(3, 0, 0, k, 1), dragon.magicDamage); // a dragon keeps the damage it came with
+            perAttack += dragon.magicDamage;
+        }
+
+        // one attack, its fireballs flown, before the next
+        b.Seconds(2.2 + 1.5);
+        Assert.Single(attacks);
+        Assert.Equal(perAttack, FireBattle.Lost(enemy));
+        // each faces the enemy: mirrored when it is on the enemy's left
+        Assert.Equal(-0.5f, skill.miniDragonControllers[0].Transform.LocalScale.X);
+        if (level >= 1) Assert.Equal(0.5f, skill.miniDragonControllers[1].Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_sold_sanctum_gives_each_dragon_back_once_so_two_towers_never_share_one()
+    {
+        using var b = new FireBattle((3, 3, Still));
+        var first = TowerBattle.Build(3, V(-3, 1), level: 3);
+        FireBattle.BuyUpTo(first, 0, 2);
+        var perched = FireBattle.Skill<Tower3Ultimate0Skill0>(first).miniDragonControllers.ToList();
+        first.Sell();
+        Assert.All(perched, d => Assert.False(d.GameObject.ActiveInHierarchy));
+        Assert.Equal(3, EngineWorld.Current.Pool.IdleCount(SpawnTower.MiniDragonName + "(Clone)"));
+
+        var again = TowerBattle.Build(3, V(-3, 1), level: 3);
+        var other = TowerBattle.Build(3, V(3, 1), level: 3);
+        Assert.Empty(FireBattle.Skill<Tower3Ultimate0Skill0>(again).miniDragonControllers);
+        FireBattle.BuyUpTo(again, 0, 2);
+        FireBattle.BuyUpTo(other, 0, 2);
+        var all = FireBattle.Skill<Tower3Ultimate0Skill0>(again).miniDragonControllers
+            .Concat(FireBattle.Skill<Tower3Ultimate0Skill0>(other).miniDragonControllers).ToList();
+        Assert.Equal(6, all.Distinct().Count());
+        Assert.All(all, d => Assert.True(d.GameObject.ActiveInHierarchy));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_aura_heals_and_hastens_the_soldiers_inside_its_circle_one_period_after_the_purchase_and_every_period_on(int level)
+    {
+        using var b = new FireBattle((3, 3, Still), (1, 0, "reload=10000;attack_range=160;unit_health=500;unit_attackCooldown=1000;unit_attack_range_min=20;unit_attack_range_average=40;unit_attack_range_max=60;unit_moveSpeed=90"));
+        int hp = FireBattle.P(3, 0, 1, level, 0), haste = FireBattle.P(3, 0, 1, level, 1);
+        float range = FireBattle.P(3, 0, 1, level, 2) / 80f, period = FireBattle.P(3, 0, 1, level, 3);
+        var barracks = TowerBattle.Build(1, TowerBattle.Slot(0), regionID: 0);
+        b.Seconds(4); // the squad walks to its rally point
+        var squad = BarracksKit.Squad(barracks);
+        Assert.NotEmpty(squad);
+        var rally = squad[0].Transform.Position;
+        var tower = TowerBattle.Build(3, rally + V(0, 0.4f), level: 3);
+        var aura = FireBattle.Skill<Tower3Ultimate0Skill1>(tower);
+        Assert.False(aura.magicCircle!.ActiveSelf);
+        foreach (var s in squad) s.allyHealthController!.ChangeHealth(DamageType.Range, new CommonAttackDamage(400, 0, 0f));
+        var wounded = squad.Select(s => s.GetCurHp()).ToList();
+        Assert.All(squad, s => Assert.True(GameData.SqrDistance(tower, s) <= range * range, "a soldier stands outside the aura"));
+
+        FireBattle.BuyUpTo(tower, 1, level);
+        Assert.True(aura.magicCircle.ActiveInHierarchy);
+        b.Seconds(period - 0.1);
+        Assert.Equal(wounded, squad.Select(s => s.GetCurHp()).ToList());
+        b.Seconds(0.2);
+        Assert.Equal(wounded.Select(h => Math.Min(h + hp, 500)).ToList(), squad.Select(s => s.GetCurHp()).ToList());
+        foreach (var s in squad)
+        {
+            Assert.True(s.BuffsHolder.TryGetBuff(BuffKeysToAlly.INCREASE_ATTACK_SPEED, out var buff));
+            Assert.Equal(haste, buff.value);
+            Assert.InRange(buff.duration, period - 0.15f, period);
+            Assert.True(buff.isPositive);
+        }
+        Assert.Equal(squad.Count, MageUltimateTests.Shown(Gameplay.SpawnFX.EFFECT_HEAL_1));
+        b.Seconds(period);
+        Assert.Equal(wounded.Select(h => Math.Min(h + 2 * hp, 500)).ToList(), squad.Select(s => s.GetCurHp()).ToList());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_pushback_dragon_runs_its_distance_back_along_the_lane_dragging_what_it_meets_until_its_step_count_is_passed(int level)
+    {
+        using var b = new FireBattle((3, 4, Still));
+        int max = FireBattle.P(3, 1, 0, level, 0);
+        float cooldown = FireBattle.P(3, 1, 0, level, 1), distance = FireBattle.P(3, 1, 0, level, 2) / 80f;
+        // the levels before are bought where they reach nobody
+        for (int l = 0; l < level; l++) FireBattle.Row(3, 1, 0, l, 1, 1000, 0, 0);
+        // one more than the cap together (the cap is tested once a step), and one a unit behind them
+        FireBattle.Lanes(V(-1, 0), V(-2, 0));
+        var cluster = Enumerable.Range(0, max + 1).Select(_ => FireBattle.Enemy(0, 0)).ToList();
+        var straggler = FireBattle.Enemy(18, 1);
+        var tower = TowerBattle.Build(3, V(-1, 1.2f), level: 4);
+        var skill = FireBattle.Skill<Tower3Ultimate1Skill0>(tower);
+        b.Start();
+        b.Step(2);
+        FireBattle.BuyUpTo(tower, 0, level);
+        Assert.Equal(1, skill.Pushes);
+        Assert.Equal(1, MageUltimateTests.Shown(UltimateFireTemplates.Portal));
+        b.Seconds(0.5);
+        Assert.NotNull(GameObject.Find(UltimateFireTemplates.PushbackDragon + "(Clone)"));
+        Assert.All(cluster, e => Assert.Equal(EntityStateEnum.EnemySpecialState, e.curState));
+
+        b.Seconds(distance / 0.4f + 0.3f - 0.5f); // the portal, the run, the portal again
+        Assert.Equal(0, skill.RunningPushes);
+        Assert.Null(GameObject.Find(UltimateFireTemplates.PushbackDragon + "(Clone)"));
+        Assert.All(cluster, e => Assert.InRange(e.Transform.Position.X, -1 - distance - 0.05f, -1 - distance + 0.05f));
+        Assert.Equal(-2f, straggler.Transform.Position.X, 3);
+        Assert.NotEqual(EntityStateEnum.EnemySpecialState, straggler.curState);
+        b.Seconds(0.3);
+        Assert.All(cluster, e => Assert.Equal(EntityStateEnum.EnemyMove, e.curState)); // the hold ends with the run
+
+        // the next dragon after the cooldown; the held ones were free again to be chosen
+        b.Seconds(cooldown - distance / 0.4f - 0.6f - 0.2f);
+        Assert.Equal(1, skill.Pushes);
+        b.Seconds(0.4);
+        Assert.Equal(2, skill.Pushes);
+    }
+
+    [Fact]
+    public void With_only_a_boss_near_the_pushback_cast_sends_no_dragon_and_waits_its_cooldown_and_with_nobody_it_tries_each_frame()
+    {
+        using var b = new FireBattle((3, 4, Still));
+        FireBattle.Lanes(V(-1, 0), V(-5.5f, -3));
+        var boss = FireBattle.Enemy(2, 0, boss: true);
+        var tower = TowerBattle.Build(3, V(-1, 1.2f), level: 4);
+        var skill = FireBattle.Skill<Tower3Ultimate1Skill0>(tower);
+        b.Start();
+        b.Step(2);
+        FireBattle.Buy(tower, 0);
+        Assert.Equal(0, skill.Pushes);
+        Assert.Equal(skill.cooldownTime, skill.timeTracking);
+        Assert.Equal(0, MageUltimateTests.Shown(UltimateFireTemplates.Portal));
+
+        BattleTaps.Kill(boss);
+        b.Seconds(skill.cooldownTime + 1.5);
+        Assert.Equal(0f, skill.timeTracking); // nobody near: the cooldown waits at 0
+        FireBattle.Enemy(0, 0);
+        b.Seconds(0.1);
+        Assert.Equal(1, skill.Pushes);
+        Assert.NotEqual(0f, skill.timeTracking);
+    }
+
+    [Fact]
+    public void A_spire_sold_while_its_dragon_runs_takes_the_dragon_and_its_portal_back_at_once_and_its_enemies_walk_on()
+    {
+        using var b = new FireBattle((3, 4, Still));
+        FireBattle.Lanes(V(-1, 0));
+        var walker = FireBattle.Enemy(0, 0, speed: 20);
+        var tower = TowerBattle.Build(3, V(-1, 1.2f), level: 4);
+        b.Start();
+        b.Step(2);
+        FireBattle.Buy(tower, 0);
+        Assert.Equal(1, MageUltimateTests.Shown(UltimateFireTemplates.Portal));
+        tower.Sell(); // while the portal still shows
+        Assert.Equal(0, MageUltimateTests.Shown(UltimateFireTemplates.Portal));
+
+        var spire = TowerBattle.Build(3, V(-1, 1.2f), level: 4);
+        FireBattle.Buy(spire, 0);
+        b.Seconds(1.2);
+        Assert.NotNull(GameObject.Find(UltimateFireTemplates.PushbackDragon + "(Clone)"));
+        Assert.Equal(EntityStateEnum.EnemySpecialState, walker.curState);
+        float held = walker.Transform.Position.X;
+        spire.Sell();
+        Assert.Null(GameObject.Find(UltimateFireTemplates.PushbackDragon + "(Clone)"));
+        b.Seconds(0.2);
+        Assert.Equal(EntityStateEnum.EnemyMove, walker.curState);
+        b.Seconds(1);
+        Assert.True(walker.Transform.Position.X > held + 0.15f, $"the released enemy stands at {walker.Transform.Position.X}, held at {held}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_shred_takes_magic_armour_from_ground_enemies_near_the_spire_from_the_first_frame_and_on_its_cooldown(int level)
+    {
+        using var b = new FireBattle((3, 4, Still));
+        int shred = FireBattle.P(3, 1, 1, level, 0);
+        float range = FireBattle.P(3, 1, 1, level, 1) / 80f;
+        FireBattle.Lanes(V(0, 0), V(0, 0.5f), V(0, 1f - range - 0.2f));
+        var ground = FireBattle.Enemy(0, 0, magicArmor: 50);
+        var flyer = FireBattle.Enemy(1, 1, air: true, magicArmor: 50);
+        var beyond = FireBattle.Enemy(3, 2, magicArmor: 50);
+        var tower = TowerBattle.Build(3, V(0, 1), level: 4);
+        var skill = FireBattle.Skill<Tower3Ultimate1Skill1>(tower);
+        b.Start();
+        b.Step(2);
+        FireBattle.BuyUpTo(tower, 1, level);
+        b.Step();
+        Assert.True(ground.buffsHolder.TryGetBuff(BuffKeysToEnemy.REDUCE_MAGIC_ARMOR, out var buff));
+        Assert.Equal(shred, buff.value);
+        Assert.InRange(buff.duration, skill.duration - 0.05f, skill.duration);
+        Assert.Equal(Math.Max(0f, 0.5f - shred / 100f), ground.healthController!.CurrentMagicArmor, 3);
+        Assert.Equal(0.5f, flyer.healthController!.CurrentMagicArmor, 3);
+        Assert.Equal(0.5f, beyond.healthController!.CurrentMagicArmor, 3);
+        Assert.Equal(1, skill.Shreds);
+        Assert.Equal(1, MageUltimateTests.Shown(UltimateFireTemplates.ShredPulse));
+
+        b.Seconds(skill.cooldownTime - 0.1);
+        Assert.Equal(1, skill.Shreds);
+        b.Seconds(0.2);
+        Assert.Equal(2, skill.Shreds);
+        Assert.Equal(Math.Max(0f, 0.5f - shred / 100f), ground.healthController.CurrentMagicArmor, 3);
+    }
+
+    internal static int Shown(string effect) => ArtilleryUltimateTests.Active(effect);
+}
+
+/// <summary>The artillery's and mage's rows of the tower-skill table read as their skills read them.</summary>
+public sealed class FireSkillRowTests
+{
+    // (branch, skill): the indices of its cooldown, its durations and its pixel ranges
+    public static readonly TheoryData<int, int, int, int[], int[], int[]> Skills = new()
+    {
+        { 2, 0, 0, new[] { 2 }, Array.Empty<int>(), new[] { 1 } },
+        { 2, 0, 1, Array.Empty<int>(), new[] { 2 }, new[] { 3 } },
+        { 2, 1, 0, new[] { 4 }, new[] { 2 }, new[] { 3 } },
+        { 2, 1, 1, new[] { 2 }, Array.Empty<int>(), new[] { 3 } },
+        { 3, 0, 0, Array.Empty<int>(), Array.Empty<int>(), Array.Empty<int>() },
+        { 3, 0, 1, new[] { 3 }, new[] { 3 }, new[] { 2 } },
+        { 3, 1, 0, new[] { 1 }, Array.Empty<int>(), new[] { 2, 3 } },
+        { 3, 1, 1, Array.Empty<int>(), Array.Empty<int>(), new[] { 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Skills))]
+    public void Every_level_has_a_price_a_cooldown_above_0_durations_in_seconds_and_ranges_in_pixels(int line, int branch, int skill, int[] cooldowns, int[] durations, int[] ranges)
+    {
+        using var host = TestGame.Boot();
+        Pathwarden.Game.Tests.Towers.TowerTestKit.CreateUpgradeStore();
+        new GameObject("Readers").AddComponent<ReadDataTower>();
+        var table = TowerSkillParameter.Instance;
+        int lastCost = 0;
+        for (int level = 0; level < 3; level++)
+        {
+            int cost = table.GetUltimateSkillUpgradeCost(line, branch, skill, level);
+            Assert.True(cost > lastCost, $"level {level} of {line}_{branch}_{skill} costs {cost}, not more than the level before");
+            lastCost = cost;
+            foreach (var i in cooldowns) Assert.InRange(table.GetParamBySkillLevel(line, branch, skill, level, i), 1, 60);
+            foreach (var i in durations) Assert.InRange(table.GetParamBySkillLevel(line, branch, skill, level, i), 1, 30);
+            foreach (var i in ranges) Assert.InRange(table.GetParamBySkillLevel(line, branch, skill, level, i), 40, 400);
+        }
+        // a skill grows with its purchases: no parameter of a later level is weaker; cooldowns shrink or stay
+        for (int level = 1; level < 3; level++)
+            for (int i = 0; i < 5; i++)
+            {
+                int was = table.GetParamBySkillLevel(line, branch, skill, level - 1, i), now = table.GetParamBySkillLevel(line, branch, skill, level, i);
+                if (cooldowns.Contains(i)) Assert.True(now <= was, $"the cooldown {i} of {line}_{branch}_{skill} grows at level {level}: {was} to {now}");
+                else Assert.True(now >= was, $"parameter {i} of {line}_{branch}_{skill} weakens at level {level}: {was} to {now}");
+            }
+    }
+}
