@@ -63,8 +63,10 @@ public sealed class Tower2Ultimate0Skill1 : TowerUltimateCommon
         {
             var enemy = struck[i];
             if (!enemy.Exists()) continue;
+            // flames already on it that outlast half of this fire stay: a crowd under shells gets one set each, not one a splash
+            bool lit = enemy.buffsHolder.TryGetBuff(BurningBuffKey, out var burning) && burning.duration > duration * 0.5f;
             enemy.buffsHolder.AddBuff(BurningBuffKey, new Buff(false, damageBurn, duration), BuffStackLogic.ChooseMax, BuffStackLogic.ChooseMax);
-            enemy.effectController?.PlayFXBurning(duration);
+            if (!lit) enemy.effectController?.PlayFXBurning(duration);
         }
         var p = shell.Transform.Position;
         SpawnFX.Instance.GetExplosion(SpawnFX.METEOR_EXPLOSION).Init(duration, p.X, p.Y);

@@ -14,10 +14,12 @@ internal sealed class FireBattle : IDisposable
 {
     public readonly TowerBattle Battle;
 
-    public FireBattle(params (int line, int level, string cells)[] rows)
+    public FireBattle(params (int line, int level, string cells)[] rows) : this(600_000, rows) { }
+
+    /// <summary>The first wave's one enemy spawns this many milliseconds after the call: far off, no wave walks in while a test plays.</summary>
+    public FireBattle(int waveEnemyAt, params (int line, int level, string cells)[] rows)
     {
-        // no wave walks in while a test plays: one far-off spawn
-        Battle = new TowerBattle(rows, Array.Empty<Vector3>(), kit => kit.Waves("Parameters/MapCampaign/map_0", 20, 1000, 10000, new[] { 0, 600000, 0, 0 }));
+        Battle = new TowerBattle(rows, Array.Empty<Vector3>(), kit => kit.Waves("Parameters/MapCampaign/map_0", 20, 1000, 10000, new[] { 0, waveEnemyAt, 0, 0 }));
         TowerBattle.Data.Money = 100_000;
     }
 
@@ -580,5 +582,51 @@ public sealed class FireSkillRowTests
                 if (cooldowns.Contains(i)) Assert.True(now <= was, $"the cooldown {i} of {line}_{branch}_{skill} grows at level {level}: {was} to {now}");
                 else Assert.True(now >= was, $"parameter {i} of {line}_{branch}_{skill} weakens at level {level}: {was} to {now}");
             }
+    }
+}
+
+/// <summary>Ultimate towers of the artillery and the mage with every skill bought: their steady frames allocate nothing.</summary>
+public sealed class FireUltimateAllocationTests
+{
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(2, 4)]
+    [InlineData(3, 3)]
+    [InlineData(3, 4)]
+    public void An_ultimate_tower_with_both_skills_at_their_last_level_casting_at_a_crowd_allocates_nothing_frame_after_frame(int line, int level)
+    {
+        // the wave's one enemy comes at once, so no wave is pending while the frames are counted
+        using var b = new FireBattle(0, (line, level, "reload=700;attack_range=400;damage_physics_min=1;damage_physics_max=2;damage_magic_min=1;damage_magic_max=2;round_attack=1;bull_aoe=60"),
+            (1, 0, "reload=10000;attack_range=160;unit_health=100000;unit_attackCooldown=1000;unit_attack_range_min=20;unit_attack_range_average=40;unit_attack_range_max=60;unit_moveSpeed=90"));
+        // a crowd on the road, flyers among it, pushed back now and then, and a squad beside it for the aura
+        FireBattle.Lanes(V(-5, 0), V(-5, 0.4f), V(-5, -0.4f));
+        var enemies = new List<EnemyModel>();
+        for (int i = 0; i < 24; i++)
+        {
+            enemies.Add(FireBattle.Enemy(i % 2 == 0 ? 0 : 1, i % 3, health: 10_000_000, air: i % 4 == 1));
+            b.Step(3);
+        }
+        TowerBattle.Build(1, TowerBattle.Slot(0), regionID: 0);
+        var tower = TowerBattle.Build(line, V(-3, 1.2f), regionID: 1, level: level);
+        b.Start();
+        FireBattle.BuyUpTo(tower, 0, 2);
+        FireBattle.BuyUpTo(tower, 1, 2);
+        // warm: every cooldown comes round many times, every enemy has had every debuff, and the
+        // battle's own one-off moments (a minute in) are past
+        b.Step(60 * 100);
+        var pool = EngineWorld.Current.Pool;
+        var all = new List<Transform>();
+        GameObject.FindObjectsOfType(all, true);
+        foreach (var key in all.Select(t => t.Name).Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(n)).Distinct().ToList())
+        {
+            if (key.StartsWith("tower_", StringComparison.Ordinal) || key.StartsWith("enemy_", StringComparison.Ordinal) || key.StartsWith("ally_", StringComparison.Ordinal)) continue;
+            var taken = new List<GameObject>();
+            for (int i = 0; i < 60; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
+            foreach (var go in taken) pool.Despawn(go);
+        }
+        b.Step(600);
+        long allocated = Allocations.During(() => b.Step(60 * 20));
+        Assert.All(enemies, e => Assert.True(e.IsAlive));
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 20 s of frames");
     }
 }
