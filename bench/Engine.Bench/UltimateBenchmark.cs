@@ -56,7 +56,7 @@ public class UltimateBenchmark
         if (!host.StepUntil(() => GameData.Instance.listActiveEnemy.Count == EnemyCount, 60 * 30))
             throw new InvalidOperationException($"only {GameData.Instance.listActiveEnemy.Count} enemies came");
         enemies.AddRange(GameData.Instance.listActiveEnemy);
-        BuyEverySkill();
+        if (Environment.GetEnvironmentVariable("ULT_NOSKILLS") is null) BuyEverySkill();
         for (int i = 0; i < 60 * 30; i++) Frame(); // warm up: every cooldown comes round a few times
         Prime();
         for (int i = 0; i < 120; i++) Frame();
@@ -67,7 +67,7 @@ public class UltimateBenchmark
         {
             var holder = tower.towerUltimateController ?? throw new InvalidOperationException($"{tower.Name} has no skill holder");
             for (int s = 0; s < holder.listTowerUltimate.Count; s++)
-                if (!holder.listTowerUltimate[s].unlock || holder.currentLevelUpgrade[s] != 2)
+                if (Environment.GetEnvironmentVariable("ULT_NOSKILLS") is null && (!holder.listTowerUltimate[s].unlock || holder.currentLevelUpgrade[s] != 2))
                     throw new InvalidOperationException($"skill {s} of {tower.Name} is not bought to its last level");
         }
     }
@@ -151,6 +151,13 @@ public class UltimateBenchmark
         var splashes = new List<DamageToAOERange>();
         GameObject.FindObjectsOfType(splashes, true);
         foreach (var d in splashes) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);
+        // every enemy has met every debuff of the skills by the battle's busiest moment, and every
+        // unit the aura's haste: their buff tables have room for them (the entries expire next frame)
+        string[] debuffs = { BuffKeysToEnemy.STUN, BuffKeysToEnemy.BURNING, BuffKeysToEnemy.REDUCE_MAGIC_ARMOR, BuffKeysToEnemy.SLOW, BuffKeysToEnemy.BLEED };
+        foreach (var e in GameData.Instance.listActiveEnemy)
+            foreach (var key in debuffs) e.buffsHolder.AddBuff(key, new Buff(false, 0f, 0f), BuffStackLogic.ChooseMax, BuffStackLogic.ChooseMax);
+        foreach (var a in GameData.Instance.listActiveAlly)
+            a.BuffsHolder.AddBuff(BuffKeysToAlly.INCREASE_ATTACK_SPEED, new Buff(true, 0f, 0f), BuffStackLogic.ChooseMax, BuffStackLogic.ChooseMax);
         var picks = new List<DamageToEnemiesInRange>();
         GameObject.FindObjectsOfType(picks, true);
         foreach (var d in picks) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);

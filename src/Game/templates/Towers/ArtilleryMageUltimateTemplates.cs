@@ -169,13 +169,13 @@ public static class UltimateFireTemplates
         trail.Sprite = Art("ember");
         trail.SimulationSpace = ParticleSpace.World;
         trail.SortingLayerName = "Projectile";
-        trail.EmissionRate = 28f;
+        trail.EmissionRate = 18f;
         trail.StartLifetime = new FloatRange(0.15f, 0.3f);
         trail.StartSpeed = new FloatRange(0f, 0.3f);
         trail.StartSize = new FloatRange(0.12f, 0.2f);
         trail.SizeOverLifetimeEnd = 0.3f;
         trail.ColorOverLifetimeEnd = new Color(1f, 0.6f, 0.2f, 0f);
-        trail.MaxParticles = 16;
+        trail.MaxParticles = 8;
         return root;
     }
 
@@ -272,18 +272,18 @@ public static class UltimateFireTemplates
         flames.SortingLayerName = "Effect";
         flames.Shape = ParticleShape.Circle;
         flames.ShapeRadius = 0.45f;
-        flames.EmissionRate = 18f;
+        flames.EmissionRate = 12f;
         flames.StartLifetime = new FloatRange(0.4f, 0.8f);
         flames.StartSpeed = new FloatRange(0.2f, 0.5f);
         flames.StartSize = new FloatRange(0.14f, 0.26f);
         flames.Gravity = new Vector2(0f, 0.8f);
         flames.SizeOverLifetimeEnd = 0.2f;
         flames.ColorOverLifetimeEnd = new Color(1f, 0.5f, 0.1f, 0f);
-        flames.MaxParticles = 24;
+        flames.MaxParticles = 12;
         return go;
     }
 
-    /// <summary>Flames on a burning enemy, embers rising off them.</summary>
+    /// <summary>Flames on a burning enemy: one still sprite, as a crowd under the shells may all burn at once.</summary>
     private static GameObject Burning()
     {
         var go = new GameObject(SpawnFX.EFFECT_BURNING);
@@ -292,23 +292,6 @@ public static class UltimateFireTemplates
         var r = flame.AddComponent<SpriteRenderer>();
         r.Sprite = Resources.LoadSpriteOrPlaceholder("Sprites/FX/burn");
         r.SortingLayerName = "Effect";
-        var animator = flame.AddComponent<Animator>();
-        var c = new AnimatorController("burning");
-        c.DefaultState = c.AddState("Flicker", new AnimationClip("flicker", true)
-            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.12f, 1.15f), new Keyframe(0.24f, 0.92f), new Keyframe(0.36f, 1f))
-            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.12f, 0.92f), new Keyframe(0.24f, 1.06f), new Keyframe(0.36f, 1f)));
-        animator.Controller = c;
-        var embers = new GameObject("Embers", go.Transform).AddComponent<ParticleEmitter>();
-        embers.Sprite = Art("ember");
-        embers.SimulationSpace = ParticleSpace.World;
-        embers.SortingLayerName = "Effect";
-        embers.EmissionRate = 8f;
-        embers.StartLifetime = new FloatRange(0.4f, 0.7f);
-        embers.StartSpeed = new FloatRange(0.3f, 0.6f);
-        embers.StartSize = new FloatRange(0.08f, 0.14f);
-        embers.Gravity = new Vector2(0f, 0.6f);
-        embers.ColorOverLifetimeEnd = new Color(1f, 0.5f, 0.1f, 0f);
-        embers.MaxParticles = 10;
         go.AddComponent<EffectController>();
         return go;
     }
