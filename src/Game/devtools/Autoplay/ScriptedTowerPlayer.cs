@@ -6,9 +6,13 @@ using Pathwarden.Engine;
 /// sees — the build slots and roads of the map, the buy ring's locks and prices, the upgrade ring's
 /// buttons, its money — and never reads the wave table. Its plan: rank the slots by how much road
 /// lies in reach, build the best free ones with the lines the ring allows (archers first, then a
-/// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the upgrade
-/// of its best-placed tower. A slot where its taps fail three times (under the HUD, say) it leaves
-/// alone. Its heroes stand where the battle puts them and fight on their own.
+/// barracks, mages, artillery), then spend on whichever is cheaper, the next build or the next buy
+/// of its best-placed tower. At level 2 it specialises each line in the ultimate branch it prefers
+/// (the first the map allows otherwise), and an ultimate tower's next buy is its skills, the lower
+/// of the two first, at the price the ring shows: each skill's first level with the tower levels,
+/// the higher ones once no tower has a level or a first skill level left. A slot where its taps fail
+/// three times (under the HUD, say) it leaves alone. Its heroes stand where the battle puts them and
+/// fight on their own.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -21,6 +25,9 @@ public sealed class ScriptedTowerPlayer
 
     // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
     private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
+    // the ultimate branch each line specialises in: the archers' rangers (rain, freezing arrow), the
+    // knights with crossbows and plate, the siege battery, the dragon sanctum, the gold vault
+    private static readonly int[] BranchPreference = { 0, 0, 0, 0, 0 };
 
     private readonly HeadlessHost host;
     private readonly List<BuildRegionController> rankedSlots = new();
@@ -29,12 +36,20 @@ public sealed class ScriptedTowerPlayer
     private int frames, buildsTried;
     private bool planned, speedSet;
 
-    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true)
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true)
     {
         this.host = host;
         BuildsNothing = buildsNothing;
         FastForward = fastForward;
+        HighestLevel = highestLevel;
+        BuysSkills = buysSkills;
     }
+
+    /// <summary>The highest tower level it upgrades to: 2 stops short of the ultimate towers.</summary>
+    public int HighestLevel { get; }
+    /// <summary>Whether it buys the ultimate towers' skills.</summary>
+    public bool BuysSkills { get; }
+    public int SkillsBought { get; private set; }
 
     /// <summary>A player who only calls the first wave.</summary>
     public bool BuildsNothing { get; }
@@ -98,7 +113,7 @@ public sealed class ScriptedTowerPlayer
             var slot = NextFreeSlot();
             int line = slot is null ? -1 : NextLine();
             int buildCost = line < 0 ? int.MaxValue : TowerParameter.Instance.GetPrice(line, 0);
-            var (tower, upgradeCost) = BestUpgrade();
+            var (tower, upgradeCost, skill) = BestUpgrade();
             bool wantBuild = slot is not null && line >= 0 && (TowersBuilt < 3 || buildCost <= upgradeCost);
             if (wantBuild)
             {
@@ -106,7 +121,7 @@ public sealed class ScriptedTowerPlayer
             }
             else if (tower is not null)
             {
-                if (data.Money < upgradeCost || !Upgrade(tower)) return;
+                if (data.Money < upgradeCost || !(skill < 0 ? Upgrade(tower) : BuySkill(tower, skill))) return;
             }
             else return;
         }
@@ -130,29 +145,58 @@ public sealed class ScriptedTowerPlayer
         return -1;
     }
 
-    private (TowerModel? tower, int cost) BestUpgrade()
+    /// <summary>
+    /// The best-placed tower with a level or a first skill level left to buy; when every tower has
+    /// those, the best-placed one with a skill to raise (−1 for an upgrade).
+    /// </summary>
+    private (TowerModel? tower, int cost, int skill) BestUpgrade()
     {
         var towers = GameData.Instance.listActiveTower;
-        foreach (var slot in rankedSlots)
+        for (int pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < towers.Count; i++)
+            foreach (var slot in rankedSlots)
             {
-                var t = towers[i];
-                if (t.regionID != slot.regionID || GivenUp(upgradeFailures, t.regionID)) continue;
-                int next = NextLevel(t);
-                if (next < 0) break;
-                return (t, TowerParameter.Instance.GetPrice(t.id, next));
+                for (int i = 0; i < towers.Count; i++)
+                {
+                    var t = towers[i];
+                    if (t.regionID != slot.regionID || GivenUp(upgradeFailures, t.regionID)) continue;
+                    int next = NextLevel(t);
+                    if (next >= 0) return (t, TowerParameter.Instance.GetPrice(t.id, next), -1);
+                    int skill = NextSkill(t, out int cost);
+                    // first the skills' unlocks, with the levels; their higher levels last
+                    if (skill >= 0 && (pass == 1 || t.towerUltimateController!.LevelOf(skill) < 0)) return (t, cost, skill);
+                    break;
+                }
             }
         }
-        return (null, int.MaxValue);
+        return (null, int.MaxValue, -1);
     }
 
-    // the level the upgrade ring offers next within the map's cap, or -1; at level 2 the first branch
-    private static int NextLevel(TowerModel t)
+    // the level the upgrade ring offers next within the map's cap and the plan's highest level, or
+    // -1; at level 2 the line's branch (branch 0 where the map allows only level 3)
+    private int NextLevel(TowerModel t)
     {
-        int cap = UpgradeTowerPopupController.LevelCap(t.id);
-        int next = t.level < 2 ? t.level + 1 : t.level == 2 ? 3 : -1;
+        int cap = Math.Min(UpgradeTowerPopupController.LevelCap(t.id), HighestLevel);
+        int next = t.level < 2 ? t.level + 1 : t.level == 2 ? 3 + Branch(t.id, cap) : -1;
         return next > cap || TowerParameter.Instance.GetPrice(t.id, next) < 0 ? -1 : next;
+    }
+
+    private static int Branch(int line, int cap) => cap >= 4 && line >= 0 && line < BranchPreference.Length ? BranchPreference[line] : 0;
+
+    // the skill the ring sells next on an ultimate tower, the lower bought one first; -1 for none
+    private int NextSkill(TowerModel t, out int cost)
+    {
+        cost = int.MaxValue;
+        var holder = t.towerUltimateController;
+        if (!BuysSkills || t.level < 3 || holder is null) return -1;
+        int branch = t.level - 3, best = -1;
+        for (int skill = 0; skill < 2; skill++)
+        {
+            int price = TowerSkillParameter.Instance.GetUltimateSkillUpgradeCost(t.id, branch, skill, holder.LevelOf(skill) + 1);
+            if (!holder.CanSellNextLevel(skill, price)) continue;
+            if (best < 0 || holder.LevelOf(skill) < holder.LevelOf(best)) { best = skill; cost = price; }
+        }
+        return best;
     }
 
     private bool Build(BuildRegionController slot, int line)
@@ -179,7 +223,8 @@ public sealed class ScriptedTowerPlayer
         host.TapWorld(tower.CachedPosition + new Vector3(0f, 0.3f, 0f));
         var ring = Gameplay.UIRootController.Instance.upgradeTowerPopupController;
         if (ring is null || !ring.isOpen) return Failed(upgradeFailures, slot);
-        var button = level < 2 ? ring.upgradeButtonController : ring.ultimateUpgradeButtonController.Count > 0 ? ring.ultimateUpgradeButtonController[0] : null;
+        int branch = level < 2 ? 0 : NextLevel(tower) - 3;
+        var button = level < 2 ? ring.upgradeButtonController : branch >= 0 && branch < ring.ultimateUpgradeButtonController.Count ? ring.ultimateUpgradeButtonController[branch] : null;
         if (button is null || !button.GameObject.ActiveInHierarchy) return Failed(upgradeFailures, slot);
         TapUI(button);
         TapUI(button);
@@ -188,6 +233,27 @@ public sealed class ScriptedTowerPlayer
         for (int i = 0; i < towers.Count; i++)
             if (towers[i].regionID == slot && towers[i].level > level) { Upgrades++; upgradeFailures.Remove(slot); CloseRings(); return true; }
         return Failed(upgradeFailures, slot);
+    }
+
+    private bool BuySkill(TowerModel tower, int skill)
+    {
+        int slot = tower.regionID;
+        var holder = tower.towerUltimateController!;
+        int before = holder.LevelOf(skill);
+        host.TapWorld(tower.CachedPosition + new Vector3(0f, 0.3f, 0f));
+        var ring = Gameplay.UIRootController.Instance.upgradeTowerPopupController;
+        if (ring is null || !ring.isOpen) return Failed(upgradeFailures, slot);
+        var button = skill == 0 ? ring.upgradeUltimate0ButtonController : ring.upgradeUltimate1ButtonController;
+        if (button is null || !button.GameObject.ActiveInHierarchy) return Failed(upgradeFailures, slot);
+        var disc = button.Transform.Find("Disc") ?? button.Transform;
+        TapUI(disc);
+        TapUI(disc);
+        host.Step();
+        if (holder.LevelOf(skill) <= before) return Failed(upgradeFailures, slot);
+        SkillsBought++;
+        upgradeFailures.Remove(slot);
+        CloseRings();
+        return true;
     }
 
     private void CallFirstWave()

@@ -120,6 +120,7 @@ public static class AllyTemplates
         // the death: once per life, the die animation, back to the pool when it has played
         health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
         animator.SetEventHandler(HitEvent, model.OnHitEnemy);
+        BarracksUltimateTemplates.AddSoldierParts(root, model, level);
         return root;
     }
 

@@ -221,6 +221,9 @@ public static class TowerRingTemplates
         return c;
     }
 
+    /// <summary>The skill buttons' tier stars: size, spacing and height over the button's centre (canvas units).</summary>
+    public const float TierSize = 22f, TierStep = 21f, TierRise = 38f;
+
     private static TowerSkillUpgradeButtonController SkillButton(string name, Transform parent, Vector2 at, int skill)
     {
         var (b, disc, icon, confirm) = RingButton(name, parent, at, Ring("button"), null);
@@ -231,11 +234,12 @@ public static class TowerRingTemplates
         c.confirmImage = confirm;
         c.currentLevelPrice = Price(b, out var plate);
         c.currentLevelPriceHolder = plate;
-        var tiers = Centered("Tiers", b, new Vector2(54f, 16f), new Vector2(0f, 34f));
+        // one star per level bought, in an arc over the button, large enough to count at a glance
+        var tiers = Centered("Tiers", b, new Vector2(66f, 24f), new Vector2(0f, TierRise));
         c.tiersHolder = tiers.GameObject;
         for (int i = 0; i < 3; i++)
         {
-            var mark = Picture("Tier_" + N(i), tiers, Info("tier"), new Vector2(16f, 16f), new Vector2((i - 1) * 18f, 0f));
+            var mark = Picture("Tier_" + N(i), tiers, Info("tier"), new Vector2(TierSize, TierSize), new Vector2((i - 1) * TierStep, i == 1 ? 4f : 0f));
             c.ultimateTiers.Add(mark.GameObject);
         }
         return c;

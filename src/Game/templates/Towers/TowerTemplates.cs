@@ -35,6 +35,7 @@ public static class TowerTemplates
             }
         Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + Gameplay.SpawnFX.EFFECT_BUILD_TOWER, BuildPuff);
         Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + BeamHitEffect, BeamHit);
+        UltimateTemplates.Register();
         UltimateFireTemplates.Register();
     }
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+using Gameplay;
 using Pathwarden.Engine;
 
 /// <summary>
@@ -6,6 +9,20 @@ using Pathwarden.Engine;
 /// </summary>
 public static class UltimateTemplates
 {
+    public const string IconFolder = "TowerUltimateUpgradeIcon/";
+
+    public static string SkillIconPath(int line, int branch, int skill) =>
+        IconFolder + "ultimate_" + N(line) + "_" + N(branch) + "_" + N(skill);
+
+    private static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The skills' projectiles and effects.</summary>
+    public static void Register()
+    {
+        ArcherUltimateTemplates.Register();
+        BarracksUltimateTemplates.Register();
+    }
+
     public static void AddTo(GameObject root, TowerModel model, int line, int level)
     {
         if (level < 3) return;
@@ -19,18 +36,225 @@ public static class UltimateTemplates
             case 1: BarracksUltimateTemplates.AddSkills(root, model, holder, branch); break;
             case 2: ArtilleryUltimateTemplates.AddSkills(root, model, holder, branch); break;
             case 3: MageUltimateTemplates.AddSkills(root, model, holder, branch); break;
+            case 4:
+                // the gold mine's skills only record their purchase
+                for (int skill = 0; skill < 2; skill++)
+                    holder.listTowerUltimate.Add(branch == 0 ? holderObject.AddComponent<Tower4Ultimate0>() : holderObject.AddComponent<Tower4Ultimate1>());
+                break;
         }
+    }
+
+    /// <summary>A ground effect that lives its time and fades at the end.</summary>
+    internal static GameObject Effect(string name, string sprite, Color tint, string layer = "Effect", int order = 3)
+    {
+        var go = new GameObject(name);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        r.Color = tint;
+        go.AddComponent<EffectController>();
+        return go;
     }
 }
 
-/// <summary>The archer line's ultimate skills.</summary>
+/// <summary>The archer line's ultimate skills: the rain of arrows and the freezing arrow (branch 0), deadeye and bleeding shot (branch 1).</summary>
 public static class ArcherUltimateTemplates
 {
-    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch) { }
+    public const string RainArrowName = "Tower0Ultimate0Bullet";
+    public const string FreezingArrowName = "Tower0Ultimate0FreezingArrow";
+    public const string RainMarkSprite = "Sprites/FX/rain_mark";
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(SpawnBullet.BulletFolder + RainArrowName, RainArrow);
+        Resources.RegisterTemplate(SpawnBullet.BulletFolder + FreezingArrowName, FreezingArrow);
+        Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.LIGHTNING_PROJECTILE_RANGE, RainMark);
+    }
+
+    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
+    {
+        var go = holder.GameObject;
+        var timer = root.GetComponentInChildren<TowerAttackController>(true);
+        var sound = model.towerSoundController;
+        if (branch == 0)
+        {
+            var rain = go.AddComponent<Tower0Ultimate0Skill0>();
+            rain.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + RainArrowName);
+            rain.markWorldSize = Resources.LoadSpriteOrPlaceholder(RainMarkSprite).WorldSize.X;
+            var freeze = go.AddComponent<Tower0Ultimate0Skill1>();
+            freeze.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + FreezingArrowName);
+            freeze.bulletName = FreezingArrowName;
+            holder.listTowerUltimate.Add(rain);
+            holder.listTowerUltimate.Add(freeze);
+            if (timer is not null)
+            {
+                timer.StartAttack.AddSlot(rain.TryToCastRainOfArrow);
+                timer.StartAttack.AddSlot(freeze.TryToCastFreezingArrow);
+            }
+            if (sound is not null) sound.castSkill = new[] { TowerTemplates.Clip("cast_0_0_0", "arrow_shot"), TowerTemplates.Clip("cast_0_0_1", "arrow_shot") };
+        }
+        else
+        {
+            var deadeye = go.AddComponent<Tower0Ultimate1Skill0>();
+            var bleed = go.AddComponent<Tower0Ultimate1Skill1>();
+            holder.listTowerUltimate.Add(deadeye);
+            holder.listTowerUltimate.Add(bleed);
+            timer?.StartAttack.AddSlot(bleed.TryToCastBleed);
+            if (sound is not null) sound.castSkill = new[] { TowerTemplates.Clip("cast_0_1_0", "tower_upgrade"), TowerTemplates.Clip("cast_0_1_1", "arrow_hit") };
+        }
+    }
+
+    /// <summary>An arrow of the rain: a straight fall, a trigger tip that strikes what it passes, an arrow left in the ground.</summary>
+    private static GameObject RainArrow()
+    {
+        var root = new GameObject(RainArrowName);
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.SpritesFolder + "rain_arrow");
+        sprite.SortingLayerName = "Projectile";
+        sprite.SortingOrder = 2;
+        sprite.Enabled = false;
+        root.AddComponent<Rigidbody2D>();
+        var tip = root.AddComponent<CircleCollider2D>();
+        tip.IsTrigger = true;
+        tip.Radius = 0.14f;
+        var arrow = root.AddComponent<Tower0Ultimate0Bullet>();
+        arrow.spriteRenderer = sprite;
+        arrow.explosionFXName = BulletTemplates.ArrowHit;
+        arrow.explosionFXDuration = 0.3f;
+        arrow.effectName = BulletTemplates.ArrowOnTheGround(3);
+        arrow.effectDuration = 0.7f;
+        return root;
+    }
+
+    /// <summary>The freezing arrow: an icy arrow on the archers' arc that leaves frost where it strikes.</summary>
+    private static GameObject FreezingArrow()
+    {
+        var (root, model, move) = BulletTemplates.Projectile(FreezingArrowName, BulletMoveController.MoveType.ParabolShot);
+        model.spriteRenderer!.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.SpritesFolder + "freezing_arrow");
+        move.gravity = BulletTemplates.ArrowGravity;
+        root.AddComponent<BulletLookAtTarget>();
+        var tip = root.AddComponent<CircleCollider2D>();
+        tip.IsTrigger = true;
+        tip.Radius = 0.16f;
+        model.hasExplosionInTarget = true;
+        model.explosionFXName = SpawnFX.EFFECT_ITEM_FREEZE;
+        model.explosionDuration = 0.6f;
+
+        var trail = new GameObject("Frost", root.Transform).AddComponent<ParticleEmitter>();
+        trail.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.FxSprites + "magic_glow_4");
+        trail.SimulationSpace = ParticleSpace.World;
+        trail.SortingLayerName = "Projectile";
+        trail.SortingOrder = 0;
+        trail.EmissionRate = 40f;
+        trail.StartLifetime = new FloatRange(0.2f, 0.4f);
+        trail.StartSpeed = new FloatRange(0f, 0.15f);
+        trail.StartSize = new FloatRange(0.18f, 0.3f);
+        trail.SizeOverLifetimeEnd = 0.2f;
+        trail.ColorOverLifetimeEnd = new Color(0.8f, 0.95f, 1f, 0f);
+        trail.MaxParticles = 24;
+        return root;
+    }
+
+    /// <summary>The golden target ring on the ground where the rain will fall.</summary>
+    private static GameObject RainMark()
+    {
+        var go = UltimateTemplates.Effect(SpawnFX.LIGHTNING_PROJECTILE_RANGE, RainMarkSprite, new Color(1f, 1f, 1f, 0.9f), "Decoration", 400);
+        var burst = go.AddComponent<ExplosionBurst>();
+        burst.sprite = go.GetComponent<SpriteRenderer>();
+        burst.startScale = 0.7f;
+        burst.growPart = 0.25f;
+        burst.fadeFrom = 0.6f;
+        return go;
+    }
 }
 
-/// <summary>The barracks line's ultimate skills.</summary>
+/// <summary>
+/// The barracks line's ultimate skills: crossbows and plate armour (branch 0), duelists and the
+/// whirlwind slash (branch 1); each applied again to the soldiers after every spawn.
+/// </summary>
 public static class BarracksUltimateTemplates
 {
-    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch) { }
+    public const string SoldierBoltName = "ally_1_3_bolt";
+    public const string WhirlSprite = "Sprites/FX/slash_whirl";
+    public const string SlashDescription = "Whirlwind";
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(SpawnBullet.BulletFolder + SoldierBoltName, SoldierBolt);
+    }
+
+    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
+    {
+        var go = holder.GameObject;
+        var spawner = root.GetComponent<TowerSpawnAllyController>();
+        var sound = model.towerSoundController;
+        if (branch == 0)
+        {
+            var ranged = go.AddComponent<Tower1Ultimate0Skill0>();
+            ranged.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + SoldierBoltName);
+            var armour = go.AddComponent<Tower1Ultimate0Skill1>();
+            holder.listTowerUltimate.Add(ranged);
+            holder.listTowerUltimate.Add(armour);
+            if (spawner is not null)
+            {
+                spawner.OnSpawnAllies.AddSlot(ranged.TryToUnlockRangeAttackAbility);
+                spawner.OnSpawnAllies.AddSlot(armour.TryToAddPassiveArmor);
+            }
+        }
+        else
+        {
+            var duelist = go.AddComponent<Tower1Ultimate1Skill0>();
+            var slash = go.AddComponent<Tower1Ultimate1Skill1>();
+            slash.description = SlashDescription;
+            holder.listTowerUltimate.Add(duelist);
+            holder.listTowerUltimate.Add(slash);
+            if (spawner is not null)
+            {
+                spawner.OnSpawnAllies.AddSlot(duelist.TryToUnlockAbility);
+                spawner.OnSpawnAllies.AddSlot(slash.TryToUnlockSkillSlash);
+            }
+            if (sound is not null) sound.castSkill = new[] { TowerTemplates.Clip("cast_1_1_0", "tower_upgrade"), TowerTemplates.Clip("cast_1_1_1", "tower_upgrade") };
+        }
+    }
+
+    /// <summary>
+    /// The parts a soldier of a barracks level needs for that level's skills: the knights of level 3
+    /// carry crossbows (used once the skill is bought), the blademasters of level 4 the slash.
+    /// </summary>
+    public static void AddSoldierParts(GameObject root, AllyModel model, int level)
+    {
+        var attack = root.GetComponent<AllyAttackController>();
+        if (level == 3 && attack is not null) attack.bulletName = SoldierBoltName;
+        if (level != 4 || attack is null) return;
+        var slash = root.AddComponent<AllySkillSlash>();
+        attack.OnAttack.AddSlot(slash.TryToCastskill);
+
+        var whirlObject = new GameObject("Whirl", root.Transform);
+        whirlObject.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var look = whirlObject.AddComponent<SpriteRenderer>();
+        look.Sprite = Resources.LoadSpriteOrPlaceholder(WhirlSprite);
+        look.SortingLayerName = "Effect";
+        look.SortingOrder = 2;
+        whirlObject.SetActive(false);
+        var whirl = root.AddComponent<SlashWhirl>();
+        whirl.slash = slash;
+        whirl.attack = attack;
+        whirl.look = whirlObject;
+    }
+
+    /// <summary>The soldiers' crossbow bolt: a short dark bolt on a flat arc.</summary>
+    private static GameObject SoldierBolt()
+    {
+        var (root, model, move) = BulletTemplates.Projectile(SoldierBoltName, BulletMoveController.MoveType.ParabolShot);
+        move.gravity = BulletTemplates.ArrowGravity;
+        root.AddComponent<BulletLookAtTarget>();
+        var tip = root.AddComponent<CircleCollider2D>();
+        tip.IsTrigger = true;
+        tip.Radius = 0.12f;
+        model.hasExplosionInTarget = true;
+        model.explosionFXName = BulletTemplates.ArrowHit;
+        model.explosionDuration = 0.3f;
+        return root;
+    }
 }

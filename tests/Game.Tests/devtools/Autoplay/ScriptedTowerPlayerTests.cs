@@ -62,4 +62,40 @@ public sealed class ScriptedTowerPlayerTests
         Assert.True(GameData.Instance.CurrentWave >= 14, $"wave {GameData.Instance.CurrentWave} after five minutes");
         Assert.True(player.Upgrades > 0, $"{player.TowersBuilt} towers, no upgrade, {GameData.Instance.Money} gold unspent");
     }
+
+    // the plan's highest level: 4 specialises at level 2 and buys the ultimate towers' skills, 2 stops short
+    [Theory]
+    [InlineData(4)]
+    [InlineData(2)]
+    public void The_plan_specialises_its_archers_and_buys_their_skills_only_when_it_goes_past_level_2(int highest)
+    {
+        using var host = TestGame.Boot(SceneNames.MainMenu);
+        CampaignLineUp.Prepare(9, BattleLevel.Normal);
+        ModeManager.Instance.gameMode = GameMode.CampaignMode;
+        MiddleDelivery.Instance.MapIDSelected = 9;
+        MiddleDelivery.Instance.BattleLevel = BattleLevel.Normal;
+        host.World.LoadSceneNow(SceneNames.Gameplay);
+        host.Step();
+        var player = new ScriptedTowerPlayer(host, highestLevel: highest);
+        var ultimates = new HashSet<TowerModel>();
+        long limit = host.Frame + 60 * 60 * 8;
+        while (!GameData.Instance.IsGameOver && host.Frame < limit)
+        {
+            player.Step();
+            foreach (var t in GameData.Instance.listActiveTower)
+                if (t.level >= 3) ultimates.Add(t);
+        }
+        Assert.True(GameData.Instance.IsGameOver && GameData.Instance.IsVictory, "map 9 on Normal was not won");
+        if (highest == 2)
+        {
+            Assert.Empty(ultimates);
+            Assert.Equal(0, player.SkillsBought);
+            return;
+        }
+        Assert.NotEmpty(ultimates);
+        Assert.All(ultimates.Where(t => t.id == 0), t => Assert.Equal(3, t.level));
+        Assert.True(player.SkillsBought > 0, $"{ultimates.Count} ultimate towers, no skill bought, {GameData.Instance.Money} gold unspent");
+        int levels = ultimates.Sum(t => t.towerUltimateController!.LevelOf(0) + 1 + t.towerUltimateController.LevelOf(1) + 1);
+        Assert.Equal(player.SkillsBought, levels); // it never sells: every skill bought is on its tower
+    }
 }

@@ -258,6 +258,62 @@ public sealed class TowerSpawnAllyController : TowerController
         }
     }
 
+    // ---- the ultimate skills' bonuses, on the soldiers present (slot order, empty slots skipped);
+    // each is set from the soldier's own value, so applying one again replaces it
+
+    /// <summary>The soldiers shoot as well, out to their own reach + <paramref name="bonusRange"/> (world units).</summary>
+    public void UnlockRangeAttackAbility(float bonusRange)
+    {
+        for (int i = 0; i < Slots; i++)
+        {
+            var ally = listAllyControl[i];
+            if (ally is null || ally.allyAttackController is null) continue;
+            ally.allyAttackController.rangeAttack = true;
+            ally.currentAttackRangeMax = ally.attackRangeMax + bonusRange;
+        }
+    }
+
+    /// <summary>Armour of each soldier = its own + the bonus (fractions, 0.1 = 10 %).</summary>
+    public void AddPassiveArmor(float physics, float magic)
+    {
+        for (int i = 0; i < Slots; i++)
+        {
+            var health = listAllyControl[i]?.allyHealthController;
+            if (health is null) continue;
+            health.CurrentPhysicsArmor = health.originPhysicsArmor + physics;
+            health.CurrentMagicArmor = health.originMagicArmor + magic;
+        }
+    }
+
+    public void UnlockDodgeAbility(int bonus)
+    {
+        for (int i = 0; i < Slots; i++)
+            if (listAllyControl[i] is { } ally) ally.currentDodgeChance = ally.dodgeChance + bonus;
+    }
+
+    public void UnlockIgnoreArmorAbility(int bonus)
+    {
+        for (int i = 0; i < Slots; i++)
+            if (listAllyControl[i] is { } ally) ally.currentIgnoreArmorChance = ally.ignoreArmorChance + bonus;
+    }
+
+    /// <summary>Every soldier with a slash part gets it, ready at once when <paramref name="isActiveAtStart"/>.</summary>
+    public void UnlockSkillSlash(float duration, float cooldown, string description, bool isActiveAtStart)
+    {
+        for (int i = 0; i < Slots; i++)
+        {
+            var ally = listAllyControl[i];
+            if (ally is null) continue;
+            var slash = ally.GetComponentInChildren<AllySkillSlash>(true);
+            if (slash is null) continue;
+            // applied again after every spawn: a soldier that has it keeps the wait it is in
+            bool had = slash.unLock;
+            float left = slash.cooldownTimeTracking;
+            slash.Init(duration, cooldown, description, isActiveAtStart);
+            if (had) slash.cooldownTimeTracking = MathF.Min(left, cooldown);
+        }
+    }
+
     public override void OnReturnPool()
     {
         CustomCancelInvoke(SpawnAllAlliesCall);

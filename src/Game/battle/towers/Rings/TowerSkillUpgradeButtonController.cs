@@ -11,7 +11,7 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
     public int skillID;
     public int ultimateBranch;
     public TowerModel? towerModel;
-    public TowerUltimateControllerStandIn? towerUltimateController;
+    public TowerUltimateController? towerUltimateController;
     public int maxUpgrade = 2;
     public bool canUpgrade;
     public bool interactable = true;
@@ -25,15 +25,15 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
     public List<GameObject> ultimateTiers = new();
     public float effectAmount;
 
-    private int Level => towerUltimateController is { } u && skillID < u.currentLevelUpgrade.Count ? u.currentLevelUpgrade[skillID] : -1;
+    private int Level => towerUltimateController?.LevelOf(skillID) ?? -1;
 
-    /// <summary>Whether the next level has a price the player can be asked for.</summary>
-    private bool HasPrice => Level < maxUpgrade && upgradeCost >= 0;
+    /// <summary>Whether the next level can be sold: a skill, a price and the row's parameters.</summary>
+    private bool HasPrice => Level < maxUpgrade && towerUltimateController is { } u && u.CanSellNextLevel(skillID, upgradeCost);
 
     public void Init(TowerModel tower)
     {
         towerModel = tower;
-        towerUltimateController = TowerUltimateControllerStandIn.Of(tower);
+        towerUltimateController = tower.towerUltimateController;
         bool gold = tower.id == 4;
         ultimateBranch = TowerParameter.Instance.GetUltimateBranchByLevel(tower.level);
         if (icon.Exists())
@@ -109,12 +109,9 @@ public sealed class TowerSkillUpgradeButtonController : ControllTowerButtonContr
             return;
         }
         DisableConfirm();
-        int cost = upgradeCost;
-        int level = holder.currentLevelUpgrade[skillID] + 1;
-        holder.currentLevelUpgrade[skillID] = level;
-        battle.DecreaseMoney(cost);
+        battle.DecreaseMoney(upgradeCost);
+        holder.Buy(skillID);
         ShowTiers();
-        holder.UnlockUltimate(skillID, level);
         RefreshPrice();
         Gameplay.UIRootController.InstanceIfExists?.upgradeTowerPopupController?.Close();
         GameplayManager.Instance?.CurrentTowerRange?.HideRange();

@@ -162,7 +162,7 @@ public class SkillButtonTests
             Assert.Equal(money, GameData.Instance.Money);
             Assert.Equal(level, skill.towerUltimateController!.currentLevelUpgrade[0]);
             Assert.Equal(-1, skill.towerUltimateController.currentLevelUpgrade[1]);
-            Assert.Equal((0, level), skill.towerUltimateController.unlocked[^1]);
+            Assert.True(skill.towerUltimateController.listTowerUltimate[0].unlock);
             Assert.False(ring.isOpen);
             Assert.False(RingTaps.Range.GameObject.ActiveSelf);
         }
