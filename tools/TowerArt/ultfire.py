@@ -9,9 +9,9 @@ INK = '#2b1d14'
 os.makedirs(OUT, exist_ok=True)
 
 
-def svg(name, w, h, comment, body, defs='', pivot=None):
+def svg(name, w, h, comment, body, defs='', pivot=None, scale=1.0):
     p = f' data-pivot="{pivot}"' if pivot else ''
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"{p}>\n'
+    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w * scale:g}" height="{h * scale:g}" viewBox="0 0 {w} {h}"{p}>\n'
             f'  <!-- {comment} -->\n' + (f'  <defs>\n{defs}  </defs>\n' if defs else '') + body + '</svg>\n')
     open(OUT + name + '.svg', 'w').write(text)
 
@@ -154,7 +154,7 @@ svg('mini_dragon', 72, 64, 'Mini dragon: a small red dragon with gold belly and 
     '  <path d="M34 28 L30 6 L38 14 L44 6 L46 26 Z" fill="#e56a55" stroke="#2b1d14" stroke-width="3" stroke-linejoin="round"/>\n'
     '  <path d="M36 25 L33 12 M40 24 L42 12" stroke="#8a2a26" stroke-width="1.5" stroke-linecap="round"/>\n',
     '    <radialGradient id="sh" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#1a120c" stop-opacity="0.45"/>'
-    '<stop offset="1" stop-color="#1a120c" stop-opacity="0"/></radialGradient>\n')
+    '<stop offset="1" stop-color="#1a120c" stop-opacity="0"/></radialGradient>\n', scale=1.5)
 
 # ---- its fireball: flies to the right
 svg('mini_dragon_fireball', 34, 22, 'Mini dragon fireball: an orange ball of fire trailing flame, flying right. Centred.',

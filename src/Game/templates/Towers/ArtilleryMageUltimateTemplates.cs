@@ -49,7 +49,7 @@ public static class ArtilleryUltimateTemplates
 public static class MageUltimateTemplates
 {
     /// <summary>Where the three mini dragons perch, from the tower's feet: left, right, then above.</summary>
-    public static readonly Vector3[] Perches = { new(-0.62f, 1.05f, 0f), new(0.62f, 1.05f, 0f), new(0f, 1.95f, 0f) };
+    public static readonly Vector3[] Perches = { new(-0.7f, 1.1f, 0f), new(0.7f, 1.1f, 0f), new(0f, 2.05f, 0f) };
 
     public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
     {
@@ -207,7 +207,7 @@ public static class UltimateFireTemplates
         var animator = bodyObject.AddComponent<Animator>();
         animator.Controller = DragonAnimations();
         var mouth = new GameObject("Mouth", root.Transform);
-        mouth.Transform.LocalPosition = new Vector3(-0.42f, 0.12f, 0f);
+        mouth.Transform.LocalPosition = new Vector3(-0.62f, 0.18f, 0f);
         var dragon = root.AddComponent<MiniDragonController>();
         dragon.animator = animator;
         dragon.gunPos = mouth.Transform;
