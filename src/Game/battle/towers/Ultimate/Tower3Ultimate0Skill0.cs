@@ -70,6 +70,8 @@ public sealed class Tower3Ultimate0Skill0 : TowerUltimateCommon
         dragon.Transform.Position = perch.Position;
         dragon.Init(towerModel, damagePerDragon);
         dragon.GameObject.SetActive(true);
+        // the newcomer chirps as it lands on its perch
+        towerModel.towerSoundController?.PlayCastSkillSound(skillID);
     }
 
     /// <summary>The tower's attack: every dragon spits at one enemy drawn from the tower's targets.</summary>
