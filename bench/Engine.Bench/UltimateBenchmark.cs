@@ -56,7 +56,7 @@ public class UltimateBenchmark
         if (!host.StepUntil(() => GameData.Instance.listActiveEnemy.Count == EnemyCount, 60 * 30))
             throw new InvalidOperationException($"only {GameData.Instance.listActiveEnemy.Count} enemies came");
         enemies.AddRange(GameData.Instance.listActiveEnemy);
-        if (Environment.GetEnvironmentVariable("ULT_NOSKILLS") is null) BuyEverySkill();
+        BuyEverySkill();
         for (int i = 0; i < 60 * 30; i++) Frame(); // warm up: every cooldown comes round a few times
         Prime();
         for (int i = 0; i < 120; i++) Frame();
@@ -67,7 +67,7 @@ public class UltimateBenchmark
         {
             var holder = tower.towerUltimateController ?? throw new InvalidOperationException($"{tower.Name} has no skill holder");
             for (int s = 0; s < holder.listTowerUltimate.Count; s++)
-                if (Environment.GetEnvironmentVariable("ULT_NOSKILLS") is null && (!holder.listTowerUltimate[s].unlock || holder.currentLevelUpgrade[s] != 2))
+                if (!holder.listTowerUltimate[s].unlock || holder.currentLevelUpgrade[s] != 2)
                     throw new InvalidOperationException($"skill {s} of {tower.Name} is not bought to its last level");
         }
     }
