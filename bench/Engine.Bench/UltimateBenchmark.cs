@@ -52,6 +52,14 @@ public class UltimateBenchmark
             row.health *= 50;
             rows[level] = row;
         }
+        // the deadeye's instant kill ends an enemy whatever its health: bought, but at no chance, so the crowd lasts
+        var table = TowerSkillParameter.Instance;
+        for (int level = 0; level <= 2; level++)
+        {
+            var row = table.listTowerSkillParams.Find(r => r.towerID == 0 && r.ultimateBranch == 1 && r.skillID == 0 && r.skillLevel == level);
+            row.param0 = 0;
+            table.SetParameter(row);
+        }
         GameplayManager.Instance!.StartWave();
         if (!host.StepUntil(() => GameData.Instance.listActiveEnemy.Count == EnemyCount, 60 * 30))
             throw new InvalidOperationException($"only {GameData.Instance.listActiveEnemy.Count} enemies came");

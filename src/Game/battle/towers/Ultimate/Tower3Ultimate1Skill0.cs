@@ -231,8 +231,8 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
             for (int i = active.Count - 1; i >= 0; i--)
             {
                 var e = active[i];
-                if (!e.IsAlive || collidedFlag.Contains(e.InstanceId)) continue;
                 if (GameData.SqrDistance(at, e.Transform.Position) > skill.sqDragonRadius) continue;
+                if (!e.IsAlive || collidedFlag.Contains(e.InstanceId)) continue;
                 if (!CanGrab(e)) continue;
                 pushedbackEnemies.Add(e);
                 collidedFlag.Add(e.InstanceId);
