@@ -630,3 +630,48 @@ public sealed class FireUltimateAllocationTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 20 s of frames");
     }
 }
+
+/// <summary>The ring's skill buttons reach the artillery's and mage's skills: two taps buy a level at its price and the skill takes its row.</summary>
+public sealed class FireUltimateRingTests
+{
+    [Theory]
+    [InlineData(2, 3, 0)]
+    [InlineData(2, 3, 1)]
+    [InlineData(2, 4, 0)]
+    [InlineData(2, 4, 1)]
+    [InlineData(3, 3, 0)]
+    [InlineData(3, 3, 1)]
+    [InlineData(3, 4, 0)]
+    [InlineData(3, 4, 1)]
+    public void Two_taps_on_a_skill_button_buy_the_next_level_at_its_price_and_the_skill_reads_that_levels_row(int line, int level, int skill)
+    {
+        using var b = new FireBattle((line, level, "reload=1000000;attack_range=0"));
+        var tower = TowerBattle.Build(line, TowerBattle.Slot(0), regionID: 0, level: level);
+        int branch = level - 3;
+        var unit = tower.towerUltimateController!.listTowerUltimate[skill];
+        Assert.False(unit.unlock);
+        for (int bought = 0; bought < 3; bought++)
+        {
+            int money = TowerBattle.Data.Money;
+            b.Host.BuySkill(tower, skill);
+            Assert.Equal(bought, tower.towerUltimateController.currentLevelUpgrade[skill]);
+            Assert.Equal(money - TowerSkillParameter.Instance.GetUltimateSkillUpgradeCost(line, branch, skill, bought), TowerBattle.Data.Money);
+            Assert.True(unit.unlock);
+            Assert.Equal(FireBattle.P(line, branch, skill, bought, 0), FirstParameter(unit));
+        }
+    }
+
+    // what each skill keeps of its row's first number
+    private static float FirstParameter(TowerUltimateCommon skill) => skill switch
+    {
+        Tower2Ultimate0Skill0 s => s.damage,
+        Tower2Ultimate0Skill1 s => s.chanceToCastSkill,
+        Tower2Ultimate1Skill0 s => s.chanceToCast,
+        Tower2Ultimate1Skill1 s => s.physicsDamage,
+        Tower3Ultimate0Skill0 s => s.numberOfDragon,
+        Tower3Ultimate0Skill1 s => s.hpGenerate,
+        Tower3Ultimate1Skill0 s => s.maxEnemyAffected,
+        Tower3Ultimate1Skill1 s => s.magicArmorDecrease,
+        _ => throw new Xunit.Sdk.XunitException($"{skill.GetType().Name} is not an artillery or mage skill"),
+    };
+}
