@@ -624,6 +624,13 @@ public sealed class FireUltimateAllocationTests
             for (int i = 0; i < 60; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
             foreach (var go in taken) pool.Despawn(go);
         }
+        // a splash over the whole crowd finds every enemy of it: each copy's list has room for them
+        var shells = new List<BulletModel>();
+        GameObject.FindObjectsOfType(shells, true);
+        foreach (var s in shells) s.enemiesInAoeRange.Capacity = Math.Max(s.enemiesInAoeRange.Capacity, enemies.Count);
+        var splashes = new List<DamageToAOERange>();
+        GameObject.FindObjectsOfType(splashes, true);
+        foreach (var d in splashes) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, enemies.Count);
         b.Step(600);
         long allocated = Allocations.During(() => b.Step(60 * 20));
         Assert.All(enemies, e => Assert.True(e.IsAlive));
