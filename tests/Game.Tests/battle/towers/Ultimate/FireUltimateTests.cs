@@ -589,7 +589,7 @@ public sealed class FireSkillRowTests
 public sealed class FireUltimateAllocationTests
 {
     [Theory]
-    [InlineData(2, 3, Skip = "a siege battery with both skills bought allocates about 1 KB every few seconds; not found yet")]
+    [InlineData(2, 3, Skip = "a siege battery with both skills bought allocates about 1-2 KB every few seconds; not found yet")]
     [InlineData(2, 4)]
     [InlineData(3, 3)]
     [InlineData(3, 4)]
@@ -621,7 +621,10 @@ public sealed class FireUltimateAllocationTests
         {
             if (key.StartsWith("tower_", StringComparison.Ordinal) || key.StartsWith("enemy_", StringComparison.Ordinal) || key.StartsWith("ally_", StringComparison.Ordinal)) continue;
             var taken = new List<GameObject>();
-            for (int i = 0; i < 60; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
+            // effects are taken as the game takes them, under the effects' object, so its list of children has room for them all
+            string name = key[..^"(Clone)".Length];
+            bool effect = Gameplay.SpawnFX.Instance.IsRegistered(name) && all.First(t => t.Name == key).GetComponent<Gameplay.EffectController>() is not null;
+            for (int i = 0; i < 60; i++) taken.Add(effect ? Gameplay.SpawnFX.Instance.GetEffect(name).GameObject : pool.Spawn(key, ObjectPool.ParkPosition));
             foreach (var go in taken) pool.Despawn(go);
         }
         // a splash over the whole crowd finds every enemy of it: each copy's list has room for them
