@@ -96,6 +96,8 @@ public static class BulletTemplates
         model.hasExplosionAOE = true;
         model.explosionFXName = ShellExplosion(level);
         model.explosionDuration = 0.45f + 0.05f * level;
+        // the siege battery's shells carry its incendiary skill
+        if (level == 3) root.AddComponent<Tower2Ultimate1Bullet>().bulletModel = model;
         return root;
     }
 

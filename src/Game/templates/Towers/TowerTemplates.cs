@@ -36,6 +36,7 @@ public static class TowerTemplates
         Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + Gameplay.SpawnFX.EFFECT_BUILD_TOWER, BuildPuff);
         Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + BeamHitEffect, BeamHit);
         UltimateTemplates.Register();
+        UltimateFireTemplates.Register();
     }
 
     /// <summary>A tower clip; a clip not made yet falls back to the battle's older one, or none.</summary>

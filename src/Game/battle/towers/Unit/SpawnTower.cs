@@ -96,6 +96,39 @@ public sealed class SpawnTower : SingletonComponent<SpawnTower>
             ?? throw new InvalidOperationException($"\"{TemplatePath(id, level)}\" has no tower model.");
     }
 
+    // ---- the mage's mini dragons
+
+    public const string MiniDragonName = "MiniDragon";
+    private static readonly string MiniDragonKey = MiniDragonName + "(Clone)";
+
+    /// <summary>Registers the dragon bin once; registering again adds nothing.</summary>
+    public void InitMiniDragon(Template template)
+    {
+        var pool = EngineWorld.Current.Pool;
+        if (!pool.IsRegistered(MiniDragonKey)) pool.Register(MiniDragonKey, template, 1);
+    }
+
+    /// <summary>A dragon from its bin, inactive, under this object; none before the bin is registered.</summary>
+    public MiniDragonController? GetMiniDragon()
+    {
+        var pool = EngineWorld.Current.Pool;
+        if (!pool.IsRegistered(MiniDragonKey)) return null;
+        var go = pool.Spawn(MiniDragonKey, PoolPosition, 0f, Transform);
+        go.SetActive(false);
+        return go.GetComponent<MiniDragonController>();
+    }
+
+    /// <summary>Back under this object, parked and inactive, into its bin.</summary>
+    public void PushMiniDragon(MiniDragonController dragon)
+    {
+        if (!dragon.Exists()) return;
+        var go = dragon.GameObject;
+        go.SetActive(false);
+        go.Transform.SetParent(Transform, false);
+        go.Transform.Position = PoolPosition;
+        EngineWorld.Current.Pool.Despawn(go);
+    }
+
     public void Push(TowerModel tower, int id, int level) => Push(tower.GameObject);
 
     /// <summary>Parks the object, deactivates it and gives it back to its pool.</summary>
