@@ -15,8 +15,8 @@ public sealed class UltimateWindowTests : WindowTest
 {
     // the slots of map 0 the test's towers stand on: a knights' keep near the gate, a ranger lodge further on
     private const int ArcherSlot = 3, BarracksSlot = 2;
-    // the tier mark's and the rain mark's gold
-    private static readonly (byte r, byte g, byte b) Gold = (242, 182, 50), PaleGold = (255, 226, 122);
+    // the rain mark's gold
+    private static readonly (byte r, byte g, byte b) PaleGold = (255, 226, 122);
 
     private readonly string resources = Path.Combine(Path.GetTempPath(), "pathwarden-window-ultimate-" + Guid.NewGuid().ToString("N"));
 
