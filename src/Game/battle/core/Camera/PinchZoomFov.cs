@@ -28,7 +28,7 @@ public sealed class PinchZoomFov : TouchLogic
 
     private Camera cam = null!;
     private Gameplay.InputFilterManager? router;
-    private Action onMove = null!, onZoom = null!, onMoveComplete = null!;
+    private Action onMove = null!, onZoom = null!, onMoveComplete = null!, clampMove = null!;
     private Action<float> setSize = null!;
 
     protected override void Awake()
@@ -37,6 +37,7 @@ public sealed class PinchZoomFov : TouchLogic
         onMove = Instance_onMoveCamera;
         onZoom = Instance_onZoomCamera;
         onMoveComplete = OnMoveComplete;
+        clampMove = ClampMove;
         setSize = SetSize;
     }
 
@@ -124,7 +125,12 @@ public sealed class PinchZoomFov : TouchLogic
     public void MoveAndZoomToPosition(Vector3 position, float time, float targetSize)
     {
         ZoomIn(time, targetSize);
-        Tweens.LocalMove(Transform, new Vector3(position.X, position.Y, -10f), time).OnComplete(onMoveComplete);
+        // tweens run after the frame's clamp: the move aims inside the map at the new zoom and is
+        // clamped again at each of its steps, so no frame shows the dark beyond the map's edges
+        float s = Clamp(targetSize, minFov, maxFov);
+        float xLimit = (mapWidth - 2f * s * Screen.Width / Screen.Height) / 2f, yLimit = (mapHeight - 2f * s) / 2f;
+        float x = xLimit < 0f ? 0f : Clamp(position.X, -xLimit, xLimit), y = yLimit < 0f ? 0f : Clamp(position.Y, -yLimit, yLimit);
+        Tweens.LocalMove(Transform, new Vector3(x, y, -10f), time).OnUpdate(clampMove).OnComplete(onMoveComplete);
         ClampMove();
     }
 

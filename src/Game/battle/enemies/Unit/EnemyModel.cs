@@ -134,7 +134,9 @@ public sealed class EnemyModel : CustomComponent
 
     private void BossEntrance()
     {
-        Gameplay.CameraController.InstanceIfExists?.MoveAndZoomToPosition(Transform.Position, 3f, 3f);
+        // the move state puts the boss on its gate's first lane later: look there, not at its pooled spot
+        var entrance = LineManager.Current is { } lanes ? lanes.GetLine(gate, 0).position : Transform.Position;
+        Gameplay.CameraController.InstanceIfExists?.MoveAndZoomToPosition(entrance, 3f, 3f);
         Gameplay.UIRootController.InstanceIfExists?.uICinematicEffectController?.OpenCinematic();
         var anim = GameObject.FindWithTag(ANIM_BOSS_IN_MAP);
         if (anim is null) return;

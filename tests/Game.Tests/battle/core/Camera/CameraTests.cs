@@ -106,7 +106,12 @@ public sealed class CameraTests : IDisposable
         b.Step();
         // one frame into a three-second tween from 4.8 to 3
         Assert.InRange(Cam.OrthographicSize, zoomed + 0.1f, 4.8f);
-        b.Seconds(3.1);
+        // every drawn frame of the way shows map, not the dark beyond its edges
+        for (int i = 0; i < 190; i++)
+        {
+            b.Step();
+            AssertInBounds();
+        }
         Assert.Equal(3f, Cam.OrthographicSize, 3);
         AssertInBounds();
         Assert.Equal((Zoom.xMin, Zoom.yMax), (Pos.X, Pos.Y));
@@ -115,6 +120,15 @@ public sealed class CameraTests : IDisposable
         b.Seconds(1.6);
         Assert.Equal(4.8f, Cam.OrthographicSize, 3);
         Assert.Equal(Vector2.Zero, Pos);
+
+        // a point far off the map (a pooled object's parking spot) still keeps the view on the map
+        CameraController.Instance.MoveAndZoomToPosition(new Vector3(1000f, 100f, 0f), 3f, 3f);
+        for (int i = 0; i < 190; i++)
+        {
+            b.Step();
+            AssertInBounds();
+        }
+        Assert.Equal((Zoom.xMax, Zoom.yMax), (Pos.X, Pos.Y));
     }
 
     [Fact]
