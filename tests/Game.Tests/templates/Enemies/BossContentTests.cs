@@ -108,6 +108,19 @@ public sealed class BossContentTests
         foreach (var id in LogicEnemyBossW3.MinionIds) Assert.True(host.World.Resources.HasTemplate(EnemyTemplates.Path(id)));
         foreach (var fx in new[] { logic.allyHitEffect, logic.transformEffect, logic.summonEffect })
             Assert.True(host.World.Resources.HasTemplate(Gameplay.SpawnFX.FxFolder + fx), fx);
+        // a flight at no speed would never land
+        Assert.True(logic.teleSpeed > 0f, $"the witch flies at {logic.teleSpeed}");
+    }
+
+    [Theory]
+    [MemberData(nameof(MinionBosses))]
+    public void A_minion_boss_s_call_has_a_cooldown_and_a_pause_range_that_is_a_range(int boss)
+    {
+        using var host = TestGame.Boot();
+        var logic = Part<MinionSummoningBoss>(boss);
+        Assert.True(logic.coolDownTime > 0f);
+        Assert.True(logic.minionAmount > 0);
+        Assert.InRange(logic.randomTimeDelayMin, 0f, logic.randomTimeDelayMax);
     }
 
     [Theory]
