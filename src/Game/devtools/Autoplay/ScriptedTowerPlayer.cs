@@ -14,8 +14,9 @@ using Pathwarden.Engine;
 /// three times (under the HUD, say) it leaves alone. Its heroes stand where the battle puts them and
 /// fight on their own, but an enemy that has stood still for a while where no tower reaches (a
 /// shooter picking at a hero or the soldiers from beyond their reach) gets the nearest hero sent
-/// onto it with a move order, else a barracks' rally point when it lies in the barracks' reach;
-/// once it is dead or walks on, they go back to their posts.
+/// onto it with a move order; with no hero free, once every wave is out, the barracks' soldiers
+/// (the rally point set on it, or as far toward it as the flag may go). Once it is dead or walks
+/// on, they go back to their posts.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -364,24 +365,33 @@ public sealed class ScriptedTowerPlayer
             heroes.MoveHeroToAssignedPosition(bestHero, at);
             return;
         }
+        // soldiers hold the road: they leave it only once every wave is out
         var allies = AlliesManager.InstanceIfExists;
-        if (allies is null) return;
-        TowerModel? barracks = null;
+        if (allies is null || data.CurrentWave < data.TotalWave) return;
+        // the barracks whose soldier it shoots, else the nearest one whose rally reach takes the spot
+        TowerModel? barracks = (e.enemyFindTargetController?.Target as AllyModel)?.towerSpawnAllyController?.GetComponent<TowerModel>();
+        if (barracks is not null && (!barracks.GameObject.ActiveInHierarchy || IsBarracksChasing(barracks))) barracks = null;
         var towers = data.listActiveTower;
-        for (int i = 0; i < towers.Count; i++)
+        for (int i = 0; i < towers.Count && barracks is null; i++)
         {
             var t = towers[i];
-            var spawner = t.GetComponent<TowerSpawnAllyController>();
-            if (spawner is null || IsBarracksChasing(t)) continue;
+            if (t.GetComponent<TowerSpawnAllyController>() is null || IsBarracksChasing(t)) continue;
             float d = Vector2.Distance(Flat(t.Transform.Position), Flat(at));
-            if (d < t.tower.attackRangeMax / GameData.PIXEL_PER_UNIT && d < best) { best = d; barracks = t; }
+            if (d < RallyReach(t) && d < best) { best = d; barracks = t; }
         }
         if (barracks is null) return;
         var rally = barracks.GetComponent<TowerSpawnAllyController>()!.currentTargetPosition;
         var post = rally != Vector2.Zero ? new Vector3(rally.X, rally.Y, 0f) : TowerSlots.Find(barracks.regionID)?.spawnAllyPosition?.Position ?? barracks.Transform.Position;
         chases.Add(new Chase { target = e, targetId = e.InstanceId, barracks = barracks, post = post, orderedAt = Time.GameTime });
-        allies.MoveAlliesToAssignedPosition(barracks, at);
+        // beyond the rally reach the soldiers go as far toward it as the flag may be set
+        var from = Flat(barracks.Transform.Position);
+        var to = Flat(at) - from;
+        float reach = RallyReach(barracks) * 0.95f;
+        if (to.Length() > reach) to = Vector2.Normalize(to) * reach;
+        allies.MoveAlliesToAssignedPosition(barracks, new Vector3(from + to, 0f));
     }
+
+    private static float RallyReach(TowerModel barracks) => barracks.tower.attackRangeMax / GameData.PIXEL_PER_UNIT;
 
     private bool IsHeroChasing(int heroId)
     {
