@@ -73,7 +73,7 @@ public static class BossTemplates
                 RegisterEffects();
                 var bomber = root.AddComponent<LogicEnemySkill22>();
                 bomber.delayAttack = 3.2f;
-                bomber.detectRange = 200f / GameData.PIXEL_PER_UNIT;
+                bomber.detectRange = 220f / GameData.PIXEL_PER_UNIT;
                 bomber.explodeRange = 0.9f;
                 bomber.missileTemplate = BombMissile;
                 bomber.explosionEffect = BombExplosion;
@@ -84,7 +84,7 @@ public static class BossTemplates
                 RegisterEffects();
                 var sniper = root.AddComponent<LogicEnemySkill23>();
                 sniper.delayAttack = 4f;
-                sniper.detectRange = 260f / GameData.PIXEL_PER_UNIT;
+                sniper.detectRange = 300f / GameData.PIXEL_PER_UNIT;
                 sniper.missileTemplate = SniperShot;
                 sniper.explosionEffect = SniperHit;
                 break;
