@@ -282,7 +282,7 @@ public sealed class ScriptedTowerPlayer
         return true;
     }
 
-    /// <summary>Chases done, enemies that have stood long enough out of reach sent someone, the rest timed.</summary>
+    /// <summary>Ends the chases whose enemy fell or walks on, repeats an order a hero lost on the way, and sends someone onto an enemy that has stood long enough out of reach.</summary>
     private void ChaseStanding(GameData data)
     {
         double now = Time.GameTime;
