@@ -119,7 +119,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
             });
     }
     s.AppendLine();
-    s.AppendLine("Heroes and soldiers cannot fall yet (enemies do not strike back), so the heroes' share here is larger than it will be; the longest battles are a boss held by a hero out of the towers' reach until the hero wears it down. Each cell: won or lost, lives left of the map's total, gold unspent at the end, simulated minutes.");
+    s.AppendLine("Enemies strike back: heroes and soldiers fall (a hero comes back after a while, a barracks sends new soldiers), shooters stop to shoot at them from their reach, the bosses call their minions. The heroes stand where the battle puts them, but an enemy that has stood still for a while where no tower reaches (a shooter picking at a hero or the soldiers from beyond their own reach) gets the nearest hero sent onto it with the move order a tap gives, and, once every wave is out and no hero is free, a barracks' rally point; they go back to their posts afterwards. A battle that still never ends shows as stuck. Each cell: won or lost, lives left of the map's total, gold unspent at the end, simulated minutes.");
     s.AppendLine();
     bool alone = results.Any(r => r.NoHeroes) && !noHeroes;
     if (alone) s.AppendLine("The last column plays Easy again with towers alone (no heroes): the early maps must be won without them.").AppendLine();

@@ -12,7 +12,11 @@ using Pathwarden.Engine;
 /// of the two first, at the price the ring shows: each skill's first level with the tower levels,
 /// the higher ones once no tower has a level or a first skill level left. A slot where its taps fail
 /// three times (under the HUD, say) it leaves alone. Its heroes stand where the battle puts them and
-/// fight on their own.
+/// fight on their own, but an enemy that has stood still for a while where no tower reaches (a
+/// shooter picking at a hero or the soldiers from beyond their reach) gets the nearest hero sent
+/// onto it with a move order; with no hero free, once every wave is out, the barracks' soldiers
+/// (the rally point set on it, or as far toward it as the flag may go). Once it is dead or walks
+/// on, they go back to their posts.
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -22,6 +26,10 @@ public sealed class ScriptedTowerPlayer
     public const int ThinkEvery = 20;
     /// <summary>Failed taps on one slot before the player gives up on it (a slot under the HUD, say).</summary>
     public const int GiveUpAfter = 3;
+    /// <summary>Seconds an enemy stands still out of every tower's reach before the player sends someone onto it.</summary>
+    public const float StillBeforeChase = 6f;
+    /// <summary>How far (world units) an enemy may drift between two looks and still count as standing.</summary>
+    public const float StillDrift = 0.05f;
 
     // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
     private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
@@ -35,6 +43,20 @@ public sealed class ScriptedTowerPlayer
     private readonly Dictionary<int, int> buildFailures = new(), upgradeFailures = new();
     private int frames, buildsTried;
     private bool planned, speedSet;
+    // where each enemy stood at the last look and since when, by instance id
+    private readonly Dictionary<int, (Vector3 at, double since)> standing = new();
+    private readonly List<int> gone = new();
+    private readonly List<Chase> chases = new();
+
+    // someone sent onto a standing enemy: a hero (by id) or a barracks, and where to bring it back
+    private sealed class Chase
+    {
+        public EnemyModel target = null!;
+        public int targetId, heroId = -1;
+        public TowerModel? barracks;
+        public Vector3 post;
+        public double orderedAt;
+    }
 
     public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true)
     {
@@ -66,7 +88,11 @@ public sealed class ScriptedTowerPlayer
         if (!planned) Plan();
         if (!BuildsNothing) Spend(data);
         if (!data.IsGameStart) CallFirstWave();
-        else if (FastForward && !speedSet) SpeedUp();
+        else
+        {
+            if (FastForward && !speedSet) SpeedUp();
+            if (!BuildsNothing) ChaseStanding(data);
+        }
         host.Step();
     }
 
@@ -255,6 +281,140 @@ public sealed class ScriptedTowerPlayer
         CloseRings();
         return true;
     }
+
+    /// <summary>Ends the chases whose enemy fell or walks on, repeats an order a hero lost on the way, and sends someone onto an enemy that has stood long enough out of reach.</summary>
+    private void ChaseStanding(GameData data)
+    {
+        double now = Time.GameTime;
+        for (int i = chases.Count - 1; i >= 0; i--)
+        {
+            var c = chases[i];
+            bool over = !c.target.Exists() || !c.target.IsAlive || c.target.InstanceId != c.targetId || !data.IsListActiveEnemyContainThis(c.target)
+                || !standing.ContainsKey(c.targetId);
+            if (over) { SendBack(c); chases.RemoveAt(i); }
+            else if (c.heroId >= 0 && now - c.orderedAt > StillBeforeChase && HeroesManager.InstanceIfExists?.GetHero(c.heroId) is { IsAlive: true } hero
+                && Vector2.Distance(Flat(hero.Transform.Position), Flat(c.target.Transform.Position)) > 0.6f)
+            {
+                // held up on the way, or back from a fall: the order again
+                HeroesManager.Instance.MoveHeroToAssignedPosition(c.heroId, c.target.Transform.Position);
+                c.orderedAt = now;
+            }
+        }
+
+        var enemies = data.listActiveEnemy;
+        foreach (var id in standing.Keys) gone.Add(id);
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            int id = e.InstanceId;
+            gone.Remove(id);
+            var p = e.Transform.Position;
+            if (!e.IsAlive || e.IsAir || e.IsUnderground || e.IsInTunnel || e.curState == EntityStateEnum.EnemyMove || InTowerReach(p, data))
+            {
+                standing.Remove(id);
+                continue;
+            }
+            if (!standing.TryGetValue(id, out var s) || Vector3.Distance(s.at, p) > StillDrift)
+            {
+                standing[id] = (p, now);
+                continue;
+            }
+            if (now - s.since >= StillBeforeChase && !IsChased(id)) StartChase(e, data);
+        }
+        foreach (var id in gone) standing.Remove(id);
+        gone.Clear();
+    }
+
+    private bool IsChased(int enemyId)
+    {
+        foreach (var c in chases) if (c.targetId == enemyId) return true;
+        return false;
+    }
+
+    private bool InTowerReach(Vector3 p, GameData data)
+    {
+        var towers = data.listActiveTower;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var finder = towers[i].towerFindEnemyController;
+            if (finder is null || towers[i].IsSilent) continue;
+            float r = finder.BuffedAttackRangeMax;
+            if (Vector2.DistanceSquared(Flat(towers[i].CachedPosition), Flat(p)) <= r * r) return true;
+        }
+        return false;
+    }
+
+    // the nearest free hero; with none, the nearest free barracks whose rally reach takes the spot
+    private void StartChase(EnemyModel e, GameData data)
+    {
+        var at = e.Transform.Position;
+        var heroes = HeroesManager.InstanceIfExists;
+        int bestHero = -1;
+        float best = float.MaxValue;
+        if (heroes is not null)
+            foreach (var id in heroes.RegisteredHeroIDs)
+            {
+                var h = heroes.GetHero(id);
+                if (h is null || !h.IsAlive || IsHeroChasing(id)) continue;
+                float d = Vector2.Distance(Flat(h.Transform.Position), Flat(at));
+                if (d < best) { best = d; bestHero = id; }
+            }
+        if (bestHero >= 0)
+        {
+            chases.Add(new Chase { target = e, targetId = e.InstanceId, heroId = bestHero, post = heroes!.GetHero(bestHero)!.Transform.Position, orderedAt = Time.GameTime });
+            heroes.MoveHeroToAssignedPosition(bestHero, at);
+            return;
+        }
+        // soldiers hold the road: they leave it only once every wave is out
+        var allies = AlliesManager.InstanceIfExists;
+        if (allies is null || data.CurrentWave < data.TotalWave) return;
+        // the barracks whose soldier it shoots, else the nearest one whose rally reach takes the spot
+        TowerModel? barracks = (e.enemyFindTargetController?.Target as AllyModel)?.towerSpawnAllyController?.GetComponent<TowerModel>();
+        if (barracks is not null && (!barracks.GameObject.ActiveInHierarchy || IsBarracksChasing(barracks))) barracks = null;
+        var towers = data.listActiveTower;
+        for (int i = 0; i < towers.Count && barracks is null; i++)
+        {
+            var t = towers[i];
+            if (t.GetComponent<TowerSpawnAllyController>() is null || IsBarracksChasing(t)) continue;
+            float d = Vector2.Distance(Flat(t.Transform.Position), Flat(at));
+            if (d < RallyReach(t) && d < best) { best = d; barracks = t; }
+        }
+        if (barracks is null) return;
+        var rally = barracks.GetComponent<TowerSpawnAllyController>()!.currentTargetPosition;
+        var post = rally != Vector2.Zero ? new Vector3(rally.X, rally.Y, 0f) : TowerSlots.Find(barracks.regionID)?.spawnAllyPosition?.Position ?? barracks.Transform.Position;
+        chases.Add(new Chase { target = e, targetId = e.InstanceId, barracks = barracks, post = post, orderedAt = Time.GameTime });
+        // beyond the rally reach the soldiers go as far toward it as the flag may be set
+        var from = Flat(barracks.Transform.Position);
+        var to = Flat(at) - from;
+        float reach = RallyReach(barracks) * 0.95f;
+        if (to.Length() > reach) to = Vector2.Normalize(to) * reach;
+        allies.MoveAlliesToAssignedPosition(barracks, new Vector3(from + to, 0f));
+    }
+
+    private static float RallyReach(TowerModel barracks) => barracks.tower.attackRangeMax / GameData.PIXEL_PER_UNIT;
+
+    private bool IsHeroChasing(int heroId)
+    {
+        foreach (var c in chases) if (c.heroId == heroId) return true;
+        return false;
+    }
+
+    private bool IsBarracksChasing(TowerModel t)
+    {
+        foreach (var c in chases) if (ReferenceEquals(c.barracks, t)) return true;
+        return false;
+    }
+
+    private static void SendBack(Chase c)
+    {
+        if (c.heroId >= 0)
+        {
+            if (HeroesManager.InstanceIfExists?.GetHero(c.heroId) is { IsAlive: true }) HeroesManager.Instance.MoveHeroToAssignedPosition(c.heroId, c.post);
+        }
+        else if (c.barracks.Exists() && c.barracks!.GameObject.ActiveInHierarchy) AlliesManager.InstanceIfExists?.MoveAlliesToAssignedPosition(c.barracks, c.post);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     private void CallFirstWave()
     {

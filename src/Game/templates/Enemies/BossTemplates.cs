@@ -9,7 +9,7 @@ public static class BossTemplates
 
     // the warlord's goblins come through the forest's two gates; the colossus's raiders through the desert's three
     public static readonly int[] WarlordGates = { 0, 1 }, ColossusGates = { 0, 1, 2 };
-    public const int WarlordMinion = 0, ColossusMinion = 8;
+    public const int WarlordMinion = 3, ColossusMinion = 8;
 
     public const string AllyHitEffect = "BossW3AllyHit", TransformEffect = "BossW3Transform", SummonEffect = "BossW3Summon",
         BombExplosion = "BombExplosion", SniperHit = "SniperHit";
@@ -23,9 +23,9 @@ public static class BossTemplates
             case GoblinWarlord:
             {
                 var boss = root.AddComponent<LogicBoss0>();
-                // he first walks in a while, then calls his goblins every ten seconds
-                boss.coolDownTime = 10000f;
-                boss.minionAmount = 5;
+                // he first walks in a while, then calls his goblins every eight seconds
+                boss.coolDownTime = 8000f;
+                boss.minionAmount = 6;
                 boss.minionId = WarlordMinion;
                 boss.minionGate.AddRange(WarlordGates);
                 boss.activateAtStart = false;

@@ -264,7 +264,18 @@ public class AllyModel : CharacterModel
 
     public override string GetSpecialStateAnimationName() => specialStateAnimationName;
 
-    public override EntityFSMController? GetFSMController() => allyFsmController ??= new NewAllyFsmController(this);
+    // the machine's first state looks round at the other soldiers, whose own first look may come
+    // back here before this one is built: while it is being built there is none yet
+    private bool buildingFsm;
+
+    public override EntityFSMController? GetFSMController()
+    {
+        if (allyFsmController is not null || buildingFsm) return allyFsmController;
+        buildingFsm = true;
+        try { allyFsmController = new NewAllyFsmController(this); }
+        finally { buildingFsm = false; }
+        return allyFsmController;
+    }
 
     public override bool IsRanger() => allyAttackController?.rangeAttack ?? false;
 }
