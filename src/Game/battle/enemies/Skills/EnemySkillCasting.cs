@@ -29,3 +29,66 @@ internal static class EnemySkillCasting
         fx.GetEffect(Gameplay.SpawnFX.EFFECT_HEAL_0).Init(seconds, on);
     }
 }
+
+/// <summary>
+/// A cast's routine, reused without garbage: a frame's grace when the caster stands still, one
+/// more when it has died, then the special state with the cast's first act, the wait, and its
+/// last act (with one frame after it where the cast asks for that).
+/// </summary>
+internal sealed class EnemyCastRoutine : System.Collections.IEnumerator
+{
+    private readonly EnemyController skill;
+    private readonly Action atStart, atEnd;
+    private readonly bool frameAfterEnd;
+    private float animation;
+    private object? wait;
+    private int step;
+
+    public EnemyCastRoutine(EnemyController skill, Action atStart, Action atEnd, bool frameAfterEnd)
+    {
+        this.skill = skill;
+        this.atStart = atStart;
+        this.atEnd = atEnd;
+        this.frameAfterEnd = frameAfterEnd;
+    }
+
+    /// <summary>Ready for another cast: the special state lasts <paramref name="animationSeconds"/>, and <paramref name="waitBeforeEnd"/> comes between the two acts.</summary>
+    public void Restart(float animationSeconds, object waitBeforeEnd)
+    {
+        animation = animationSeconds;
+        wait = waitBeforeEnd;
+        step = 0;
+    }
+
+    public object? Current { get; private set; }
+
+    public bool MoveNext()
+    {
+        Current = null;
+        switch (step)
+        {
+            case 0:
+                step = 1;
+                if (!skill.IsCurrentSpeedGreaterThanMinSpeed()) return true;
+                goto case 1;
+            case 1:
+                step = 2;
+                if (!skill.IsEnemyAlive()) return true;
+                goto case 2;
+            case 2:
+                step = 3;
+                EnemySkillCasting.EnterSpecialState(skill.EnemyModel, animation);
+                atStart();
+                Current = wait;
+                return true;
+            case 3:
+                step = 4;
+                atEnd();
+                return frameAfterEnd;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => step = 0;
+}

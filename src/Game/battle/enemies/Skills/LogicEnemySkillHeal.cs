@@ -1,4 +1,3 @@
-using System.Collections;
 using Pathwarden.Engine;
 
 /// <summary>
@@ -22,12 +21,12 @@ public sealed class LogicEnemySkillHeal : EnemyController
     public bool isCastingSkill;
     public bool isActiveSkillOnAppear;
     private WaitForSeconds? waitForAnimation;
-    private HealCast? cast;
+    private EnemyCastRoutine? cast;
 
     public override void Initialize()
     {
         waitForAnimation = new WaitForSeconds(attackAnimationDuration);
-        cast = new HealCast(this);
+        cast = new EnemyCastRoutine(this, HealInRange, FinishCast, frameAfterEnd: false);
     }
 
     public override void OnAppear()
@@ -53,7 +52,7 @@ public sealed class LogicEnemySkillHeal : EnemyController
             if (inRangeEnemies.Count > 0 && ShouldCastSkill())
             {
                 isCastingSkill = true;
-                cast!.Restart();
+                cast!.Restart(attackAnimationDuration, waitForAnimation!);
                 RunCoroutine(cast);
                 return;
             }
@@ -87,48 +86,11 @@ public sealed class LogicEnemySkillHeal : EnemyController
         }
     }
 
-    /// <summary>The cast: a frame's grace when it stands or has died, the special state and the heal, then the animation's wait.</summary>
-    private sealed class HealCast : IEnumerator
+    // the cast's end: the cooldown runs again
+    private void FinishCast()
     {
-        private readonly LogicEnemySkillHeal skill;
-        private int step;
-
-        public HealCast(LogicEnemySkillHeal skill) => this.skill = skill;
-
-        public void Restart() => step = 0;
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            Current = null;
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    if (!skill.IsCurrentSpeedGreaterThanMinSpeed()) return true;
-                    goto case 1;
-                case 1:
-                    step = 2;
-                    if (!skill.IsEnemyAlive()) return true;
-                    goto case 2;
-                case 2:
-                    step = 3;
-                    EnemySkillCasting.EnterSpecialState(skill.enemyModel, skill.attackAnimationDuration);
-                    skill.HealInRange();
-                    Current = skill.waitForAnimation;
-                    return true;
-                case 3:
-                    step = 4;
-                    skill.coolDownTimeTracking = skill.coolDownTime;
-                    skill.skillReady = false;
-                    skill.isCastingSkill = false;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
+        coolDownTimeTracking = coolDownTime;
+        skillReady = false;
+        isCastingSkill = false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Pathwarden.Engine;
 
 /// <summary>Heals itself once its own health has fallen to a share of the maximum: it stops, casts and takes the points back.</summary>
@@ -16,12 +15,12 @@ public sealed class LogicEnemySkillHealItself : EnemyController
     public bool skillReady;
     public bool isCastingSkill;
     private WaitForSeconds? waitForAnimation;
-    private SelfHealCast? cast;
+    private EnemyCastRoutine? cast;
 
     public override void Initialize()
     {
         waitForAnimation = new WaitForSeconds(attackAnimationDuration);
-        cast = new SelfHealCast(this);
+        cast = new EnemyCastRoutine(this, HealSelf, FinishCast, frameAfterEnd: false);
     }
 
     public override void OnAppear()
@@ -47,7 +46,7 @@ public sealed class LogicEnemySkillHealItself : EnemyController
         if (IsCooldownSkillDone() && ShouldCastSkill())
         {
             isCastingSkill = true;
-            cast!.Restart();
+            cast!.Restart(attackAnimationDuration, waitForAnimation!);
             RunCoroutine(cast);
             return;
         }
@@ -62,47 +61,11 @@ public sealed class LogicEnemySkillHealItself : EnemyController
         EnemySkillCasting.ShowHeal(Transform, attackAnimationDuration);
     }
 
-    private sealed class SelfHealCast : IEnumerator
+    // the cast's end: the cooldown runs again
+    private void FinishCast()
     {
-        private readonly LogicEnemySkillHealItself skill;
-        private int step;
-
-        public SelfHealCast(LogicEnemySkillHealItself skill) => this.skill = skill;
-
-        public void Restart() => step = 0;
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            Current = null;
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    if (!skill.IsCurrentSpeedGreaterThanMinSpeed()) return true;
-                    goto case 1;
-                case 1:
-                    step = 2;
-                    if (!skill.IsEnemyAlive()) return true;
-                    goto case 2;
-                case 2:
-                    step = 3;
-                    EnemySkillCasting.EnterSpecialState(skill.enemyModel, skill.attackAnimationDuration);
-                    skill.HealSelf();
-                    Current = skill.waitForAnimation;
-                    return true;
-                case 3:
-                    step = 4;
-                    skill.coolDownTimeTracking = skill.coolDownTime;
-                    skill.skillReady = false;
-                    skill.isCastingSkill = false;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
+        coolDownTimeTracking = coolDownTime;
+        skillReady = false;
+        isCastingSkill = false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimb.Core.Architecture;
 using Pathwarden.Engine;
@@ -37,13 +36,14 @@ public sealed class LogicEnemySkillSealTowers : EnemyController
     public readonly List<TowerModel> nearestTowers = new();
     private readonly List<float> towersSquaredDistances = new();
     private WaitForSeconds? waitForAnimation, waitHalfAnimation;
-    private SealCast? cast;
+    private EnemyCastRoutine? cast;
+    private List<TowerModel>? castOn;
 
     /// <summary>Seconds until the next cast may start.</summary>
     public float TimeTracking => timeTracking;
     public bool Attacking => attacking;
 
-    public override void Initialize() => cast = new SealCast(this);
+    public override void Initialize() => cast = new EnemyCastRoutine(this, NothingYet, SealAndFinish, frameAfterEnd: true);
 
     protected override void Start()
     {
@@ -91,7 +91,8 @@ public sealed class LogicEnemySkillSealTowers : EnemyController
     {
         attacking = true;
         onStartAttack.Dispatch();
-        cast!.Restart(towers);
+        castOn = towers;
+        cast!.Restart(attackAnimationDuration, waitHalfAnimation!);
         RunCoroutine(cast);
     }
 
@@ -120,58 +121,20 @@ public sealed class LogicEnemySkillSealTowers : EnemyController
         effect.Init(effectTime / 1000f, p.X, p.Y);
     }
 
+    private static void NothingYet() { }
+
+    // half-way through the animation the seals fall on the towers chosen when the cast began
+    private void SealAndFinish()
+    {
+        if (castOn is not null) Seal(castOn);
+        castOn = null;
+        Finish();
+    }
+
     private void Finish()
     {
         attacking = false;
         timeTracking = coolDownTime / 1000f;
         onFinishAttack.Dispatch();
-    }
-
-    private sealed class SealCast : IEnumerator
-    {
-        private readonly LogicEnemySkillSealTowers skill;
-        private List<TowerModel>? towers;
-        private int step;
-
-        public SealCast(LogicEnemySkillSealTowers skill) => this.skill = skill;
-
-        public void Restart(List<TowerModel> towers)
-        {
-            this.towers = towers;
-            step = 0;
-        }
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            Current = null;
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    if (!skill.IsCurrentSpeedGreaterThanMinSpeed()) return true;
-                    goto case 1;
-                case 1:
-                    step = 2;
-                    if (!skill.IsEnemyAlive()) return true;
-                    goto case 2;
-                case 2:
-                    step = 3;
-                    EnemySkillCasting.EnterSpecialState(skill.enemyModel, skill.attackAnimationDuration);
-                    Current = skill.waitHalfAnimation;
-                    return true;
-                case 3:
-                    step = 4;
-                    skill.Seal(towers!);
-                    skill.Finish();
-                    return true;
-                default:
-                    towers = null;
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
     }
 }
