@@ -21,8 +21,25 @@ public sealed class ObjectPool
     private sealed class Entry
     {
         public Template template = null!;
-        public readonly Stack<GameObject> idle = new();
+        public readonly IdleCopies idle = new();
         public int spawned;
+    }
+
+    // The idle copies, last in first out, with a set beside the stack: a return asks whether the
+    // copy is idle already, and a pool primed to a crowded battle holds hundreds of them.
+    private sealed class IdleCopies : IEnumerable<GameObject>
+    {
+        private readonly Stack<GameObject> stack = new();
+        private readonly HashSet<GameObject> set = new(ReferenceEqualityComparer.Instance as IEqualityComparer<GameObject>);
+
+        public int Count => stack.Count;
+        public void Push(GameObject go) { stack.Push(go); set.Add(go); }
+        public GameObject Pop() { var go = stack.Pop(); set.Remove(go); return go; }
+        public bool Contains(GameObject go) => set.Contains(go);
+        public void Clear() { stack.Clear(); set.Clear(); }
+        public Stack<GameObject>.Enumerator GetEnumerator() => stack.GetEnumerator();
+        IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => stack.GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => stack.GetEnumerator();
     }
 
     private readonly EngineWorld world;
