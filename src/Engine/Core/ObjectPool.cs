@@ -23,6 +23,8 @@ public sealed class ObjectPool
         public Template template = null!;
         public readonly IdleCopies idle = new();
         public int spawned;
+        /// <summary>Copies ever made: the idle stack has room for them all, so a return never grows it.</summary>
+        public int made;
     }
 
     // The idle copies, last in first out, with a set beside the stack: a return asks whether the
@@ -37,6 +39,7 @@ public sealed class ObjectPool
         public GameObject Pop() { var go = stack.Pop(); set.Remove(go); return go; }
         public bool Contains(GameObject go) => set.Contains(go);
         public void Clear() { stack.Clear(); set.Clear(); }
+        public void EnsureCapacity(int n) { stack.EnsureCapacity(n); set.EnsureCapacity(n); }
         public Stack<GameObject>.Enumerator GetEnumerator() => stack.GetEnumerator();
         IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => stack.GetEnumerator();
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => stack.GetEnumerator();
@@ -106,6 +109,8 @@ public sealed class ObjectPool
 
     private GameObject MakeInactive(Entry e)
     {
+        // a crowded moment may hand back every copy at once, more than were ever idle together
+        e.idle.EnsureCapacity(++e.made);
         GameObject go;
         using (world.BeginBuild())
         {
