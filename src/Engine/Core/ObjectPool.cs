@@ -39,7 +39,16 @@ public sealed class ObjectPool
         public GameObject Pop() { var go = stack.Pop(); set.Remove(go); return go; }
         public bool Contains(GameObject go) => set.Contains(go);
         public void Clear() { stack.Clear(); set.Clear(); }
-        public void EnsureCapacity(int n) { stack.EnsureCapacity(n); set.EnsureCapacity(n); }
+        private int reserved;
+
+        // doubling, as the stack alone would grow: a pool growing copy by copy resizes its set rarely
+        public void EnsureCapacity(int n)
+        {
+            if (n <= reserved) return;
+            reserved = Math.Max(n, reserved * 2);
+            stack.EnsureCapacity(reserved);
+            set.EnsureCapacity(reserved);
+        }
         public Stack<GameObject>.Enumerator GetEnumerator() => stack.GetEnumerator();
         IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => stack.GetEnumerator();
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => stack.GetEnumerator();
