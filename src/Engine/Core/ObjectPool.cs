@@ -27,28 +27,32 @@ public sealed class ObjectPool
         public int made;
     }
 
-    // The idle copies, last in first out, with a set beside the stack: a return asks whether the
-    // copy is idle already, and a pool primed to a crowded battle holds hundreds of them.
+    // The idle copies, last in first out; each copy knows whether it is among them: a return asks
+    // that, and a pool primed to a crowded battle holds hundreds of them.
     private sealed class IdleCopies : IEnumerable<GameObject>
     {
         private readonly Stack<GameObject> stack = new();
-        private readonly HashSet<GameObject> set = new(ReferenceEqualityComparer.Instance as IEqualityComparer<GameObject>);
-
-        public int Count => stack.Count;
-        public void Push(GameObject go) { stack.Push(go); set.Add(go); }
-        public GameObject Pop() { var go = stack.Pop(); set.Remove(go); return go; }
-        public bool Contains(GameObject go) => set.Contains(go);
-        public void Clear() { stack.Clear(); set.Clear(); }
         private int reserved;
 
-        // doubling, as the stack alone would grow: a pool growing copy by copy resizes its set rarely
+        public int Count => stack.Count;
+        public void Push(GameObject go) { stack.Push(go); go.idleInPool = true; }
+        public GameObject Pop() { var go = stack.Pop(); go.idleInPool = false; return go; }
+        public static bool Contains(GameObject go) => go.idleInPool;
+
+        public void Clear()
+        {
+            foreach (var go in stack) go.idleInPool = false;
+            stack.Clear();
+        }
+
+        // doubling, as the stack would grow by itself
         public void EnsureCapacity(int n)
         {
             if (n <= reserved) return;
             reserved = Math.Max(n, reserved * 2);
             stack.EnsureCapacity(reserved);
-            set.EnsureCapacity(reserved);
         }
+
         public Stack<GameObject>.Enumerator GetEnumerator() => stack.GetEnumerator();
         IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => stack.GetEnumerator();
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => stack.GetEnumerator();
@@ -103,7 +107,7 @@ public sealed class ObjectPool
     {
         if (!go.Exists()) return;
         if (!owners.TryGetValue(go, out var e)) { EngineObject.Destroy(go); return; }
-        if (!go.activeSelf && e.idle.Contains(go)) return;
+        if (!go.activeSelf && IdleCopies.Contains(go)) return;
         poolables.Clear();
         go.GetComponentsInChildren(poolables, true);
         for (int i = 0; i < poolables.Count; i++) poolables[i].OnDespawned();
