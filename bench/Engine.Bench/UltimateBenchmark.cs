@@ -148,7 +148,7 @@ public class UltimateBenchmark
         var taken = new List<GameObject>();
         foreach (var key in keys)
         {
-            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) ? 100 : key == "ArrowHit(Clone)" ? 1500 : 500;
+            int copies = key.StartsWith("bullet_", StringComparison.Ordinal) || key.Contains("_bolt", StringComparison.Ordinal) ? 100 : key == "ArrowHit(Clone)" ? 1500 : 500;
             for (int i = 0; i < copies; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
             foreach (var go in taken) pool.Despawn(go);
             taken.Clear();
@@ -171,9 +171,11 @@ public class UltimateBenchmark
         foreach (var d in picks) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);
     }
 
+    // the crossbow soldiers' bolts ("ally_1_3_bolt") are projectiles, primed like the towers' shells
     private static bool IsUnit(string name) =>
         name.StartsWith("tower_", StringComparison.Ordinal) || name.StartsWith("enemy_", StringComparison.Ordinal)
-        || name.StartsWith("hero_", StringComparison.Ordinal) || name.StartsWith("ally_", StringComparison.Ordinal)
+        || name.StartsWith("hero_", StringComparison.Ordinal)
+        || (name.StartsWith("ally_", StringComparison.Ordinal) && !name.Contains("_bolt", StringComparison.Ordinal))
         || name.StartsWith(SpawnTower.MiniDragonName, StringComparison.Ordinal);
 
     /// <summary>Every enemy takes a hit (and is healed below half its health), heroes and soldiers are healed below half theirs, then the frame runs.</summary>

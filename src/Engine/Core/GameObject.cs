@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy;
     internal bool persistent;
     internal bool destroyQueued;
+    /// <summary>Idle in its pool's stack: a second return of it is no return.</summary>
+    internal bool idleInPool;
     internal Scene? scene;
     internal int layer;
     // colliders without a body on this object: a move of its transform tells the physics

@@ -21,8 +21,41 @@ public sealed class ObjectPool
     private sealed class Entry
     {
         public Template template = null!;
-        public readonly Stack<GameObject> idle = new();
+        public readonly IdleCopies idle = new();
         public int spawned;
+        /// <summary>Copies ever made: the idle stack has room for them all, so a return never grows it.</summary>
+        public int made;
+    }
+
+    // The idle copies, last in first out; each copy knows whether it is among them: a return asks
+    // that, and a pool primed to a crowded battle holds hundreds of them.
+    private sealed class IdleCopies : IEnumerable<GameObject>
+    {
+        private readonly Stack<GameObject> stack = new();
+        private int reserved;
+
+        public int Count => stack.Count;
+        public void Push(GameObject go) { stack.Push(go); go.idleInPool = true; }
+        public GameObject Pop() { var go = stack.Pop(); go.idleInPool = false; return go; }
+        public static bool Contains(GameObject go) => go.idleInPool;
+
+        public void Clear()
+        {
+            foreach (var go in stack) go.idleInPool = false;
+            stack.Clear();
+        }
+
+        // doubling, as the stack would grow by itself
+        public void EnsureCapacity(int n)
+        {
+            if (n <= reserved) return;
+            reserved = Math.Max(n, reserved * 2);
+            stack.EnsureCapacity(reserved);
+        }
+
+        public Stack<GameObject>.Enumerator GetEnumerator() => stack.GetEnumerator();
+        IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => stack.GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => stack.GetEnumerator();
     }
 
     private readonly EngineWorld world;
@@ -74,7 +107,7 @@ public sealed class ObjectPool
     {
         if (!go.Exists()) return;
         if (!owners.TryGetValue(go, out var e)) { EngineObject.Destroy(go); return; }
-        if (!go.activeSelf && e.idle.Contains(go)) return;
+        if (!go.activeSelf && IdleCopies.Contains(go)) return;
         poolables.Clear();
         go.GetComponentsInChildren(poolables, true);
         for (int i = 0; i < poolables.Count; i++) poolables[i].OnDespawned();
@@ -89,6 +122,8 @@ public sealed class ObjectPool
 
     private GameObject MakeInactive(Entry e)
     {
+        // a crowded moment may hand back every copy at once, more than were ever idle together
+        e.idle.EnsureCapacity(++e.made);
         GameObject go;
         using (world.BeginBuild())
         {

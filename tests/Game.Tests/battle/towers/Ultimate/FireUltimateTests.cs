@@ -589,7 +589,7 @@ public sealed class FireSkillRowTests
 public sealed class FireUltimateAllocationTests
 {
     [Theory]
-    [InlineData(2, 3, Skip = "a siege battery with both skills bought allocates 1-2 KB every few seconds (heavy shells on a burning crowd; either skill alone allocates nothing); not found yet")]
+    [InlineData(2, 3)]
     [InlineData(2, 4)]
     [InlineData(3, 3)]
     [InlineData(3, 4)]
