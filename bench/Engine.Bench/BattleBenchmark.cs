@@ -28,8 +28,8 @@ public class BattleBenchmark
     public const int BarracksCount = 8, BarracksLine = 1, SquadSize = TowerSpawnAllyController.Slots;
     /// <summary>A fighter on foot, a shooter and a second fighter.</summary>
     private static readonly int[] LineUp = { 0, 1, 2 };
-    /// <summary>The sturdiest ordinary enemy: slow, and healed before it can die.</summary>
-    public const int EnemyId = 25;
+    /// <summary>A sturdy enemy with no skill of its own (the juggernaut shrugs off arrows and spells while it walks), healed before it can die.</summary>
+    public const int EnemyId = 21;
     /// <summary>The goblin archer: the shooter of the fighting-back case.</summary>
     public const int ShooterId = 3;
 
@@ -54,6 +54,8 @@ public class BattleBenchmark
         var kinds = FightBack ? new[] { EnemyId, ShooterId } : new[] { EnemyId };
         root = BattleResources.Make("map_campaign_0", "Parameters/MapCampaign/map_0", EnemyCount, kinds, TowerCount, BarracksCount, LineUp.Length);
         // the archers reach across the field and hit lightly: a volley never fells a unit between two heals
+        // as sturdy as the juggernaut, so the whole crowd is on the road at once
+        BattleResources.ChangeEnemy(root, EnemyId, ("health", "1200"));
         if (FightBack) BattleResources.ChangeEnemy(root, ShooterId, ("attack_range_max", "2000"), ("attack_physics_min", "1"), ("attack_physics_max", "3"), ("health", "3000"));
         host = new HeadlessHost();
         host.World.Resources.Root = root;
