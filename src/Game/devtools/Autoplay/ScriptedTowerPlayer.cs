@@ -85,6 +85,18 @@ public sealed class ScriptedTowerPlayer
     {
         var data = GameData.InstanceIfExists;
         if (data is null || data.IsGameOver || frames++ % ThinkEvery != 0) { host.Step(); return; }
+        // a tap that opened a card or panel waiting for the player (the battle stands still): close it as a player would
+        if (data.IsGameStart && Time.TimeScale == 0f)
+        {
+            host.PressKey(KeyCode.Escape);
+            return;
+        }
+        // a boss's entrance leaves the view zoomed onto its gate: wheel back out to the whole map, as a player does
+        if (data.IsGameStart && Gameplay.CameraController.InstanceIfExists?.PinchZoomFov is { } zoom && zoom.Camera.OrthographicSize < zoom.maxFov - 0.01f)
+        {
+            host.Scroll(-10f);
+            return;
+        }
         if (!planned) Plan();
         if (!BuildsNothing) Spend(data);
         if (!data.IsGameStart) CallFirstWave();
