@@ -248,6 +248,25 @@ public class BattleBenchmark
     [Benchmark]
     public void Frame()
     {
+        BattleResources.HitCrowdAndStep(host, enemies, hit);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}; enemy bullets {EnemyBulletsInFlight()}");
+        Console.WriteLine("// fighting at the end: " + (AllFighting() ? "everyone" : Fighters()));
+        host.Dispose();
+        BattleResources.Delete(root);
+    }
+}
+
+/// <summary>A resources folder of the game's own files (linked) plus one long map and a wave table of many enemies.</summary>
+public static class BattleResources
+{
+    /// <summary>One measured frame: every enemy takes the hit (healed below half its health), heroes and soldiers are healed below half theirs, then the frame runs.</summary>
+    public static void HitCrowdAndStep(HeadlessHost host, List<EnemyModel> enemies, CommonAttackDamage hit)
+    {
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
@@ -264,19 +283,6 @@ public class BattleBenchmark
         host.Step();
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}; enemy bullets {EnemyBulletsInFlight()}");
-        Console.WriteLine("// fighting at the end: " + (AllFighting() ? "everyone" : Fighters()));
-        host.Dispose();
-        BattleResources.Delete(root);
-    }
-}
-
-/// <summary>A resources folder of the game's own files (linked) plus one long map and a wave table of many enemies.</summary>
-public static class BattleResources
-{
     public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0, int barracks = 0, int heroes = 0) =>
         Make(mapName, tablePath, enemies, new[] { enemyId }, slots, barracks, heroes);
 

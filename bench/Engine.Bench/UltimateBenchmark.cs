@@ -182,20 +182,7 @@ public class UltimateBenchmark
     [Benchmark]
     public void Frame()
     {
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var e = enemies[i];
-            var health = e.healthController!;
-            if (health.CurrentHealth < health.OriginHealth / 2) health.CurrentHealth = health.OriginHealth;
-            e.ProcessDamage(DamageType.Range, hit);
-        }
-        var allies = GameData.Instance.listActiveAlly;
-        for (int i = 0; i < allies.Count; i++)
-        {
-            var a = allies[i];
-            if (a.IsAlive && a.GetCurHp() < a.GetMaxHp() / 2) a.RestoreHealth();
-        }
-        host.Step();
+        BattleResources.HitCrowdAndStep(host, enemies, hit);
     }
 
     [GlobalCleanup]
