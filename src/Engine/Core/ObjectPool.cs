@@ -78,12 +78,34 @@ public sealed class ObjectPool
         for (int i = 0; i < preload; i++) e.idle.Push(MakeInactive(e));
     }
 
+    private readonly Dictionary<Template, Entry> byTemplate = new(ReferenceEqualityComparer.Instance as IEqualityComparer<Template>);
+
+    /// <summary>
+    /// Takes a copy of the template itself (its pool made on first use, apart from the named
+    /// pools), placed at <paramref name="position"/> under <paramref name="parent"/>; give it back with <see cref="Despawn"/>.
+    /// </summary>
+    public GameObject Spawn(Template template, Vector3 position, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!byTemplate.TryGetValue(template, out var e))
+        {
+            e = new Entry { template = template };
+            byTemplate[template] = e;
+        }
+        return Spawn(e, position, 0f, parent);
+    }
+
     public int IdleCount(string name) => entries.TryGetValue(name, out var e) ? CountAlive(e) : 0;
 
     /// <summary>Takes an idle copy (or makes one), places it and activates it.</summary>
     public GameObject Spawn(string name, Vector3 position, float rotationZ = 0f, Transform? parent = null)
     {
         if (!entries.TryGetValue(name, out var e)) throw new KeyNotFoundException($"No pool named '{name}'.");
+        return Spawn(e, position, rotationZ, parent);
+    }
+
+    private GameObject Spawn(Entry e, Vector3 position, float rotationZ, Transform? parent)
+    {
         GameObject? go = null;
         while (e.idle.Count > 0)
         {

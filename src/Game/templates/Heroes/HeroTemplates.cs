@@ -16,7 +16,7 @@ public static class HeroTemplates
     public const string Folder = "Heroes/";
     public const string SpritesFolder = "Sprites/Heroes/";
     public const string VoicesFolder = "AudioSources/Units/";
-    public const string HitEvent = "Hit";
+    public const string HitEvent = "Hit", SpecialStateEvent = "SpecialState";
     public const float IdleFrameRate = 3f, WalkFrameRate = 8f, AttackFrameRate = 8f, DieFrameRate = 6f;
     /// <summary>The hit frame is the attack's second picture.</summary>
     public const float HitTime = 1f / AttackFrameRate;
@@ -41,6 +41,7 @@ public static class HeroTemplates
         }
         Resources.RegisterTemplate(HeroModel.SelectIndicatorPath, SelectIndicator);
         Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + HeroModel.HealFxName, HealGlow);
+        HeroSkillTemplates.Register();
     }
 
     private static readonly WorldLocal<Dictionary<int, AnimatorController>> controllers = new(static () => new Dictionary<int, AnimatorController>());
@@ -71,11 +72,26 @@ public static class HeroTemplates
         c.AddState(HeroAnimationController.animAttackRange, new AnimationClip("range", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
         c.AddState(HeroAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
         c.AddState(HeroAnimationController.animPlay, new AnimationClip("play", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
+        // a skill animation plays once and holds its last picture for the rest of the special state;
+        // its second picture raises the special-state event (once per special state)
         foreach (var skill in new[] { HeroAnimationController.animActiveSkill, HeroAnimationController.animPassiveSkill_0, HeroAnimationController.animPassiveSkill_1, HeroAnimationController.animPassiveSkill_2 })
-            c.AddState(skill, new AnimationClip(skill, true) { FrameRate = AttackFrameRate }.AddFrames(attack));
+            c.AddState(skill, new AnimationClip(skill, false) { FrameRate = AttackFrameRate }.AddFrames(SkillFrames(id, skill) ?? attack).AddEvent(HitTime, SpecialStateEvent));
         c.DefaultState = idleState;
         cache[id] = c;
         return c;
+    }
+
+    /// <summary>The hero's own pictures of a skill animation ("{state}_0", "_1", ...), or none when it has none.</summary>
+    private static Sprite[]? SkillFrames(int id, string state)
+    {
+        var frames = new List<Sprite>();
+        for (int i = 0; i < 8; i++)
+        {
+            var s = Resources.LoadSprite(SpritePath(id, state + "_" + N(i)));
+            if (s is null) break;
+            frames.Add(s);
+        }
+        return frames.Count > 0 ? frames.ToArray() : null;
     }
 
     public static GameObject Build(int id)
@@ -88,6 +104,7 @@ public static class HeroTemplates
 
         var (body, animator, first) = UnitBody.Add(root, Animations(id));
         animator.SetEventHandler(HitEvent, model.OnHitEnemy);
+        animator.SetEventHandler(SpecialStateEvent, model.OnSpecialState);
 
         // bottom-centre pivot: the feet stand on the object's point
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.9f);
@@ -110,6 +127,7 @@ public static class HeroTemplates
         model.heroMovementController = movement;
         model.heroAnimationController = animation;
         model.heroSkillController = skills;
+        HeroSkillTemplates.AddTo(root, id, skills);
         animation.animator = animator;
         attack.attackFrame = 1;
         health.outOfHealthEvent.AddSlot(model.Dead);

@@ -215,6 +215,8 @@ public class HeroModel : CharacterModel
         IsAlive = false;
         heroFsmController?.SendInput(StateInputType.Die);
         IsSpecialState = false;
+        // a skill chosen for a hero that falls is dropped, or the next map tap would cast for a corpse
+        if (!IsPet && HeroesManager.InstanceIfExists is { } heroes && heroes.heroSkillIDChoosing == heroID) heroes.UnChooseHeroSkill(heroID);
         for (int i = 0; i < controllers.Count; i++) controllers[i].OnDead();
         if (!IsPet) GameplayUIHeroManager.InstanceIfExists?.DisableHeroesUI(heroID);
         CustomInvoke<HeroModel>(ResurgeCall, static h => h.Resurge(), originalParameter.respawn_time / 1000f);

@@ -1,10 +1,10 @@
 /// <summary>
-/// A hero's skills, index 0 the active one and 1 to 3 the passive ones. Heroes carry no skill yet,
-/// so the list stays empty and setting the skills up does nothing.
+/// A hero's skills, index 0 the active one and 1 to 3 the passive ones (a pet lists its own).
+/// Only trained skills are set up at an appearance; the others stay inert.
 /// </summary>
 public sealed class HeroSkillController : HeroController
 {
-    public readonly List<HeroSkillCommonStandIn> listHeroSkill = new();
+    public readonly List<HeroSkillCommon> listHeroSkill = new();
 
     public void InitHeroSkills()
     {
@@ -18,7 +18,7 @@ public sealed class HeroSkillController : HeroController
         for (int i = 0; i < listHeroSkill.Count; i++) listHeroSkill[i].Init(heroModel);
     }
 
-    public HeroSkillCommonStandIn? GetSkill(int skillIndex) =>
+    public HeroSkillCommon? GetSkill(int skillIndex) =>
         skillIndex >= 0 && skillIndex < listHeroSkill.Count ? listHeroSkill[skillIndex] : null;
 
     public float GetActiveSkillCooldownTime() => GetSkill(0)?.GetCooldownTime() ?? 0f;

@@ -8,7 +8,7 @@ using Pathwarden.Engine;
 /// time a tower of that level appears) adds nothing. Copies are taken at the origin, active,
 /// under this object, and given back parked and inactive.
 /// </summary>
-public sealed class SpawnBullet : SingletonComponent<SpawnBullet>
+public sealed partial class SpawnBullet : SingletonComponent<SpawnBullet>
 {
     public const string BulletFolder = "Bullets/";
     public Vector3 PoolPosition = ObjectPool.ParkPosition;
