@@ -208,9 +208,11 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    public float GetHeroSkillCooldownTime(int heroID) => 0f;
+    public float GetHeroSkillCooldownTime(int heroID) =>
+        listActiveHero.TryGetValue(heroID, out var hero) && hero.heroSkillController is { } skills ? skills.GetActiveSkillCooldownTime() : 0f;
 
-    public string GetHeroSkillUseType(int heroID) => "";
+    public string GetHeroSkillUseType(int heroID) =>
+        listActiveHero.TryGetValue(heroID, out var hero) && hero.heroSkillController is { } skills ? skills.GetActiveSkillUseType() : "";
 
     public void Reload() { }
 }
