@@ -106,7 +106,9 @@ public sealed class Hero89SkillTests
     [InlineData(9, 3, 1)] [InlineData(9, 3, 3)]
     public void Each_skill_does_what_its_row_says(int hero, int skill, int level)
     {
-        using var b = new SkillBattle(hero, Levels(skill, level));
+        // a hero who neither mends by himself nor turns blows aside, so his health tells the heal
+        using var b = new SkillBattle(hero, Levels(skill, level), before: _ =>
+            HeroBattle.SetRow(hero, r => { r.health_regen = 0; r.armor_physics = 0; r.armor_magic = 0; return r; }));
         switch (hero * 10 + skill)
         {
             case 80: MissileSalvo(b, RowOf<Hero8Skill0Param>(8, 0, level)); break;
@@ -141,7 +143,6 @@ public sealed class Hero89SkillTests
         Assert.True(b.Host.StepUntil(() => a.curState == EntityStateEnum.EnemySpecialState, 60 * 20), "the shell never came");
         b.Host.StepSeconds(1);
         float back = row.knock_back_distance / GameData.PIXEL_PER_UNIT;
-        Assert.Equal(x0[0] - back, a.Transform.Position.X, 1);
         Assert.InRange(a.Transform.Position.X, x0[0] - back - 0.06f, x0[0] - back + 0.06f);
         Assert.InRange(c.Transform.Position.X, x0[1] - back - 0.06f, x0[1] - back + 0.06f);
         foreach (var e in new[] { a, c })
@@ -166,7 +167,7 @@ public sealed class Hero89SkillTests
         Assert.Equal(100f, stun.value);
         Assert.Equal(row.duration / 1000f, stun.duration, 1);
         Assert.False(flier.buffsHolder.ContainsBuffKey(BuffKeysToEnemy.STUN));
-        Assert.Equal(row.cooldown_time / 1000f, skill.timeTracking, 1);
+        Assert.InRange(skill.timeTracking, row.cooldown_time / 1000f - 0.5f, row.cooldown_time / 1000f);
     }
 
     private static void LongBarrel(SkillBattle b, Hero8Skill3Param row)

@@ -2,7 +2,7 @@ using System.Collections;
 using Pathwarden.Engine;
 
 /// <summary>
-/// Hero 8's concussion shell: on a hit while ready, the ground enemies around her target take
+/// Hero 8's concussion shell: on a shot while ready, the ground enemies around her target take
 /// damage and weaker blows for a while, stand still and are shoved back along their lane. Bosses
 /// and fliers shrug it off. With no target at the cast nobody is struck.
 /// </summary>
@@ -56,7 +56,12 @@ public sealed class Hero8Skill1 : HeroSkillCommon
         timeTracking = cooldownTime * 0.5f;
     }
 
-    protected override void SubscribeHandlers(HeroModel hero) => hero.OnHitEnemyEvent += HeroModel_OnHitEnemyEvent;
+    protected override void SubscribeHandlers(HeroModel hero)
+    {
+        hero.OnHitEnemyEvent += HeroModel_OnHitEnemyEvent;
+        // her rifle's shot has no hit frame of its own: the shell goes with the shot
+        hero.OnAttackEvent += HeroModel_OnHitEnemyEvent;
+    }
 
     public bool IsCooldownDone() => timeTracking == 0f;
 
