@@ -270,4 +270,115 @@ public sealed class Hero89SkillTests
         b.Host.StepSeconds(row.duration / 1000f + 1.5f);
         Assert.DoesNotContain(clone, Clones());
     }
+    private static float Countdown(HeroSkillCommon skill) => skill switch
+    {
+        Hero8Skill1 s => s.timeTracking,
+        Hero8Skill2 s => s.timeTracking,
+        Hero9Skill1 s => s.timeTracking,
+        Hero9Skill2 s => s.timeTracking,
+        Hero9Skill3 s => s.timeTracking,
+        _ => throw new ArgumentException(skill.GetType().Name),
+    };
+
+    private static float CooldownOf(HeroSkillCommon skill) => skill switch
+    {
+        Hero8Skill1 s => s.cooldownTime,
+        Hero8Skill2 s => s.cooldownTime,
+        Hero9Skill1 s => s.cooldownTime,
+        Hero9Skill2 s => s.cooldownTime,
+        Hero9Skill3 s => s.cooldownTime,
+        _ => throw new ArgumentException(skill.GetType().Name),
+    };
+
+    [Theory]
+    [InlineData(8, 1, 0.5f)]
+    [InlineData(8, 2, 0.6f)]
+    [InlineData(9, 1, 0.4f)]
+    [InlineData(9, 2, 0.65f)]
+    [InlineData(9, 3, 0.1f)]
+    public void A_countdown_starts_at_its_share_of_the_cooldown_and_runs_only_once_the_battle_has_started(int hero, int skill, float share)
+    {
+        using var b = new SkillBattle(hero, Levels(skill, 2));
+        var s = b.Hero.heroSkillController!.GetSkill(skill)!;
+        float start = CooldownOf(s) * share;
+        string anim = "Passive" + (skill - 1);
+        b.Host.StepSeconds(start + 5);
+        Assert.Equal(start, Countdown(s), 3);
+        Assert.NotEqual(anim, b.Hero.GetSpecialStateAnimationName());
+        b.Host.CallWave();
+        // nothing is near: the countdown runs down and waits at 0; the stun round goes off into the empty field
+        bool Ready() => Countdown(s) == 0f || b.Hero.GetSpecialStateAnimationName() == anim;
+        b.Host.StepSeconds(start - 0.1f);
+        Assert.False(Ready());
+        Assert.True(b.Host.StepUntil(Ready, 12), "not ready when its share of the cooldown had passed");
+    }
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(8, 3)]
+    [InlineData(9, 1)]
+    [InlineData(9, 3)]
+    public void The_skill_button_greys_for_the_cooldown_and_a_called_wave_makes_it_ready_again(int hero, int level)
+    {
+        using var b = new SkillBattle(hero, Levels(0, level));
+        float cooldown = (hero == 8 ? RowOf<Hero8Skill0Param>(8, 0, level).cooldown_time : RowOf<Hero9Skill0Param>(9, 0, level).cooldown_time) / 1000f;
+        var button = Skill(hero);
+        Assert.True(button.IsReady);
+        b.CastAt(SkillBattle.World(760f, 300f));
+        Assert.False(button.IsReady);
+        b.Host.StepSeconds(cooldown - 0.3f);
+        Assert.False(button.IsReady);
+        b.Host.StepSeconds(0.5f);
+        Assert.True(button.IsReady);
+        // cast again, then a wave called from the map ends the wait at once
+        b.CastAt(SkillBattle.World(760f, 300f));
+        Assert.False(button.IsReady);
+        b.Host.CallWave();
+        b.Host.Step();
+        Assert.True(button.IsReady);
+    }
+
+    [Fact]
+    public void A_concussion_shell_with_no_target_strikes_nobody_not_even_the_enemies_of_the_last_one()
+    {
+        using var b = new SkillBattle(8, Levels(1, 1));
+        var row = RowOf<Hero8Skill1Param>(8, 1, 1);
+        // at the edge of her reach: the first shell drives them out of it
+        var enemies = new[] { b.EnemyAt(175f, 1), b.EnemyAt(185f, 1) };
+        b.Host.CallWave();
+        Assert.True(b.Host.StepUntil(() => enemies[0].curState == EntityStateEnum.EnemySpecialState, 60 * 20), "the first shell never came");
+        b.Host.StepSeconds(row.cooldown_time / 1000f + 1f);
+        var hero = b.Hero;
+        Assert.True(enemies.All(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position) > hero.GetRangerRange()), "they are still in her reach");
+        var shell = b.Skill<Hero8Skill1>();
+        Assert.True(shell.IsCooldownDone());
+        var at = enemies.Select(e => e.Transform.Position).ToArray();
+        var lost = enemies.Select(SkillBattle.Lost).ToArray();
+        // a hit frame that comes when she has lost her target
+        hero.AddTarget(null);
+        hero.OnHitEnemy();
+        b.Host.StepSeconds(1.5);
+        Assert.False(shell.IsCooldownDone()); // the shell was fired
+        Assert.Equal(at, enemies.Select(e => e.Transform.Position).ToArray());
+        Assert.Equal(lost, enemies.Select(SkillBattle.Lost).ToArray());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(0)]
+    public void Stations_of_a_count_with_no_pattern_are_not_raised_but_the_cooldown_runs(int count)
+    {
+        using var b = new SkillBattle(9, Levels(0, 1), before: _ =>
+        {
+            var table = (HeroSkillTable<Hero9Skill0Param>)HeroSkillParameter.Instance.GetHeroSkillsParameter(9, 0)!;
+            table.getParam(0).number_of_minion = count;
+        });
+        Assert.Equal(count, b.Skill<Hero9Skill0>().numberOfMinion);
+        b.CastAt(SkillBattle.World(760f, 300f));
+        b.Host.StepSeconds(3);
+        Assert.Empty(ActiveStations());
+        Assert.False(Skill(9).IsReady);
+        Assert.True(b.Hero.IsAlive);
+    }
 }
