@@ -109,8 +109,9 @@ public static class Hero8SkillTemplates
         var picture = new GameObject("Reticle", go.Transform);
         var r = picture.AddComponent<SpriteRenderer>();
         r.Sprite = Resources.LoadSpriteOrPlaceholder(FxSprites + "ground_aiming_1");
-        r.SortingLayerName = "Ground";
-        r.SortingOrder = 6;
+        // on the road, under the build slots: it marks the ground the salvo falls on
+        r.SortingLayerName = "Road";
+        r.SortingOrder = 50;
         go.AddComponent<EffectController>();
         var pulse = picture.AddComponent<Animator>();
         var c = new AnimatorController(SpawnFX.GROUND_AIMING_1);

@@ -17,7 +17,7 @@ public static class Hero9SkillTemplates
     public const string StationBulletPath = SpawnBullet.BulletFolder + StationBulletName;
     public const string StationSprites = "Sprites/FX/HeroSkills/hero_9_station_";
     public const string FxSprites = Hero8SkillTemplates.FxSprites;
-    public const float StationFrameRate = 8f;
+    public const float StationFrameRate = 8f, StationScale = 0.8f;
     /// <summary>The clone is the hero's own drawing, pale and green as a spirit.</summary>
     public static readonly Color CloneTint = new(0.62f, 1f, 0.68f, 0.82f);
 
@@ -86,6 +86,8 @@ public static class Hero9SkillTemplates
     private static GameObject Station()
     {
         var root = new GameObject("hero_9_station");
+        // a little shorter than the hero, so he stays in sight among his totems
+        root.Transform.LocalScale = new Vector3(StationScale, StationScale, 1f);
         var body = root.AddComponent<SpriteRenderer>();
         body.Sprite = Frame("2");
         body.SortingLayerName = "Unit";
@@ -110,8 +112,8 @@ public static class Hero9SkillTemplates
         station.disAppearAnimDuration = 3f / StationFrameRate;
         station.delayTimeCastSkill = 1f / StationFrameRate;
         var gun = new GameObject("GunPos", root.Transform);
-        // the totem's mouth on its 64 x 96 picture, 80 px a unit
-        gun.Transform.LocalPosition = new Vector3(0.05f, 0.72f, 0f);
+        // the totem's mouth on its 64 x 96 picture, 80 px a unit (before the station's scale)
+        gun.Transform.LocalPosition = new Vector3(0.05f, 0.7f, 0f);
         station.gunPos = gun.Transform;
         station.bulletTemplate = Resources.LoadTemplate(StationBulletPath);
         station.bulletName = StationBulletName;
