@@ -138,13 +138,18 @@ public sealed class Hero89SkillTests
     {
         var a = b.EnemyAt(430f, 1);
         var c = b.EnemyAt(430f + row.skill_range - 15f, 1);
-        var x0 = new[] { a.Transform.Position.X, c.Transform.Position.X };
+        // a flier over them rides the blast out
+        var flier = b.EnemyAt(440f, 0);
+        flier.IsAir = true;
+        var x0 = new[] { a.Transform.Position.X, c.Transform.Position.X, flier.Transform.Position.X };
         b.Host.CallWave();
         Assert.True(b.Host.StepUntil(() => a.curState == EntityStateEnum.EnemySpecialState, 60 * 20), "the shell never came");
         b.Host.StepSeconds(1);
         float back = row.knock_back_distance / GameData.PIXEL_PER_UNIT;
         Assert.InRange(a.Transform.Position.X, x0[0] - back - 0.06f, x0[0] - back + 0.06f);
         Assert.InRange(c.Transform.Position.X, x0[1] - back - 0.06f, x0[1] - back + 0.06f);
+        Assert.Equal(x0[2], flier.Transform.Position.X);
+        Assert.False(flier.buffsHolder.ContainsBuffKey(BuffKeysToEnemy.DECREASE_ATTACK_BY_PERCENTAGE));
         foreach (var e in new[] { a, c })
         {
             Assert.True(e.buffsHolder.TryGetBuff(BuffKeysToEnemy.DECREASE_ATTACK_BY_PERCENTAGE, out var weak));
