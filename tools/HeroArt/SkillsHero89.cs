@@ -146,8 +146,9 @@ internal static class SkillsHero89
             double r = i == 0 ? 8 : 14;
             s.Glow(mx, my, r + 6, ShockBlue, 0.7);
             s.Comment("shock rings");
-            s.Flat(Geo.Ellipse(mx + r * 0.4, my, r * 0.55, r), "none", 2.2);
-            s.Stroke($"M{N(mx + r * 0.4)} {N(my - r)} A{N(r * 0.55)} {N(r)} 0 0 1 {N(mx + r * 0.4)} {N(my + r)}", Shock, 3);
+            string ring = $"M{N(mx + r * 0.4)} {N(my - r)} A{N(r * 0.55)} {N(r)} 0 0 1 {N(mx + r * 0.4)} {N(my + r)}";
+            s.Stroke(ring, Svg.Ink, 5.4, 0.7);
+            s.Stroke(ring, Shock, 3);
             if (i == 1)
             {
                 s.Stroke($"M{N(mx + 10)} {N(my - 17)} A10 17 0 0 1 {N(mx + 10)} {N(my + 17)}", Shock, 2.6, 0.8);
