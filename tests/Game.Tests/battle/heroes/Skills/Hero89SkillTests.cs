@@ -386,4 +386,29 @@ public sealed class Hero89SkillTests
         Assert.False(Skill(9).IsReady);
         Assert.True(b.Hero.IsAlive);
     }
+    [Theory]
+    [InlineData(8, 3, 3, 3, 3)]
+    // without the spirit double: a clone, like a barracks soldier, gets a new state machine each life
+    [InlineData(9, 3, 3, 3, 0)]
+    public void Skills_going_off_again_and_again_allocate_nothing_once_each_has_gone_off(int hero, int s0, int s1, int s2, int s3)
+    {
+        using var b = new SkillBattle(hero, new[] { s0, s1, s2, s3 });
+        var spots = new[] { 360f, 380f, 400f, 420f };
+        var enemies = spots.Select(x => b.EnemyAt(x, 0)).ToList();
+        b.Host.CallWave();
+        b.CastAt(SkillBattle.World(420f, 300f));
+        // warm: every skill has gone off, its objects made and pooled to their peak; then the active one again
+        for (int round = 0; round < 3; round++)
+        {
+            b.Host.StepSeconds(b.Skill<HeroActiveSkill>().cooldownTime + 0.5f);
+            // the line walked back to where it stood before the shoves
+            for (int i = 0; i < enemies.Count; i++)
+                LineManager.RequestMove(enemies[i], enemies[i].monsterPathData!, SkillBattle.World(spots[i], 0f).X - enemies[i].Transform.Position.X);
+            b.CastAt(SkillBattle.World(420f, 300f));
+        }
+        int before = enemies.Sum(SkillBattle.Lost);
+        long allocated = Allocations.During(() => b.Host.StepSeconds(10));
+        Assert.True(enemies.Sum(SkillBattle.Lost) > before, "the fight went on");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 10 s of skills");
+    }
 }
