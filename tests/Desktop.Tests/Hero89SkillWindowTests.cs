@@ -72,7 +72,10 @@ public sealed class Hero89SkillWindowTests : WindowTest
         Tap(args, 210, field.FromCentre((field.Width / 2, field.Height / 2), 320f - 28f, 210f - 28f));
         // the skill buttons sit on the portraits' top-right corners, one slot apart
         (int x, int y) SkillButton(int slot) => ((int)MathF.Round((104f + 112f * slot) * k), field.Height - (int)MathF.Round(114f * k));
-        // the goblins come down the road to the heroes' posts about fifteen seconds in
+        // the Jungle Lord by his portrait down the road to meet them; the goblins reach him about twelve seconds in
+        (int x, int y) Portrait(int slot) => ((int)MathF.Round((64f + 112f * slot) * k), field.Height - (int)MathF.Round(68f * k));
+        Tap(args, 240, Portrait(1));
+        Tap(args, 270, field.Pixel(373f, 338f));
         var salvoAt = field.Pixel(445f, 296f);
         var totemsAt = field.Pixel(560f, 225f);
         Tap(args, 880, SkillButton(0));
