@@ -87,6 +87,11 @@ public sealed class SkillStepCasts
         }
     }
 
+    public int Count => casts.Count;
+
+    /// <summary>A cast by position, running or not (see <see cref="SkillStepCast.Running"/>).</summary>
+    public SkillStepCast this[int index] => casts[index];
+
     /// <summary>A fresh cast, its first step not yet run: fill its values, then <see cref="Run"/> it.</summary>
     public SkillStepCast Take()
     {
