@@ -31,7 +31,10 @@ internal sealed class DragonPhoenixBattle : IDisposable
     {
         var kit = HeroLineUpBattle.NewKit();
         if (tables is not null)
+        {
+            OwnSkillTables(kit);
             foreach (var (name, csv) in tables) kit.Write("Parameters/HeroSkills/" + name + ".csv", csv);
+        }
         B = new HeroLineUpBattle(new[] { Dragon, Phoenix }, kit: kit, before: h =>
         {
             var store = ReadWriteDataHero.Instance;
@@ -53,6 +56,19 @@ internal sealed class DragonPhoenixBattle : IDisposable
         // kind 0 on the ground, kind 1 in the air: sturdy, unarmoured, harmless, standing
         EnemyBattle.SetRow(0, r => Standing(r, air: false));
         EnemyBattle.SetRow(1, r => Standing(r, air: true));
+    }
+
+    // the kit links the skill tables' folder to the game's: a folder of its own, a link per file,
+    // so a test's table replaces a link and never writes through to the shipped one
+    private static void OwnSkillTables(BattleKit kit)
+    {
+        var folder = Path.Combine(kit.Root, "Parameters", "HeroSkills");
+        var shipped = new DirectoryInfo(folder).LinkTarget ?? throw new InvalidOperationException("the kit's skill tables are not a link");
+        if (!Path.IsPathRooted(shipped)) shipped = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(folder)!, shipped));
+        Directory.Delete(folder);
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(shipped))
+            File.CreateSymbolicLink(Path.Combine(folder, Path.GetFileName(file)), file);
     }
 
     private static Parameter.Enemy Standing(Parameter.Enemy r, bool air)
