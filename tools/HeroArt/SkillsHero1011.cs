@@ -124,17 +124,19 @@ internal static class SkillsHero1011
         // the dragon's shard: a steel dart with a cyan core, flying right
         {
             var s = new Svg();
-            s.Glow(18, 12, 12, Cyan, 0.6);
-            Shard(s, 24, 12, 0.85, 0);
-            yield return (Fx + "hero_10_shard", Doc(s, 48, 24, "Steel dragon's barrage shard, flying right; centred."));
+            s.Fill("M2 16 Q20 6 40 14 L40 18 Q20 26 2 16 Z", Cyan, 0.7);
+            s.Glow(40, 16, 16, CyanHi, 0.8);
+            Shard(s, 42, 16, 1.2, 0);
+            yield return (Fx + "hero_10_shard", Doc(s, 72, 32, "Steel dragon's barrage shard with its cyan trail, flying right; centred."));
         }
         for (int k = 0; k < 3; k++)
         {
             var s = new Svg();
             double r = 14 + 12 * k;
-            s.Glow(40, 40, r + 8, Cyan, 0.7 - 0.15 * k);
+            s.Glow(40, 40, r + 8, Cyan, 0.9 - 0.15 * k);
             s.Flat(Geo.Star(40, 40, r, r * 0.45, 8, 10 * k), k == 2 ? SteelHi : Steel, 2.5, 1 - 0.25 * k);
-            s.Fill(Geo.Circle(40, 40, r * 0.35), CyanHi, 0.9 - 0.2 * k);
+            s.Flat(Geo.Circle(40, 40, r * 0.4), Cyan, 1.5, 1 - 0.2 * k);
+            s.Fill(Geo.Circle(40, 40, r * 0.22), CyanHi, 1 - 0.2 * k);
             yield return (Fx + "hero_10_shard_blast_" + k, Doc(s, 80, 80, $"Shard blast {k}: steel splinters and a cyan flash; centred."));
         }
         for (int k = 0; k < 3; k++)

@@ -61,6 +61,7 @@ public static class Hero10SkillTemplates
         r.Sprite = Resources.LoadSpriteOrPlaceholder(Sprites + "hero_10_shard");
         r.SortingLayerName = "Effect";
         r.SortingOrder = 2;
+        go.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         return go;
     }
 
