@@ -183,3 +183,73 @@ public sealed class DragonPhoenixSkillRuleTests
     public void Aura_ticks_are_the_duration_in_ticks_rounded_halves_to_even(int ms, int ticks) =>
         Assert.Equal(ticks, Hero11Skill3Param.Ticks(ms));
 }
+
+/// <summary>The pieces of the two heroes' skills a pet will share or a player sees on every hit.</summary>
+public sealed class DragonPhoenixSkillPartTests
+{
+    public static IEnumerable<object[]> Embers() => new[]
+    {
+        // the phoenix's bolt of 30 magic: on an enemy it leaves alive the ember clings to it, on one it kills the ember stays where it fell
+        new object[] { "the phoenix's bolt, enemy left alive", 40, CharacterType.Hero, 11, 0, 30, "attached" },
+        new object[] { "the phoenix's bolt, enemy killed", 20, CharacterType.Hero, 11, 0, 30, "loose" },
+        // a tower of line 1 at level 1 sends id 11 as well, and a blow of no magic raises no damage event
+        new object[] { "a tower's shot", 40, CharacterType.Ally, 11, 0, 30, "none" },
+        new object[] { "the dragon's magic", 40, CharacterType.Hero, 10, 0, 30, "none" },
+        new object[] { "the phoenix's blow of no magic", 40, CharacterType.Hero, 11, 30, 0, "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Embers))]
+    public void The_phoenixs_own_magic_hits_leave_an_ember_on_the_enemy_or_where_it_fell(string what, int health, CharacterType source, int id, int physics, int magic, string ember)
+    {
+        using var b = new DragonPhoenixBattle(new[] { 1, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
+        var e = b.Enemies(health, (new Vector3(2f, 0f, 0f), false))[0];
+        e.ProcessDamage(DamageType.Range, new CommonAttackDamage(source, id, physics, magic, 0f, 0, 0));
+        var embers = new List<FxAutoPlayAndDestruction>();
+        GameObject.FindObjectsOfType(embers, false);
+        var shown = embers.Where(f => f.GameObject.Name.StartsWith("Hero11Skill0Hit", StringComparison.Ordinal) && f.GameObject.ActiveInHierarchy).ToList();
+        string seen = shown.Count == 0 ? "none" : ReferenceEquals(shown[0].Transform.Parent, e.Transform) ? "attached" : "loose";
+        Assert.True(ember == seen, $"{what}: {seen}");
+        Assert.True(shown.Count <= 1, what);
+        if (seen == "attached")
+        {
+            var at = shown[0].Transform.LocalPosition;
+            Assert.InRange(at.X, -0.06f, 0.06f);
+            Assert.InRange(at.Y, 0.03f, 0.1f);
+        }
+        if (seen == "loose") Assert.True(Vector3.Distance(e.Transform.Position, shown[0].Transform.Position) < 0.001f);
+    }
+
+    [Fact]
+    public void A_shard_flies_straight_to_its_end_in_its_time_and_bursts_there_back_in_its_pool()
+    {
+        using var b = new DragonPhoenixBattle(new[] { 1, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
+        var shardTemplate = Resources.LoadTemplate(Hero10SkillTemplates.ProjectilePath)!;
+        var blastTemplate = Resources.LoadTemplate(Hero10SkillTemplates.ExplosionPath)!;
+        var start = new Vector3(-1f, 1f, 0f);
+        var end = new Vector3(2f, -1f, 0f);
+        var shard = new Dragon10Skill0Projectile(shardTemplate, blastTemplate, start, end, 2f, 0.3f);
+        var flying = shard.projectile!;
+        const float dt = 1f / 60f;
+        int steps = 0;
+        while (shard.OnUpdate(dt))
+        {
+            steps++;
+            var p = flying.Transform.Position;
+            // on the straight line between start and end, whatever the detour asked
+            Assert.True(MathF.Abs((p.X - start.X) * (end.Y - start.Y) - (p.Y - start.Y) * (end.X - start.X)) < 1e-3f);
+            Assert.True(steps < 60);
+        }
+        Assert.InRange(steps + 1, 18, 19); // 0.3 s of 1/60 s steps
+        Assert.False(flying.ActiveSelf);
+        Assert.Null(shard.projectile);
+        var blasts = new List<FxAutoPlayAndDestruction>();
+        GameObject.FindObjectsOfType(blasts, false);
+        var blast = Assert.Single(blasts, f => f.GameObject.Name.StartsWith("Hero10Skill0Explosion", StringComparison.Ordinal) && f.GameObject.ActiveInHierarchy);
+        float travel = Vector3.Distance(start, end) * dt / 0.3f;
+        Assert.True(Vector3.Distance(blast.Transform.Position, end) <= travel + 1e-4f, blast.Transform.Position.ToString());
+        // the blast gives itself back
+        b.Host.StepSeconds(1);
+        Assert.False(blast.GameObject.ActiveSelf);
+    }
+}

@@ -82,10 +82,10 @@ public sealed class DragonPhoenixSkillTests
         Assert.Equal(1f, dragon.Transform.LocalScale.X);
     }
 
-    private static (DragonPhoenixBattle b, EnemyModel target, EnemyModel flyer) Near(int hero, int skill, int level, float flyerUp = 0.5f)
+    private static (DragonPhoenixBattle b, EnemyModel target, EnemyModel flyer) Near(int hero, int skill, int level, float flyerUp = 0.5f, float side = 1f)
     {
         var b = Battle(hero, skill, level);
-        var at = Hero(hero).Transform.Position + new Vector3(0.6f, 0f, 0f);
+        var at = Hero(hero).Transform.Position + new Vector3(0.6f * side, 0f, 0f);
         var e = b.Enemies(5000, (at, false), (at + new Vector3(0f, flyerUp, 0f), true));
         return (b, e[0], e[1]);
     }
@@ -122,11 +122,13 @@ public sealed class DragonPhoenixSkillTests
         }
     }
 
-    // the dragon steps back beside its ground target and beams it: magic damage and a stun; a flyer neither sets it off nor is hit
+    // the dragon steps back beside its ground target (facing it: the target on its right at level 1, on its left at level 3)
+    // and beams it: magic damage and a stun; a flyer neither sets it off nor is hit
     private static void Laser(int level)
     {
         var row = Row10<Hero10Skill3Param>(3, level);
-        var (b, target, flyer) = Near(Dragon, 3, level);
+        float side = level == 1 ? 1f : -1f;
+        var (b, target, flyer) = Near(Dragon, 3, level, side: side);
         using (b)
         {
             var dragon = Hero(Dragon);
@@ -136,7 +138,9 @@ public sealed class DragonPhoenixSkillTests
             Assert.Equal(100f, stun.value);
             Assert.InRange(stun.duration, row.stun_duration / 1000f - 0.05f, row.stun_duration / 1000f);
             Assert.False(flyer.buffsHolder.ContainsBuffKey(BuffKeysToEnemy.STUN));
-            Assert.InRange(dragon.Transform.Position.X, target.Transform.Position.X - 1.25f, target.Transform.Position.X - 1.15f);
+            Assert.Equal(side, dragon.Transform.LocalScale.X);
+            float beside = target.Transform.Position.X - side * Hero10Skill3.StepAside;
+            Assert.InRange(dragon.Transform.Position.X, beside - 0.05f, beside + 0.05f);
             Assert.True(dragon.Transform.Find(Hero10SkillTemplates.LaserName)!.GameObject.ActiveSelf);
         }
     }
