@@ -253,3 +253,30 @@ public sealed class DragonPhoenixSkillPartTests
         Assert.False(blast.GameObject.ActiveSelf);
     }
 }
+
+public sealed class DragonPhoenixSkillAllocationTests
+{
+    [Fact]
+    public void The_two_heroes_casting_every_skill_again_and_again_allocate_nothing_frame_after_frame()
+    {
+        using var b = new DragonPhoenixBattle(DragonPhoenixBattle.Levels(3), DragonPhoenixBattle.Levels(3), tables: DragonPhoenixSkillTests.Tables);
+        var dragon = Hero(Dragon);
+        var phoenix = Hero(Phoenix);
+        var enemies = b.Enemies(1_000_000, (dragon.Transform.Position + new Vector3(0.6f, 0f, 0f), false), (phoenix.Transform.Position + new Vector3(0.5f, 0f, 0f), false),
+            (new Vector3(1.5f, 0f, 0f), false), (new Vector3(1.8f, 0.3f, 0f), true));
+        var point = new Vector3(1.5f, 0f, 0f);
+        var heroes = HeroesManager.Instance;
+        void Round()
+        {
+            // what a player's taps raise, once the buttons are ready: both active skills, then the passives cycling
+            heroes.CastHeroSkillToAssignedPosition(Dragon, point);
+            heroes.CastHeroSkillToAssignedPosition(Phoenix, point);
+            b.Host.Step(60 * 5);
+        }
+        for (int i = 0; i < 8; i++) Round(); // warm: pools, lists, casts and tweens at their peak
+        int before = enemies.Sum(DragonPhoenixBattle.Lost);
+        long allocated = Allocations.During(() => { Round(); Round(); });
+        Assert.True(enemies.Sum(DragonPhoenixBattle.Lost) > before + 500, "the skills kept hitting");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over ten seconds of casts");
+    }
+}
