@@ -56,7 +56,7 @@ internal static class SkillsHero1011
             yield return (dir + "Passive0_" + k, Frame(u, "attack_" + k, "steel rain " + k, (s, w, h) =>
             {
                 s.Glow(w * 0.5, h * 0.5, 30 + 6 * k, SteelHi, 0.35);
-                for (int j = 0; j < 3; j++) Spike(s, w * (0.3 + 0.2 * j), 8 + k * 10 + j * 3, 0.55);
+                for (int j = 0; j < 3; j++) Spike(s, w * (0.3 + 0.2 * j), 16 + k * 8 + j * 3, 0.55);
             }));
             yield return (dir + "Passive1_" + k, Frame(u, "attack_" + k, "bite " + k, (s, w, h) =>
             {
