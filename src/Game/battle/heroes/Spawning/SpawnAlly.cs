@@ -208,9 +208,12 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    public float GetHeroSkillCooldownTime(int heroID) => 0f;
+    public float GetHeroSkillCooldownTime(int heroID) => HeroSkills(heroID)?.GetActiveSkillCooldownTime() ?? 0f;
 
-    public string GetHeroSkillUseType(int heroID) => "";
+    public string GetHeroSkillUseType(int heroID) => HeroSkills(heroID)?.GetActiveSkillUseType() ?? "";
+
+    private HeroSkillController? HeroSkills(int heroID) =>
+        listActiveHero.TryGetValue(heroID, out var hero) && hero.Exists() ? hero.heroSkillController : null;
 
     public void Reload() { }
 }
