@@ -188,11 +188,11 @@ internal static class SkillsHero23
         }
         {
             var s = new Svg();
-            s.Glow(16, 16, 16, Spirit.Hi, 0.8);
-            s.Part(Geo.Circle(16, 16, 8), Spirit, 2, 2.5, 2.5);
-            s.Stroke("M11 14 Q16 8 21 13 Q17 12 15 16", "#ffffff", 1.6, 0.9);
-            s.Fill(Geo.Circle(13, 12.5, 1.8), "#fffbe8", 0.85);
-            yield return Doc("spirit_orb", s, 32, 32, "Spirit orb: the green-gold light that circles over the shaman while his spells run fast.");
+            s.Glow(22, 22, 22, Spirit.Hi, 0.9);
+            s.Part(Geo.Circle(22, 22, 11), Spirit, 2.5, 3, 3);
+            s.Stroke("M15 19 Q22 11 29 18 Q23 16 20 22", "#ffffff", 2, 0.9);
+            s.Fill(Geo.Circle(18, 17, 2.4), "#fffbe8", 0.85);
+            yield return Doc("spirit_orb", s, 44, 44, "Spirit orb: the green-gold light that circles over the shaman while his spells run fast.");
         }
         {
             var s = new Svg();
