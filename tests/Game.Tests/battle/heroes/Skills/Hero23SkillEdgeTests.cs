@@ -157,6 +157,23 @@ public sealed class Hero23SkillEdgeTests
         else Assert.Equal((0, 0, loss), (Lost(walker), Lost(flier), Lost(neighbour)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_blow_count_of_zero_or_below_never_gives_an_extra_blow(int count)
+    {
+        using var b = new HeroSkillBattle(2, new[] { 1, 0, 1, 0 },
+            r => r with { attack_physics_min = 10, attack_physics_max = 10, critical_strike_change = 0, health = 100000 },
+            () => Row<Hero2Skill2Param>(2, 2, 1).count_crit = count);
+        Assert.Equal(count, b.Skill<Hero2Skill2>(2).attackCountToCrit);
+        var foe = b.Enemy(b.At + 0.9f * Right, health: 100000);
+        int blows = 0;
+        b.Hero.OnHitEnemyEvent += () => blows++;
+        b.StepUntil(() => blows >= 7, 30, "the hero fights the foe");
+        b.Host.Step();
+        Assert.Equal(10 * blows, Lost(foe));
+    }
+
     [Fact]
     public void Another_skills_special_state_lands_the_stomp_before_its_own_cool_down_and_starts_that_again()
     {
@@ -202,5 +219,27 @@ public sealed class Hero23SkillEdgeTests
         GameObject.FindObjectsOfType(flashes);
         // the first blow raises it at once and starts the cool-down, so the second finds it spent
         Assert.Equal(1, flashes.Count(f => f.GameObject.ActiveInHierarchy && f.GameObject.Name == Hero2Skill1.ShieldFxName + "(Clone)"));
+    }
+}
+
+public sealed class Hero23SkillAllocationTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_hero_whose_skills_keep_firing_allocates_nothing_frame_after_frame(int hero)
+    {
+        using var b = new HeroSkillBattle(hero, new[] { 3, 3, 3, 3 }, r => r with { health = 1_000_000 });
+        var foe = b.Enemy(b.At + new Vector3(hero == 2 ? 0.9f : 1.4f, 0.3f, 0f), health: 1_000_000);
+        var strong = b.Enemy(new Vector3(3.5f, 1.5f, 0f), health: 1_000_000);
+        int specials = 0;
+        b.Hero.OnSpecialStateEvent += () => specials++;
+        // every passive has fired once: its pools, timers and routines are made
+        b.Host.StepSeconds(30);
+        int before = specials, lost = EnemyBattle.Lost(foe) + EnemyBattle.Lost(strong);
+        long allocated = Allocations.During(() => b.Host.StepSeconds(20));
+        Assert.True(specials > before, "the skills kept firing");
+        Assert.True(EnemyBattle.Lost(foe) + EnemyBattle.Lost(strong) > lost, "the fight went on");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 20 s");
     }
 }

@@ -14,7 +14,7 @@ internal sealed class HeroSkillBattle : IDisposable
     public readonly HeroModel Hero;
     public readonly int HeroId;
 
-    public HeroSkillBattle(int heroId, int[] levels, Func<Parameter.Hero, Parameter.Hero>? row = null)
+    public HeroSkillBattle(int heroId, int[] levels, Func<Parameter.Hero, Parameter.Hero>? row = null, Action? before = null)
     {
         HeroId = heroId;
         B = new HeroLineUpBattle(new[] { heroId }, before: _ =>
@@ -23,6 +23,7 @@ internal sealed class HeroSkillBattle : IDisposable
             for (int s = 0; s < levels.Length; s++)
                 while (store.GetSkillPoint(heroId, s) < levels[s]) store.IncreaseSkillLevel(heroId, s);
             if (row is not null) HeroBattle.SetRow(heroId, row);
+            before?.Invoke();
         });
         Hero = HeroLineUpBattle.Hero(heroId);
         Assert.True(Hero.IsAlive);
