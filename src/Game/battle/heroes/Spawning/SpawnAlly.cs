@@ -208,9 +208,13 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    public float GetHeroSkillCooldownTime(int heroID) => 0f;
+    /// <summary>The hero's active skill's cool-down, seconds (0 without one).</summary>
+    public float GetHeroSkillCooldownTime(int heroID) => BattleHero(heroID)?.HeroSkillController?.GetActiveSkillCooldownTime() ?? 0f;
 
-    public string GetHeroSkillUseType(int heroID) => "";
+    public string GetHeroSkillUseType(int heroID) => BattleHero(heroID)?.HeroSkillController?.GetActiveSkillUseType() ?? "";
+
+    private HeroModel? BattleHero(int heroID) =>
+        HeroesManager.InstanceIfExists?.GetHero(heroID) ?? (listActiveHero.TryGetValue(heroID, out var hero) ? hero : null);
 
     public void Reload() { }
 }
