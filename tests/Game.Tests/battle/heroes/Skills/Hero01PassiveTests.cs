@@ -75,9 +75,17 @@ public sealed class Hero01PassiveTests : IDisposable
             Assert.Equal(stats.armor_physics / 100f + bonus, health.CurrentPhysicsArmor, 3);
             Assert.Equal(stats.armor_magic / 100f + bonus, health.CurrentMagicArmor, 3);
         }
+        bool Glinting()
+        {
+            var effects = new List<Gameplay.EffectController>();
+            GameObject.FindObjectsOfType(effects);
+            return effects.Any(e => e.GameObject.ActiveInHierarchy && e.GameObject.Name == Hero0Skill2.GlintName + "(Clone)" && e.Target == hero.Transform);
+        }
         Check();
+        Assert.Equal(level > 0, Glinting()); // the skin shows as the hero appears
         DieAndComeBack(b.Host, hero);
         Check();
+        Assert.Equal(level > 0, Glinting());
         DieAndComeBack(b.Host, hero);
         Check(); // added once per life, never piled up
     }
