@@ -5,8 +5,8 @@ namespace Pathwarden.Game.Tests.Battle;
 
 /// <summary>
 /// Heroes 6 (slot 0, left) and 7 (slot 1, middle) in a campaign battle waiting for its first call,
-/// with the skill levels given in the hero store. They stand where they are put (no walking) and
-/// their own blows hurt nobody, so what enemies lose is the skills' doing; enemies are set down
+/// with the skill levels given in the hero store. Their own blows hurt nobody, so what enemies lose
+/// is the skills' doing; enemies are set down
 /// where a test wants them, each on a lane of its own that starts there. The wave's one enemy waits
 /// at the far gate, out of everyone's reach.
 /// </summary>
@@ -29,7 +29,6 @@ internal sealed class Hero67Battle : IDisposable
                 HeroBattle.SetRow(id, r =>
                 {
                     r.health_regen = 0;
-                    r.speed = 0;
                     r.attack_physics_min = r.attack_physics_max = r.attack_magic_min = r.attack_magic_max = 0;
                     r.critical_strike_change = 0;
                     return r;

@@ -39,6 +39,9 @@ public sealed class Hero7Skill1 : HeroSkillCommon
 
     public Hero7Skill1() : base(7, 1) => lay = LayTraps;
 
+    /// <summary>The hero is in the air, away from his foe.</summary>
+    public bool IsLeaping => leaping;
+
     /// <summary>The last leap's direction away from the foe (zero when the hero stood on it).</summary>
     public Vector3 LeapDirection { get; private set; }
 
