@@ -19,9 +19,9 @@ internal sealed class Hero67Battle : IDisposable
     private readonly List<Vector3[]> lanes = new();
     private LineManager? placed;
 
-    public Hero67Battle(int[] hero6Levels, int[] hero7Levels, Action<HeadlessHost>? before = null)
+    public Hero67Battle(int[] hero6Levels, int[] hero7Levels, Action<HeadlessHost>? before = null, int[]? lineUp = null)
     {
-        Battle = new HeroLineUpBattle(new[] { 6, 7 }, before: h =>
+        Battle = new HeroLineUpBattle(lineUp ?? new[] { 6, 7 }, before: h =>
         {
             Train(6, hero6Levels);
             Train(7, hero7Levels);
@@ -127,6 +127,20 @@ internal sealed class Hero67Battle : IDisposable
         var all = new List<HeroSkillAOECommon>();
         GameObject.FindObjectsOfType(all);
         return all.Where(o => o.GameObject.ActiveInHierarchy && o.GameObject.Name == name + "(Clone)").ToList();
+    }
+
+    /// <summary>Blows of one point each until the skill's special state starts: the health then, and where hero and foe stood before that blow.</summary>
+    public static (int Health, Vector3 Hero, Vector3 Foe) HurtUntilItActs(HeroModel hero, EnemyModel foe)
+    {
+        for (int i = 0, most = hero.GetMaxHp(); i < most && hero.IsAlive; i++)
+        {
+            hero.AddTarget(foe);
+            var heroAt = hero.Transform.Position;
+            var foeAt = foe.Transform.Position;
+            hero.ChangeHealth(1, 0, 0);
+            if (hero.GetFSMController()!.CurrentState is NewHeroSpecialState) return (hero.GetCurHp(), heroAt, foeAt);
+        }
+        return (-1, default, default);
     }
 
     public void Dispose() => Battle.Dispose();

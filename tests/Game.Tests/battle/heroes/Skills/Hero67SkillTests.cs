@@ -193,20 +193,6 @@ public sealed class Hero67SkillTests
         b.AssertButtonCoolsFor(7, row.cooldown_time / 1000f, cast);
     }
 
-    /// <summary>Blows of one point each until the skill's special state starts: the health then, and where hero and foe stood before that blow.</summary>
-    private static (int Health, Vector3 Hero, Vector3 Foe) HurtUntilItActs(HeroModel hero, EnemyModel foe)
-    {
-        for (int i = 0, most = hero.GetMaxHp(); i < most && hero.IsAlive; i++)
-        {
-            hero.AddTarget(foe);
-            var heroAt = hero.Transform.Position;
-            var foeAt = foe.Transform.Position;
-            hero.ChangeHealth(1, 0, 0);
-            if (hero.GetFSMController()!.CurrentState is NewHeroSpecialState) return (hero.GetCurHp(), heroAt, foeAt);
-        }
-        return (-1, default, default);
-    }
-
     private static List<HeroSkillAOECommon> AllOf(string name)
     {
         var all = new List<HeroSkillAOECommon>();

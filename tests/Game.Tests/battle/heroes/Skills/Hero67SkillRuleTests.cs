@@ -1,0 +1,159 @@
+using System.Numerics;
+using Pathwarden.Engine;
+using static Pathwarden.Game.Tests.Battle.Hero67Battle;
+
+namespace Pathwarden.Game.Tests.Battle;
+
+/// <summary>
+/// The rules around heroes 6's and 7's skills: countdowns that wait for the first call, buttons
+/// that grey and come back, the hero camp's word for the chance skills against how often they
+/// strike, a leap from a foe the hero stands on, and a shadow cut with no cut on its template.
+/// </summary>
+public sealed class Hero67SkillRuleTests
+{
+    private static readonly int[] AllAtThree = { 3, 3, 3, 3 };
+
+    [Fact]
+    public void The_passive_countdowns_wait_for_the_first_call_then_run()
+    {
+        using var b = new Hero67Battle(AllAtThree, AllAtThree);
+        var h = Hero7.Transform.Position;
+        // a foe to fight from the start: blows and wounds come, the rests stay full
+        var foe = b.Enemies(Ground, 100_000, 0, 0, h + new Vector3(0.6f, 0f, 0f))[0];
+        (string Name, Func<float> Left, float Full)[] countdowns =
+        {
+            ("storm banner", () => Skill<Hero6Skill1>(6).timeTracking, Skill<Hero6Skill1>(6).cooldownTime),
+            ("thunder crash", () => Skill<Hero6Skill2>(6).timeTracking, Skill<Hero6Skill2>(6).cooldownTime),
+            ("sky lightning", () => Skill<Hero6Skill3>(6).timeTracking, Skill<Hero6Skill3>(6).cooldownTime),
+            ("escape traps", () => Skill<Hero7Skill1>(7).timeTracking, Skill<Hero7Skill1>(7).cooldownTime),
+            ("ground breaker", () => Skill<Hero7Skill2>(7).timeTracking, Skill<Hero7Skill2>(7).cooldownTime),
+            ("timed bomb", () => Skill<Hero7Skill3>(7).timeTracking, Skill<Hero7Skill3>(7).cooldownTime),
+        };
+        float longest = countdowns.Max(c => c.Full);
+        b.Host.StepSeconds(longest + 2);
+        Hero7.ChangeHealth(Hero7.GetMaxHp() * 9 / 10, 0, 0);
+        b.Host.Step();
+        foreach (var c in countdowns)
+        {
+            Assert.True(c.Full > 0f, c.Name);
+            Assert.Equal(c.Full, c.Left());
+        }
+        Assert.Equal(0, Lost(foe));
+        Assert.False(Hero6.BuffsHolder.ContainsBuffKey(BuffKeysToAlly.BUFF_ATK_BY_PERCENTAGE));
+        Assert.Empty(Out(Hero7SkillTemplates.TimerBombName));
+        Assert.Empty(Out(Hero7SkillTemplates.TrapName));
+
+        b.Host.CallWave();
+        b.Host.StepSeconds(1);
+        foreach (var c in countdowns) Assert.InRange(c.Left(), c.Full - 1.1f, c.Full - 0.9f);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_active_skill_button_greys_at_the_cast_and_is_ready_again_when_a_wave_is_called(int hero)
+    {
+        using var b = Training(hero, 0, 2);
+        var button = HeroLineUpBattle.Skill(hero);
+        Assert.True(button.IsReady);
+        b.Cast(hero, Px(760, 470));
+        // the bolt falls after a moment; the cut steps there at once
+        b.Host.StepSeconds(1.5);
+        Assert.False(button.IsReady);
+        b.Host.StepSeconds(5);
+        Assert.False(button.IsReady);
+        b.Host.CallWave();
+        b.Host.Step();
+        Assert.True(button.IsReady);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_ground_breakers_text_names_the_share_of_hits_that_hold_back_and_so_many_do(int level)
+    {
+        using var b = Training(7, 2, level);
+        var skill = Skill<Hero7Skill2>(7);
+        // what the hero camp shows: the level's value put into the text as {0}
+        float shown = HeroSkillParameter.Instance.GetMainParams0(7, 2)[level - 1];
+        Assert.Equal(Row<Hero7Skill2Param>(7, 2, level).chance_to_cast, shown);
+        string text = HeroDescription.Instance.GetHeroSkillDescription(7, 2);
+        Assert.Contains("except {0}%", text);
+        const int draws = 4000;
+        int held = 0;
+        for (int i = 0; i < draws; i++) if (!skill.IsAbleToCastSkill()) held++;
+        Assert.InRange(held * 100.0 / draws, shown - 3, shown + 3);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_timed_bomb_comes_with_every_rested_attack_as_its_text_says(int level)
+    {
+        using var b = Training(7, 3, level);
+        var skill = Skill<Hero7Skill3>(7);
+        Assert.StartsWith("Each time it is ready, his next attack", HeroDescription.Instance.GetHeroSkillDescription(7, 3));
+        for (int i = 0; i < 500; i++) Assert.True(skill.IsAbleToCastSkill());
+    }
+
+    [Fact]
+    public void A_hero_standing_on_his_foe_leaps_nowhere_and_still_lays_his_traps_round_it()
+    {
+        using var b = Training(7, 1, 2);
+        var row = Row<Hero7Skill1Param>(7, 1, 2);
+        var skill = Skill<Hero7Skill1>(7);
+        b.Host.CallWave();
+        b.Host.StepSeconds(row.cooldown_time / 1000f + 0.2);
+        var h = Hero7.Transform.Position;
+        var foe = b.Enemies(Ground, 100_000, 0, 0, h)[0];
+        foe.Transform.Position = Hero7.Transform.Position;
+        var stood = Hero7.Transform.Position;
+        Assert.True(HurtUntilItActs(Hero7, foe).Health > 0, "the skill did not act");
+        Assert.Equal(Vector3.Zero, skill.LeapDirection);
+        for (int i = 0; i < 40; i++)
+        {
+            b.Host.Step();
+            var p = Hero7.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), "the hero left the map for nowhere");
+        }
+        Assert.False(skill.IsLeaping);
+        Assert.InRange(Vector3.Distance(stood, Hero7.GetAssignedPosition()), 0f, 1e-4f);
+        var traps = new List<HeroSkillAOECommon>();
+        GameObject.FindObjectsOfType(traps, includeInactive: true);
+        var laid = traps.Where(t => t.GameObject.Name == Hero7SkillTemplates.TrapName + "(Clone)").ToList();
+        Assert.Equal(row.amount_of_trap, laid.Sum(t => t.Bursts) + laid.Count(t => t.IsArmedTrap));
+        Assert.All(laid, t => Assert.True(float.IsFinite(t.Transform.Position.X)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_shadow_cut_with_no_cut_on_its_template_is_refused_when_the_hero_is_made(int cuts)
+    {
+        // hero 6 alone brought in; hero 7 made here from a template that gives the cut no frame
+        using var b = new Hero67Battle(new[] { 1, 0, 0, 0 }, new[] { 3, 0, 0, 0 }, lineUp: new[] { 6 });
+        const string path = "Heroes/hero_7_without_cuts";
+        Resources.RegisterTemplate(path, () =>
+        {
+            var made = HeroTemplates.Build(7);
+            made.GetComponent<Hero7Skill0>()!.attackFrame = cuts;
+            return made;
+        });
+        var go = GameObject.Instantiate(Resources.LoadTemplate(path)!, Px(300, 200));
+        b.Host.Step(2);
+        var hero = go.GetComponent<HeroModel>()!;
+        var skill = go.GetComponent<Hero7Skill0>()!;
+        Assert.True(skill.Refused);
+        Assert.False(skill.unLock);
+        Assert.Equal(0f, skill.GetCooldownTime());
+        var at = Px(760, 470);
+        var enemy = b.Enemies(Ground, 5000, 0, 0, at)[0];
+        var stood = hero.Transform.Position;
+        HeroesManager.Instance.CastHeroSkillToAssignedPosition(7, at);
+        b.Host.StepSeconds(1.5);
+        // nothing shared out over no cut: no step, no damage
+        Assert.Equal(0, Lost(enemy));
+        Assert.True(Vector3.Distance(stood, hero.Transform.Position) < 1f);
+    }
+}
