@@ -12,7 +12,7 @@ public static class Hero0SkillTemplates
 {
     public const int HeroId = 0;
     /// <summary>The stone guards' tint over the hero's colours.</summary>
-    public static readonly Color StoneTint = new(0.72f, 0.70f, 0.66f, 1f);
+    public static readonly Color StoneTint = new(0.82f, 0.80f, 0.76f, 1f);
     const float IdleFrameRate = 2f, WalkFrameRate = 8f, AttackFrameRate = 10f, DieFrameRate = 6f;
 
     public static string ClonePath => SpawnAlly.AllyFolder + SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel);
