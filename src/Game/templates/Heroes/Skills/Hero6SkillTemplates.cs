@@ -15,7 +15,7 @@ public static class Hero6SkillTemplates
 
     public static void Register()
     {
-        Resources.RegisterTemplate(ThunderPath, static () => HeroSkillObjectTemplates.Build(ThunderName, Sprites + "hero_6_thunder"));
+        Resources.RegisterTemplate(ThunderPath, Thunder);
         Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.VOLTAN_LANDING_THUNDER,
             static () => Burst(SpawnFX.VOLTAN_LANDING_THUNDER, "hero_6_landing_thunder", "Effect", -5, 0.3f));
         Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.VOLTAN_AIR_THUNDER,
@@ -46,6 +46,18 @@ public static class Hero6SkillTemplates
         skills.listHeroSkill.Add(banner);
         skills.listHeroSkill.Add(crash);
         skills.listHeroSkill.Add(sky);
+    }
+
+    /// <summary>The bolt: drawn among the effects, over the dimmed sky it falls from.</summary>
+    private static GameObject Thunder()
+    {
+        var root = HeroSkillObjectTemplates.Build(ThunderName, Sprites + "hero_6_thunder");
+        if (root.GetComponent<SpriteRenderer>() is { } r)
+        {
+            r.SortingLayerName = "Effect";
+            r.SortingOrder = 40;
+        }
+        return root;
     }
 
     /// <summary>A picture that grows in and fades out over its life.</summary>

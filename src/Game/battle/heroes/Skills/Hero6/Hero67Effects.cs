@@ -7,11 +7,12 @@ using Pathwarden.Engine;
 /// </summary>
 internal static class Hero67Effects
 {
-    public static bool Exists(string name) => EngineWorld.Current.Resources.HasTemplate(SpawnFX.FxFolder + name);
+    /// <summary>The effect's pool is ready (its template exists and a skill prepared it).</summary>
+    public static bool Exists(string name) => SpawnFX.InstanceIfExists is { } fx && fx.IsRegistered(name);
 
     public static void Prepare(string name, int count = 1)
     {
-        if (Exists(name)) SpawnFX.InstanceIfExists?.InitFX(name, count);
+        if (EngineWorld.Current.Resources.HasTemplate(SpawnFX.FxFolder + name)) SpawnFX.InstanceIfExists?.InitFX(name, count);
     }
 
     /// <summary>The effect at a point for a time.</summary>
