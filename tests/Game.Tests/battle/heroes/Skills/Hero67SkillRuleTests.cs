@@ -89,12 +89,34 @@ public sealed class Hero67SkillRuleTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void The_timed_bomb_comes_with_every_rested_attack_as_its_text_says(int level)
+    public void The_timed_bomb_comes_with_half_of_the_rested_attacks_as_its_text_says(int level)
     {
         using var b = Training(7, 3, level);
         var skill = Skill<Hero7Skill3>(7);
-        Assert.StartsWith("Each time it is ready, his next attack", HeroDescription.Instance.GetHeroSkillDescription(7, 3));
-        for (int i = 0; i < 500; i++) Assert.True(skill.IsAbleToCastSkill());
+        Assert.StartsWith("When ready, half of his attacks", HeroDescription.Instance.GetHeroSkillDescription(7, 3));
+        const int draws = 4000;
+        int cast = 0;
+        for (int i = 0; i < draws; i++) if (skill.IsAbleToCastSkill()) cast++;
+        Assert.InRange(cast * 100.0 / draws, 47, 53);
+    }
+
+    [Fact]
+    public void Sky_lightning_with_no_flyer_in_reach_strikes_nothing_and_waits_a_whole_rest_before_it_looks_again()
+    {
+        using var b = Training(6, 3, 1);
+        var row = Row<Hero6Skill3Param>(6, 3, 1);
+        var skill = Skill<Hero6Skill3>(6);
+        float cooldown = row.cooldown_time / 1000f;
+        b.Host.CallWave();
+        b.Host.StepSeconds(cooldown + 0.1);
+        // it looked, found none, and rests again without a special state
+        Assert.InRange(skill.timeTracking, cooldown - 0.15f, cooldown);
+        Assert.IsNotType<NewHeroSpecialState>(Hero6.GetFSMController()!.CurrentState);
+        var flyer = b.Enemies(Flyer, 100_000, 0, 0, Hero6.Transform.Position + new Vector3(0.5f, 0.6f, 0f))[0];
+        b.Host.StepSeconds(cooldown - 0.4);
+        Assert.Equal(0, Lost(flyer));
+        b.Host.StepSeconds(0.4 + skill.delayTimeCastSkill + 0.1);
+        Assert.Equal(row.physics_damage + row.magic_damage, Lost(flyer));
     }
 
     [Fact]

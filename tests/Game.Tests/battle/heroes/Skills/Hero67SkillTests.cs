@@ -291,7 +291,8 @@ public sealed class Hero67SkillTests
         b.Host.StepSeconds(cooldown + 0.2);
         var h = Hero7.Transform.Position;
         var foe = b.Enemies(Ground, 100_000, 0, 0, h + X(0.5f))[0];
-        Assert.True(b.Host.StepUntil(() => Out(Hero7SkillTemplates.TimerBombName).Count == 1, 60 * 2), "no bomb at the first rested attack");
+        // his attacks on it draw until one sticks a bomb, half of them as the row says
+        Assert.True(b.Host.StepUntil(() => Out(Hero7SkillTemplates.TimerBombName).Count == 1, 60 * 20), "no bomb in twenty seconds of rested attacks");
         Assert.Equal(HeroSkillCommon.AnimPassive2, Hero7.specialStateAnimationName);
         var bomb = Out(Hero7SkillTemplates.TimerBombName)[0];
         var at = bomb.Transform.Position;
