@@ -67,6 +67,34 @@ public sealed class Hero67SkillRuleTests
         Assert.True(button.IsReady);
     }
 
+    /// <summary>The skills whose hero-camp text names their damage, the value that is put there, and the damage a hit deals.</summary>
+    public static TheoryData<int, int, int> DamageShownInTheCamp() => new()
+    {
+        { 6, 2, 0 }, { 6, 3, 0 }, { 7, 0, 0 }, { 7, 2, 1 }, { 7, 3, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageShownInTheCamp))]
+    public void The_damage_the_hero_camp_shows_is_the_damage_the_skill_deals(int hero, int skill, int slot)
+    {
+        using var b = Training(6, 0, 1);
+        string text = HeroDescription.Instance.GetHeroSkillDescription(hero, skill);
+        Assert.Contains("{" + slot + "} damage", text);
+        var shown = slot == 0 ? HeroSkillParameter.Instance.GetMainParams0(hero, skill) : HeroSkillParameter.Instance.GetMainParams1(hero, skill);
+        for (int level = 1; level <= 3; level++)
+        {
+            int dealt = (hero * 10 + skill) switch
+            {
+                62 => Row<Hero6Skill2Param>(6, 2, level) is var r62 ? r62.physics_damage + r62.magic_damage : 0,
+                63 => Row<Hero6Skill3Param>(6, 3, level) is var r63 ? r63.physics_damage + r63.magic_damage : 0,
+                70 => Row<Hero7Skill0Param>(7, 0, level) is var r70 ? r70.physics_damage + r70.magic_damage : 0,
+                72 => Row<Hero7Skill2Param>(7, 2, level) is var r72 ? r72.physics_damage + r72.magic_damage : 0,
+                _ => Row<Hero7Skill3Param>(7, 3, level) is var r73 ? r73.physics_damage + r73.magic_damage : 0,
+            };
+            Assert.Equal(dealt, shown[level - 1]);
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
