@@ -5,11 +5,7 @@ namespace Pathwarden.Game.Tests.Battle;
 
 public sealed class Hero67SkillAllocationTests
 {
-    /// <summary>
-    /// Hero 6's storm call, crash and sky strike and hero 7's ground breaker cast again and again
-    /// over the stretch. The bomb is left untrained: each bomb takes a fresh packet and timed calls
-    /// on the shared area-damage object, which is that object's own affair.
-    /// </summary>
+    /// <summary>Hero 6's storm call and crash and hero 7's ground breaker and bombs cast again and again over the stretch.</summary>
     [Fact]
     public void Heroes_6_and_7_fighting_with_their_passive_skills_allocate_nothing_frame_after_frame()
     {
@@ -18,7 +14,7 @@ public sealed class Hero67SkillAllocationTests
         foreach (var id in new[] { 6, 7 })
         {
             if (!store.IsHeroOwned(id)) store.UnlockHero(id);
-            for (int s = 0; s < (id == 7 ? 3 : 4); s++)
+            for (int s = 0; s < 4; s++)
                 while (store.GetSkillPoint(id, s) < Data.ReadWriteDataHero.maxSkillLevel) store.IncreaseSkillLevel(id, s);
         }
         var enemies = new List<EnemyModel>();
@@ -30,9 +26,10 @@ public sealed class Hero67SkillAllocationTests
         b.Step(60 * 50);
         var crash = (Hero6Skill2)voltan.heroSkillController!.listHeroSkill[2];
         var banner = (Hero6Skill1)voltan.heroSkillController.listHeroSkill[1];
+        var bomb = (Hero7Skill3)ninja.heroSkillController!.listHeroSkill[3];
         int before = enemies.Sum(EnemyBattle.Lost);
-        int crashes = 0, banners = 0;
-        float lastCrash = crash.timeTracking, lastBanner = banner.timeTracking;
+        int crashes = 0, banners = 0, bombs = 0;
+        float lastCrash = crash.timeTracking, lastBanner = banner.timeTracking, lastBomb = bomb.timeTracking;
         long allocated = Allocations.During(() =>
         {
             for (int i = 0; i < 60 * 25; i++)
@@ -40,11 +37,13 @@ public sealed class Hero67SkillAllocationTests
                 b.Step();
                 if (crash.timeTracking > lastCrash) crashes++;
                 if (banner.timeTracking > lastBanner) banners++;
+                if (bomb.timeTracking > lastBomb) bombs++;
+                lastBomb = bomb.timeTracking;
                 lastCrash = crash.timeTracking;
                 lastBanner = banner.timeTracking;
             }
         });
-        Assert.True(crashes >= 2 && banners >= 1, $"{crashes} crashes and {banners} storm calls in the stretch");
+        Assert.True(crashes >= 2 && banners >= 1 && bombs >= 1, $"{crashes} crashes, {banners} storm calls and {bombs} bombs in the stretch");
         Assert.True(enemies.Sum(EnemyBattle.Lost) > before + 100, "the skills kept striking");
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 1500 frames");
     }
