@@ -31,7 +31,7 @@ public sealed class HeroSkills67WindowTests : WindowTest
         x.Require();
         WriteSave();
         var field = new BattleField(PrepareResources());
-        string before = Shot("hero67-fight"), bolt = Shot("hero67-thunderbolt"), cut = Shot("hero67-shadow-cut"), storm = Shot("hero67-storm-call");
+        string before = Shot("hero67-fight"), dim = Shot("hero67-storm-sky"), bolt = Shot("hero67-thunderbolt"), cut = Shot("hero67-shadow-cut"), storm = Shot("hero67-storm-call");
         var skill6 = (104, field.Height - 114);
         var skill7 = (104 + 112, field.Height - 114);
         var road = field.Pixel(560f, 298f);
@@ -45,7 +45,7 @@ public sealed class HeroSkills67WindowTests : WindowTest
         // the bolt falls half a second after the cast; the cut a moment after its tap
         Tap(args, 1010, skill6);
         Tap(args, 1042, road);
-        args.AddRange(["--shot-at", "1078:" + bolt]);
+        args.AddRange(["--shot-at", "1068:" + dim, "--shot-at", "1078:" + bolt]);
         Tap(args, 1090, skill7);
         Tap(args, 1122, ahead);
         args.AddRange(["--shot-at", "1136:" + cut]);
@@ -56,7 +56,7 @@ public sealed class HeroSkills67WindowTests : WindowTest
         output.WriteLine(run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Exception", run.Stderr);
-        Png a = Png.Read(before), b = Png.Read(bolt), c = Png.Read(cut), s = Png.Read(storm);
+        Png a = Png.Read(before), d = Png.Read(dim), b = Png.Read(bolt), c = Png.Read(cut), s = Png.Read(storm);
 
         int Count(Png p, (int x, int y) at, int r, (byte r, byte g, byte b) colour) =>
             p.CountIn(at.x - r, at.y - r, at.x + r, at.y + r, colour.r, colour.g, colour.b, 26).matching;
@@ -68,8 +68,24 @@ public sealed class HeroSkills67WindowTests : WindowTest
         Assert.True(boltVolt > voltBefore + 150, "no thunderbolt on the road");
         Assert.True(cutViolet > violetBefore + 60, "no shadow cut where the ninja was sent");
         Assert.True(gold > goldBefore + 60, "no storm call round Voltan");
+        // the sky darkens over the whole field before the bolt: the far meadow below the pond
+        double light = Brightness(a, 900, 520, 1200, 640), dimmed = Brightness(d, 900, 520, 1200, 640);
+        output.WriteLine($"meadow brightness {light:f1} -> {dimmed:f1} under the storm");
+        Assert.True(dimmed < light * 0.85, "the sky did not darken for the thunderbolt");
         int buttons = Changed(a, c, skill6.Item1 - 24, skill6.Item2 - 24, skill7.Item1 + 24, skill7.Item2 + 24);
         Assert.True(buttons > 800, $"only {buttons} pixels of the skill buttons changed: they did not grey");
+    }
+
+    private static double Brightness(Png p, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, bl, _) = p[x, y];
+                sum += r + g + bl;
+            }
+        return sum / (3.0 * (x1 - x0) * (y1 - y0));
     }
 
     /// <summary>A player's save with both heroes owned, every skill trained to the top and both in the line-up.</summary>
