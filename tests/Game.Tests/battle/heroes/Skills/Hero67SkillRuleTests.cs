@@ -148,6 +148,46 @@ public sealed class Hero67SkillRuleTests
     }
 
     [Fact]
+    public void A_shadow_cut_where_no_ground_enemy_stands_takes_the_hero_there_and_starts_the_cool_down_but_cuts_nothing()
+    {
+        using var b = Training(7, 0, 1);
+        var at = Px(760, 470);
+        var flyer = b.Enemies(Flyer, 5000, 0, 0, at)[0];
+        b.Cast(7, at);
+        Assert.Equal(at.X, Hero7.Transform.Position.X, 3);
+        Assert.Equal(at.Y, Hero7.Transform.Position.Y, 3);
+        Assert.IsNotType<NewHeroSpecialState>(Hero7.GetFSMController()!.CurrentState);
+        Assert.False(HeroLineUpBattle.Skill(7).IsReady);
+        b.Host.StepSeconds(1.5);
+        Assert.Equal(0, Lost(flyer));
+        // he stays at the point: it is his post now
+        Assert.Equal(at.X, Hero7.Transform.Position.X, 3);
+        Assert.Equal(at.X, Hero7.GetAssignedPosition().X, 3);
+    }
+
+    [Fact]
+    public void Escape_traps_wait_for_a_foe_a_deep_wound_with_none_to_flee_from_lays_nothing()
+    {
+        using var b = Training(7, 1, 1);
+        var row = Row<Hero7Skill1Param>(7, 1, 1);
+        var skill = Skill<Hero7Skill1>(7);
+        b.Host.CallWave();
+        b.Host.StepSeconds(row.cooldown_time / 1000f + 0.2);
+        // no enemy near: no target to leap from
+        Hero7.AddTarget(null);
+        Hero7.ChangeHealth(Hero7.GetMaxHp() * 8 / 10, 0, 0);
+        Assert.True(Hero7.GetCurHp() <= row.percent_health_activate / 100f * Hero7.GetMaxHp());
+        b.Host.Step();
+        Assert.False(skill.IsLeaping);
+        Assert.Equal(0f, skill.timeTracking);
+        Assert.Empty(Out(Hero7SkillTemplates.TrapName));
+        // the next blow with a foe to flee from acts at once
+        var foe = b.Enemies(Ground, 100_000, 0, 0, Hero7.Transform.Position + new Vector3(0.6f, 0f, 0f))[0];
+        Assert.True(HurtUntilItActs(Hero7, foe).Health > 0);
+        Assert.True(skill.IsLeaping);
+    }
+
+    [Fact]
     public void A_hero_standing_on_his_foe_leaps_nowhere_and_still_lays_his_traps_round_it()
     {
         using var b = Training(7, 1, 2);
