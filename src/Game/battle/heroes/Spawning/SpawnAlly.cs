@@ -208,9 +208,12 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    public float GetHeroSkillCooldownTime(int heroID) => 0f;
+    /// <summary>The cool-down of the hero's active skill, as its skill read it at the hero's appearance.</summary>
+    public float GetHeroSkillCooldownTime(int heroID) =>
+        HeroesManager.InstanceIfExists?.GetHero(heroID)?.heroSkillController?.GetActiveSkillCooldownTime() ?? 0f;
 
-    public string GetHeroSkillUseType(int heroID) => "";
+    public string GetHeroSkillUseType(int heroID) =>
+        HeroesManager.InstanceIfExists?.GetHero(heroID)?.heroSkillController?.GetActiveSkillUseType() ?? "";
 
     public void Reload() { }
 }
