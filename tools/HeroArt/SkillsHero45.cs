@@ -205,8 +205,9 @@ internal static class SkillsHero45
         var s = new Svg();
         const int w = 96, h = 54;
         double cx = w / 2.0, cy = h / 2.0;
-        s.Glow(cx, cy, 46, "#ffb43a", 0.8);
-        s.Stroke(Geo.Ellipse(cx, cy, 34, 17), "#ffe27a", 3, 0.9);
+        s.Glow(cx, cy, 46, "#ffb43a", 0.9);
+        s.Stroke(Geo.Ellipse(cx, cy, 36, 18), Svg.Ink, 6);
+        s.Stroke(Geo.Ellipse(cx, cy, 36, 18), "#ffe27a", 3.5);
         s.Comment("sparks of the cry round the rim");
         for (int i = 0; i < 8; i++)
         {
