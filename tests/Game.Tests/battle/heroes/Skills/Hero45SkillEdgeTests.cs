@@ -265,7 +265,9 @@ public sealed class Hero45SkillAllocationTests
         var spears = Skill<Hero5Skill3>(5);
         int roots = 0;
         crowd[0].buffsHolder.OnBuffValueChanged += (key, added) => { if (added && key == BuffKeysToEnemy.SLOW) roots++; };
-        // warm: the roots and a volley have gone off
+        // warm: the roots several times and two volleys, so their spears and bursts have all been made
+        b.Host.StepSeconds(20);
+        map.DispatchEventEnemyReachGate(0);
         b.Host.StepSeconds(20);
         map.DispatchEventEnemyReachGate(0);
         b.Host.StepSeconds(20);
