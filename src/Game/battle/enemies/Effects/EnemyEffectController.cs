@@ -40,6 +40,8 @@ public sealed class EnemyEffectController : EnemyController
     // removals of listed effects still to come: seconds left per effect
     private readonly List<EffectController> pendingEffects = new();
     private readonly List<float> pendingTimes = new();
+    // the frost effect shown now, if any
+    private EffectController? freezeFx;
 
     private Action? setNormalColor, setNormalSprite, fadeOut, onEnemyDied;
     private Action<float>? fadeStep;
@@ -121,10 +123,18 @@ public sealed class EnemyEffectController : EnemyController
             return;
         }
         Tint(freezeColor, activationTime);
+        // one frost effect an enemy: a freeze on a frozen enemy only makes it last longer
+        int shown = freezeFx is null ? -1 : pendingEffects.IndexOf(freezeFx);
+        if (shown >= 0)
+        {
+            if (pendingTimes[shown] < activationTime) pendingTimes[shown] = activationTime;
+            return;
+        }
         var fx = Take(EFFECT_ITEM_FREEZE);
         fx.Init(enemyModel.Transform);
         fx.SetSize(enemyModel.OriginalParameter.size);
         Keep(fx, activationTime);
+        freezeFx = fx;
     }
 
     public void PlayFXRoot(float activationTime) => Take(EFFECT_ROOT).Init(activationTime, enemyModel.Transform);
@@ -187,6 +197,7 @@ public sealed class EnemyEffectController : EnemyController
     {
         pendingEffects.Clear();
         pendingTimes.Clear();
+        freezeFx = null;
         for (int i = listEffectsOnEnemy.Count - 1; i >= 0; i--)
         {
             var fx = listEffectsOnEnemy[i];
@@ -210,6 +221,7 @@ public sealed class EnemyEffectController : EnemyController
             var fx = pendingEffects[i];
             pendingEffects.RemoveAt(i);
             pendingTimes.RemoveAt(i);
+            if (ReferenceEquals(fx, freezeFx)) freezeFx = null;
             if (listEffectsOnEnemy.Remove(fx) && fx) fx.ReturnPool();
         }
     }
