@@ -35,11 +35,12 @@ public sealed class EnemyEffectController : EnemyController
     private Tween tween;
     public bool changeSpriteWhenFreezing;
     public Sprite? freezingSprite, normalSprite;
-    public readonly List<EffectController> listEffectsOnEnemy = new();
+    // room for every listed kind at once (frost, burning, armour down), made with the copy
+    public readonly List<EffectController> listEffectsOnEnemy = new(4);
 
     // removals of listed effects still to come: seconds left per effect
-    private readonly List<EffectController> pendingEffects = new();
-    private readonly List<float> pendingTimes = new();
+    private readonly List<EffectController> pendingEffects = new(4);
+    private readonly List<float> pendingTimes = new(4);
     // the frost effect shown now, if any
     private EffectController? freezeFx;
 

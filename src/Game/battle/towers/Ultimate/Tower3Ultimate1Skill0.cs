@@ -168,6 +168,9 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
             else anchor.CopyFrom(from);
             pushedbackEnemies.Clear();
             collidedFlag.Clear();
+            // room for a full run's catch at once, not grown a few enemies at a time mid-run
+            pushedbackEnemies.EnsureCapacity(skill.maxEnemyAffected);
+            collidedFlag.EnsureCapacity(skill.maxEnemyAffected);
             pushCount = 0;
             dragon = null;
             step = 0;
