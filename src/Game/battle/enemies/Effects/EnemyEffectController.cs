@@ -11,13 +11,17 @@ public sealed class EnemyEffectController : EnemyController
 {
     public const string EFFECT_MISS = "Miss", EFFECT_CRITICAL = "Critical", EFFECT_STUN = "Stun", EFFECT_POISON1 = "Poison1",
         EFFECT_BURNING = "Burning", EFFECT_ROOT = "Root", EFFECT_ELECTRIC = "Electric", EFFECT_THUNDER = "Thunder",
-        EFFECT_BLEED = "Bleed", EFFECT_DEF_DOWN = "DefDown", EFFECT_ITEM_FREEZE = "Item-Freeze";
+        EFFECT_BLEED = "Bleed", EFFECT_DEF_DOWN = "DefDown", EFFECT_ITEM_FREEZE = "Item-Freeze",
+        EFFECT_DEADEYE = "Deadeye";
+
+    /// <summary>Seconds the deadeye's mark shows where a shot killed outright.</summary>
+    public const float DeadeyeSeconds = 0.8f;
 
     /// <summary>Every effect name this controller takes, for the effect pool's set-up.</summary>
     public static readonly string[] EffectNames =
     {
         EFFECT_MISS, EFFECT_CRITICAL, EFFECT_STUN, EFFECT_POISON1, EFFECT_BURNING, EFFECT_ROOT,
-        EFFECT_ELECTRIC, EFFECT_THUNDER, EFFECT_BLEED, EFFECT_DEF_DOWN, EFFECT_ITEM_FREEZE,
+        EFFECT_ELECTRIC, EFFECT_THUNDER, EFFECT_BLEED, EFFECT_DEF_DOWN, EFFECT_ITEM_FREEZE, EFFECT_DEADEYE,
     };
 
     public static readonly Color freezeColor = new(137 / 255f, 240 / 255f, 255 / 255f, 1f);
@@ -105,6 +109,16 @@ public sealed class EnemyEffectController : EnemyController
         var fx = Take(EFFECT_CRITICAL);
         fx.Transform.Position = PointEffect.Position;
         fx.Init(2f);
+    }
+
+    /// <summary>A shot killed this enemy outright: the crosshair and skull flash where it fell, fading as it goes.</summary>
+    public void PlayFXDeadeye()
+    {
+        var fx = Take(EFFECT_DEADEYE);
+        var p = Center.Position;
+        fx.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, 0f);
+        fx.Init(DeadeyeSeconds);
+        fx.DoFadeOut(DeadeyeSeconds, 1f);
     }
 
     public void PlayFXMiss(float activationTime) => Take(EFFECT_MISS).Init(activationTime, PointEffect);

@@ -168,9 +168,11 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
             else anchor.CopyFrom(from);
             pushedbackEnemies.Clear();
             collidedFlag.Clear();
-            // room for a full run's catch at once, not grown a few enemies at a time mid-run
-            pushedbackEnemies.EnsureCapacity(skill.maxEnemyAffected);
-            collidedFlag.EnsureCapacity(skill.maxEnemyAffected);
+            // the cap is tested once a step, so one step in a packed crowd may catch far more than it:
+            // room for the whole crowd at once, not grown a few enemies at a time mid-run
+            int crowd = GameData.Instance.listActiveEnemy.Count;
+            pushedbackEnemies.EnsureCapacity(crowd);
+            collidedFlag.EnsureCapacity(crowd);
             pushCount = 0;
             dragon = null;
             step = 0;
