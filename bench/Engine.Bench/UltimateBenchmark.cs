@@ -148,6 +148,12 @@ public class UltimateBenchmark
         // the marks an enemy shows (a critical hit's lasts two seconds): none may be out at the start
         foreach (var name in EnemyEffectController.EffectNames)
             if (pool.IsRegistered(name + "(Clone)")) keys.Add(name + "(Clone)");
+        // and the soldiers': shields worn, dodges, blows through armour
+        foreach (var name in new[] { SoldierMarks.PlateArmor, SoldierMarks.Dodge, SoldierMarks.BladeGlint })
+        {
+            Gameplay.SpawnFX.Instance.InitFX(name);
+            keys.Add(name + "(Clone)");
+        }
         var taken = new List<GameObject>();
         foreach (var key in keys)
         {

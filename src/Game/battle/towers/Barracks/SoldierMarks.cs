@@ -13,7 +13,7 @@ public static class SoldierMarks
     public const float DodgeSeconds = 0.45f, GlintSeconds = 0.35f;
 
     /// <summary>Where each mark's picture sits from the unit it is on (world units).</summary>
-    public static readonly Vector3 PlateOffset = new(0.2f, 0.3f, 0f), DodgeOffset = new(0f, 0.35f, 0f), GlintOffset = new(0f, 0.3f, 0f);
+    public static readonly Vector3 PlateOffset = new(0.24f, 0.55f, 0f), DodgeOffset = new(0f, 0.35f, 0f), GlintOffset = new(0f, 0.3f, 0f);
 
     /// <summary>A melee blow that took nothing from a living soldier.</summary>
     public static void ShowDodge(CharacterModel unit)

@@ -68,6 +68,8 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
         var fx = SpawnFX.Instance;
         if (startEffectName.Length > 0) fx.InitFX(startEffectName);
         if (dragonName.Length > 0) fx.InitFX(dragonName);
+        // two casts may overlap: their routines are made with the purchase, not mid-battle
+        while (routines.Count < 2) routines.Add(new PushRoutine(this));
         Cast();
     }
 
