@@ -303,7 +303,7 @@ public static class BattleResources
             var machine = unit.GetFSMController();
             if (machine is null) continue;
             foreach (var state in machine.BackgroundStates)
-                if (state is NewEntityDetectEnemyState look) look.enemyFlags.EnsureCapacity(enemies);
+                if (state is NewEntityDetectEnemyState look) look.EnsureCapacity(enemies);
         }
     }
 

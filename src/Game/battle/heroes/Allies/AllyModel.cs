@@ -208,7 +208,7 @@ public class AllyModel : CharacterModel
     {
         IsInvisible = false;
         IsAlive = false;
-        allyFsmController = null;
+        restartFsm = allyFsmController is not null;
         CustomCancelInvoke(EndOfLifeTimeCall);
         CustomCancelInvoke(FadeOutCall);
         GameData.InstanceIfExists?.listActiveAlly.Remove(this);
@@ -267,10 +267,21 @@ public class AllyModel : CharacterModel
     // the machine's first state looks round at the other soldiers, whose own first look may come
     // back here before this one is built: while it is being built there is none yet
     private bool buildingFsm;
+    // the machine of a past life, woken again on the first request of the next one
+    private bool restartFsm;
 
     public override EntityFSMController? GetFSMController()
     {
-        if (allyFsmController is not null || buildingFsm) return allyFsmController;
+        if (allyFsmController is not null)
+        {
+            if (restartFsm && IsAlive)
+            {
+                restartFsm = false;
+                allyFsmController.Restart();
+            }
+            return allyFsmController;
+        }
+        if (buildingFsm) return allyFsmController;
         buildingFsm = true;
         try { allyFsmController = new NewAllyFsmController(this); }
         finally { buildingFsm = false; }

@@ -1,6 +1,6 @@
 /// <summary>
 /// An ally's machine for one life: the hero fight states, opened by a wake-up state, with a
-/// fading and an immediate way back to the pool. Made on the first request, dropped at the return.
+/// fading and an immediate way back to the pool. Made on the first request and woken again at each later life, so a soldier's return and respawn make no garbage.
 /// </summary>
 public sealed class NewAllyFsmController : EntityFSMController
 {
@@ -58,6 +58,14 @@ public sealed class NewAllyFsmController : EntityFSMController
         CreateTransition(EntityStateEnum.HeroSpecialState, EntityStateEnum.HeroDisappear);
         CreateTransition(EntityStateEnum.HeroDie, EntityStateEnum.HeroDestroy);
 
+        SetCurrentState(GetState(EntityStateEnum.HeroWakeUp));
+    }
+
+    /// <summary>The next life of a pooled ally: the same machine, woken again, having seen nothing.</summary>
+    public void Restart()
+    {
+        for (int i = 0; i < backgroundStates.Count; i++)
+            if (backgroundStates[i] is NewEntityDetectEnemyState look) look.Reset();
         SetCurrentState(GetState(EntityStateEnum.HeroWakeUp));
     }
 }

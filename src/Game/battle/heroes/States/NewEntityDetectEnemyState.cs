@@ -7,8 +7,10 @@ public sealed class NewEntityDetectEnemyState : NewEntityState
 {
     public float delayCheckNewEnemy = 0.12f;
     public float countdown;
-    // enemy instance id -> the check that last saw it in range
-    public readonly Dictionary<int, int> enemyFlags = new();
+    // enemy instance id -> the check that saw it in range: the last check's and this one's, so the
+    // table holds only what is near (a crowd walking past would otherwise fill it for good)
+    public Dictionary<int, int> enemyFlags = new();
+    private Dictionary<int, int> seenBefore = new();
     public readonly CharacterModel heroModel;
     public int flag = 1;
     private readonly object[] enemyArgs = new object[1];
@@ -26,12 +28,14 @@ public sealed class NewEntityDetectEnemyState : NewEntityState
     private void Detect()
     {
         flag++;
+        (seenBefore, enemyFlags) = (enemyFlags, seenBefore);
+        enemyFlags.Clear();
         var active = GameData.Instance.listActiveEnemy;
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var e = active[i];
             if (!heroModel.IsInRangerRange(e) && !heroModel.IsInMeleeRange(e)) continue;
-            if (!enemyFlags.TryGetValue(e.InstanceId, out int seen)) seen = -1;
+            if (!seenBefore.TryGetValue(e.InstanceId, out int seen)) seen = -1;
             if (seen + 1 != flag)
             {
                 enemyArgs[0] = e;
@@ -41,5 +45,20 @@ public sealed class NewEntityDetectEnemyState : NewEntityState
             enemyFlags[e.InstanceId] = flag;
         }
         if (!heroModel.IsAlive && fsmController.GetCurrentState() is not NewHeroDieState) heroModel.Dead();
+    }
+
+    /// <summary>A new life: nothing seen yet, the first check at once.</summary>
+    public void Reset()
+    {
+        enemyFlags.Clear();
+        seenBefore.Clear();
+        countdown = 0f;
+    }
+
+    /// <summary>Room for this many enemies in range at once.</summary>
+    public void EnsureCapacity(int enemies)
+    {
+        enemyFlags.EnsureCapacity(enemies);
+        seenBefore.EnsureCapacity(enemies);
     }
 }
