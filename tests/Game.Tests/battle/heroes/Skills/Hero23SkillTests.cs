@@ -63,9 +63,8 @@ public sealed class Hero23SkillTests
         {
             Assert.Equal(((int)(hero.health * scale), (int)(hero.attack_physics_max * scale), (int)(hero.armor_physics * scale)),
                 (s.GetMaxHp(), s.physicsDamage_max, s.physicsArmor));
-            Assert.InRange(Vector3.Distance(s.Transform.Position, spot), 0f, Hero2Skill0.CloneSpacing + 0.01f);
+            Assert.InRange(Vector3.Distance(s.Transform.Position, spot), 0f, 0.05f);
         }
-        Assert.Contains(squires, s => Vector3.Distance(s.Transform.Position, spot) < 0.01f);
         // he salutes them, and the button greys for the cool-down
         Assert.Equal(HeroSkillCommon.AnimActiveSkill, b.Hero.GetSpecialStateAnimationName());
         ButtonCoolsDown(b, row.cooldown_time / 1000f, () =>

@@ -9,7 +9,6 @@ public sealed class Hero2Skill0 : HeroActiveSkill
 {
     public const int CloneId = 102, CloneLevel = 102;
     /// <summary>Squires after the first stand a little apart, so the player sees how many came.</summary>
-    public const float CloneSpacing = 0.32f;
     public const float AnimationTime = 0.5f;
 
     public Parameter.Hero heroParameter = Parameter.Hero.Zero;
@@ -62,11 +61,6 @@ public sealed class Hero2Skill0 : HeroActiveSkill
         EnterSpecialState(AnimActiveSkill, AnimationTime);
     }
 
-    /// <summary>The first squire on the spot, the next ones on a small ring round it.</summary>
-    public static Vector2 Offset(int i)
-    {
-        if (i == 0) return Vector2.Zero;
-        float angle = MathF.PI * (1.25f + 0.5f * (i - 1));
-        return new Vector2(MathF.Cos(angle) * CloneSpacing, MathF.Sin(angle) * CloneSpacing * 0.6f);
-    }
+    /// <summary>Every squire comes on the tapped spot; they spread out as they take on enemies.</summary>
+    public static Vector2 Offset(int i) => Vector2.Zero;
 }
