@@ -61,10 +61,10 @@ wall.Stop();
 foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
 {
     Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : $"scripted tower player up to level {highestLevel}{(buysSkills && highestLevel >= 3 ? " with skills" : "")}")}, {HeroLine(level, alone)}");
-    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  exp  game s  set-up ms  play ms  × real time  B / game s");
+    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  casts  exp  game s  set-up ms  play ms  × real time  B / game s");
     foreach (var r in results.Where(r => r.Level == level && r.NoHeroes == alone))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
+            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Casts,5}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
 }
 double totalGame = results.Sum(r => r.GameSeconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -190,11 +190,11 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     var end = GameData.InstanceIfExists;
     double gameSeconds = Time.GameTime - start;
     var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
-        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
+        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, player.HeroCasts, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
         gameSeconds > 0 ? bytes / gameSeconds : 0);
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     return r;
 }
 
 internal readonly record struct BattleResult(int Map, BattleLevel Level, bool NoHeroes, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
-    int Towers, int Upgrades, int Skills, int Heroes, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
+    int Towers, int Upgrades, int Skills, int Heroes, int Casts, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);

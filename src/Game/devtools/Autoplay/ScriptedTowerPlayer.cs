@@ -58,9 +58,10 @@ public sealed class ScriptedTowerPlayer
         public double orderedAt;
     }
 
-    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true)
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true)
     {
         this.host = host;
+        Caster = castsHeroSkills ? new ScriptedSkillCaster(host) : null;
         BuildsNothing = buildsNothing;
         FastForward = fastForward;
         HighestLevel = highestLevel;
@@ -72,6 +73,10 @@ public sealed class ScriptedTowerPlayer
     /// <summary>Whether it buys the ultimate towers' skills.</summary>
     public bool BuysSkills { get; }
     public int SkillsBought { get; private set; }
+
+    /// <summary>Its hand on the heroes' skill buttons; none for a player who never casts.</summary>
+    public ScriptedSkillCaster? Caster { get; }
+    public int HeroCasts => Caster?.Casts ?? 0;
 
     /// <summary>A player who only calls the first wave.</summary>
     public bool BuildsNothing { get; }
@@ -98,12 +103,16 @@ public sealed class ScriptedTowerPlayer
             return;
         }
         if (!planned) Plan();
+        // a skill chosen at the last look takes the first map tap, before any build or upgrade tap
+        if (data.IsGameStart) Caster?.Finish();
         if (!BuildsNothing) Spend(data);
         if (!data.IsGameStart) CallFirstWave();
         else
         {
             if (FastForward && !speedSet) SpeedUp();
             if (!BuildsNothing) ChaseStanding(data);
+            // chosen last: its map tap waits for the next look, once the button's tap has settled
+            Caster?.Choose();
         }
         host.Step();
     }
