@@ -41,6 +41,8 @@ public sealed class ScriptedSkillCaster
     private readonly Dictionary<int, (int level, SkillAim aim)> aims = new();
     private readonly Dictionary<int, double> readySince = new();
     private readonly Dictionary<int, int> casts = new();
+    // the living heroes and soldiers, gathered for one look at their wounds
+    private readonly List<CharacterModel> friends = new();
     private int armed = -1, mapTaps, tapped = -1;
     private double tappedAt;
     private bool planned;
@@ -220,22 +222,31 @@ public sealed class ScriptedSkillCaster
     private bool Wounded(SkillAim aim, bool patient, out Vector3 point)
     {
         point = default;
+        friends.Clear();
         var allies = GameData.Instance.listActiveAlly;
+        for (int i = 0; i < allies.Count; i++) if (allies[i].IsAlive) friends.Add(allies[i]);
+        if (HeroesManager.InstanceIfExists is { } heroes)
+        {
+            var ids = heroes.RegisteredHeroIDs;
+            for (int i = 0; i < ids.Count; i++)
+                if (heroes.GetHero(ids[i]) is { IsAlive: true } h) friends.Add(h);
+        }
         float r2 = aim.Radius * aim.Radius;
         int best = 0;
-        for (int i = 0; i < allies.Count; i++)
+        for (int i = 0; i < friends.Count; i++)
         {
-            var a = allies[i];
-            if (!a.IsAlive || a.GetCurHp() >= a.GetMaxHp()) continue;
+            var a = friends[i];
+            if (a.GetCurHp() >= a.GetMaxHp()) continue;
             var p = a.Transform.Position;
             int missing = 0;
-            for (int j = 0; j < allies.Count; j++)
+            for (int j = 0; j < friends.Count; j++)
             {
-                var b = allies[j];
-                if (b.IsAlive && Vector2.DistanceSquared(Flat(b.Transform.Position), Flat(p)) <= r2) missing += Math.Max(0, b.GetMaxHp() - b.GetCurHp());
+                var b = friends[j];
+                if (Vector2.DistanceSquared(Flat(b.Transform.Position), Flat(p)) <= r2) missing += Math.Max(0, b.GetMaxHp() - b.GetCurHp());
             }
             if (missing > best && Tappable(p)) { best = missing; point = p; }
         }
+        friends.Clear();
         return best > 0 && (!patient || best >= aim.Heal);
     }
 
@@ -259,17 +270,21 @@ public sealed class ScriptedSkillCaster
         var found = new List<LanePath>();
         GameObject.FindObjectsOfType(found);
         var samples = new List<Vector3>();
+        var points = new List<Vector3>();
         foreach (var lane in found)
         {
+            // the lane object stands on the road's first point; its waypoints are the rest
+            points.Clear();
+            points.Add(lane.Transform.Position);
+            for (int i = 0; i < lane.Waypoints.Count; i++) points.Add(lane.Waypoints[i]);
             samples.Clear();
-            var w = lane.Waypoints;
-            for (int i = 1; i < w.Count; i++)
+            for (int i = 1; i < points.Count; i++)
             {
-                int steps = Math.Max(1, (int)((w[i] - w[i - 1]).Length() / Spacing));
-                for (int k = 0; k < steps; k++) samples.Add(Vector3.Lerp(w[i - 1], w[i], k / (float)steps));
+                int steps = Math.Max(1, (int)((points[i] - points[i - 1]).Length() / Spacing));
+                for (int k = 0; k < steps; k++) samples.Add(Vector3.Lerp(points[i - 1], points[i], k / (float)steps));
             }
-            if (w.Count > 0) samples.Add(w[^1]);
-            if (samples.Count > 0) lanes.Add(samples.ToArray());
+            samples.Add(points[^1]);
+            if (samples.Count > 1) lanes.Add(samples.ToArray());
         }
     }
 

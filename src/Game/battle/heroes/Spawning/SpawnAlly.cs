@@ -208,9 +208,12 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    public float GetHeroSkillCooldownTime(int heroID) => 0f;
+    /// <summary>The hero's active skill's cooldown, as its skill button takes it at the hero's first appearance.</summary>
+    public float GetHeroSkillCooldownTime(int heroID) =>
+        listActiveHero.TryGetValue(heroID, out var hero) ? hero.HeroSkillController?.GetActiveSkillCooldownTime() ?? 0f : 0f;
 
-    public string GetHeroSkillUseType(int heroID) => "";
+    public string GetHeroSkillUseType(int heroID) =>
+        listActiveHero.TryGetValue(heroID, out var hero) ? hero.HeroSkillController?.GetActiveSkillUseType() ?? "" : "";
 
     public void Reload() { }
 }
