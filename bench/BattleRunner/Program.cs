@@ -187,6 +187,11 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     }
     play.Stop();
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    // a skill tapped on the map whose button never went grey did not take the cast: worth a look
+    if (player.Caster is { Misfires: > 0 } caster)
+        foreach (var hero in caster.HeroesTried)
+            if (caster.MisfiresOf(hero) > 0)
+                Console.Error.WriteLine($"map {map} {level}: hero {hero}'s skill took {caster.CastsOf(hero)} casts and ignored {caster.MisfiresOf(hero)} taps on the map");
     var end = GameData.InstanceIfExists;
     double gameSeconds = Time.GameTime - start;
     var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,

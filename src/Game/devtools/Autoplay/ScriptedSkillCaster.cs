@@ -40,7 +40,7 @@ public sealed class ScriptedSkillCaster
     // by hero id: the aim read at the trained level (re-read when the level changes), since when the button is ready
     private readonly Dictionary<int, (int level, SkillAim aim)> aims = new();
     private readonly Dictionary<int, double> readySince = new();
-    private readonly Dictionary<int, int> casts = new();
+    private readonly Dictionary<int, int> casts = new(), misfires = new();
     // the living heroes and soldiers, gathered for one look at their wounds
     private readonly List<CharacterModel> friends = new();
     private int armed = -1, mapTaps, tapped = -1;
@@ -57,6 +57,11 @@ public sealed class ScriptedSkillCaster
 
     public int CastsOf(int heroID) => casts.GetValueOrDefault(heroID);
 
+    public int MisfiresOf(int heroID) => misfires.GetValueOrDefault(heroID);
+
+    /// <summary>The heroes that cast, or misfired, at least once.</summary>
+    public IEnumerable<int> HeroesTried => casts.Keys.Union(misfires.Keys);
+
     /// <summary>The hero whose skill the player has chosen and not yet cast, or -1.</summary>
     public int Armed => armed;
 
@@ -70,7 +75,7 @@ public sealed class ScriptedSkillCaster
         {
             // some skills grey their button a moment after the tap
             if (!last.IsReady) { Casts++; casts[tapped] = casts.GetValueOrDefault(tapped) + 1; readySince.Remove(tapped); tapped = -1; }
-            else if (Time.GameTime - tappedAt > MisfireAfter) { Misfires++; tapped = -1; }
+            else if (Time.GameTime - tappedAt > MisfireAfter) { Misfires++; misfires[tapped] = misfires.GetValueOrDefault(tapped) + 1; tapped = -1; }
         }
         else tapped = -1;
         if (armed < 0) return;
