@@ -14,6 +14,12 @@ public static class HeroSkillTemplates
         Hero3SkillTemplates.Register();
         Hero4SkillTemplates.Register();
         Hero5SkillTemplates.Register();
+        Hero6SkillTemplates.Register();
+        Hero7SkillTemplates.Register();
+        Hero8SkillTemplates.Register();
+        Hero9SkillTemplates.Register();
+        Hero10SkillTemplates.Register();
+        Hero11SkillTemplates.Register();
         HeroSkillObjectTemplates.Register();
     }
 
@@ -28,6 +34,12 @@ public static class HeroSkillTemplates
             case 3: Hero3SkillTemplates.AddTo(root, skills); break;
             case 4: Hero4SkillTemplates.AddTo(root, skills); break;
             case 5: Hero5SkillTemplates.AddTo(root, skills); break;
+            case 6: Hero6SkillTemplates.AddTo(root, skills); break;
+            case 7: Hero7SkillTemplates.AddTo(root, skills); break;
+            case 8: Hero8SkillTemplates.AddTo(root, skills); break;
+            case 9: Hero9SkillTemplates.AddTo(root, skills); break;
+            case 10: Hero10SkillTemplates.AddTo(root, skills); break;
+            case 11: Hero11SkillTemplates.AddTo(root, skills); break;
         }
     }
 }
