@@ -208,12 +208,12 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    /// <summary>The hero's active skill's cooldown, as its skill button takes it at the hero's first appearance.</summary>
-    public float GetHeroSkillCooldownTime(int heroID) =>
-        listActiveHero.TryGetValue(heroID, out var hero) ? hero.HeroSkillController?.GetActiveSkillCooldownTime() ?? 0f : 0f;
+    public float GetHeroSkillCooldownTime(int heroID) => HeroSkills(heroID)?.GetActiveSkillCooldownTime() ?? 0f;
 
-    public string GetHeroSkillUseType(int heroID) =>
-        listActiveHero.TryGetValue(heroID, out var hero) ? hero.HeroSkillController?.GetActiveSkillUseType() ?? "" : "";
+    public string GetHeroSkillUseType(int heroID) => HeroSkills(heroID)?.GetActiveSkillUseType() ?? "";
+
+    private HeroSkillController? HeroSkills(int heroID) =>
+        listActiveHero.TryGetValue(heroID, out var hero) && hero.Exists() ? hero.heroSkillController : null;
 
     public void Reload() { }
 }
