@@ -59,9 +59,17 @@ public sealed class ScriptedSkillCastTests
         // the probe joins the hero as its active skill, set up as at an appearance; the button then reads it as at its making
         var hero = Hero(Caster);
         var probe = hero.GameObject.AddComponent<ProbeSkill>();
-        hero.HeroSkillController!.listHeroSkill.Insert(0, probe);
+        var skills = hero.HeroSkillController!.listHeroSkill;
+        // a skill of the hero's own, should it have one, stands aside
+        if (skills.Count > 0) { skills[0].unLock = false; skills[0] = probe; }
+        else skills.Add(probe);
         probe.Init(hero);
         Skill(Caster).Init(Caster);
+        // the hero beside it has no active skill to cast
+        var other = Hero(Bystander).HeroSkillController!.listHeroSkill;
+        foreach (var skill in other) skill.unLock = false;
+        other.Clear();
+        Skill(Bystander).Init(Bystander);
         return b;
     }
 
