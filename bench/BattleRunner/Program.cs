@@ -74,7 +74,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time, {results.Sum(r => r.BytesPerGameSecond * r.GameSeconds) / Math.Max(totalGame, 1):0} B / game s"));
 if (balanceFile is not null)
 {
-    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes));
+    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts));
     Console.WriteLine($"balance table written to {balanceFile}");
 }
 return results.All(r => r.Result != "stuck") ? 0 : 1;
@@ -96,17 +96,19 @@ static string HeroLine(BattleLevel level, bool noHeroes) =>
     : level == BattleLevel.Easy ? "the heroes won by play up to the map at level 0 (a new player's)"
     : $"every hero won by play at level {CampaignLineUp.LevelFor(level)}, skill points spent";
 
-static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes)
+static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes, bool casts)
 {
     var s = new StringBuilder();
     s.AppendLine("# Balance");
     s.AppendLine();
     s.AppendLine("Written by the battle runner from the shipped tables:");
     s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}");
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}{(casts ? "" : " --no-casts")}");
     s.AppendLine();
     s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
-        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells, never casts a hero skill or uses an item.");
+        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells or uses an item." + (casts
+            ? " It casts each hero's active skill from the hero bar whenever the button is ready, a tap on the button and one on the map: damage and holds on the thickest knot of enemies on the ground, clones and minions on the road just ahead of the foremost enemy, a heal on the most wounded heroes and soldiers (a skill not built yet is left alone)."
+            : " It never casts a hero skill."));
     s.AppendLine();
     if (noHeroes) s.AppendLine("No heroes.");
     else

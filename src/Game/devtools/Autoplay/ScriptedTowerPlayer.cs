@@ -16,7 +16,8 @@ using Pathwarden.Engine;
 /// shooter picking at a hero or the soldiers from beyond their reach) gets the nearest hero sent
 /// onto it with a move order; with no hero free, once every wave is out, the barracks' soldiers
 /// (the rally point set on it, or as far toward it as the flag may go). Once it is dead or walks
-/// on, they go back to their posts.
+/// on, they go back to their posts. Each hero's active skill it casts from the hero bar whenever the
+/// button is ready (<see cref="ScriptedSkillCaster"/>).
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
