@@ -171,5 +171,19 @@ public sealed class HeroHealthController : HeroController
         UpdateHealthView();
     }
 
+    /// <summary>Raises the base armours of this life (a passive skill, at the appear event, before the current ones are derived).</summary>
+    public void AddOriginArmor(float physics, float magic)
+    {
+        originPhysicsArmor += physics;
+        originMagicArmor += magic;
+    }
+
+    /// <summary>Writes the current armours directly (clamped), until the next change of the armour buffs.</summary>
+    public void SetCurrentArmor(float physics, float magic)
+    {
+        currentPhysicsArmor = Clamp(physics);
+        currentMagicArmor = Clamp(magic);
+    }
+
     private static float Clamp(float armor) => Math.Clamp(armor, 0f, MaxArmor);
 }

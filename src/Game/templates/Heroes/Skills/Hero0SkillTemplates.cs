@@ -1,9 +1,108 @@
+using System.Globalization;
+using System.Numerics;
 using Pathwarden.Engine;
+using static GeneralVariable.GeneralVariable;
 
-/// <summary>Hero 0's skills on its template, and the objects and effects they take.</summary>
+/// <summary>
+/// Hero 0's skills on its template (stone guards, shield spin, granite skin, hold the line), the
+/// spin's area-damage part at the hero's feet, and the stone guard "Allies/ally_100_100": a clone
+/// of the hero drawn from its own pictures under a stone tint.
+/// </summary>
 public static class Hero0SkillTemplates
 {
-    public static void Register() { }
+    public const int HeroId = 0;
+    /// <summary>The stone guards' tint over the hero's colours.</summary>
+    public static readonly Color StoneTint = new(0.72f, 0.70f, 0.66f, 1f);
+    const float IdleFrameRate = 2f, WalkFrameRate = 8f, AttackFrameRate = 10f, DieFrameRate = 6f;
 
-    public static void AddTo(GameObject root, HeroSkillController skills) { }
+    public static string ClonePath => SpawnAlly.AllyFolder + SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel);
+
+    public static void Register() => Resources.RegisterTemplate(ClonePath, BuildClone);
+
+    public static void AddTo(GameObject root, HeroSkillController skills)
+    {
+        var clones = root.AddComponent<Hero0Skill0>();
+        var spin = root.AddComponent<Hero0Skill1>();
+        var granite = new GameObject("Hero0Skill1Area", root.Transform);
+        spin.damageToAOERange = granite.AddComponent<DamageToAOERange>();
+        var skin = root.AddComponent<Hero0Skill2>();
+        var hold = root.AddComponent<Hero0Skill3>();
+        hold.timeToCheck = 0.5f;
+        skills.listHeroSkill.Add(clones);
+        skills.listHeroSkill.Add(spin);
+        skills.listHeroSkill.Add(skin);
+        skills.listHeroSkill.Add(hold);
+    }
+
+    private static Sprite?[] Frames(string kind, int count)
+    {
+        var frames = new Sprite?[count];
+        for (int i = 0; i < count; i++) frames[i] = Resources.LoadSpriteOrPlaceholder(HeroTemplates.SpritePath(HeroId, kind + "_" + i.ToString(CultureInfo.InvariantCulture)));
+        return frames;
+    }
+
+    private static readonly WorldLocal<AnimatorController?> cloneAnimations = new(static () => null);
+
+    private static AnimatorController CloneAnimations()
+    {
+        if (cloneAnimations.Value is { } c) return c;
+        var idle = Frames("idle", 2);
+        var walk = Frames("walk", 4);
+        var attack = Frames("attack", 3);
+        var die = Frames("die", 3);
+        c = new AnimatorController(SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel));
+        var idleState = c.AddState(AllyAnimationController.animIdle, new AnimationClip("idle", true) { FrameRate = IdleFrameRate }.AddFrames(idle));
+        c.AddState(AllyAnimationController.animRun, new AnimationClip("walk", true) { FrameRate = WalkFrameRate }.AddFrames(walk));
+        var swing = new AnimationClip("attack", false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(1f / AttackFrameRate, AllyTemplates.HitEvent);
+        c.AddState(AllyAnimationController.animMeleeAttack, swing).AddExitTransition(idleState);
+        c.AddState(AllyAnimationController.animRangeAttack, new AnimationClip("shoot", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
+        c.AddState(AllyAnimationController.animActiveSkill, new AnimationClip("slash", false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(1f / AttackFrameRate, AllyTemplates.HitEvent)).AddExitTransition(idleState);
+        c.AddState(AllyAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
+        c.AddState(AllyAnimationController.animDisappear, new AnimationClip("disappear", false) { FrameRate = DieFrameRate }.AddFrames(die));
+        c.DefaultState = idleState;
+        cloneAnimations.Value = c;
+        return c;
+    }
+
+    /// <summary>A stone guard: a free ally with the hero's look in stone, living for the skill's duration.</summary>
+    public static GameObject BuildClone()
+    {
+        var root = new GameObject(SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel)) { Tag = ALLY_TAG };
+        var model = root.AddComponent<AllyModel>();
+        model.BuffsHolder = root.AddComponent<BuffsHolder>();
+        var (body, animator, first) = UnitBody.Add(root, CloneAnimations());
+        body.Color = StoneTint;
+        model.spriteRenderer = body;
+        float height = first.WorldSize.Y * (first.Exists ? 1f : 0.6f);
+        float width = first.WorldSize.X * (first.Exists ? 1f : 0.6f);
+        root.AddComponent<Rigidbody2D>();
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(width * 0.6f, height * 0.8f);
+        collider.Offset = new Vector2(0f, height * 0.45f);
+        model.collider2D = collider;
+        var health = root.AddComponent<AllyHealthController>();
+        var attack = root.AddComponent<AllyAttackController>();
+        attack.attackFrame = 1;
+        var gun = new GameObject("GunPos", root.Transform);
+        gun.Transform.LocalPosition = new Vector3(0f, height * 0.6f, 0f);
+        attack.gunPos = gun.Transform;
+        var movement = root.AddComponent<AllyMovementController>();
+        var animation = root.AddComponent<AllyAnimationController>();
+        animation.animator = animator;
+        root.AddComponent<AudioSource>();
+        var sound = root.AddComponent<UnitSoundController>();
+        sound.die = Resources.LoadAudioClip("AudioSources/Units/soldier_die");
+        sound.attack = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") };
+        model.allyHealthController = health;
+        model.allyAttackController = attack;
+        model.allyMovementController = movement;
+        model.allyAnimationController = animation;
+        model.unitSoundController = sound;
+        var bar = new GameObject("HealthBarPosition", root.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, height + 0.1f, 0f);
+        health.healthBarPosition = bar.Transform;
+        health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
+        animator.SetEventHandler(AllyTemplates.HitEvent, model.OnHitEnemy);
+        return root;
+    }
 }
