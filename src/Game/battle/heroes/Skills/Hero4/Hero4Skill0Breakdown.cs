@@ -31,7 +31,6 @@ public sealed class Hero4Skill0Breakdown : CustomComponent, IPoolable
             cracks.LocalScale = new Vector3(s, s, 1f);
         }
         DamageWithAOE();
-        CustomCancelInvoke(ReturnCall);
         CustomInvoke<Hero4Skill0Breakdown>(ReturnCall, static b => b.ReturnPool(), duration);
     }
 

@@ -39,7 +39,6 @@ public sealed class Hero5Skill0HealingBomb : CustomComponent, IPoolable
             bloom = Tweens.Scale(statue, Vector3.One, 0.35f).SetEase(Ease.OutBack);
         }
         Healing();
-        CustomCancelInvoke(ReturnCall);
         CustomInvoke<Hero5Skill0HealingBomb>(ReturnCall, static b => b.ReturnPool(), StandTime);
     }
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Pathwarden.Engine;
+
+namespace Pathwarden.Game.Tests.Battle;
+
+/// <summary>
+/// Heroes 4 (slot 0, left) and 5 (slot 1, middle) in a campaign battle waiting for its first call,
+/// with the skill levels given in the hero store. They regain no health by themselves, so what
+/// they gain is the skills' doing; enemies are set down where a test wants them (each on a lane
+/// of its own that starts there), out of the heroes' reach unless a test means them to fight.
+/// </summary>
+internal sealed class Hero45Battle : IDisposable
+{
+    public readonly HeroLineUpBattle Battle;
+    private readonly List<Vector3[]> lanes = new();
+    private LineManager? placed;
+
+    public Hero45Battle(int[] hero4Levels, int[] hero5Levels, Action<HeadlessHost>? before = null)
+    {
+        Battle = new HeroLineUpBattle(new[] { 4, 5 }, before: h =>
+        {
+            Train(4, hero4Levels);
+            Train(5, hero5Levels);
+            foreach (var id in new[] { 4, 5 })
+                HeroBattle.SetRow(id, r => { r.health_regen = 0; return r; });
+            before?.Invoke(h);
+        });
+    }
+
+    /// <summary>One skill trained to a level (the others at none, the active one at least 1), for a case of the table.</summary>
+    public static Hero45Battle Training(int hero, int skill, int level) =>
+        hero == 4
+            ? new Hero45Battle(Levels(skill, level), new[] { 1, 0, 0, 0 })
+            : new Hero45Battle(new[] { 1, 0, 0, 0 }, Levels(skill, level));
+
+    public static int[] Levels(int skill, int level)
+    {
+        var levels = new[] { 1, 0, 0, 0 };
+        levels[skill] = level;
+        return levels;
+    }
+
+    private static void Train(int hero, int[] levels)
+    {
+        var store = Data.ReadWriteDataHero.Instance;
+        if (!store.IsHeroOwned(hero)) store.UnlockHero(hero);
+        store.ResetSkillPoint(hero);
+        for (int s = 0; s < levels.Length; s++)
+        {
+            // a fresh hero starts with its active skill at level 1 and the others at none
+            while (store.GetSkillPoint(hero, s) < levels[s]) store.IncreaseSkillLevel(hero, s);
+            Assert.Equal(levels[s], store.GetSkillPoint(hero, s));
+        }
+    }
+
+    public HeadlessHost Host => Battle.Host;
+    public static HeroModel Hero4 => HeroLineUpBattle.Hero(4);
+    public static HeroModel Hero5 => HeroLineUpBattle.Hero(5);
+
+    public static T Skill<T>(int hero) where T : HeroSkillCommon =>
+        HeroLineUpBattle.Hero(hero).heroSkillController!.listHeroSkill.OfType<T>().Single();
+
+    /// <summary>The row of a skill at a level, straight from its table.</summary>
+    public static TRow Row<TRow>(int hero, int skill, int level) where TRow : HeroSkillRow, new() =>
+        ((HeroSkillTable<TRow>)HeroSkillParameter.Instance.GetHeroSkillsParameter(hero, skill)!).getParam(level - 1);
+
+    /// <summary>A world point from the map's pixel layout (1280 × 720, y up).</summary>
+    public static Vector3 Px(float x, float y) => MapLayout.ToWorld(new[] { x, y });
+
+    /// <summary>
+    /// Enemies of a kind set down at the points in order (active-list order is this order), each
+    /// walking at <paramref name="speed"/> px/s to the right on its own lane, with this health and armour.
+    /// </summary>
+    public List<EnemyModel> Enemies(int kind, int health, int physicsArmor, int speed, bool air, params Vector3[] at)
+    {
+        EnemyBattle.SetRow(kind, r => { r.health = health; r.armor_physics = physicsArmor; r.armor_magic = 0; r.change_avoid_melee = 0; r.speed = speed; r.isAir = air; r.isUnderGround = false; return r; });
+        int first = lanes.Count;
+        foreach (var p in at) lanes.Add(new[] { p, p + new Vector3(6f, 0f, 0f) });
+        placed?.GameObject.SetActive(false);
+        placed = LaneTestKit.Map(new[] { lanes.ToArray() });
+        var list = new List<EnemyModel>();
+        for (int i = 0; i < at.Length; i++)
+        {
+            var e = SpawnEnemy.Instance.Get(kind)!;
+            e.Transform.LocalScale = Vector3.One;
+            e.SetDataStartRun(kind, 0, 0, first + i, 0f, -1);
+            list.Add(e);
+        }
+        Host.Step();
+        return list;
+    }
+
+    public static int Lost(EnemyModel e) => EnemyBattle.Lost(e);
+
+    /// <summary>The player's cast: the skill button, a moment, then the map at the point.</summary>
+    public void Cast(int hero, Vector3 at)
+    {
+        Host.TapUI(HeroLineUpBattle.Skill(hero));
+        Assert.Equal(hero, HeroesManager.Instance.heroSkillIDChoosing);
+        Host.StepSeconds(0.5); // a press on the HUD keeps the map deaf for a moment
+        Battle.TapWorld(at);
+    }
+
+    /// <summary>The skill button greys at the cast, stays grey for the cool-down and is ready again after it.</summary>
+    public void AssertButtonCoolsFor(int hero, float cooldown)
+    {
+        var button = HeroLineUpBattle.Skill(hero);
+        Assert.Equal(cooldown, button.cooldownTime, 3);
+        Assert.False(button.IsReady);
+        Host.StepSeconds(cooldown - 0.3);
+        Assert.False(button.IsReady);
+        Host.StepSeconds(0.5);
+        Assert.True(button.IsReady);
+    }
+
+    public void Dispose() => Battle.Dispose();
+}
