@@ -43,6 +43,10 @@ public sealed class ScriptedSkillCaster
     private readonly Dictionary<int, int> casts = new(), misfires = new();
     // the living heroes and soldiers, gathered for one look at their wounds
     private readonly List<CharacterModel> friends = new();
+    // best spots a tap could not reach, in one look
+    private readonly List<EnemyModel> passedOver = new();
+    private readonly List<CharacterModel> passedFriends = new();
+    private const int Attempts = 4;
     private int armed = -1, mapTaps, tapped = -1;
     private double tappedAt;
     private bool planned;
@@ -176,25 +180,38 @@ public sealed class ScriptedSkillCaster
 
     private static bool OnGround(EnemyModel e) => e.IsAlive && !e.IsAir && !e.IsUnderground && !e.IsInTunnel;
 
-    // the ground enemy with the most others within the radius, that can be tapped
+    // The three aims below first find the best spot by what they count, and only then ask whether a
+    // tap reaches it (the HUD's hit test is the dear part); a spot it does not reach is passed over
+    // for the next best, a few times at most.
+
+    // the ground enemy with the most others within the radius
     private bool Knot(float radius, bool patient, out Vector3 point)
     {
         point = default;
         var enemies = GameData.Instance.listActiveEnemy;
-        int best = 0;
         float r2 = radius * radius;
-        for (int i = 0; i < enemies.Count; i++)
+        passedOver.Clear();
+        for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            var e = enemies[i];
-            if (!OnGround(e)) continue;
-            var p = e.Transform.Position;
-            int n = 0;
-            for (int j = 0; j < enemies.Count; j++)
-                if (OnGround(enemies[j]) && Vector2.DistanceSquared(Flat(enemies[j].Transform.Position), Flat(p)) <= r2) n++;
-            if (n > best && Tappable(p)) { best = n; point = p; }
+            int best = 0;
+            EnemyModel? at = null;
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                var e = enemies[i];
+                if (!OnGround(e) || passedOver.Contains(e)) continue;
+                var p = Flat(e.Transform.Position);
+                int n = 0;
+                for (int j = 0; j < enemies.Count; j++)
+                    if (OnGround(enemies[j]) && Vector2.DistanceSquared(Flat(enemies[j].Transform.Position), p) <= r2) n++;
+                if (n > best) { best = n; at = e; }
+            }
+            // a knot worth it, or the wait is over
+            if (at is null || patient && best < KnotWanted) break;
+            if (Tappable(at.Transform.Position)) { point = at.Transform.Position; passedOver.Clear(); return true; }
+            passedOver.Add(at);
         }
-        // a knot worth it, or the wait is over
-        return best > 0 && (!patient || best >= KnotWanted);
+        passedOver.Clear();
+        return false;
     }
 
     // on the road just ahead of the ground enemy with the least road left to its gate
@@ -202,25 +219,37 @@ public sealed class ScriptedSkillCaster
     {
         point = default;
         var enemies = GameData.Instance.listActiveEnemy;
-        int onGround = 0;
-        float leastLeft = float.MaxValue;
-        for (int i = 0; i < enemies.Count; i++)
+        if (patient)
         {
-            var e = enemies[i];
-            if (!OnGround(e)) continue;
-            onGround++;
-            if (!NearestOnRoad(e.Transform.Position, out int lane, out int k)) continue;
-            var road = lanes[lane];
-            float left = (road.Length - 1 - k) * Spacing;
-            if (left >= leastLeft) continue;
-            int ahead = Math.Min(road.Length - 1, k + (int)(FrontAhead / Spacing));
-            // where the road ahead is under the HUD or refuses a cast, the enemy's own spot
-            var at = Tappable(road[ahead]) ? road[ahead] : e.Transform.Position;
-            if (!Tappable(at)) continue;
-            leastLeft = left;
-            point = at;
+            int onGround = 0;
+            for (int i = 0; i < enemies.Count; i++) if (OnGround(enemies[i])) onGround++;
+            if (onGround < KnotWanted) return false;
         }
-        return leastLeft < float.MaxValue && (!patient || onGround >= KnotWanted);
+        passedOver.Clear();
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            float leastLeft = float.MaxValue;
+            EnemyModel? lead = null;
+            Vector3 ahead = default;
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                var e = enemies[i];
+                if (!OnGround(e) || passedOver.Contains(e) || !NearestOnRoad(e.Transform.Position, out int lane, out int k)) continue;
+                var road = lanes[lane];
+                float left = (road.Length - 1 - k) * Spacing;
+                if (left >= leastLeft) continue;
+                leastLeft = left;
+                lead = e;
+                ahead = road[Math.Min(road.Length - 1, k + (int)(FrontAhead / Spacing))];
+            }
+            if (lead is null) break;
+            // where the road ahead is under the HUD or refuses a cast, the enemy's own spot
+            if (Tappable(ahead)) { point = ahead; passedOver.Clear(); return true; }
+            if (Tappable(lead.Transform.Position)) { point = lead.Transform.Position; passedOver.Clear(); return true; }
+            passedOver.Add(lead);
+        }
+        passedOver.Clear();
+        return false;
     }
 
     // the wounded hero or soldier around whom the most health is missing within the heal's radius
@@ -237,22 +266,31 @@ public sealed class ScriptedSkillCaster
                 if (heroes.GetHero(ids[i]) is { IsAlive: true } h) friends.Add(h);
         }
         float r2 = aim.Radius * aim.Radius;
-        int best = 0;
-        for (int i = 0; i < friends.Count; i++)
+        bool found = false;
+        for (int attempt = 0; attempt < Attempts && !found; attempt++)
         {
-            var a = friends[i];
-            if (a.GetCurHp() >= a.GetMaxHp()) continue;
-            var p = a.Transform.Position;
-            int missing = 0;
-            for (int j = 0; j < friends.Count; j++)
+            int best = 0, at = -1;
+            for (int i = 0; i < friends.Count; i++)
             {
-                var b = friends[j];
-                if (Vector2.DistanceSquared(Flat(b.Transform.Position), Flat(p)) <= r2) missing += Math.Max(0, b.GetMaxHp() - b.GetCurHp());
+                var a = friends[i];
+                if (a.GetCurHp() >= a.GetMaxHp() || passedFriends.Contains(a)) continue;
+                var p = Flat(a.Transform.Position);
+                int missing = 0;
+                for (int j = 0; j < friends.Count; j++)
+                {
+                    var b = friends[j];
+                    if (Vector2.DistanceSquared(Flat(b.Transform.Position), p) <= r2) missing += Math.Max(0, b.GetMaxHp() - b.GetCurHp());
+                }
+                if (missing > best) { best = missing; at = i; }
             }
-            if (missing > best && Tappable(p)) { best = missing; point = p; }
+            if (at < 0 || patient && best < aim.Heal) break;
+            if (Tappable(friends[at].Transform.Position)) { point = friends[at].Transform.Position; found = true; }
+            // passed over as a spot; its wounds still count for the others round it
+            else passedFriends.Add(friends[at]);
         }
         friends.Clear();
-        return best > 0 && (!patient || best >= aim.Heal);
+        passedFriends.Clear();
+        return found;
     }
 
     /// <summary>On screen, clear of the HUD, and on ground that takes a cast.</summary>
