@@ -9,7 +9,7 @@ using Pathwarden.Scenes;
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
 // bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
-const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts]";
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
@@ -21,6 +21,7 @@ int highestLevel = 4;
 bool buysSkills = true;
 // whether the heroes' active skills are cast from the hero bar
 bool casts = true;
+int[]? castingHeroes = null;
 string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -42,12 +43,13 @@ for (int i = 0; i < args.Length; i++)
         case "--highest-level" when i + 1 < args.Length: highestLevel = Math.Clamp(int.Parse(args[++i], CultureInfo.InvariantCulture), 0, 4); break;
         case "--no-skills": buysSkills = false; break;
         case "--no-casts": casts = false; break;
+        case "--casts-by" when i + 1 < args.Length && ParseHeroes(args[i + 1]) is { } h: castingHeroes = h; i++; break;
         default: Console.Error.WriteLine(Usage); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes);
 
 // the balance table also shows Easy with towers alone: the early maps must not need a hero
 bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
@@ -58,7 +60,7 @@ var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
 var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes));
 wall.Stop();
 
 foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
@@ -74,7 +76,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time, {results.Sum(r => r.BytesPerGameSecond * r.GameSeconds) / Math.Max(totalGame, 1):0} B / game s"));
 if (balanceFile is not null)
 {
-    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts));
+    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts, castingHeroes));
     Console.WriteLine($"balance table written to {balanceFile}");
 }
 return results.All(r => r.Result != "stuck") ? 0 : 1;
@@ -91,19 +93,30 @@ static BattleLevel[]? ParseLevels(string text)
     return list.Count > 0 ? list.ToArray() : null;
 }
 
+static int[]? ParseHeroes(string text)
+{
+    var list = new List<int>();
+    foreach (var part in text.Split(','))
+    {
+        if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int hero)) return null;
+        list.Add(hero);
+    }
+    return list.ToArray();
+}
+
 static string HeroLine(BattleLevel level, bool noHeroes) =>
     noHeroes ? "no heroes"
     : level == BattleLevel.Easy ? "the heroes won by play up to the map at level 0 (a new player's)"
     : $"every hero won by play at level {CampaignLineUp.LevelFor(level)}, skill points spent";
 
-static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes, bool casts)
+static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes, bool casts, int[]? castingHeroes)
 {
     var s = new StringBuilder();
     s.AppendLine("# Balance");
     s.AppendLine();
     s.AppendLine("Written by the battle runner from the shipped tables:");
     s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}{(casts ? "" : " --no-casts")}");
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}{(casts ? "" : " --no-casts")}{(castingHeroes is null ? "" : " --casts-by " + string.Join(',', castingHeroes))}");
     s.AppendLine();
     s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
         : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells or uses an item." + (casts
@@ -158,7 +171,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     return s.ToString();
 }
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts)
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
@@ -173,7 +186,7 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     host.Step();
     setup.Stop();
 
-    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts);
+    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts, castingHeroes: castingHeroes);
     double start = Time.GameTime;
     long frameLimit = host.Frame + (long)(maxMinutes * 60 * 60);
     string result = "stuck";

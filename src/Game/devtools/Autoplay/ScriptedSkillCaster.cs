@@ -51,7 +51,14 @@ public sealed class ScriptedSkillCaster
     private double tappedAt;
     private bool planned;
 
-    public ScriptedSkillCaster(HeadlessHost host) => this.host = host;
+    public ScriptedSkillCaster(HeadlessHost host, IReadOnlyCollection<int>? onlyHeroes = null)
+    {
+        this.host = host;
+        OnlyHeroes = onlyHeroes;
+    }
+
+    /// <summary>The heroes whose skills it casts; null for all (the others it leaves alone, for weighing one skill).</summary>
+    public IReadOnlyCollection<int>? OnlyHeroes { get; }
 
     /// <summary>Map taps that cast a skill (its hero's button went grey).</summary>
     public int Casts { get; private set; }
@@ -116,6 +123,7 @@ public sealed class ScriptedSkillCaster
         for (int i = 0; i < ids.Count; i++)
         {
             int hero = ids[i];
+            if (OnlyHeroes is not null && !OnlyHeroes.Contains(hero)) continue;
             var button = Button(hero);
             if (button is null || !button.IsReady || button.useTypeValue != SelectHeroSkill.TAP_N_CLICK_TO_USE || !HasBuiltSkill(heroes.GetHero(hero)))
             {

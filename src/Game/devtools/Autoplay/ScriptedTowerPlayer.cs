@@ -59,10 +59,10 @@ public sealed class ScriptedTowerPlayer
         public double orderedAt;
     }
 
-    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true)
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true, IReadOnlyCollection<int>? castingHeroes = null)
     {
         this.host = host;
-        Caster = castsHeroSkills ? new ScriptedSkillCaster(host) : null;
+        Caster = castsHeroSkills ? new ScriptedSkillCaster(host, castingHeroes) : null;
         BuildsNothing = buildsNothing;
         FastForward = fastForward;
         HighestLevel = highestLevel;
