@@ -40,9 +40,13 @@ public sealed class ScriptedSkillCastTests
 
     public enum Row { OwnAreaStun, ClonesOfHero0, HealOfHero5 }
 
-    private static HeroLineUpBattle Battle(Row row)
+    private static HeroLineUpBattle Battle(Row row, bool roadUnderTheHud = false)
     {
         var kit = NewKit();
+        // the road along the top edge, its first stretch under the hero bar
+        if (roadUnderTheHud)
+            kit.Map("map_campaign_14", BattleKit.StraightMap("map_campaign_14").Replace(",360]", ",30]").Replace(",384]", ",50]").Replace(",408]", ",70]")
+                .Replace("\"heroStarts\":[[512,300]]", "\"heroStarts\":[[380,250],[512,250],[644,250]]"));
         // a file of sturdy walkers that come close behind one another: a knot on the road
         var wave = new int[8][];
         for (int i = 0; i < wave.Length; i++) wave[i] = new[] { 0, i * 150, 0, 0 };
@@ -148,5 +152,29 @@ public sealed class ScriptedSkillCastTests
         while (probe.points.Count == 1 && !GameData.Instance.IsGameOver && b.Host.Frame < limit) player.Step();
         Assert.Equal(2, probe.points.Count);
         Assert.InRange(Time.GameTime - first, Cooldown, Cooldown + 2.0);
+    }
+
+    [Fact]
+    public void A_knot_under_the_hero_bar_waits_until_a_tap_can_reach_it_and_the_bar_is_never_tapped_for_the_map()
+    {
+        using var b = Battle(Row.OwnAreaStun, roadUnderTheHud: true);
+        var probe = (ProbeSkill)Hero(Caster).HeroSkillController!.GetSkill(0)!;
+        var player = new ScriptedTowerPlayer(b.Host, buildsNothing: true);
+        var entrance = GameData.Instance.listActiveEnemy;
+        bool seenUnderTheBar = false;
+        long limit = b.Host.Frame + 60 * 60;
+        while (probe.points.Count == 0 && b.Host.Frame < limit)
+        {
+            player.Step();
+            // no tap ever fell on a portrait: none was chosen, no stats panel came up
+            Assert.Equal(-1, HeroesManager.Instance.HeroIDChoosing);
+            Assert.False(Bar.heroCurrentLevelInformationPopup!.IsOpen);
+            for (int i = 0; i < entrance.Count; i++)
+                if (EventSystem.Current.IsOverUI(ScreenOf(entrance[i].Transform.Position))) seenUnderTheBar = true;
+        }
+        Assert.True(seenUnderTheBar, "the enemies never walked under the hero bar");
+        Assert.True(probe.points.Count == 1, "no cast in a minute");
+        Assert.False(EventSystem.Current.IsOverUI(ScreenOf(new Vector3(probe.points[0], 0f))), $"cast at {probe.points[0]}, under the HUD");
+        Assert.False(Skill(Caster).IsReady);
     }
 }
