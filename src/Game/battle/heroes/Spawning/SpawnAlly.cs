@@ -208,12 +208,13 @@ public sealed class SpawnAlly : SingletonComponent<SpawnAlly>
         for (int i = 0; i < allies.Count; i++) allies[i].RestoreHealth();
     }
 
-    public float GetHeroSkillCooldownTime(int heroID) => HeroSkills(heroID)?.GetActiveSkillCooldownTime() ?? 0f;
+    /// <summary>The hero's active skill's cool-down, seconds (0 without one).</summary>
+    public float GetHeroSkillCooldownTime(int heroID) => BattleHero(heroID)?.HeroSkillController?.GetActiveSkillCooldownTime() ?? 0f;
 
-    public string GetHeroSkillUseType(int heroID) => HeroSkills(heroID)?.GetActiveSkillUseType() ?? "";
+    public string GetHeroSkillUseType(int heroID) => BattleHero(heroID)?.HeroSkillController?.GetActiveSkillUseType() ?? "";
 
-    private HeroSkillController? HeroSkills(int heroID) =>
-        listActiveHero.TryGetValue(heroID, out var hero) && hero.Exists() ? hero.heroSkillController : null;
+    private HeroModel? BattleHero(int heroID) =>
+        HeroesManager.InstanceIfExists?.GetHero(heroID) ?? (listActiveHero.TryGetValue(heroID, out var hero) ? hero : null);
 
     public void Reload() { }
 }
