@@ -16,14 +16,17 @@ public sealed class HeroBarTests : IDisposable
     private static HeroCurrentLevelInformationPopup Stats => Bar.heroCurrentLevelInformationPopup!;
 
     [Fact]
-    public void Each_hero_of_the_line_up_gets_a_portrait_with_full_health_in_its_slot_and_a_skill_slot_that_never_arms()
+    public void Each_hero_of_the_line_up_gets_a_portrait_with_full_health_in_its_slot_and_a_skill_button_a_tap_arms_and_a_second_lets_go()
     {
         Assert.Equal(new[] { 0, 1 }, Bar.listSelectHeroButton.Keys.OrderBy(k => k));
         var first = Portrait(0).GetRectTransform().GetScreenRect();
         var second = Portrait(1).GetRectTransform().GetScreenRect();
         Assert.True(second.X > first.X + first.Width * 0.9f, "the second portrait stands right of the first");
         Assert.Equal(Portrait(0).maxHealthBarValue, Portrait(0).healthBar!.SizeDelta.X, 2);
-        // no skill yet: the slot is shown, a tap on it arms nothing
+        // the active skill waits for a tap on the map; a second tap on its button lets it go
+        b.Host.TapUI(Skill(1));
+        Assert.Equal(1, HeroesManager.Instance.heroSkillIDChoosing);
+        Assert.True(Skill(1).selectedImage!.ActiveSelf);
         b.Host.TapUI(Skill(1));
         Assert.Equal(-1, HeroesManager.Instance.heroSkillIDChoosing);
         Assert.False(Skill(1).selectedImage!.ActiveSelf);

@@ -106,6 +106,8 @@ public sealed class HeroSkillAOECommon : CustomComponent
     {
         CancelPending();
         IsArmedTrap = false;
+        // a parked bomb shows no count left running from this use
+        timerBombCountdown?.FinishCountDown();
         if (SpawnBullet.InstanceIfExists is { } pool) pool.Push(GameObject);
         else GameObject.SetActive(false);
     }
