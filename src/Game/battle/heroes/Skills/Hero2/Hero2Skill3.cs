@@ -66,6 +66,7 @@ public sealed class Hero2Skill3 : HeroSkillCommon
 
     private void OnSpecialState()
     {
+        if (!unLock) return;
         packet.Reset();
         packet.physicsDamage = damage;
         packet.magicDamage = 0;
