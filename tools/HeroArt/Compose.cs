@@ -18,6 +18,7 @@ internal static class Compose
         foreach (var b in Bullets.Files()) yield return b;
         foreach (var f in SkillsHero01.Files()) yield return f;
         foreach (var f in SkillsHero23.Files(Frames)) yield return f;
+        foreach (var f in SkillsHero45.Files()) yield return f;
     }
 
     private static IEnumerable<(string, string)> Frames(Unit u)

@@ -20,7 +20,7 @@ public static class EnemyEffectTemplates
         (EnemyEffectController.EFFECT_POISON1, "poison"),
         (EnemyEffectController.EFFECT_BURNING, "burn"),
         (EnemyEffectController.EFFECT_ITEM_FREEZE, "slow"),
-        (EnemyEffectController.EFFECT_ROOT, "slow"),
+        (EnemyEffectController.EFFECT_ROOT, "root"),
         (EnemyEffectController.EFFECT_ELECTRIC, "hit_spark"),
         (EnemyEffectController.EFFECT_THUNDER, "hit_spark"),
     };

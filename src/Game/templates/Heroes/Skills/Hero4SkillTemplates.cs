@@ -59,7 +59,7 @@ public static class Hero4SkillTemplates
         var inferno = holder.AddComponent<Hero4Skill1Inferno>();
         var aura = new GameObject("Aura", holder.Transform);
         var ring = new GameObject("Ring", aura.Transform);
-        Picture(ring, "hero_4_inferno_ring", "Ground", 7);
+        Picture(ring, "hero_4_inferno_ring", "Decoration", 7);
         var flames = new GameObject("Flames", aura.Transform);
         flames.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         Picture(flames, "hero_4_inferno_flames", "Effect", -1, new Color(1f, 1f, 1f, 0.8f));
@@ -79,7 +79,7 @@ public static class Hero4SkillTemplates
         var slam = go.AddComponent<Hero4Skill0Breakdown>();
         slam.damageToAOERange = go.AddComponent<DamageToAOERange>();
         var cracks = new GameObject("Cracks", go.Transform);
-        Picture(cracks, "hero_4_breakdown", "Ground", 8);
+        Picture(cracks, "hero_4_breakdown", "Decoration", 8);
         var c = new AnimatorController("hero_4_breakdown");
         // a jolt as the fists land, then the cracks settle
         c.DefaultState = c.AddState("Slam", new AnimationClip("slam", false)
@@ -95,11 +95,12 @@ public static class Hero4SkillTemplates
     private static GameObject WarCryGlow()
     {
         var go = new GameObject(SpawnFX.INFERNO_GOLEM_AURA);
-        Picture(go, "hero_4_warcry_glow", "Ground", 6, new Color(1f, 1f, 1f, 0.9f));
+        Picture(go, "hero_4_warcry_glow", "Decoration", 6);
+        go.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         go.AddComponent<EffectController>();
         var c = new AnimatorController("hero_4_warcry");
         c.DefaultState = c.AddState("Glow", new AnimationClip("glow", true)
-            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 0.95f), new Keyframe(0.4f, 0.6f), new Keyframe(0.8f, 0.95f)));
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.4f, 0.75f), new Keyframe(0.8f, 1f)));
         go.AddComponent<Animator>().Controller = c;
         return go;
     }

@@ -64,7 +64,7 @@ public static class Hero5SkillTemplates
         var go = new GameObject(SpawnBullet.Hero5Skill0HealingBombName);
         var bomb = go.AddComponent<Hero5Skill0HealingBomb>();
         var ring = new GameObject("Ring", go.Transform);
-        Picture(ring, "hero_5_heal_ring", "Ground", 7);
+        Picture(ring, "hero_5_heal_ring", "Decoration", 7);
         var c = new AnimatorController("hero_5_heal_ring");
         c.DefaultState = c.AddState("Pulse", new AnimationClip("pulse", true)
             .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 0.9f), new Keyframe(0.5f, 0.55f), new Keyframe(1f, 0.9f)));
@@ -75,6 +75,7 @@ public static class Hero5SkillTemplates
         bomb.ring = ring.Transform;
         bomb.ringDiameter = RingDiameter;
         bomb.statue = statue.Transform;
+        bomb.statueScale = 1.4f;
         return go;
     }
 
@@ -106,7 +107,8 @@ public static class Hero5SkillTemplates
     {
         var go = new GameObject(Hero5Skill1.BlessingGlint);
         var picture = new GameObject("Glint", go.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        picture.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        picture.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         Picture(picture, "hero_5_blessing", "Effect", 5);
         go.AddComponent<EffectController>();
         var c = new AnimatorController("hero_5_blessing");

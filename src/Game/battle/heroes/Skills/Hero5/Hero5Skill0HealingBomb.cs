@@ -20,6 +20,8 @@ public sealed class Hero5Skill0HealingBomb : CustomComponent, IPoolable
     /// <summary>The ring on the ground, scaled to the radius (this many world units across at scale 1).</summary>
     public Transform? ring;
     public float ringDiameter = 2f;
+    /// <summary>The statue's full size once bloomed.</summary>
+    public float statueScale = 1f;
 
     private Tween bloom;
 
@@ -35,8 +37,8 @@ public sealed class Hero5Skill0HealingBomb : CustomComponent, IPoolable
         if (statue is not null)
         {
             bloom.Kill();
-            statue.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-            bloom = Tweens.Scale(statue, Vector3.One, 0.35f).SetEase(Ease.OutBack);
+            statue.LocalScale = new Vector3(0.3f * statueScale, 0.3f * statueScale, 1f);
+            bloom = Tweens.Scale(statue, new Vector3(statueScale, statueScale, 1f), 0.35f).SetEase(Ease.OutBack);
         }
         Healing();
         CustomInvoke<Hero5Skill0HealingBomb>(ReturnCall, static b => b.ReturnPool(), StandTime);
