@@ -80,7 +80,8 @@ public sealed class ScriptedSkillCaster
     /// First in a look: the last cast is checked (its button went grey, or it misfired), and a skill
     /// chosen at the last look is cast on the map, or let go.
     /// </summary>
-    public void Finish()
+    /// <returns>Whether it tapped the hero bar just now: the map stays deaf to taps for a moment after a press on the HUD.</returns>
+    public bool Finish()
     {
         if (tapped >= 0 && Button(tapped) is { } last)
         {
@@ -89,25 +90,26 @@ public sealed class ScriptedSkillCaster
             else if (Time.GameTime - tappedAt > MisfireAfter) { Misfires++; misfires[tapped] = misfires.GetValueOrDefault(tapped) + 1; tapped = -1; }
         }
         else tapped = -1;
-        if (armed < 0) return;
+        if (armed < 0) return false;
         int hero = armed;
         var heroes = HeroesManager.InstanceIfExists;
         var button = Button(hero);
         // the choice is gone (the hero fell, another tap took it): nothing to finish
-        if (heroes is null || button is null || heroes.HeroSkillIDChoosing != hero) { armed = -1; return; }
+        if (heroes is null || button is null || heroes.HeroSkillIDChoosing != hero) { armed = -1; return false; }
         if (heroes.HeroIDChoosing != -1 || mapTaps >= TapsBeforeLettingGo || !Target(hero, patient: false, out var point))
         {
             // no point worth it any more: the button again lets the choice go
             TapUI(button);
             armed = -1;
-            return;
+            return true;
         }
         mapTaps++;
         host.TapWorld(point);
-        if (heroes.HeroSkillIDChoosing == hero) return; // the tap did not reach the map: again at the next look
+        if (heroes.HeroSkillIDChoosing == hero) return true; // the tap did not reach the map: again at the next look, and no other tap now
         armed = -1;
         tapped = hero;
         tappedAt = Time.GameTime;
+        return false;
     }
 
     /// <summary>Last in a look: the first hero whose skill is ready and has a point worth it gets its button tapped.</summary>

@@ -104,9 +104,10 @@ public sealed class ScriptedTowerPlayer
             return;
         }
         if (!planned) Plan();
-        // a skill chosen at the last look takes the first map tap, before any build or upgrade tap
-        if (data.IsGameStart) Caster?.Finish();
-        if (!BuildsNothing) Spend(data);
+        // a skill chosen at the last look takes the first map tap, before any build or upgrade tap;
+        // after a press on the hero bar the map would not hear them, so they wait for the next look
+        bool barJustTapped = data.IsGameStart && Caster is not null && Caster.Finish();
+        if (!BuildsNothing && !barJustTapped) Spend(data);
         if (!data.IsGameStart) CallFirstWave();
         else
         {
