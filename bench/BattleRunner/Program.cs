@@ -126,7 +126,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     if (noHeroes) s.AppendLine("No heroes.");
     else
     {
-        s.AppendLine("Heroes, written into the hero store before each battle as a player who has played that far would have them (as many as the map takes, in the order they are won: Aldric from map 0, Mira from 2, Rook from 4, Shaman King from 8, Golem from 12):");
+        s.AppendLine("Heroes, written into the hero store before each battle as a player who has played that far would have them (as many as the map takes, at most three, in the order they are won: Aldric from map 0, Mira from 2, Rook from 4; Shaman King, won at map 8, and Golem, at 12, come after them and so never join):");
         s.AppendLine();
         foreach (var level in levels)
             s.AppendLine(level switch
@@ -165,7 +165,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     {
         var row = results.Where(r => r.Level == level && r.NoHeroes == solo).ToArray();
         s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level}{(solo && !noHeroes ? ", towers alone" : "")}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept."));
+            $"{level}{(solo && !noHeroes ? ", towers alone" : "")}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept{(row.Sum(r => r.Casts) > 0 ? $", {row.Sum(r => r.Casts)} hero skills cast" : "")}."));
         s.AppendLine();
     }
     return s.ToString();
