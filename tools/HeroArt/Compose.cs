@@ -17,6 +17,7 @@ internal static class Compose
             foreach (var f in Frames(u)) yield return f;
         foreach (var b in Bullets.Files()) yield return b;
         foreach (var f in SkillsHero01.Files()) yield return f;
+        foreach (var f in SkillsHero1011.Files()) yield return f;
         foreach (var f in SkillsHero23.Files(Frames)) yield return f;
         foreach (var f in SkillsHero45.Files()) yield return f;
     }

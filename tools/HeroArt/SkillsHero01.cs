@@ -24,6 +24,7 @@ internal static class SkillsHero01
         yield return ("Sprites/FX/Skills/lightning_explosion", Blast());
         yield return ("Sprites/FX/Skills/fade_screen", Sky());
         yield return ("Sprites/FX/Skills/frost_slow", FrostMark());
+        yield return ("Sprites/FX/Skills/granite_glint", GraniteGlint());
         yield return ("Sprites/Bullets/hero_1_bullet_1", FrostArrow());
     }
 
@@ -274,6 +275,17 @@ internal static class SkillsHero01
         s.Flat(Geo.Star(18, 18, 15, 5, 6, -90), "#a8f0ff", 2);
         s.Flat(Geo.Star(18, 18, 7, 3, 6, -60), "#e4fbff", 1.2);
         return s.Document(36, 36, "Frost on a slowed enemy: a small ice star. Pivot centre.", "0.5 0.5");
+    }
+
+    private static string GraniteGlint()
+    {
+        var s = new Svg("gg-");
+        s.Glow(40, 40, 36, "#fffbe8", 0.45);
+        s.Flat(Geo.Star(40, 40, 30, 6, 4, 0), "#fffbe8", 2);
+        s.Flat(Geo.Star(40, 40, 14, 4, 4, 45), "#c2bcb0", 1.5);
+        s.Flat(Geo.Star(64, 18, 9, 2.5, 4, 0), "#fffbe8", 1.2, 0.85);
+        s.Flat(Geo.Star(16, 62, 7, 2, 4, 0), "#fffbe8", 1.2, 0.7);
+        return s.Document(80, 80, "The granite skin's glint: a white star over grey stone sparks. Pivot centre.", "0.5 0.5");
     }
 
     private static string FrostArrow()

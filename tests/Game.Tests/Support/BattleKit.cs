@@ -55,10 +55,29 @@ public sealed class BattleKit : IDisposable
     public BattleKit Write(string relativePath, string text)
     {
         var file = Path.Combine(Root, relativePath);
+        OwnParents(relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         if (File.Exists(file) || new FileInfo(file).LinkTarget is not null) File.Delete(file);
         File.WriteAllText(file, text);
         return this;
+    }
+
+    // a file written under a linked folder would land in the game's own resources: such a folder
+    // is made real first, its files linked one by one
+    private void OwnParents(string relativePath)
+    {
+        var parts = relativePath.Replace('\\', '/').Split('/');
+        string rel = "";
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            rel = rel.Length == 0 ? parts[i] : rel + "/" + parts[i];
+            var dir = new DirectoryInfo(Path.Combine(Root, rel));
+            if (dir.Exists && dir.LinkTarget is not null)
+            {
+                dir.Delete();
+                Link(rel);
+            }
+        }
     }
 
     public bool Has(string relativePath) => File.Exists(Path.Combine(Root, relativePath));

@@ -29,6 +29,7 @@ public sealed class SelectHeroSkill : CustomComponent, IFillTarget
 
     private int subscriberId;
     private ClickedObjectData? clickPayload;
+    private Action? cooldownComplete;
 
     public int HeroID => heroID;
 
@@ -162,7 +163,8 @@ public sealed class SelectHeroSkill : CustomComponent, IFillTarget
             imageCooldown.GameObject.SetActive(true);
             imageCooldown.FillAmount = 0f;
         }
-        tween = Tweens.Fill(this, 1f, cooldownTime).SetEase(Ease.Linear).OnComplete(CooldownComplete);
+        // the end's delegate is made once, so a cast allocates nothing
+        tween = Tweens.Fill(this, 1f, cooldownTime).SetEase(Ease.Linear).OnComplete(cooldownComplete ??= CooldownComplete);
     }
 
     public void CooldownComplete()

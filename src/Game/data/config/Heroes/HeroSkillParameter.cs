@@ -24,6 +24,9 @@ public abstract class HeroSkillRow
 
     /// <summary>The second value of a two-value skill; none for the others.</summary>
     protected internal virtual float? MainValue1 => null;
+
+    /// <summary>A value the skill cannot use (its column and why), refused when the table is read; none for most rows.</summary>
+    protected internal virtual (string Column, string Message)? Fault => null;
 }
 
 /// <summary>A hero skill table: its rows in level order (position = skill level − 1) and their main values.</summary>
@@ -44,6 +47,9 @@ public abstract class HeroSkillTable<TRow> : HeroSkillParameterBasic where TRow 
     internal override void Read(string path, Action afterRow) =>
         CSVReader.ReadTable<TRow>(path, row =>
         {
+            // the header is line 1, so the row about to be added is on line count + 2
+            if (row.Fault is { } fault)
+                throw new TableFormatException(path, listParam.Count + 2, fault.Column, $"{path}, line {listParam.Count + 2}, column {fault.Column}: {fault.Message}.");
             AddParamToList(row);
             afterRow();
         });

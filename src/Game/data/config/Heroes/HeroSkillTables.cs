@@ -641,12 +641,23 @@ public sealed class HeroSkillParameter_11_2 : HeroSkillTable<Hero11Skill2Param> 
 
 public sealed class Hero11Skill3Param : HeroSkillRow
 {
+    /// <summary>The aura's time between two heals.</summary>
+    public const int HealTickMs = 300;
+
     public int total_heal;
     public int heal_range;
     public int heal_duration;
     public int cooldown_time;
 
     protected internal override float MainValue0 => (float)(heal_duration * 0.001);
+
+    /// <summary>The heals an aura of <paramref name="durationMs"/> gives, a tick apart: rounded, halves to the even count.</summary>
+    public static int Ticks(int durationMs, int tickMs = HealTickMs) =>
+        tickMs > 0 ? (int)Math.Round(durationMs / (double)tickMs, MidpointRounding.ToEven) : 0;
+
+    // an aura of no tick would share its heal out over nothing
+    protected internal override (string Column, string Message)? Fault =>
+        Ticks(heal_duration) < 1 ? ("heal_duration", $"an aura of {heal_duration} ms heals no tick of {HealTickMs} ms; it must last over {HealTickMs / 2} ms") : null;
 }
 
 public sealed class HeroSkillParameter_11_3 : HeroSkillTable<Hero11Skill3Param> { }

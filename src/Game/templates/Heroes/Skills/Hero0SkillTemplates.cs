@@ -12,12 +12,30 @@ public static class Hero0SkillTemplates
 {
     public const int HeroId = 0;
     /// <summary>The stone guards' tint over the hero's colours.</summary>
-    public static readonly Color StoneTint = new(0.72f, 0.70f, 0.66f, 1f);
+    public static readonly Color StoneTint = new(0.82f, 0.80f, 0.76f, 1f);
     const float IdleFrameRate = 2f, WalkFrameRate = 8f, AttackFrameRate = 10f, DieFrameRate = 6f;
 
     public static string ClonePath => SpawnAlly.AllyFolder + SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel);
 
-    public static void Register() => Resources.RegisterTemplate(ClonePath, BuildClone);
+    public static void Register()
+    {
+        Resources.RegisterTemplate(ClonePath, BuildClone);
+        Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + Hero0Skill2.GlintName, Glint);
+    }
+
+    /// <summary>The granite skin's glint over the hero as he appears.</summary>
+    private static GameObject Glint()
+    {
+        var go = new GameObject(Hero0Skill2.GlintName);
+        var picture = new GameObject("Glint", go.Transform);
+        picture.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        var r = picture.AddComponent<SpriteRenderer>();
+        r.Sprite = Resources.LoadSpriteOrPlaceholder(Hero1SkillTemplates.SkillSprites + "granite_glint");
+        r.SortingLayerName = "Effect";
+        r.SortingOrder = 30;
+        go.AddComponent<Gameplay.EffectController>();
+        return go;
+    }
 
     public static void AddTo(GameObject root, HeroSkillController skills)
     {

@@ -96,7 +96,7 @@ public static class Hero1SkillTemplates
         var veil = new GameObject("Veil", go.Transform);
         var r = Picture(veil, "fade_screen", "Effect", -1000);
         float across = MathF.Max(r.Sprite!.WorldSize.X, 0.01f);
-        float s = 16f / across;
+        float s = 26f / across; // wider than any view of the field
         veil.Transform.LocalScale = new Vector3(s, s, 1f);
         go.AddComponent<EffectController>();
         return go;

@@ -75,9 +75,17 @@ public sealed class Hero01PassiveTests : IDisposable
             Assert.Equal(stats.armor_physics / 100f + bonus, health.CurrentPhysicsArmor, 3);
             Assert.Equal(stats.armor_magic / 100f + bonus, health.CurrentMagicArmor, 3);
         }
+        bool Glinting()
+        {
+            var effects = new List<Gameplay.EffectController>();
+            GameObject.FindObjectsOfType(effects);
+            return effects.Any(e => e.GameObject.ActiveInHierarchy && e.GameObject.Name == Hero0Skill2.GlintName + "(Clone)" && e.Target == hero.Transform);
+        }
         Check();
+        Assert.Equal(level > 0, Glinting()); // the skin shows as the hero appears
         DieAndComeBack(b.Host, hero);
         Check();
+        Assert.Equal(level > 0, Glinting());
         DieAndComeBack(b.Host, hero);
         Check(); // added once per life, never piled up
     }
@@ -179,5 +187,27 @@ public sealed class Hero01PassiveTests : IDisposable
                 Assert.Equal(row.damage, Lost(e)); // one frost arrow's damage, armour 0
         Assert.True(list[0].buffsHolder.TryGetBuff(BuffKeysToEnemy.SLOW, out var slow));
         Assert.InRange(slow.duration, row.slow_time / 1000f - 1f, row.slow_time / 1000f);
+    }
+
+    [Fact]
+    public void With_every_skill_trained_and_set_off_Rook_and_Mira_fight_frame_after_frame_without_allocating()
+    {
+        Row<Hero0Skill1Param>(0, 1, 3).change_percent = 100;
+        Row<Hero1Skill3Param>(1, 3, 3).chance_to_cast = 100;
+        var enemies = new List<EnemyModel>();
+        for (int i = 0; i < 4; i++) enemies.Add(b.Enemy(health: 1_000_000, speed: 0));
+        var rook = Trained(0, new[] { 3, 3, 3, 3 }, V(0, 0.8f));
+        var mira = Trained(1, new[] { 3, 3, 3, 3 }, V(-1, 2f));
+        int spins = 0, volleys = 0;
+        rook.OnSpecialStateEvent += () => spins++;
+        mira.OnAttackEvent += () => volleys++;
+        // warm: the arrows', slow marks' and crit marks' pools grow to as many as a fight has out at once
+        b.Step(60 * 60);
+        int before = enemies.Sum(Lost);
+        (int s0, int v0) = (spins, volleys);
+        long allocated = Allocations.During(() => b.Step(600));
+        Assert.True(enemies.Sum(Lost) > before + 100, "the heroes kept fighting");
+        Assert.True(spins > s0 && volleys > v0, $"spins {s0}->{spins}, volleys {v0}->{volleys}");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");
     }
 }

@@ -4,6 +4,9 @@
 /// </summary>
 public sealed class Hero0Skill2 : HeroSkillCommon
 {
+    public const string GlintName = "GraniteGlint";
+    public const float GlintSeconds = 0.9f;
+
     /// <summary>A fraction of the damage absorbed.</summary>
     public float armor;
 
@@ -14,6 +17,7 @@ public sealed class Hero0Skill2 : HeroSkillCommon
         base.Init(heroModel);
         if (Row<Hero0Skill2Param>() is not { } row) return;
         armor = Fraction(row.armor);
+        Gameplay.SpawnFX.InstanceIfExists?.InitFX(GlintName);
     }
 
     protected override void SubscribeHandlers(HeroModel hero) => hero.heroHealthController.onAppearEvent.AddSlot(AddPassiveArmor);
@@ -22,5 +26,8 @@ public sealed class Hero0Skill2 : HeroSkillCommon
     {
         if (!unLock) return;
         heroModel.heroHealthController.AddOriginArmor(armor, armor);
+        // the skin hardens where the player sees it: a glint over the hero as he appears
+        if (Gameplay.SpawnFX.InstanceIfExists is { } fx && fx.IsRegistered(GlintName))
+            fx.GetEffect(GlintName).Init(GlintSeconds, heroModel.Transform);
     }
 }

@@ -34,10 +34,16 @@ public sealed class HeroSkillAOECommon : CustomComponent
         timerBombCountdown ??= GetComponent<TimerBombCountdown>() ?? GetComponentInChildren<TimerBombCountdown>(true);
     }
 
-    // a fresh packet per use: only the amounts and the radius come from the skill's
+    // every use starts from a new packet's values: only the amounts and the radius come from the skill's
+    // (no target kinds, so only ground enemies are hit; no critical strike, no instant kill)
     private void CopyPacket(CommonAttackDamage packet)
     {
-        commonAttackDamageSender = new CommonAttackDamage(packet.physicsDamage, packet.magicDamage, packet.aoeRange);
+        int physics = packet.physicsDamage, magic = packet.magicDamage;
+        float radius = packet.aoeRange;
+        commonAttackDamageSender.Reset();
+        commonAttackDamageSender.physicsDamage = physics;
+        commonAttackDamageSender.magicDamage = magic;
+        commonAttackDamageSender.aoeRange = radius;
     }
 
     /// <summary>Bursts now with the debuff and stays visible for <paramref name="effectLifeTime"/> seconds.</summary>
