@@ -230,3 +230,57 @@ public sealed class Hero45SkillEdgeTests
         Assert.Equal(row.bonus_damage, again);
     }
 }
+
+public sealed class Hero45SkillAllocationTests
+{
+    [Fact]
+    public void The_golems_passives_going_off_again_and_again_in_a_fight_allocate_nothing()
+    {
+        using var b = new Hero45Battle(new[] { 3, 3, 3, 3 }, new[] { 1, 0, 0, 0 });
+        var golem = Hero4.Transform.Position;
+        b.Enemies(0, 10_000_000, 0, 0, false, golem + new Vector3(0.3f, 0.2f, 0f), golem + new Vector3(-0.3f, 0.2f, 0f));
+        int armour = 0, cries = 0;
+        Hero4.BuffsHolder.OnBuffValueChanged += (key, added) =>
+        {
+            if (added && key == BuffKeysToAlly.INCREASE_ARMOR_PHYSICS) armour++;
+            if (added && key == BuffKeysToAlly.INCREASE_ATTACK_SPEED) cries++;
+        };
+        // warm: the aura and the cry have gone off many times, and the holds' marks and the casts
+        // that meet in one special state have reached the most there ever are at once
+        b.Host.StepSeconds(150);
+        armour = cries = 0;
+        long allocated = Allocations.During(() => b.Host.StepSeconds(30));
+        Assert.Equal(EntityStateEnum.HeroMeleeAtk, HeroBattle.StateOf(Hero4));
+        Assert.True(armour >= 2 && cries >= 1, $"molten core {armour}, war cry {cries} times");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 30 s of skills");
+    }
+
+    [Fact]
+    public void The_queens_roots_and_spears_going_off_again_and_again_allocate_nothing()
+    {
+        using var b = new Hero45Battle(new[] { 1, 0, 0, 0 }, new[] { 3, 3, 3, 3 });
+        var her = Hero5.Transform.Position;
+        var crowd = b.Enemies(0, 10_000_000, 0, 0, false, her + new Vector3(0.4f, 0f, 0f), her + new Vector3(0.55f, 0.1f, 0f), her + new Vector3(0.7f, -0.1f, 0f));
+        var map = MapController.Instance;
+        var spears = Skill<Hero5Skill3>(5);
+        int roots = 0;
+        crowd[0].buffsHolder.OnBuffValueChanged += (key, added) => { if (added && key == BuffKeysToEnemy.SLOW) roots++; };
+        // warm: the roots several times and two volleys, so their spears and bursts have all been made
+        b.Host.StepSeconds(20);
+        map.DispatchEventEnemyReachGate(0);
+        b.Host.StepSeconds(20);
+        map.DispatchEventEnemyReachGate(0);
+        b.Host.StepSeconds(20);
+        roots = 0;
+        Action stretch = () =>
+        {
+            b.Host.StepSeconds(15);
+            map.DispatchEventEnemyReachGate(0);
+            b.Host.StepSeconds(15);
+        };
+        long allocated = Allocations.During(stretch);
+        Assert.True(roots >= 2, $"roots {roots} times");
+        Assert.True(spears.timeTracking > 0f, "the second volley was thrown");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 30 s of skills");
+    }
+}
