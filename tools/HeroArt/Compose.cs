@@ -21,6 +21,7 @@ internal static class Compose
         foreach (var f in SkillsHero23.Files(Frames)) yield return f;
         foreach (var f in SkillsHero45.Files()) yield return f;
         foreach (var f in SkillsHero89.Files()) yield return f;
+        foreach (var f in SkillsHero67.Files()) yield return f;
     }
 
     private static IEnumerable<(string, string)> Frames(Unit u)
