@@ -8,9 +8,9 @@ namespace Pathwarden.Game.Tests.Devtools.Autoplay;
 /// <summary>
 /// The scripted player casts a hero's active skill as a player does, a tap on the skill button and
 /// one on the map, at the point the skill's row calls for: a knot of enemies for area damage, the
-/// road ahead of the foremost enemy for clones, the most wounded hero for a heal. A probe skill on a
-/// hero without one of its own records where the cast came; the hero beside it has no active skill
-/// and is left alone.
+/// road ahead of the foremost enemy for clones, the most wounded hero for a heal. A probe skill in
+/// place of the hero's own active skill records where the cast came; the hero beside it has its
+/// skills taken off, as a hero whose skills are not built yet, and is left alone.
 /// </summary>
 public sealed class ScriptedSkillCastTests
 {
@@ -69,7 +69,7 @@ public sealed class ScriptedSkillCastTests
         else skills.Add(probe);
         probe.Init(hero);
         Skill(Caster).Init(Caster);
-        // the hero beside it has no active skill to cast
+        // the hero beside it stands as one whose skills are not built yet
         var other = Hero(Bystander).HeroSkillController!.listHeroSkill;
         foreach (var skill in other) skill.unLock = false;
         other.Clear();
