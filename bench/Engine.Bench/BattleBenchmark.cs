@@ -217,6 +217,7 @@ public class BattleBenchmark
         var splashes = new List<DamageToAOERange>();
         GameObject.FindObjectsOfType(splashes, true);
         foreach (var d in splashes) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);
+        BattleResources.PrimeBuffers(EnemyCount);
     }
 
     // towers, enemies, heroes and soldiers have pools of their own size
@@ -281,6 +282,29 @@ public static class BattleResources
             if (a.IsAlive && a.GetCurHp() < a.GetMaxHp() / 2) a.RestoreHealth();
         }
         host.Step();
+    }
+
+    /// <summary>
+    /// What a long battle leaves grown, grown now: each particle emitter's buffer (sized at its first
+    /// emission, which a primed copy has not had yet) and each fighting unit's record of the enemies
+    /// it has looked at (one entry an enemy, filled as the crowd walks past it).
+    /// </summary>
+    public static void PrimeBuffers(int enemies)
+    {
+        var emitters = new List<ParticleEmitter>();
+        GameObject.FindObjectsOfType(emitters, true);
+        foreach (var e in emitters)
+        {
+            e.Emit(1);
+            e.Clear();
+        }
+        foreach (var unit in GameData.Instance.listActiveAlly)
+        {
+            var machine = unit.GetFSMController();
+            if (machine is null) continue;
+            foreach (var state in machine.BackgroundStates)
+                if (state is NewEntityDetectEnemyState look) look.enemyFlags.EnsureCapacity(enemies);
+        }
     }
 
     public static string Make(string mapName, string tablePath, int enemies, int enemyId, int slots = 0, int barracks = 0, int heroes = 0) =>

@@ -145,6 +145,15 @@ public class UltimateBenchmark
             if (!pool.IsRegistered(key)) pool.Register(key, armourBreak);
             keys.Add(key);
         }
+        // the marks an enemy shows (a critical hit's lasts two seconds): none may be out at the start
+        foreach (var name in EnemyEffectController.EffectNames)
+            if (pool.IsRegistered(name + "(Clone)")) keys.Add(name + "(Clone)");
+        // and the soldiers': shields worn, dodges, blows through armour
+        foreach (var name in new[] { SoldierMarks.PlateArmor, SoldierMarks.Dodge, SoldierMarks.BladeGlint })
+        {
+            Gameplay.SpawnFX.Instance.InitFX(name);
+            keys.Add(name + "(Clone)");
+        }
         var taken = new List<GameObject>();
         foreach (var key in keys)
         {
@@ -169,6 +178,7 @@ public class UltimateBenchmark
         var picks = new List<DamageToEnemiesInRange>();
         GameObject.FindObjectsOfType(picks, true);
         foreach (var d in picks) d.enemiesInAoeRange.Capacity = Math.Max(d.enemiesInAoeRange.Capacity, EnemyCount);
+        BattleResources.PrimeBuffers(EnemyCount);
     }
 
     // the crossbow soldiers' bolts ("ally_1_3_bolt") are projectiles, primed like the towers' shells

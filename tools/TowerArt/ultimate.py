@@ -256,3 +256,41 @@ sprite(FX + 'slash_whirl.svg', 96, 96, 'A blademaster\'s whirlwind: two bright a
        f'<path d="M12 52 A36 30 0 0 1 60 16" fill="none" stroke="#e4fbff" stroke-width="5" stroke-linecap="round"/>'
        f'<path d="M84 44 A36 30 0 0 1 36 80" fill="none" stroke="{INK}" stroke-width="9" stroke-linecap="round" opacity="0.55"/>'
        f'<path d="M84 44 A36 30 0 0 1 36 80" fill="none" stroke="#d6dee3" stroke-width="5" stroke-linecap="round"/>')
+
+
+# ---- marks of the skills that change numbers only, so the player sees them work
+
+
+def skull(x, y, s):
+    # a bone-white skull: dome and jaw, two dark sockets, a nose notch
+    return (f'<path d="M{x - s:.1f} {y:.1f} Q{x - s:.1f} {y - s * 1.1:.1f} {x:.1f} {y - s * 1.1:.1f} Q{x + s:.1f} {y - s * 1.1:.1f} {x + s:.1f} {y:.1f} '
+            f'Q{x + s:.1f} {y + s * 0.45:.1f} {x + s * 0.55:.1f} {y + s * 0.55:.1f} L{x + s * 0.5:.1f} {y + s * 0.95:.1f} L{x - s * 0.5:.1f} {y + s * 0.95:.1f} '
+            f'L{x - s * 0.55:.1f} {y + s * 0.55:.1f} Q{x - s:.1f} {y + s * 0.45:.1f} {x - s:.1f} {y:.1f} Z" fill="#f1dfb2" stroke="{INK}" stroke-width="3" stroke-linejoin="round"/>'
+            f'<path d="M{x - s * 0.75:.1f} {y - s * 0.35:.1f} Q{x - s * 0.4:.1f} {y - s * 0.85:.1f} {x + s * 0.1:.1f} {y - s * 0.85:.1f}" fill="none" stroke="{HL}" stroke-width="2.5" stroke-linecap="round" opacity="0.8"/>'
+            f'<ellipse cx="{x - s * 0.42:.1f}" cy="{y + s * 0.05:.1f}" rx="{s * 0.28:.1f}" ry="{s * 0.3:.1f}" fill="{INK}"/>'
+            f'<ellipse cx="{x + s * 0.42:.1f}" cy="{y + s * 0.05:.1f}" rx="{s * 0.28:.1f}" ry="{s * 0.3:.1f}" fill="{INK}"/>'
+            f'<path d="M{x:.1f} {y + s * 0.3:.1f} L{x - s * 0.14:.1f} {y + s * 0.52:.1f} L{x + s * 0.14:.1f} {y + s * 0.52:.1f} Z" fill="{INK}"/>'
+            f'<path d="M{x - s * 0.2:.1f} {y + s * 0.7:.1f} L{x - s * 0.2:.1f} {y + s * 0.95:.1f} M{x + s * 0.2:.1f} {y + s * 0.7:.1f} L{x + s * 0.2:.1f} {y + s * 0.95:.1f}" stroke="{INK}" stroke-width="2" stroke-linecap="round"/>')
+
+
+sprite(FX + 'deadeye_mark.svg', 64, 64, 'Deadeye: a red crosshair closed on a bone-white skull, flashed where a shot kills outright. Centred.',
+       '<circle cx="32" cy="32" r="30" fill="url(#g)"/>' + ring(32, 32, 24, '#e56a55', 3.5) +
+       f'<path d="M32 2 L32 14 M32 50 L32 62 M2 32 L14 32 M50 32 L62 32" stroke="{INK}" stroke-width="7" stroke-linecap="round"/>'
+       '<path d="M32 3 L32 14 M32 50 L32 61 M3 32 L14 32 M50 32 L61 32" stroke="#e56a55" stroke-width="3.5" stroke-linecap="round"/>' +
+       skull(32, 33, 13),
+       '<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#c2413a" stop-opacity="0.55"/><stop offset="1" stop-color="#c2413a" stop-opacity="0"/></radialGradient>')
+sprite(FX + 'plate_shield.svg', 28, 30, 'Plate armour: a small steel shield with a gold cross band, worn beside an armoured soldier. Centred.',
+       shield(14, 14, 11, face='#9aa6ae', band='#f2b632'))
+sprite(FX + 'blade_glint.svg', 48, 48, 'A duelist\'s blow through armour: a streak of steel and the four-pointed glint of its edge. Centred.',
+       '<circle cx="24" cy="24" r="20" fill="url(#g)"/>'
+       f'<path d="M6 42 L42 6" stroke="{INK}" stroke-width="8" stroke-linecap="round" opacity="0.55"/>'
+       '<path d="M6 42 L42 6" stroke="#d6dee3" stroke-width="4" stroke-linecap="round"/>'
+       f'<path d="M24 4 Q26.5 21.5 44 24 Q26.5 26.5 24 44 Q21.5 26.5 4 24 Q21.5 21.5 24 4 Z" fill="{HL}" stroke="{INK}" stroke-width="2" stroke-linejoin="round"/>'
+       '<circle cx="24" cy="24" r="3.5" fill="#e4fbff"/>',
+       '<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#e4fbff" stop-opacity="0.8"/><stop offset="1" stop-color="#e4fbff" stop-opacity="0"/></radialGradient>')
+sprite(FX + 'dodge_swoosh.svg', 56, 40, 'A duelist\'s dodge: pale arcs of a quick sidestep and three speed lines. Centred.',
+       f'<path d="M40 6 Q14 8 12 20 Q14 32 40 34" fill="none" stroke="{INK}" stroke-width="9" stroke-linecap="round" opacity="0.55"/>'
+       '<path d="M40 6 Q14 8 12 20 Q14 32 40 34" fill="none" stroke="#e4fbff" stroke-width="5" stroke-linecap="round"/>'
+       f'<path d="M48 12 Q28 14 26 20 Q28 26 48 28" fill="none" stroke="{INK}" stroke-width="7" stroke-linecap="round" opacity="0.55"/>'
+       '<path d="M48 12 Q28 14 26 20 Q28 26 48 28" fill="none" stroke="#7fe7ff" stroke-width="3.5" stroke-linecap="round"/>'
+       f'<path d="M2 14 L7 14 M1 20 L6 20 M2 26 L7 26" stroke="{HL}" stroke-width="2.5" stroke-linecap="round"/>')

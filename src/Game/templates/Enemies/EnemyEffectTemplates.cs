@@ -23,6 +23,11 @@ public static class EnemyEffectTemplates
         (EnemyEffectController.EFFECT_ROOT, "root"),
         (EnemyEffectController.EFFECT_ELECTRIC, "hit_spark"),
         (EnemyEffectController.EFFECT_THUNDER, "hit_spark"),
+        (EnemyEffectController.EFFECT_DEADEYE, "deadeye_mark"),
+        // the soldiers' marks: plate armour worn, a dodged blow, a blow through armour
+        (SoldierMarks.PlateArmor, "plate_shield"),
+        (SoldierMarks.Dodge, "dodge_swoosh"),
+        (SoldierMarks.BladeGlint, "blade_glint"),
     };
 
     public static void Register()
@@ -30,7 +35,7 @@ public static class EnemyEffectTemplates
         foreach (var (name, sprite) in marks)
         {
             string n = name, s = sprite;
-            Resources.RegisterTemplate("FXs/" + n, () => Mark(n, s, n == EnemyEffectController.EFFECT_MISS ? "Miss" : null));
+            Resources.RegisterTemplate("FXs/" + n, () => Mark(n, s, n == EnemyEffectController.EFFECT_MISS ? "Miss" : null, OffsetOf(n)));
         }
         Resources.RegisterTemplate("FXs/" + SpawnFX.DROPPED_GEM_NAME, Gem);
         Resources.RegisterTemplate(GeneralVariable.GeneralVariable.SELECT_ENEMY_INDICATOR_PATH, SelectionRing);
@@ -43,10 +48,26 @@ public static class EnemyEffectTemplates
             Resources.RegisterTemplate(CommonData.IgnoreDefTemplatePath, ArmorBreak);
     }
 
-    private static GameObject Mark(string name, string sprite, string? label)
+    // the soldiers' marks sit beside or over the unit they follow; the others on its point
+    private static System.Numerics.Vector3 OffsetOf(string name) => name switch
+    {
+        SoldierMarks.PlateArmor => SoldierMarks.PlateOffset,
+        SoldierMarks.Dodge => SoldierMarks.DodgeOffset,
+        SoldierMarks.BladeGlint => SoldierMarks.GlintOffset,
+        _ => System.Numerics.Vector3.Zero,
+    };
+
+    private static GameObject Mark(string name, string sprite, string? label, System.Numerics.Vector3 offset)
     {
         var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
+        // a following effect sets the object's place each frame: the picture's own offset is its child's
+        var holder = go;
+        if (offset != System.Numerics.Vector3.Zero)
+        {
+            holder = new GameObject("Picture", go.Transform);
+            holder.Transform.LocalPosition = offset;
+        }
+        var r = holder.AddComponent<SpriteRenderer>();
         r.Sprite = Resources.LoadSpriteOrPlaceholder(FxSprites + sprite);
         r.SortingLayerName = "Effect";
         if (label is not null)

@@ -114,7 +114,10 @@ public static class ArcherUltimateTemplates
         return root;
     }
 
-    /// <summary>The freezing arrow: an icy arrow on the archers' arc that leaves frost where it strikes.</summary>
+    /// <summary>
+    /// The freezing arrow: an icy arrow on the archers' arc. The frost it leaves is the struck enemy's
+    /// own freeze effect, one an enemy however many arrows strike it, not a flash of the arrow's.
+    /// </summary>
     private static GameObject FreezingArrow()
     {
         var (root, model, move) = BulletTemplates.Projectile(FreezingArrowName, BulletMoveController.MoveType.ParabolShot);
@@ -124,9 +127,6 @@ public static class ArcherUltimateTemplates
         var tip = root.AddComponent<CircleCollider2D>();
         tip.IsTrigger = true;
         tip.Radius = 0.16f;
-        model.hasExplosionInTarget = true;
-        model.explosionFXName = SpawnFX.EFFECT_ITEM_FREEZE;
-        model.explosionDuration = 0.6f;
 
         var trail = new GameObject("Frost", root.Transform).AddComponent<ParticleEmitter>();
         trail.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.FxSprites + "magic_glow_4");

@@ -193,6 +193,52 @@ public sealed class EnemyStatusEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_frozen_enemy_keeps_one_frost_effect_that_a_longer_freeze_prolongs_and_a_shorter_one_never_cuts()
+    {
+        var e = b.Spawn(0);
+        var other = b.Spawn(0);
+        var fx = e.effectController!;
+        fx.PlayDamageFX(DamageFXType.Freezing, 1f);
+        var frost = Assert.Single(EffectsNamed("Item-Freeze"));
+        b.Seconds(0.5);
+        fx.PlayDamageFX(DamageFXType.Freezing, 2f); // now due at 2.5 s
+        fx.PlayDamageFX(DamageFXType.Freezing, 0.2f);
+        Assert.Equal(frost, Assert.Single(EffectsNamed("Item-Freeze")));
+        other.effectController!.PlayDamageFX(DamageFXType.Freezing, 1f);
+        Assert.Equal(2, EffectsNamed("Item-Freeze").Count);
+        b.Seconds(1.2);
+        Assert.Equal(frost, Assert.Single(EffectsNamed("Item-Freeze")));
+        b.Seconds(0.9);
+        Assert.Empty(EffectsNamed("Item-Freeze"));
+
+        fx.PlayDamageFX(DamageFXType.Freezing, 1f); // a new freeze after the last one ended shows again
+        Assert.Single(EffectsNamed("Item-Freeze"));
+        fx.RemoveAllFXs();
+        fx.PlayDamageFX(DamageFXType.Freezing, 1f);
+        Assert.Single(EffectsNamed("Item-Freeze"));
+    }
+
+    [Fact]
+    public void A_crowd_frozen_again_every_frame_takes_no_new_frost_effects_and_allocates_nothing()
+    {
+        var crowd = Enumerable.Range(0, 20).Select(_ => b.Spawn(0)).ToList();
+        void FreezeAll() { foreach (var e in crowd) e.effectController!.PlayDamageFX(DamageFXType.Freezing, 1f); }
+        void FreezeEveryFrame(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                FreezeAll();
+                b.Step();
+            }
+        }
+        b.Step(300); // the walk's own first frames
+        FreezeEveryFrame(60); // each enemy's first frost effect, and its copy in the pool
+        long allocated = Allocations.During(() => FreezeEveryFrame(300));
+        Assert.Equal(crowd.Count, EffectsNamed("Item-Freeze").Count);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames of freezes");
+    }
+
+    [Fact]
     public void Poison_and_no_effect_show_nothing_and_a_critical_mark_stays_where_it_was_put_for_two_seconds()
     {
         var e = b.Spawn(1);

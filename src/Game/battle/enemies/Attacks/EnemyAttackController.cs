@@ -143,6 +143,11 @@ public sealed class EnemyAttackController : EnemyController
             (int)(damageRatio * originalParameter.attack_physics_max / frames));
         packet.magicDamage = random.Range((int)(damageRatio * originalParameter.attack_magic_min / frames),
             (int)(damageRatio * originalParameter.attack_magic_max / frames));
+        int before = characterModel.GetCurHp();
         characterModel.ProcessDamage(DamageType.Melee, packet);
+        // a soldier loses at least 1 to any blow it takes: one that took nothing from it was dodged
+        if (characterModel is AllyModel && before > 0 && (packet.physicsDamage > 0 || packet.magicDamage > 0)
+            && characterModel.GetCurHp() == before)
+            SoldierMarks.ShowDodge(characterModel);
     }
 }

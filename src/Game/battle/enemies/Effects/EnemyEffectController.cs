@@ -11,13 +11,17 @@ public sealed class EnemyEffectController : EnemyController
 {
     public const string EFFECT_MISS = "Miss", EFFECT_CRITICAL = "Critical", EFFECT_STUN = "Stun", EFFECT_POISON1 = "Poison1",
         EFFECT_BURNING = "Burning", EFFECT_ROOT = "Root", EFFECT_ELECTRIC = "Electric", EFFECT_THUNDER = "Thunder",
-        EFFECT_BLEED = "Bleed", EFFECT_DEF_DOWN = "DefDown", EFFECT_ITEM_FREEZE = "Item-Freeze";
+        EFFECT_BLEED = "Bleed", EFFECT_DEF_DOWN = "DefDown", EFFECT_ITEM_FREEZE = "Item-Freeze",
+        EFFECT_DEADEYE = "Deadeye";
+
+    /// <summary>Seconds the deadeye's mark shows where a shot killed outright.</summary>
+    public const float DeadeyeSeconds = 0.8f;
 
     /// <summary>Every effect name this controller takes, for the effect pool's set-up.</summary>
     public static readonly string[] EffectNames =
     {
         EFFECT_MISS, EFFECT_CRITICAL, EFFECT_STUN, EFFECT_POISON1, EFFECT_BURNING, EFFECT_ROOT,
-        EFFECT_ELECTRIC, EFFECT_THUNDER, EFFECT_BLEED, EFFECT_DEF_DOWN, EFFECT_ITEM_FREEZE,
+        EFFECT_ELECTRIC, EFFECT_THUNDER, EFFECT_BLEED, EFFECT_DEF_DOWN, EFFECT_ITEM_FREEZE, EFFECT_DEADEYE,
     };
 
     public static readonly Color freezeColor = new(137 / 255f, 240 / 255f, 255 / 255f, 1f);
@@ -35,11 +39,14 @@ public sealed class EnemyEffectController : EnemyController
     private Tween tween;
     public bool changeSpriteWhenFreezing;
     public Sprite? freezingSprite, normalSprite;
-    public readonly List<EffectController> listEffectsOnEnemy = new();
+    // room for every listed kind at once (frost, burning, armour down), made with the copy
+    public readonly List<EffectController> listEffectsOnEnemy = new(4);
 
     // removals of listed effects still to come: seconds left per effect
-    private readonly List<EffectController> pendingEffects = new();
-    private readonly List<float> pendingTimes = new();
+    private readonly List<EffectController> pendingEffects = new(4);
+    private readonly List<float> pendingTimes = new(4);
+    // the frost effect shown now, if any
+    private EffectController? freezeFx;
 
     private Action? setNormalColor, setNormalSprite, fadeOut, onEnemyDied;
     private Action<float>? fadeStep;
@@ -104,6 +111,16 @@ public sealed class EnemyEffectController : EnemyController
         fx.Init(2f);
     }
 
+    /// <summary>A shot killed this enemy outright: the crosshair and skull flash where it fell, fading as it goes.</summary>
+    public void PlayFXDeadeye()
+    {
+        var fx = Take(EFFECT_DEADEYE);
+        var p = Center.Position;
+        fx.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, 0f);
+        fx.Init(DeadeyeSeconds);
+        fx.DoFadeOut(DeadeyeSeconds, 1f);
+    }
+
     public void PlayFXMiss(float activationTime) => Take(EFFECT_MISS).Init(activationTime, PointEffect);
 
     public void PlayFXSlow(float activationTime) => Tint(slowColor, activationTime);
@@ -121,10 +138,18 @@ public sealed class EnemyEffectController : EnemyController
             return;
         }
         Tint(freezeColor, activationTime);
+        // one frost effect an enemy: a freeze on a frozen enemy only makes it last longer
+        int shown = freezeFx is null ? -1 : pendingEffects.IndexOf(freezeFx);
+        if (shown >= 0)
+        {
+            if (pendingTimes[shown] < activationTime) pendingTimes[shown] = activationTime;
+            return;
+        }
         var fx = Take(EFFECT_ITEM_FREEZE);
         fx.Init(enemyModel.Transform);
         fx.SetSize(enemyModel.OriginalParameter.size);
         Keep(fx, activationTime);
+        freezeFx = fx;
     }
 
     public void PlayFXRoot(float activationTime) => Take(EFFECT_ROOT).Init(activationTime, enemyModel.Transform);
@@ -187,6 +212,7 @@ public sealed class EnemyEffectController : EnemyController
     {
         pendingEffects.Clear();
         pendingTimes.Clear();
+        freezeFx = null;
         for (int i = listEffectsOnEnemy.Count - 1; i >= 0; i--)
         {
             var fx = listEffectsOnEnemy[i];
@@ -210,6 +236,7 @@ public sealed class EnemyEffectController : EnemyController
             var fx = pendingEffects[i];
             pendingEffects.RemoveAt(i);
             pendingTimes.RemoveAt(i);
+            if (ReferenceEquals(fx, freezeFx)) freezeFx = null;
             if (listEffectsOnEnemy.Remove(fx) && fx) fx.ReturnPool();
         }
     }

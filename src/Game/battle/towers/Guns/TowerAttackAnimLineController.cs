@@ -67,6 +67,8 @@ public sealed class TowerAttackAnimLineController : TowerController
         endPos = rootPositionLineShot + moveDir * 0.4f;
         moveDisLeft = lineShotMaxRange;
         enemyFlag.Clear();
+        // a beam may cross the whole crowd: room for it in one step rather than several mid-beam
+        enemyFlag.EnsureCapacity(GameData.Instance.listActiveEnemy.Count);
         lazeController?.Init();
         towerModel.towerSoundController?.PlayAttack();
     }

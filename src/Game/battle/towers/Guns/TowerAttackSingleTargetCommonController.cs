@@ -34,6 +34,22 @@ public sealed class TowerAttackSingleTargetCommonController : TowerAttackSingleT
     public override void OnAppear()
     {
         if (beam is null) SpawnBullet.Instance.InitBulletsFromTower(towerModel.id, towerModel.level);
+        Prepare();
+    }
+
+    // one attack's routines and waits are made with the tower: a gun that fires for the first
+    // time deep in a battle (the fourth gun of a crowded tower) allocates nothing then
+    private void Prepare()
+    {
+        if (fireRoutines.Count == 0) fireRoutines.Add(new FireRoutine(this));
+        while (shotRoutines.Count < bulletParametersInOneTurn.Count) shotRoutines.Add(new ShotRoutine(this));
+        WaitOf(turnInterval);
+        WaitOf(CreateBulletLead);
+        for (int i = 0; i < bulletParametersInOneTurn.Count; i++)
+        {
+            float lead = bulletParametersInOneTurn[i].delayTime - CreateBulletLead;
+            if (lead > 0f) WaitOf(lead);
+        }
     }
 
     public override void OnReturnPool()

@@ -201,8 +201,11 @@ public sealed class BulletModel : CustomComponent
     /// <summary>The single hit without the sounds.</summary>
     public void DamageToSingleEnemy(EnemyModel enemy)
     {
+        bool wasAlive = enemy.IsAlive;
         if (damageToSingleEnemy.Exists()) damageToSingleEnemy.CastDamage(DamageType.Range, enemy, commonAttackDamage, effectAttack);
         else enemy.ProcessDamage(DamageType.Range, commonAttackDamage, effectAttack);
+        // the instant kill changes only a number: the player sees it in the mark where the enemy fell
+        if (commonAttackDamage.isInstantKill && wasAlive && !enemy.IsAlive) enemy.effectController?.PlayFXDeadeye();
     }
 
     /// <summary>The splash around the projectile: every enemy the packet reaches within its radius, without status effect.</summary>

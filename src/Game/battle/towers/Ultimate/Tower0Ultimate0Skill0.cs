@@ -53,6 +53,8 @@ public sealed class Tower0Ultimate0Skill0 : TowerUltimateCommon
         skillRange = Param(towerID, ultimateBranch, skillID, level, 3) / GameData.PIXEL_PER_UNIT;
         if (SpawnFX.Exists) SpawnFX.Instance.InitFX(SpawnFX.LIGHTNING_PROJECTILE_RANGE);
         if (bulletTemplate is not null) SpawnBullet.Instance.InitExtendBullet(bulletTemplate);
+        // two casts may overlap: their routines are made with the purchase, not mid-battle
+        while (routines.Count < 2) routines.Add(new RainRoutine(this));
         CastSkill();
     }
 

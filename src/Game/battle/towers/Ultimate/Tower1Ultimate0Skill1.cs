@@ -1,3 +1,5 @@
+using Pathwarden.Engine;
+using Gameplay;
 /// <summary>
 /// Plate armour: the soldiers' physical and magic armour rise by the row's points.
 /// </summary>
@@ -32,5 +34,50 @@ public sealed class Tower1Ultimate0Skill1 : TowerUltimateCommon
     {
         // the soldiers keep armour as a fraction, the table as percent
         if (unlock) towerSpawnAllyController?.AddPassiveArmor(bonusArmorPhysics / 100f, bonusArmorMagic / 100f);
+    }
+
+    // the armour is only a number: each living soldier of the squad wears the plate mark while it lasts
+    private readonly EffectController?[] plates = new EffectController?[TowerSpawnAllyController.Slots];
+    private readonly AllyModel?[] wearers = new AllyModel?[TowerSpawnAllyController.Slots];
+
+    /// <summary>The plate marks shown now, one a living soldier.</summary>
+    public int PlatesShown
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < plates.Length; i++) if (plates[i] is not null) n++;
+            return n;
+        }
+    }
+
+    protected override void Update()
+    {
+        var squad = towerSpawnAllyController?.ListAllyControl;
+        for (int i = 0; i < plates.Length; i++)
+        {
+            var soldier = unlock && squad is not null ? squad[i] : null;
+            bool wears = soldier is not null && soldier.IsAlive;
+            if (plates[i] is not null && (!wears || !ReferenceEquals(wearers[i], soldier))) TakeOff(i);
+            if (wears && plates[i] is null)
+            {
+                plates[i] = SoldierMarks.WearPlate(soldier!);
+                wearers[i] = soldier;
+            }
+        }
+    }
+
+    private void TakeOff(int i)
+    {
+        var plate = plates[i];
+        plates[i] = null;
+        wearers[i] = null;
+        if (plate.Exists()) plate!.ReturnPool();
+    }
+
+    public override void OnReturnPool()
+    {
+        base.OnReturnPool();
+        for (int i = 0; i < plates.Length; i++) TakeOff(i);
     }
 }

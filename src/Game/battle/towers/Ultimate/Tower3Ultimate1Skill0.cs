@@ -68,6 +68,8 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
         var fx = SpawnFX.Instance;
         if (startEffectName.Length > 0) fx.InitFX(startEffectName);
         if (dragonName.Length > 0) fx.InitFX(dragonName);
+        // two casts may overlap: their routines are made with the purchase, not mid-battle
+        while (routines.Count < 2) routines.Add(new PushRoutine(this));
         Cast();
     }
 
@@ -168,6 +170,11 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
             else anchor.CopyFrom(from);
             pushedbackEnemies.Clear();
             collidedFlag.Clear();
+            // the cap is tested once a step, so one step in a packed crowd may catch far more than it:
+            // room for the whole crowd at once, not grown a few enemies at a time mid-run
+            int crowd = GameData.Instance.listActiveEnemy.Count;
+            pushedbackEnemies.EnsureCapacity(crowd);
+            collidedFlag.EnsureCapacity(crowd);
             pushCount = 0;
             dragon = null;
             step = 0;

@@ -108,6 +108,11 @@ public class ArcherUltimateTests
         Assert.True(enemy.buffsHolder.TryGetBuff("Slow", out var slow));
         Assert.Equal(50f, slow.value);
         Assert.InRange(slow.duration, 3.5f, 4f);
+        // a second arrow on the frozen enemy: still one frost on it
+        Assert.Equal(1, ArtilleryUltimateTests.Active("Item-Freeze"));
+        b.Host.BuySkill(tower, 1);
+        Assert.True(b.Host.StepUntil(() => TowerBattle.Lost(enemy) > 60, 120), "the second freezing arrow never landed");
+        Assert.Equal(1, ArtilleryUltimateTests.Active("Item-Freeze"));
     }
 
     [Fact]
