@@ -9,7 +9,7 @@ using Pathwarden.Scenes;
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
 // bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
-const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills]";
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
@@ -19,6 +19,9 @@ int traceEvery = 0;
 // the plan: how high it upgrades (2 = no ultimate towers) and whether it buys their skills
 int highestLevel = 4;
 bool buysSkills = true;
+// whether the heroes' active skills are cast from the hero bar
+bool casts = true;
+int[]? castingHeroes = null;
 string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -39,12 +42,14 @@ for (int i = 0; i < args.Length; i++)
         case "--no-warm-up": warmUp = false; break;
         case "--highest-level" when i + 1 < args.Length: highestLevel = Math.Clamp(int.Parse(args[++i], CultureInfo.InvariantCulture), 0, 4); break;
         case "--no-skills": buysSkills = false; break;
+        case "--no-casts": casts = false; break;
+        case "--casts-by" when i + 1 < args.Length && ParseHeroes(args[i + 1]) is { } h: castingHeroes = h; i++; break;
         default: Console.Error.WriteLine(Usage); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes);
 
 // the balance table also shows Easy with towers alone: the early maps must not need a hero
 bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
@@ -55,23 +60,23 @@ var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
 var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes));
 wall.Stop();
 
 foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
 {
     Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : $"scripted tower player up to level {highestLevel}{(buysSkills && highestLevel >= 3 ? " with skills" : "")}")}, {HeroLine(level, alone)}");
-    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  exp  game s  set-up ms  play ms  × real time  B / game s");
+    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  casts  exp  game s  set-up ms  play ms  × real time  B / game s");
     foreach (var r in results.Where(r => r.Level == level && r.NoHeroes == alone))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
+            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Casts,5}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
 }
 double totalGame = results.Sum(r => r.GameSeconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time, {results.Sum(r => r.BytesPerGameSecond * r.GameSeconds) / Math.Max(totalGame, 1):0} B / game s"));
 if (balanceFile is not null)
 {
-    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes));
+    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts, castingHeroes));
     Console.WriteLine($"balance table written to {balanceFile}");
 }
 return results.All(r => r.Result != "stuck") ? 0 : 1;
@@ -88,27 +93,40 @@ static BattleLevel[]? ParseLevels(string text)
     return list.Count > 0 ? list.ToArray() : null;
 }
 
+static int[]? ParseHeroes(string text)
+{
+    var list = new List<int>();
+    foreach (var part in text.Split(','))
+    {
+        if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int hero)) return null;
+        list.Add(hero);
+    }
+    return list.ToArray();
+}
+
 static string HeroLine(BattleLevel level, bool noHeroes) =>
     noHeroes ? "no heroes"
     : level == BattleLevel.Easy ? "the heroes won by play up to the map at level 0 (a new player's)"
     : $"every hero won by play at level {CampaignLineUp.LevelFor(level)}, skill points spent";
 
-static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes)
+static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] maps, bool noTowers, bool noHeroes, bool casts, int[]? castingHeroes)
 {
     var s = new StringBuilder();
     s.AppendLine("# Balance");
     s.AppendLine();
     s.AppendLine("Written by the battle runner from the shipped tables:");
     s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}");
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}{(casts ? "" : " --no-casts")}{(castingHeroes is null ? "" : " --casts-by " + string.Join(',', castingHeroes))}");
     s.AppendLine();
     s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
-        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells, never casts a hero skill or uses an item.");
+        : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells or uses an item." + (casts
+            ? " It casts each hero's active skill from the hero bar whenever the button is ready, a tap on the button and one on the map: damage and holds on the thickest knot of enemies on the ground, clones and minions on the road just ahead of the foremost enemy, a heal on the most wounded heroes and soldiers (a skill not built yet is left alone)."
+            : " It never casts a hero skill."));
     s.AppendLine();
     if (noHeroes) s.AppendLine("No heroes.");
     else
     {
-        s.AppendLine("Heroes, written into the hero store before each battle as a player who has played that far would have them (as many as the map takes, in the order they are won: Aldric from map 0, Mira from 2, Rook from 4, Shaman King from 8, Golem from 12):");
+        s.AppendLine("Heroes, written into the hero store before each battle as a player who has played that far would have them (as many as the map takes, at most three, in the order they are won: Aldric from map 0, Mira from 2, Rook from 4; Shaman King, won at map 8, and Golem, at 12, come after them and so never join):");
         s.AppendLine();
         foreach (var level in levels)
             s.AppendLine(level switch
@@ -147,13 +165,13 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     {
         var row = results.Where(r => r.Level == level && r.NoHeroes == solo).ToArray();
         s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level}{(solo && !noHeroes ? ", towers alone" : "")}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept."));
+            $"{level}{(solo && !noHeroes ? ", towers alone" : "")}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept{(row.Sum(r => r.Casts) > 0 ? $", {row.Sum(r => r.Casts)} hero skills cast" : "")}."));
         s.AppendLine();
     }
     return s.ToString();
 }
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills)
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
@@ -168,7 +186,7 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     host.Step();
     setup.Stop();
 
-    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills);
+    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts, castingHeroes: castingHeroes);
     double start = Time.GameTime;
     long frameLimit = host.Frame + (long)(maxMinutes * 60 * 60);
     string result = "stuck";
@@ -187,14 +205,19 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     }
     play.Stop();
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    // a skill tapped on the map whose button never went grey did not take the cast: worth a look
+    if (player.Caster is { Misfires: > 0 } caster)
+        foreach (var hero in caster.HeroesTried)
+            if (caster.MisfiresOf(hero) > 0)
+                Console.Error.WriteLine($"map {map} {level}: hero {hero}'s skill took {caster.CastsOf(hero)} casts and ignored {caster.MisfiresOf(hero)} taps on the map");
     var end = GameData.InstanceIfExists;
     double gameSeconds = Time.GameTime - start;
     var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
-        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
+        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, player.HeroCasts, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
         gameSeconds > 0 ? bytes / gameSeconds : 0);
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     return r;
 }
 
 internal readonly record struct BattleResult(int Map, BattleLevel Level, bool NoHeroes, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
-    int Towers, int Upgrades, int Skills, int Heroes, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
+    int Towers, int Upgrades, int Skills, int Heroes, int Casts, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);

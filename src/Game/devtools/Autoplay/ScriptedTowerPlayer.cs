@@ -16,7 +16,8 @@ using Pathwarden.Engine;
 /// shooter picking at a hero or the soldiers from beyond their reach) gets the nearest hero sent
 /// onto it with a move order; with no hero free, once every wave is out, the barracks' soldiers
 /// (the rally point set on it, or as far toward it as the flag may go). Once it is dead or walks
-/// on, they go back to their posts.
+/// on, they go back to their posts. Each hero's active skill it casts from the hero bar whenever the
+/// button is ready (<see cref="ScriptedSkillCaster"/>).
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -58,9 +59,10 @@ public sealed class ScriptedTowerPlayer
         public double orderedAt;
     }
 
-    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true)
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true, IReadOnlyCollection<int>? castingHeroes = null)
     {
         this.host = host;
+        Caster = castsHeroSkills ? new ScriptedSkillCaster(host, castingHeroes) : null;
         BuildsNothing = buildsNothing;
         FastForward = fastForward;
         HighestLevel = highestLevel;
@@ -72,6 +74,10 @@ public sealed class ScriptedTowerPlayer
     /// <summary>Whether it buys the ultimate towers' skills.</summary>
     public bool BuysSkills { get; }
     public int SkillsBought { get; private set; }
+
+    /// <summary>Its hand on the heroes' skill buttons; none for a player who never casts.</summary>
+    public ScriptedSkillCaster? Caster { get; }
+    public int HeroCasts => Caster?.Casts ?? 0;
 
     /// <summary>A player who only calls the first wave.</summary>
     public bool BuildsNothing { get; }
@@ -98,12 +104,17 @@ public sealed class ScriptedTowerPlayer
             return;
         }
         if (!planned) Plan();
-        if (!BuildsNothing) Spend(data);
+        // a skill chosen at the last look takes the first map tap, before any build or upgrade tap;
+        // after a press on the hero bar the map would not hear them, so they wait for the next look
+        bool barJustTapped = data.IsGameStart && Caster is not null && Caster.Finish();
+        if (!BuildsNothing && !barJustTapped) Spend(data);
         if (!data.IsGameStart) CallFirstWave();
         else
         {
             if (FastForward && !speedSet) SpeedUp();
             if (!BuildsNothing) ChaseStanding(data);
+            // chosen last: its map tap waits for the next look, once the button's tap has settled
+            Caster?.Choose();
         }
         host.Step();
     }
