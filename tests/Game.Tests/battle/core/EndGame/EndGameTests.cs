@@ -130,6 +130,12 @@ public sealed class EndGameTests
             (gemsAfterChests, _, itemsAfterChests) = Wallet();
             heroesOwnedAfterChests = ReadWriteDataHero.Instance.GetListHeroIDOwned().Distinct().Count();
             Assert.True(heroesOwnedAfterChests >= ownedBefore.Distinct().Count());
+            // a hero-offer chest opens the offer's notice over the chests: the player closes it first
+            if (LifetimeCanvasStandIn.IsNotifyOpen)
+            {
+                LifetimeCanvasStandIn.CloseNotify();
+                host.StepSeconds(0.6);
+            }
             host.TapUI("ContinueButton");
             Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 60 * 5));
         }
