@@ -29,11 +29,12 @@ public static class Hero7SkillTemplates
             static () => Hero6SkillTemplates.Burst(SpawnFX.TIMER_BOMB_EXPLOSION, "hero_7_bomb_explosion", "Effect", 20, 0.3f));
         Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.GROUND_BREAK,
             static () => Hero6SkillTemplates.Burst(SpawnFX.GROUND_BREAK, "hero_7_ground_break", "Decoration", 250, 0.6f));
-        // another hero's skill may bring the same ground mark; the first one registered is kept
-        if (!EngineWorld.Current.Resources.HasTemplate(SpawnFX.FxFolder + SpawnFX.GROUND_AIMING_1))
-            Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.GROUND_AIMING_1,
-                static () => Hero6SkillTemplates.Burst(SpawnFX.GROUND_AIMING_1, "hero_7_ground_aiming", "Decoration", 240, 0.8f));
+        // the shadow cut's own mark: hero 8's salvo has the red aiming mark
+        Resources.RegisterTemplate(SpawnFX.FxFolder + CutMark,
+            static () => Hero6SkillTemplates.Burst(CutMark, "hero_7_ground_aiming", "Decoration", 240, 0.8f));
     }
+
+    public const string CutMark = "Hero7CutMark";
 
     public static void AddTo(GameObject root, HeroSkillController skills)
     {

@@ -20,8 +20,7 @@ public static class Hero8SkillTemplates
     {
         Resources.RegisterTemplate(MissilePath, Missile);
         Resources.RegisterTemplate(SpawnFX.FxFolder + MissileBurst, static () => Burst(MissileBurst, FxSprites + "hero_8_missile_burst", 0.25f));
-        if (!EngineWorld.Current.Resources.HasTemplate(SpawnFX.FxFolder + SpawnFX.GROUND_AIMING_1))
-            Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.GROUND_AIMING_1, AimingMark);
+        Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.GROUND_AIMING_1, AimingMark);
     }
 
     public static void AddTo(GameObject root, HeroSkillController skills)

@@ -51,7 +51,7 @@ public sealed class Hero7Skill0 : HeroActiveSkill
         description = row.description;
         useType = row.use_type;
         Hero67Effects.Prepare(SpawnFX.EFFECT_BLOOD_SPREAD, 10);
-        Hero67Effects.Prepare(SpawnFX.GROUND_AIMING_1);
+        Hero67Effects.Prepare(Hero7SkillTemplates.CutMark);
     }
 
     /// <summary>The damage of one cut: the row's amounts shared out, remainders dropped.</summary>
@@ -131,7 +131,7 @@ public sealed class Hero7Skill0 : HeroActiveSkill
                     // a step of no time: the hero is there at once
                     skill.heroModel.Transform.Position = new Vector3(point.X, point.Y, 0f);
                     skill.StayHere();
-                    Hero67Effects.At(SpawnFX.GROUND_AIMING_1, MarkSeconds, point.X, point.Y);
+                    Hero67Effects.At(Hero7SkillTemplates.CutMark, MarkSeconds, point.X, point.Y);
                     skill.DoCooldown();
                     skill.Gather(gathered);
                     if (gathered.Count == 0)
