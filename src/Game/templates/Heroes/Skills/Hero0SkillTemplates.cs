@@ -83,44 +83,8 @@ public static class Hero0SkillTemplates
     }
 
     /// <summary>A stone guard: a free ally with the hero's look in stone, living for the skill's duration.</summary>
-    public static GameObject BuildClone()
-    {
-        var root = new GameObject(SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel)) { Tag = ALLY_TAG };
-        var model = root.AddComponent<AllyModel>();
-        model.BuffsHolder = root.AddComponent<BuffsHolder>();
-        var (body, animator, first) = UnitBody.Add(root, CloneAnimations());
-        body.Color = StoneTint;
-        model.spriteRenderer = body;
-        float height = first.WorldSize.Y * (first.Exists ? 1f : 0.6f);
-        float width = first.WorldSize.X * (first.Exists ? 1f : 0.6f);
-        root.AddComponent<Rigidbody2D>();
-        var collider = root.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(width * 0.6f, height * 0.8f);
-        collider.Offset = new Vector2(0f, height * 0.45f);
-        model.collider2D = collider;
-        var health = root.AddComponent<AllyHealthController>();
-        var attack = root.AddComponent<AllyAttackController>();
-        attack.attackFrame = 1;
-        var gun = new GameObject("GunPos", root.Transform);
-        gun.Transform.LocalPosition = new Vector3(0f, height * 0.6f, 0f);
-        attack.gunPos = gun.Transform;
-        var movement = root.AddComponent<AllyMovementController>();
-        var animation = root.AddComponent<AllyAnimationController>();
-        animation.animator = animator;
-        root.AddComponent<AudioSource>();
-        var sound = root.AddComponent<UnitSoundController>();
-        sound.die = Resources.LoadAudioClip("AudioSources/Units/soldier_die");
-        sound.attack = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") };
-        model.allyHealthController = health;
-        model.allyAttackController = attack;
-        model.allyMovementController = movement;
-        model.allyAnimationController = animation;
-        model.unitSoundController = sound;
-        var bar = new GameObject("HealthBarPosition", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, height + 0.1f, 0f);
-        health.healthBarPosition = bar.Transform;
-        health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
-        animator.SetEventHandler(AllyTemplates.HitEvent, model.OnHitEnemy);
-        return root;
-    }
+    public static GameObject BuildClone() =>
+        HeroCloneTemplates.Build(SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel), CloneAnimations(), StoneTint,
+            Resources.LoadAudioClip("AudioSources/Units/soldier_die"),
+            new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") });
 }

@@ -161,45 +161,9 @@ public static class Hero9SkillTemplates
     }
 
     /// <summary>Hero 9's spirit double: an ally of his build that fights for a while, then fades.</summary>
-    private static GameObject Clone()
-    {
-        var root = new GameObject(SpawnAlly.AllyTemplateName(Hero9Skill3.CloneId, Hero9Skill3.CloneLevel)) { Tag = ALLY_TAG };
-        var model = root.AddComponent<AllyModel>();
-        model.BuffsHolder = root.AddComponent<BuffsHolder>();
-        var (body, animator, first) = UnitBody.Add(root, CloneAnimations());
-        body.Color = CloneTint;
-        model.spriteRenderer = body;
-        float height = first.WorldSize.Y * (first.Exists ? 1f : 0.6f);
-        float width = first.WorldSize.X * (first.Exists ? 1f : 0.6f);
-        root.AddComponent<Rigidbody2D>();
-        var collider = root.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(width * 0.6f, height * 0.8f);
-        collider.Offset = new Vector2(0f, height * 0.45f);
-        model.collider2D = collider;
-        var health = root.AddComponent<AllyHealthController>();
-        var attack = root.AddComponent<AllyAttackController>();
-        attack.attackFrame = 1;
-        var gun = new GameObject("GunPos", root.Transform);
-        gun.Transform.LocalPosition = new Vector3(0f, height * 0.6f, 0f);
-        attack.gunPos = gun.Transform;
-        var movement = root.AddComponent<AllyMovementController>();
-        var animation = root.AddComponent<AllyAnimationController>();
-        animation.animator = animator;
-        root.AddComponent<AudioSource>();
-        var sound = root.AddComponent<UnitSoundController>();
-        sound.attack = new[] { Resources.LoadAudioClip(HeroTemplates.VoicesFolder + "hero_9_attack_0"), Resources.LoadAudioClip(HeroTemplates.VoicesFolder + "hero_9_attack_1") };
-        model.allyHealthController = health;
-        model.allyAttackController = attack;
-        model.allyMovementController = movement;
-        model.allyAnimationController = animation;
-        model.unitSoundController = sound;
-        var bar = new GameObject("HealthBarPosition", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, height + 0.1f, 0f);
-        health.healthBarPosition = bar.Transform;
-        health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
-        animator.SetEventHandler(AllyTemplates.HitEvent, model.OnHitEnemy);
-        return root;
-    }
+    private static GameObject Clone() =>
+        HeroCloneTemplates.Build(SpawnAlly.AllyTemplateName(Hero9Skill3.CloneId, Hero9Skill3.CloneLevel), CloneAnimations(), CloneTint, null,
+            new[] { Resources.LoadAudioClip(HeroTemplates.VoicesFolder + "hero_9_attack_0"), Resources.LoadAudioClip(HeroTemplates.VoicesFolder + "hero_9_attack_1") });
 
     /// <summary>The fear on a driven enemy: a green swirl over it.</summary>
     private static GameObject FearMark()
