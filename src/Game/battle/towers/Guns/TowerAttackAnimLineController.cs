@@ -67,8 +67,6 @@ public sealed class TowerAttackAnimLineController : TowerController
         endPos = rootPositionLineShot + moveDir * 0.4f;
         moveDisLeft = lineShotMaxRange;
         enemyFlag.Clear();
-        // a beam may cross the whole crowd: room for it in one step rather than several mid-beam
-        enemyFlag.EnsureCapacity(GameData.Instance.listActiveEnemy.Count);
         lazeController?.Init();
         towerModel.towerSoundController?.PlayAttack();
     }
@@ -88,6 +86,8 @@ public sealed class TowerAttackAnimLineController : TowerController
 
     protected override void Update()
     {
+        // a beam may cross the whole crowd: its set grows with the crowd, not at a first shot late in the battle
+        if (GameData.InstanceIfExists is { } battle) enemyFlag.EnsureCapacity(battle.listActiveEnemy.Count);
         if (moveDisLeft <= 0f) return;
         float step = Time.DeltaTime * lineShotSpeed;
         moveDisLeft -= step;

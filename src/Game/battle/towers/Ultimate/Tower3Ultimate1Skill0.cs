@@ -36,6 +36,7 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
     public readonly List<EnemyModel> listNearbyEnemies = new();
     public readonly CommonAttackDamage commonAttackDamage = new();
     private readonly List<PushRoutine> routines = new();
+    private int reserved;
     private TowerModel? towerModel;
     private WaitForSeconds? startWait;
 
@@ -89,6 +90,14 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
     {
         var battle = GameData.InstanceIfExists;
         if (!unlock || battle is null || !battle.IsGameStart || battle.IsGameOver) return;
+        // every run has room for the whole crowd as it grows: a second run that first overlaps another
+        // late in the battle allocates nothing then
+        int crowd = battle.listActiveEnemy.Count;
+        if (crowd > reserved)
+        {
+            reserved = crowd;
+            for (int i = 0; i < routines.Count; i++) routines[i].Reserve(crowd);
+        }
         if (timeTracking == 0f) Cast();
         float dt = Time.DeltaTime;
         timeTracking = timeTracking > dt ? timeTracking - dt : 0f;
@@ -132,6 +141,7 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
         for (int i = 0; i < routines.Count; i++)
             if (!routines[i].running) return routines[i];
         var r = new PushRoutine(this);
+        r.Reserve(reserved);
         routines.Add(r);
         return r;
     }
@@ -162,6 +172,14 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
 
         public PushRoutine(Tower3Ultimate1Skill0 skill) => this.skill = skill;
 
+        // the cap is tested once a step, so one step in a packed crowd may catch far more than it:
+        // room for the whole crowd at once, not grown a few enemies at a time mid-run
+        public void Reserve(int crowd)
+        {
+            pushedbackEnemies.EnsureCapacity(crowd);
+            collidedFlag.EnsureCapacity(crowd);
+        }
+
         public object? Current { get; private set; }
 
         public void Start(MonsterPathAnchor from)
@@ -170,11 +188,7 @@ public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
             else anchor.CopyFrom(from);
             pushedbackEnemies.Clear();
             collidedFlag.Clear();
-            // the cap is tested once a step, so one step in a packed crowd may catch far more than it:
-            // room for the whole crowd at once, not grown a few enemies at a time mid-run
-            int crowd = GameData.Instance.listActiveEnemy.Count;
-            pushedbackEnemies.EnsureCapacity(crowd);
-            collidedFlag.EnsureCapacity(crowd);
+            Reserve(GameData.Instance.listActiveEnemy.Count);
             pushCount = 0;
             dragon = null;
             step = 0;
