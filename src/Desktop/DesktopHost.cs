@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         World.MakeCurrent();
         World.SetScreenSize(options.Width, options.Height);
         World.Services = Pathwarden.Engine.Services.EngineServices.CreateDesktop(Boot.Product, LaunchSettings.DataDirectory, World) with { Clipboard = new WindowClipboard() };
+        if (options.Seed is int seed) World.Services = World.Services with { Random = new Pathwarden.Engine.Services.GameRandom(seed) };
         EngineSystems.AddStandard(World);
         Fonts = FontChain.Load();
         if (!Fonts.HasFaces) EngineLog.Warning("no fonts found through fontconfig: text is not drawn (install fontconfig and fonts-dejavu-core)");

@@ -30,6 +30,8 @@ public sealed class LaunchOptions
     public List<(int Frame, string Path)> Shots { get; } = new();
     /// <summary>Every frame advances the game by exactly 1/60 s, so scripted runs repeat frame for frame.</summary>
     public bool FixedStep { get; private set; }
+    /// <summary>The game's random numbers start from this seed (with --fixed-step a run repeats exactly).</summary>
+    public int? Seed { get; private set; }
     /// <summary>The map the "MapPreview" scene shows, and whether it marks lanes and slots over it.</summary>
     public string? Map { get; private set; }
     public bool NoOverlay { get; private set; }
@@ -47,6 +49,7 @@ public sealed class LaunchOptions
         "  --fps-report          print the time to the first frame, and when exiting the average frame rate and the bytes allocated per frame\n" +
         "  --warmup-frames N     frames the report leaves out of the allocation count (default 10)\n" +
         "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs)\n" +
+        "  --seed N              start the game's random numbers from N (with --fixed-step a run repeats exactly)\n" +
         "  --tap-at F:X,Y        press at window pixel X,Y (origin top-left) on frame F, release on the next (repeatable)\n" +
         "  --scroll-at F:N       turn the wheel N notches on frame F (negative turns it back; repeatable)\n" +
         "  --shot-at F:FILE      save the window as a PNG on frame F (repeatable)\n" +
@@ -68,6 +71,13 @@ public sealed class LaunchOptions
                 case "--fps-report": options.FpsReport = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
                 case "--no-overlay": options.NoOverlay = true; break;
+                case "--seed":
+                {
+                    if (!Value(args, ref i, a, out var seedText, out error)) return false;
+                    if (!Whole(seedText, out var seed)) { error = "--seed takes a whole number"; return false; }
+                    options.Seed = seed;
+                    break;
+                }
                 case "--map":
                     if (!Value(args, ref i, a, out var map, out error)) return false;
                     options.Map = map;

@@ -44,7 +44,7 @@ public sealed class UltimateMarksWindowTests : WindowTest
         (int x, int y) SkillButton(int slot, float ringUp, int skill) =>
             field.FromCentre(field.FromCentre(field.Slot(slot), 0f, ringUp), (skill == 0 ? -1f : 1f) * RingRadius * MathF.Cos(30f * MathF.PI / 180f), RingRadius * 0.5f);
 
-        var args = new List<string> { "--fixed-step", "--data-dir", dataDir, "--scene", "Gameplay" };
+        var args = new List<string> { "--fixed-step", "--seed", "1", "--data-dir", dataDir, "--scene", "Gameplay" };
         string before = Shot("marks-before"), bought = Shot("marks-bought");
         args.AddRange(["--shot-at", "40:" + before]);
         int frame = 60;
