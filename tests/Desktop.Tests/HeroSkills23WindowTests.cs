@@ -78,7 +78,8 @@ public sealed class HeroSkills23WindowTests : WindowTest
             green = Math.Max(green, GreenIn(p));
         }
         output.WriteLine($"squires' blue {squireBlue}, meteor's fire {fire}, orb's green {green}");
-        Assert.True(squireBlue > 120, $"only {squireBlue} more pixels of tabard blue where the squires were called");
+        // the squires come on the one tapped spot, so one tabard shows over the others
+        Assert.True(squireBlue > 50, $"only {squireBlue} more pixels of tabard blue where the squires were called");
         Assert.True(fire > 150, $"only {fire} more pixels of fire where the meteor fell");
         Assert.True(green > 20, $"only {green} pixels of the spirit orb's green: no orb over the shaman");
     }
