@@ -24,6 +24,7 @@ public sealed class PetTests
         { 1006, true, "" },
         { 1007, false, "" },
         { 1008, true, "BuffHpByPercentage=15" },
+        { 1009, true, "BuffDeffenseByPercentage=15" },
     };
 
     [Theory]
