@@ -28,9 +28,20 @@ public static class PetSkillTemplates
             1007 => root.AddComponent<Pet1007Skill>(),
             1008 => root.AddComponent<Pet1008Skill>(),
             1009 => Spike(root.AddComponent<Pet1009Skill>(), barrel),
+            1010 => Rage(root.AddComponent<Pet1010Skill>(), barrel),
+            1011 => root.AddComponent<Pet1011Skill>(),
             _ => null,
         };
         if (skill is not null) skills.listHeroSkill.Add(skill);
+    }
+
+    // the baby dragon fires its owner's shards
+    private static Pet1010Skill Rage(Pet1010Skill skill, Transform barrel)
+    {
+        skill.projectileDraRageTemplate = Resources.LoadTemplate(Hero10SkillTemplates.ProjectilePath);
+        skill.explodeDraRageTemplate = Resources.LoadTemplate(Hero10SkillTemplates.ExplosionPath);
+        skill.barrelPos = barrel;
+        return skill;
     }
 
     private static Pet1009Skill Spike(Pet1009Skill skill, Transform barrel)

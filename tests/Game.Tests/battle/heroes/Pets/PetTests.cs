@@ -25,6 +25,8 @@ public sealed class PetTests
         { 1007, false, "" },
         { 1008, true, "BuffHpByPercentage=15" },
         { 1009, true, "BuffDeffenseByPercentage=15" },
+        { 1010, true, "BuffAttackByPercentage=10 BuffHpByPercentage=10" },
+        { 1011, true, "BuffAttackByPercentage=8 BuffHpByPercentage=12" },
     };
 
     [Theory]
