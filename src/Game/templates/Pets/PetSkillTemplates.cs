@@ -21,6 +21,7 @@ public static class PetSkillTemplates
         HeroSkillCommon? skill = petId switch
         {
             1000 => root.AddComponent<Pet1000Skill>(),
+            1001 => Owl(root, root.AddComponent<Pet1001Skill>()),
             1002 => root.AddComponent<Pet1002Skill>(),
             1004 => root.AddComponent<Pet1004Skill>(),
             1005 => root.AddComponent<Pet1005Skill>(),
@@ -33,6 +34,13 @@ public static class PetSkillTemplates
             _ => null,
         };
         if (skill is not null) skills.listHeroSkill.Add(skill);
+    }
+
+    // the owl's prey hangs below its body
+    private static Pet1001Skill Owl(GameObject root, Pet1001Skill skill)
+    {
+        skill.attachPoint = PetTemplates.Anchor(root, "AttachPoint", new System.Numerics.Vector3(0f, -0.15f, 0f));
+        return skill;
     }
 
     // the baby dragon fires its owner's shards
