@@ -3,8 +3,18 @@ using Pathwarden.Engine;
 /// <summary>Each pet's skill component on its template, and the objects its trick shows.</summary>
 public static class PetSkillTemplates
 {
+    public const string FxSprites = "Sprites/FX/Pets/";
+
     public static void Register()
     {
+        // the imp's fireball, tweened to its target, and its burst
+        Resources.RegisterTemplate(GameTools.pet1003BulletPath, () => Picture("hero_1003_bullet_0", "Sprites/Bullets/hero_1003_bullet_0", "Projectile"));
+        Resources.RegisterTemplate(Gameplay.SpawnFX.FxFolder + Gameplay.SpawnFX.FIREBALL, () =>
+        {
+            var go = Picture(Gameplay.SpawnFX.FIREBALL, FxSprites + "pet_1003_burst", "Effect");
+            go.AddComponent<Gameplay.EffectController>();
+            return go;
+        });
         // the porcupine's spike bursts where it lands
         var spike = SpawnBullet.HeroBulletName(1009, Pet1009Skill.BulletIndex);
         Resources.RegisterTemplate(SpawnBullet.BulletFolder + spike, () =>
@@ -23,6 +33,7 @@ public static class PetSkillTemplates
             1000 => root.AddComponent<Pet1000Skill>(),
             1001 => Owl(root, root.AddComponent<Pet1001Skill>()),
             1002 => root.AddComponent<Pet1002Skill>(),
+            1003 => Imp(root.AddComponent<Pet1003Skill>(), barrel),
             1004 => root.AddComponent<Pet1004Skill>(),
             1005 => root.AddComponent<Pet1005Skill>(),
             1006 => root.AddComponent<Pet1006Skill>(),
@@ -34,6 +45,12 @@ public static class PetSkillTemplates
             _ => null,
         };
         if (skill is not null) skills.listHeroSkill.Add(skill);
+    }
+
+    private static Pet1003Skill Imp(Pet1003Skill skill, Transform barrel)
+    {
+        skill.gunBarrel = barrel;
+        return skill;
     }
 
     // the owl's prey hangs below its body
@@ -50,6 +67,15 @@ public static class PetSkillTemplates
         skill.explodeDraRageTemplate = Resources.LoadTemplate(Hero10SkillTemplates.ExplosionPath);
         skill.barrelPos = barrel;
         return skill;
+    }
+
+    private static GameObject Picture(string name, string sprite, string layer)
+    {
+        var go = new GameObject(name);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
+        r.SortingLayerName = layer;
+        return go;
     }
 
     private static Pet1009Skill Spike(Pet1009Skill skill, Transform barrel)

@@ -19,6 +19,7 @@ public sealed class PetTests
         { 1000, false, "BuffAttackByPercentage=10" },
         { 1001, false, "" },
         { 1002, true, "" },
+        { 1003, false, "BuffHpByPercentage=10" },
         { 1004, false, "BuffAttackByPercentage=12" },
         { 1005, true, "IncreaseArmorPhysics=0.15 IncreaseArmorMagic=0.15" },
         { 1006, true, "" },
