@@ -105,3 +105,26 @@ public sealed class PetTrickTests
         Assert.True(burst, "no spike landed");
     }
 }
+
+/// <summary>The shell turtle draws onto itself whoever strikes its owner.</summary>
+public sealed class PetTauntTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_turtle_takes_on_the_enemy_its_owner_fights_when_the_owner_is_hit(bool ownerFights)
+    {
+        using var b = new PetBattle(1007);
+        var owner = b.Owner;
+        var e = HeroSkillKit.StillEnemy(b.Host);
+        if (ownerFights)
+        {
+            b.SendOwner(HeroSkillKit.Spot + new Vector3(-0.5f, 0f, 0f));
+            Assert.True(b.Host.StepUntil(() => owner.GetCurrentTarget() == e, 60 * 10), "the owner never fought");
+        }
+        else Assert.Null(owner.GetCurrentTarget());
+        owner.ChangeHealth(5, 0, 0);
+        b.Host.Step();
+        Assert.Equal(ownerFights ? e : null, b.Pet.GetCurrentTarget());
+    }
+}
