@@ -158,4 +158,43 @@ public sealed class PetTests
         b.Host.StepSeconds(1);
         Assert.Equal(back - 1f, skill.timeTracking, 1);
     }
+
+    [Fact]
+    public void Pets_resting_hopping_and_following_allocate_nothing_frame_after_frame()
+    {
+        using var b = new PetBattle(1000);
+        b.Host.StepSeconds(10); // warm: the spots, the play animation, the timers
+        var from = b.Owner.Transform.Position;
+        long allocated = 0;
+        for (int leg = 0; leg < 2; leg++)
+        {
+            // the owner walks off and back (the order itself is the test's); the pet follows and rests
+            b.Owner.GetFSMController()!.SendInput(StateInputType.UserAssignPosition, leg == 0 ? from + new Vector3(2f, 0f, 0f) : from);
+            allocated += Allocations.During(() => b.Host.Step(300));
+        }
+        Assert.True(PetBattle.Flat(b.Pet.Transform.Position, b.Spot) <= 0.4f);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");
+    }
+}
+
+/// <summary>The daily trial lends every hero its pet, owned or not.</summary>
+public sealed class DailyTrialPetTests
+{
+    [Fact]
+    public void Every_hero_of_the_daily_trial_brings_its_pet()
+    {
+        using var kit = new BattleKit().EnsureBattle(Middle.GameMode.DailyTrialMode, 0);
+        kit.DailyTrialDays(20, 100, 10000, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
+        using var host = kit.Boot(Middle.GameMode.DailyTrialMode);
+        host.StepSeconds(1);
+        var ids = SpawnAlly.Instance.BattleHeroIds();
+        Assert.NotEmpty(ids);
+        foreach (int id in ids)
+        {
+            var hero = HeroLineUpBattle.Hero(id);
+            Assert.NotNull(hero.GetPet);
+            Assert.Equal(id + PetConfig.PetIdBase, hero.GetPet!.heroID);
+            Assert.True(hero.GetPet.IsAlive);
+        }
+    }
 }
