@@ -46,6 +46,42 @@ internal static class Pets
             for (int i = 0; i < 3; i++) yield return ($"{dir}/Play_{i}", Frame(k, "Play", i));
             for (int i = 0; i < 3; i++) yield return ($"{dir}/die_{i}", Frame(k, "die", i));
         }
+        yield return ("Sprites/Bullets/hero_1003_bullet_0", Orb(30, 20, new("#ff7a2a", "#ffd27a", "#c0401a"), "#ff8a3a", 6, "The fire imp's fireball: a small burning ball with a short flame tail."));
+        yield return ("Sprites/Bullets/hero_1010_bullet_0", Orb(28, 18, new("#7fd0ff", "#e4fbff", "#4a7aa0"), "#7fe7ff", 5, "The baby dragon's spark: a cyan bolt of steel light."));
+        yield return ("Sprites/Bullets/hero_1011_bullet_0", Orb(28, 18, new("#ffb43a", "#ffe27a", "#e0702a"), "#ff8a3a", 5, "The phoenix chick's ember: a golden spark with a flame tail."));
+        yield return ("Sprites/Bullets/hero_1009_bullet_1", Spike());
+        yield return ("Sprites/FX/Pets/pet_1003_burst", Burst());
+    }
+
+    private static string Orb(int w, int h, Mat core, string glow, double r, string comment)
+    {
+        var s = new Svg();
+        double cy = h / 2.0, cx = w - r - 3;
+        s.Glow(cx, cy, r * 1.8, glow, 0.6);
+        s.Fill($"M2 {N(cy)} Q{N(cx - r)} {N(cy - r)} {N(cx)} {N(cy - r * 0.8)} L{N(cx)} {N(cy + r * 0.8)} Q{N(cx - r)} {N(cy + r)} 2 {N(cy)} Z", glow, 0.7);
+        s.Part(Geo.Circle(cx, cy, r), core, 1.8, 1.5, 1.5);
+        s.Fill(Geo.Circle(cx - r * 0.3, cy - r * 0.35, r * 0.3), Svg.Gloss, 0.85);
+        return s.Document(w, h, comment + " Centred; flies to the right.");
+    }
+
+    private static string Spike()
+    {
+        var s = new Svg();
+        const int w = 34, h = 12;
+        double cy = h / 2.0;
+        s.Limb($"M3 {N(cy)} L24 {N(cy)}", "#a07a54", 2.6, 1.2);
+        s.Shaded($"M22 {N(cy - 3.5)} L32 {N(cy)} L22 {N(cy + 3.5)} Z", "#f0e0c0", 1.8, ($"M22 {N(cy - 3.5)} L32 {N(cy)} L23 {N(cy)} Z", "#fff6e0"));
+        return s.Document(w, h, "The porcupine's quill: a brown shaft with a pale bursting tip. Centred; flies to the right.");
+    }
+
+    private static string Burst()
+    {
+        var s = new Svg();
+        const int w = 48, h = 48;
+        s.Glow(24, 24, 22, "#ff8a3a", 0.7);
+        s.Flat(Geo.Star(24, 24, 20, 10, 8), "#ff7a2a", 2);
+        s.Flat(Geo.Star(24, 24, 12, 6, 8, -70), "#ffd27a", 1.6);
+        return s.Document(w, h, "The fire imp's fireball bursting: an orange star of flame with a yellow heart. Centred.");
     }
 
     private static string Frame(Kind k, string state, int i)
