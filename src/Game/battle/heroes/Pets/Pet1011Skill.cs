@@ -32,7 +32,11 @@ public sealed class Pet1011Skill : PetSkill, ISkillSteps
         cooldownDuration = Value(6) * 0.001f;
         cooldownCountdown = 0.2f * cooldownDuration;
         isCastingSkill = false;
-        Gameplay.SpawnFX.InstanceIfExists?.InitFX(Gameplay.SpawnFX.EFFECT_HEAL_0);
+        if (Gameplay.SpawnFX.InstanceIfExists is { } fx)
+        {
+            fx.InitFX(Gameplay.SpawnFX.EFFECT_HEAL_0);
+            fx.InitFX(Gameplay.SpawnFX.EFFECT_HEAL_1);
+        }
     }
 
     protected override void AddOwnerBuffs(BuffsHolder owner)
@@ -102,6 +106,13 @@ public sealed class Pet1011Skill : PetSkill, ISkillSteps
                     pet.GetAnimationController()?.ToSpecialState(AnimPassive0, healDuration);
                     pet.Transform.LocalScale = unit.Transform.Position.X > pet.Transform.Position.X ? Vector3.One : new Vector3(-1f, 1f, 1f);
                     if (activateHealFx is not null) EngineWorld.Current.Pool.Spawn(activateHealFx, pet.Transform.Position);
+                    // without a glow of its own, the chick shines with the common one
+                    else if (Gameplay.SpawnFX.InstanceIfExists is { } own && own.IsRegistered(Gameplay.SpawnFX.EFFECT_HEAL_1))
+                    {
+                        var shine = own.GetEffect(Gameplay.SpawnFX.EFFECT_HEAL_1);
+                        shine.Transform.Position = pet.Transform.Position;
+                        shine.Init(healDuration, pet.Transform);
+                    }
                     unit.IncreaseHealth((int)Math.Round(healProportion * unit.GetMaxHp(), MidpointRounding.ToEven));
                     if (Gameplay.SpawnFX.InstanceIfExists is { } fx && fx.IsRegistered(Gameplay.SpawnFX.EFFECT_HEAL_0))
                     {
