@@ -22,6 +22,7 @@ internal static class Compose
         foreach (var f in SkillsHero89.Files()) yield return f;
         foreach (var f in SkillsHero67.Files()) yield return f;
         foreach (var f in SkillsHero45.Files()) yield return f;
+        foreach (var f in Pets.Files()) yield return f;
     }
 
     private static IEnumerable<(string, string)> Frames(Unit u)

@@ -63,6 +63,7 @@ namespace Pathwarden.Scenes
             TowerRingTemplates.Register();
             BulletTemplates.Register();
             HeroTemplates.Register();
+            PetTemplates.Register();
             HeroBarTemplates.Register();
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();

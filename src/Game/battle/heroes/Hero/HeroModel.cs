@@ -105,7 +105,7 @@ public class HeroModel : CharacterModel
     {
         started = true;
         OnAppear();
-        heroFsmController ??= new HeroFsmController(this);
+        heroFsmController ??= NewMachine();
         if (!subscribed)
         {
             subscribed = true;
@@ -120,8 +120,11 @@ public class HeroModel : CharacterModel
         if (!started || appeared) return;
         OnAppear();
         // a fresh machine: the last life's state has no meaning here
-        heroFsmController = new HeroFsmController(this);
+        heroFsmController = NewMachine();
     }
+
+    // a pet follows its owner with a machine of its own
+    private EntityFSMController NewMachine() => IsPet ? new PetFSMController(this) : new HeroFsmController(this);
 
     protected override void OnDestroy()
     {
@@ -142,7 +145,8 @@ public class HeroModel : CharacterModel
         buffsHolder.ResetBuffs();
         ReloadData();
         var allies = GameData.Instance.listActiveAlly;
-        if (!allies.Contains(this)) allies.Add(this);
+        // a pet that cannot fight is nobody's target and nobody's heal
+        if ((!IsPet || GameTools.IsPetHavingAtkState(this)) && !allies.Contains(this)) allies.Add(this);
         if (HavePet()) SummonPet();
     }
 
@@ -174,10 +178,44 @@ public class HeroModel : CharacterModel
         }
     }
 
-    /// <summary>Pets are not in the battle yet.</summary>
-    public bool HavePet() => false;
+    public const string PetFolder = "Pet/";
+    /// <summary>Below the owner's feet when it comes.</summary>
+    public static readonly Vector3 PetSummonOffset = new(0f, -0.3f, 0f);
 
-    public void SummonPet() { }
+    public static string PetTemplatePath(int petId) => PetFolder + "pet_" + petId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A hero whose pet is available and owned (every pet in the daily trial).</summary>
+    public bool HavePet() => !IsPet && GameTools.IsUltimateHero(heroID);
+
+    /// <summary>
+    /// The pet comes beside its owner at the owner's appearance; a pet already made (the owner back
+    /// from the pool) is brought back rather than made again.
+    /// </summary>
+    public void SummonPet()
+    {
+        int petId = heroID + HeroParameter.PetIdOffset;
+        var pet = _pet;
+        if (pet.Exists() && pet!.GameObject.ActiveSelf) return;
+        var at = Transform.Position + PetSummonOffset;
+        if (!pet.Exists())
+        {
+            var template = Resources.LoadTemplate(PetTemplatePath(petId));
+            if (template is null)
+            {
+                EngineLog.Error($"There is no pet template \"{PetTemplatePath(petId)}\".");
+                return;
+            }
+            // one pet per owner and battle: made once, parked with its owner, brought back with it
+            pet = GameObject.Instantiate(template, at).GetComponent<HeroModel>();
+            if (pet is null) return;
+            pet.heroID = petId;
+            pet.PetOwner = this;
+            return;
+        }
+        pet!.PetOwner = this;
+        pet.Transform.Position = at;
+        pet.GameObject.SetActive(true);
+    }
 
     // ---- the operations
 
@@ -251,6 +289,8 @@ public class HeroModel : CharacterModel
         IsSpecialState = false;
         GameData.Instance.listActiveAlly.Remove(this);
         for (int i = 0; i < controllers.Count; i++) controllers[i].OnReturnPool();
+        // the pet leaves with its owner and comes back at the owner's next appearance
+        if (_pet.Exists() && _pet!.GameObject.ActiveSelf) _pet.ReturnPool(0f);
         var spawner = SpawnAlly.InstanceIfExists;
         if (spawner is not null) spawner.Push(this);
         else

@@ -39,8 +39,13 @@ public abstract class HeroSkillCommon : CustomComponent
     {
         unLock = true;
         this.heroModel = heroModel;
-        currentLevel = ReadWriteDataHero.Instance.GetCurrentHeroLevel(heroID);
-        currentSkillLevel = HeroParameter.Instance.GetSkillPoint(heroID, currentLevel, skillID);
+        // a pet has no level of its own in the hero store: its numbers are its pet row's
+        if (heroModel.IsPet) currentLevel = currentSkillLevel = 0;
+        else
+        {
+            currentLevel = ReadWriteDataHero.Instance.GetCurrentHeroLevel(heroID);
+            currentSkillLevel = HeroParameter.Instance.GetSkillPoint(heroID, currentLevel, skillID);
+        }
         if (handlersSubscribed) return;
         handlersSubscribed = true;
         SubscribeHandlers(heroModel);

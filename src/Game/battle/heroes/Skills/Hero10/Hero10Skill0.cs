@@ -74,6 +74,9 @@ public sealed class Hero10Skill0 : HeroActiveSkill, ISkillSteps
             {
                 EnterSpecialState(AnimRun, skillDuration + moveToTargetDuration);
                 targetPos3 = cast.point;
+                // the baby dragon joins in at the same point
+                if (hero.GetPet is { } pet && pet.HeroSkillController?.GetSkill(0) is Pet1010Skill rage)
+                    rage.TriggerBabyDragonRage(targetPos3, skillDuration + moveToTargetDuration, skillRange, skillParams!.magic_damage);
                 float dir = cast.point.X > hero.Transform.Position.X ? 1f : -1f;
                 hero.Transform.LocalScale = new Vector3(dir, 1f, 1f);
                 Tweens.Move(hero.Transform, cast.point - new Vector3(dir * disToAttackPos, 0f, 0f), moveToTargetDuration).SetEase(Ease.Linear);

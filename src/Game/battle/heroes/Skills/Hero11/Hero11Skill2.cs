@@ -53,8 +53,8 @@ public sealed class Hero11Skill2 : HeroSkillCommon, ISkillSteps
         sqDisTriggerAttack = disTriggerAttack * disTriggerAttack;
         explodeRange = Units(skillParams.explode_range);
         minionLifetime = skillParams.minion_lifetime * 0.001f;
-        // the pet that brings one minion more is not in the battle yet
-        maxMinionQuantity = skillParams.minion_quantity;
+        // an ultimate phoenix (its pet owned) brings one minion more
+        maxMinionQuantity = skillParams.minion_quantity + (GameTools.IsUltimateHero(heroID) ? 1 : 0);
         minionCountdown = maxMinionQuantity;
         if (listening) return;
         listening = true;

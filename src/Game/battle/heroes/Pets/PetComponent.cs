@@ -1,0 +1,2 @@
+/// <summary>Marks a pet's object.</summary>
+public sealed class PetComponent : CustomComponent { }

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Pathwarden.Game.Tests.Battle;
+
+/// <summary>The fire imp's raids: a fireball for its row's damage, and the owner healed by its share of the health taken.</summary>
+public sealed class PetRaidTests
+{
+    [Theory]
+    [InlineData(60, 50, true, 30)]
+    [InlineData(60, 50, false, 0)]
+    [InlineData(0, 50, true, 0)]
+    public void The_imps_fireball_heals_its_living_owner_by_its_share_of_the_health_taken(int damage, int lifeSteal, bool ownerAlive, int healed)
+    {
+        using var b = new PetBattle(1003, petRow: r => { r.skillvalues = new[] { damage, damage, lifeSteal, 10, 4000, 400 }; return r; });
+        var owner = b.Owner;
+        var imp = b.Pet.GetComponent<Pet1003Skill>()!;
+        b.SendOwner(HeroSkillKit.Spot + new Vector3(0f, -1.5f, 0f));
+        b.Host.StepSeconds(4);
+        owner.ChangeHealth(200, 0, 0);
+        if (!ownerAlive) owner.ChangeHealth(1_000_000, 0, 0);
+        int hp = owner.GetCurHp();
+        var e = HeroSkillKit.StillEnemy(b.Host, health: 5000);
+        Assert.True(b.Host.StepUntil(() => imp.curState == Pet1003Skill.NightRaidState.attack, 60 * 3), "no raid");
+        Assert.True(b.Host.StepUntil(() => imp.curState == Pet1003Skill.NightRaidState.cooldown, 60 * 5));
+        Assert.Equal(damage, HeroSkillKit.Lost(e));
+        Assert.Equal(hp + healed, owner.GetCurHp());
+    }
+}
