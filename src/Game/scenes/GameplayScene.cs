@@ -64,6 +64,7 @@ namespace Pathwarden.Scenes
             BulletTemplates.Register();
             HeroTemplates.Register();
             HeroBarTemplates.Register();
+            ItemBarTemplates.Register();
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
             EnemyInfoTemplates.Register();
