@@ -80,8 +80,15 @@ public static class ItemBarTemplates
         panel.Transform.LocalPosition = PowerUpItemPopupController.ClosedPosition;
         panel.Transform.LocalScale = Vector3.Zero;
 
+        // the effects stay on while the panel is put away, so their routines run to the end
+        var effects = new GameObject("ItemEffects", holder.Transform);
         var items = new Gameplay.PowerUpItem[Data.ReadWriteDataPowerUpItem.totalPowerupItem];
-        for (int id = 0; id < items.Length; id++) items[id] = BuildItem(panel.Transform, id);
+        for (int id = 0; id < items.Length; id++)
+        {
+            items[id] = BuildItem(panel.Transform, id);
+            AddEffect(new GameObject("ItemEffect" + id.ToString(CultureInfo.InvariantCulture), effects.Transform), items[id], id);
+        }
+        panel.GameObject.SetActive(false);
 
         var face = UI.CreateImage("ItemBarButton", holder.Transform, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
         face.RectTransform.Stretch();
@@ -111,7 +118,6 @@ public static class ItemBarTemplates
         frost.RectTransform.Stretch();
         frost.RaycastTarget = false;
         frost.GameObject.AddComponent<FrostEffect>().frost = frost;
-        frost.GameObject.SetActive(false);
     }
 
     private static Gameplay.PowerUpItem BuildItem(Transform panel, int id)
@@ -163,11 +169,10 @@ public static class ItemBarTemplates
         buy.GameObject.SetActive(false);
         item.buttonBuyMore = buy.GameObject;
 
-        AddEffect(face.GameObject, id);
         return item;
     }
 
-    private static void AddEffect(GameObject on, int id)
+    private static void AddEffect(GameObject on, Gameplay.PowerUpItem item, int id)
     {
         ItemEffect? effect = id switch
         {
@@ -177,7 +182,6 @@ public static class ItemBarTemplates
             _ => null,
         };
         if (effect is null) return;
-        var item = on.GetComponent<Gameplay.PowerUpItem>()!;
         effect.powerUpItem = item;
         effect.powerUpItemID = id;
         item.effect = effect;

@@ -5,7 +5,7 @@ using Pathwarden.Engine;
 namespace Gameplay
 {
     /// <summary>
-    /// The common part of the nine item effects: the row is read once at battle start (activation
+    /// The common part of the nine item effects (each beside its item, wired by the bar's builder): the row is read once at battle start (activation
     /// and cooldown in seconds, pixels into world units), and a use acts through <see cref="Cast"/>.
     /// </summary>
     public abstract class ItemEffect : CustomComponent
@@ -19,16 +19,6 @@ namespace Gameplay
 
         /// <summary>How many custom values the effect reads from its row.</summary>
         public abstract int CustomValuesRead { get; }
-
-        protected override void Awake()
-        {
-            powerUpItem ??= GetComponent<PowerUpItem>();
-            if (powerUpItem is not null)
-            {
-                powerUpItemID = powerUpItem.powerUpItemID;
-                powerUpItem.effect = this;
-            }
-        }
 
         /// <summary>Reads the row; false (and a log line) when it lacks the values this effect reads.</summary>
         public bool ReadRow()
@@ -45,12 +35,15 @@ namespace Gameplay
             cooldownTime = table.GetCooldownTime(powerUpItemID) / 1000f;
             if (powerUpItem is not null) powerUpItem.cooldownTime = cooldownTime;
             ReadCustomValues(values ?? Array.Empty<int>());
-            RegisterEffects();
             return true;
         }
 
         protected virtual void ReadCustomValues(int[] values) { }
 
+        /// <summary>
+        /// The effect pools the item takes from, registered at each use and never at battle start: a
+        /// pool another part of the battle sizes for its own crowd must not be fixed first at one spare.
+        /// </summary>
         protected virtual void RegisterEffects() { }
 
         /// <summary>One use; area effects read the tap point.</summary>

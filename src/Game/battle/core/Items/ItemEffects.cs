@@ -21,7 +21,7 @@ namespace Gameplay
 
         public void FreezeAllEnemy()
         {
-            SpawnFX.Instance.InitFX(SpawnFX.EFFECT_ITEM_FREEZE);
+            RegisterEffects();
             // a second freezing starts anew: the first one's fade-out never runs
             CustomCancelInvoke(nameof(FadeOut));
             RaiseUseItem(0);
@@ -64,7 +64,7 @@ namespace Gameplay
 
         public void IncreaseGold()
         {
-            SpawnFX.Instance.InitFX(SpawnFX.GOLD_CHEST);
+            RegisterEffects();
             var chest = SpawnFX.Instance.GetEffect(SpawnFX.GOLD_CHEST);
             chest.Init(delaytimeFX, 0f, 0f);
             chest.GetComponent<SpawnExtendFX>()?.Init();
@@ -263,7 +263,7 @@ namespace Gameplay
 
         public static FrostEffect? Current => current.Value is { } f && f ? f : null;
 
-        public bool IsOn => GameObject.ActiveSelf;
+        public bool IsOn => frost.Exists() && frost!.Enabled;
 
         /// <summary>What the frost picture's alpha is this frame.</summary>
         public float BlendAmount => Math.Clamp(minFrost + Math.Clamp(FrostAmount, 0f, 1f) * (maxFrost - minFrost), 0f, 1f);
@@ -272,6 +272,8 @@ namespace Gameplay
         {
             current.Value = this;
             frost ??= GetComponent<Image>();
+            // the object stays on so its timed calls and tweens run; the picture is what shows
+            if (frost.Exists()) frost!.Enabled = false;
         }
 
         protected override void OnDestroy()
@@ -281,7 +283,7 @@ namespace Gameplay
 
         protected override void LateUpdate()
         {
-            if (!frost.Exists()) return;
+            if (!IsOn) return;
             // the see-through share keeps the field readable under full frost
             float a = BlendAmount * (1f - seethroughness);
             var c = frost!.Color;
@@ -292,13 +294,13 @@ namespace Gameplay
         {
             CustomCancelInvoke(nameof(TurnOffEffect));
             tween.Kill();
-            GameObject.SetActive(true);
+            SetOn(true);
             CustomInvoke(nameof(TurnOffEffect), turnOff ??= TurnOffEffect, duration);
         }
 
         public void DoEffectIn(float duration, float target)
         {
-            GameObject.SetActive(true);
+            SetOn(true);
             tween.Kill();
             tween = Tweens.Value(0f, target, 0.2f, setAmount ??= SetAmount).SetEase(Ease.Linear);
         }
@@ -312,7 +314,12 @@ namespace Gameplay
         public void TurnOffEffect()
         {
             tween.Kill();
-            GameObject.SetActive(false);
+            SetOn(false);
+        }
+
+        private void SetOn(bool on)
+        {
+            if (frost.Exists()) frost!.Enabled = on;
         }
 
         private void SetAmount(float v) => FrostAmount = v;

@@ -109,6 +109,7 @@ namespace Gameplay
             if (isOnAnimation || !popup.Exists()) return;
             isOnAnimation = true;
             toggle = true;
+            popup!.SetActive(true);
             Tweens.LocalMove(popup!.Transform, Vector3.Zero, timeToOpen).OnComplete(openComplete ??= OnOpenComplete);
             Tweens.Scale(popup.Transform, 1f, timeToOpen);
             UISoundManager.Instance?.PlayOpenPopup();
@@ -141,8 +142,9 @@ namespace Gameplay
 
         public void OnCloseComplete()
         {
-            // at scale 0 the panel takes no tap: the map's taps pass where it stood
             isOnAnimation = false;
+            // put away: nothing of it is drawn or tapped outside the window
+            if (popup.Exists() && !toggle) popup!.SetActive(false);
         }
 
         /// <summary>The map tap the input router hands over while an item waits for it.</summary>
