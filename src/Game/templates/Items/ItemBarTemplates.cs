@@ -27,6 +27,17 @@ public static class ItemBarTemplates
         Fx(SpawnFX.FLYING_COIN, static () => Sprite(SpawnFX.FLYING_COIN, "Sprites/FX/gold_coin", 0.5f).AddComponent<FlyingCoinController>().GameObject);
         Fx(SpawnFX.METEOR_EXPLOSION, static () => Sprite(SpawnFX.METEOR_EXPLOSION, "Sprites/FX/Explosions/shell_explosion_2", 1.4f).AddComponent<EffectController>().GameObject);
         Fx(ItemMeteorStrikeController.MeteorName, Meteor);
+        Fx(SpawnFX.HEALING_WAND, static () =>
+        {
+            var go = Sprite(SpawnFX.HEALING_WAND, "Sprites/FX/Skills/hero_5_heal_ring", 1.2f);
+            go.AddComponent<EffectController>();
+            go.AddComponent<HealingWandController>();
+            return go;
+        });
+        Fx(SpawnFX.EFFECT_HEAL_2, static () => Sprite(SpawnFX.EFFECT_HEAL_2, "Sprites/FX/Skills/hero_5_blessing", 0.6f).AddComponent<EffectController>().GameObject);
+        Fx(SpawnFX.BUFF_SPEED_AURA, static () => Sprite(SpawnFX.BUFF_SPEED_AURA, "UI/Gameplay/range_circle", 1f).AddComponent<SpeedUpAuraController>().GameObject);
+        Fx(SpawnFX.BUFF_SPEED_ON_TOWER, static () => Sprite(SpawnFX.BUFF_SPEED_ON_TOWER, "Sprites/FX/Skills/hero_4_attack_up", 0.6f).AddComponent<EffectController>().GameObject);
+        Fx(SpawnFX.POISON_AREA, static () => Sprite(SpawnFX.POISON_AREA, "Sprites/FX/poison", 2f).AddComponent<PoisonAreaController>().GameObject);
     }
 
     private static void Fx(string name, Func<GameObject> build)
@@ -71,10 +82,12 @@ public static class ItemBarTemplates
 
         // the panel's open place is its holder's origin, above the bar's button
         var anchor = UI.CreateObject("PanelAnchor", holder.Transform).GetRectTransform();
+        // centred pivot: the panel's local origin is the middle of where it stands open
+        var panelSize = new Vector2(ItemSpacing * 3f + 12f, ItemSpacing * 3f + 12f);
         anchor.AnchorMin = anchor.AnchorMax = new Vector2(1f, 1f);
-        anchor.Pivot = new Vector2(1f, 0f);
-        anchor.SizeDelta = new Vector2(ItemSpacing * 3f + 12f, ItemSpacing * 3f + 12f);
-        anchor.AnchoredPosition = new Vector2(0f, 12f);
+        anchor.Pivot = new Vector2(0.5f, 0.5f);
+        anchor.SizeDelta = panelSize;
+        anchor.AnchoredPosition = new Vector2(-panelSize.X / 2f, 12f + panelSize.Y / 2f);
         var panel = UI.CreateImage("Popup", anchor.Transform, null, BattleHud.PanelColor);
         panel.RectTransform.Stretch();
         panel.Transform.LocalPosition = PowerUpItemPopupController.ClosedPosition;
@@ -178,7 +191,10 @@ public static class ItemBarTemplates
         {
             0 => on.AddComponent<ItemFreezingController>(),
             1 => on.AddComponent<ItemMeteorStrikeController>(),
+            2 => on.AddComponent<ItemHealingWandController>(),
             3 => on.AddComponent<ItemIncreaseGoldController>(),
+            4 => on.AddComponent<ItemSpeedUpController>(),
+            5 => on.AddComponent<ItemPoisonController>(),
             _ => null,
         };
         if (effect is null) return;

@@ -31,6 +31,7 @@ internal sealed class ItemBattle : IDisposable
                 var season = rules.listMapRuleTournament[0];
                 season.powerupItemLimit = tournamentLimit;
                 rules.listMapRuleTournament[0] = season;
+                MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 };
                 Save(saved);
             });
             Assert.True(Host.StepUntil(() => ReadDataWave.Instance.isReceivedWaveData, 30));
@@ -39,7 +40,12 @@ internal sealed class ItemBattle : IDisposable
         {
             kit.EnsureBattle(mode, 0);
             if (mode == GameMode.DailyTrialMode) kit.DailyTrialDays(20, 100, 10000, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
-            Host = kit.Boot(mode, before: _ => Save(saved));
+            Host = kit.Boot(mode, before: _ =>
+            {
+                // one hero on the field, for the items that work on heroes
+                MiddleDelivery.Instance.ListHeroesIdsSelected = new List<int> { 0 };
+                Save(saved);
+            });
         }
         Host.Step(2);
         Assert.Equal(SceneNames.Gameplay, Host.World.ActiveScene.Name);

@@ -12,8 +12,10 @@ public sealed class PowerUpItemTests
     private const string Rows =
         "{\"id\":0,\"name\":\"Freezing\",\"price_to_buy\":40,\"time_cooldown\":30000,\"activation_time\":5000,\"customvalues\":[]}," +
         "{\"id\":1,\"name\":\"Meteor\",\"price_to_buy\":50,\"time_cooldown\":25000,\"activation_time\":0,\"customvalues\":[0,120,3,500]}," +
-        "{\"id\":2,\"name\":\"Healing\",\"price_to_buy\":30,\"time_cooldown\":20000,\"activation_time\":8000,\"customvalues\":[120,40]}," +
-        "{\"id\":3,\"name\":\"Gold\",\"price_to_buy\":30,\"time_cooldown\":30000,\"activation_time\":0,\"customvalues\":[250]}";
+        "{\"id\":2,\"name\":\"Healing\",\"price_to_buy\":30,\"time_cooldown\":20000,\"activation_time\":5000,\"customvalues\":[120,40]}," +
+        "{\"id\":3,\"name\":\"Gold\",\"price_to_buy\":30,\"time_cooldown\":30000,\"activation_time\":0,\"customvalues\":[250]}," +
+        "{\"id\":4,\"name\":\"Speed\",\"price_to_buy\":40,\"time_cooldown\":30000,\"activation_time\":10000,\"customvalues\":[150,150]}," +
+        "{\"id\":5,\"name\":\"Poison\",\"price_to_buy\":40,\"time_cooldown\":25000,\"activation_time\":8000,\"customvalues\":[30,100]}";
 
     private static readonly Vector3 OnRoad = new(0f, 0f, 0f);
 
@@ -21,8 +23,9 @@ public sealed class PowerUpItemTests
     {
         var data = new TheoryData<GameMode, int>();
         foreach (var mode in new[] { GameMode.CampaignMode, GameMode.DailyTrialMode, GameMode.TournamentMode })
-            foreach (var id in new[] { 0, 1, 3 })
-                data.Add(mode, id);
+            for (int id = 0; id <= 5; id++)
+                // the day gives only the first four
+                if (mode != GameMode.DailyTrialMode || id < 4) data.Add(mode, id);
         return data;
     }
 
@@ -46,6 +49,22 @@ public sealed class PowerUpItemTests
         int money = GameData.Instance.Money;
         var at = enemy.Transform.Position;
         var target = new Vector3(at.X, at.Y, 0f);
+        CharacterModel? hero = null;
+        int heroHp = 0;
+        TowerModel? tower = null;
+        if (id == 2)
+        {
+            hero = GameData.Instance.listActiveAlly[0];
+            hero.ChangeHealth(hero.GetMaxHp() / 2, 0, 0);
+            heroHp = hero.GetCurHp();
+            var hp = hero.Transform.Position;
+            target = new Vector3(hp.X, hp.Y, 0f);
+        }
+        if (id == 4)
+        {
+            target = new Vector3(1.5f, 1.5f, 0f);
+            tower = Towers.TowerBattle.Build(0, target);
+        }
 
         b.Use(id, target);
 
@@ -76,6 +95,27 @@ public sealed class PowerUpItemTests
                 b.Host.StepSeconds(3.0);
                 Assert.Equal(3 * 120, EnemyBattle.Lost(enemy));
                 break;
+            case 2:
+                // 40 a second, the first a second after the cast; four in the wand's 5 s
+                var wand = UnityLikeFind<HealingWandController>();
+                b.Host.StepSeconds(0.8);
+                Assert.Equal(0, wand.Heals);
+                b.Host.StepSeconds(5.0);
+                Assert.Equal(4, wand.Heals);
+                Assert.False(wand.GameObject.ActiveSelf);
+                Assert.True(hero!.GetCurHp() >= Math.Min(hero.GetMaxHp(), heroHp + 4 * 40));
+                break;
+            case 4:
+                // 150 % of normal speed once the aura is up and has gone round once
+                b.Host.StepSeconds(1.5);
+                var attack = tower!.GetComponentInChildren<TowerAttackController>(true)!;
+                Assert.Equal(attack.OriginReloadTime / 1.5f, attack.CurrentReloadTime, 3);
+                break;
+            case 5:
+                b.Host.StepSeconds(0.5);
+                Assert.True(enemy.buffsHolder.TryGetBuff(BuffKeysToEnemy.BURNING, out var burn));
+                Assert.Equal(30f, burn.value);
+                break;
             case 3:
                 // the gold comes with the chest's coins, not at the tap
                 Assert.Equal(money, GameData.Instance.Money);
@@ -83,6 +123,13 @@ public sealed class PowerUpItemTests
                 Assert.Equal(money + 250, GameData.Instance.Money);
                 break;
         }
+    }
+
+    private static T UnityLikeFind<T>() where T : Component
+    {
+        var all = new List<T>();
+        GameObject.FindObjectsOfType(all);
+        return Assert.Single(all, c => c.GameObject.ActiveInHierarchy);
     }
 
     public enum Refusal { NoneLeft, CoolingDown, TournamentLimit }
