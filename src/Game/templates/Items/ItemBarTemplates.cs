@@ -37,6 +37,17 @@ public static class ItemBarTemplates
         Fx(SpawnFX.EFFECT_HEAL_2, static () => Sprite(SpawnFX.EFFECT_HEAL_2, "Sprites/FX/Skills/hero_5_blessing", 0.6f).AddComponent<EffectController>().GameObject);
         Fx(SpawnFX.BUFF_SPEED_AURA, static () => Sprite(SpawnFX.BUFF_SPEED_AURA, "UI/Gameplay/range_circle", 1f).AddComponent<SpeedUpAuraController>().GameObject);
         Fx(SpawnFX.BUFF_SPEED_ON_TOWER, static () => Sprite(SpawnFX.BUFF_SPEED_ON_TOWER, "Sprites/FX/Skills/hero_4_attack_up", 0.6f).AddComponent<EffectController>().GameObject);
+        Fx(SpawnFX.STORM, static () => Sprite(SpawnFX.STORM, ArtPath + "storm", 1f).AddComponent<StormController>().GameObject);
+        foreach (int ally in new[] { ItemReinforcement.GroundAllyID, ItemReinforcement.SkyAllyID })
+        {
+            int id = ally;
+            string path = AllyTemplates.Path(id, id);
+            if (!EngineWorld.Current.Resources.HasTemplate(path))
+                Resources.RegisterTemplate(path, () => HeroCloneTemplates.Build(SpawnAlly.AllyTemplateName(id, id), AllyTemplates.Animations(id, id), Color.White, null, Array.Empty<AudioClip?>()));
+        }
+        string sky = SpawnBullet.BulletFolder + SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID);
+        if (!EngineWorld.Current.Resources.HasTemplate(sky))
+            Resources.RegisterTemplate(sky, static () => BulletTemplates.SkyArrow(SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID)));
         Fx(SpawnFX.POISON_AREA, static () => Sprite(SpawnFX.POISON_AREA, "Sprites/FX/poison", 2f).AddComponent<PoisonAreaController>().GameObject);
     }
 
@@ -185,6 +196,12 @@ public static class ItemBarTemplates
         return item;
     }
 
+    private static ItemReinforcement Sky(ItemReinforcement r)
+    {
+        r.allyID = ItemReinforcement.SkyAllyID;
+        return r;
+    }
+
     private static void AddEffect(GameObject on, Gameplay.PowerUpItem item, int id)
     {
         ItemEffect? effect = id switch
@@ -195,6 +212,9 @@ public static class ItemBarTemplates
             3 => on.AddComponent<ItemIncreaseGoldController>(),
             4 => on.AddComponent<ItemSpeedUpController>(),
             5 => on.AddComponent<ItemPoisonController>(),
+            6 => on.AddComponent<ItemReinforcement>(),
+            7 => Sky(on.AddComponent<ItemReinforcement>()),
+            8 => on.AddComponent<ItemStormController>(),
             _ => null,
         };
         if (effect is null) return;

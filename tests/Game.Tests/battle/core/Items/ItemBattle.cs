@@ -80,7 +80,7 @@ internal sealed class ItemBattle : IDisposable
     {
         Host.TapUI(Bar.GameObject.Transform.Find("ItemBarButton")!.GameObject.GetComponent<Image>()!);
         Host.StepSeconds(0.4);
-        Assert.True(Bar.toggle);
+        Assert.True(Bar.toggle, "the bar did not open; popup open: " + GameData.Instance.IsAnyPopupOpen);
     }
 
     /// <summary>The item's button in the open panel; the router's wait after a UI tap is let pass.</summary>

@@ -15,7 +15,10 @@ public sealed class PowerUpItemTests
         "{\"id\":2,\"name\":\"Healing\",\"price_to_buy\":30,\"time_cooldown\":20000,\"activation_time\":5000,\"customvalues\":[120,40]}," +
         "{\"id\":3,\"name\":\"Gold\",\"price_to_buy\":30,\"time_cooldown\":30000,\"activation_time\":0,\"customvalues\":[250]}," +
         "{\"id\":4,\"name\":\"Speed\",\"price_to_buy\":40,\"time_cooldown\":30000,\"activation_time\":10000,\"customvalues\":[150,150]}," +
-        "{\"id\":5,\"name\":\"Poison\",\"price_to_buy\":40,\"time_cooldown\":25000,\"activation_time\":8000,\"customvalues\":[30,100]}";
+        "{\"id\":5,\"name\":\"Poison\",\"price_to_buy\":40,\"time_cooldown\":25000,\"activation_time\":8000,\"customvalues\":[30,100]}," +
+        "{\"id\":6,\"name\":\"Ground\",\"price_to_buy\":50,\"time_cooldown\":30000,\"activation_time\":20000,\"customvalues\":[20,30,10,40,40,400,30,90,1000,2]}," +
+        "{\"id\":7,\"name\":\"Sky\",\"price_to_buy\":60,\"time_cooldown\":35000,\"activation_time\":20000,\"customvalues\":[15,25,10,40,240,250,10,110,1200,2]}," +
+        "{\"id\":8,\"name\":\"Storm\",\"price_to_buy\":60,\"time_cooldown\":35000,\"activation_time\":6000,\"customvalues\":[200,90,8]}";
 
     private static readonly Vector3 OnRoad = new(0f, 0f, 0f);
 
@@ -23,7 +26,7 @@ public sealed class PowerUpItemTests
     {
         var data = new TheoryData<GameMode, int>();
         foreach (var mode in new[] { GameMode.CampaignMode, GameMode.DailyTrialMode, GameMode.TournamentMode })
-            for (int id = 0; id <= 5; id++)
+            for (int id = 0; id <= 8; id++)
                 // the day gives only the first four
                 if (mode != GameMode.DailyTrialMode || id < 4) data.Add(mode, id);
         return data;
@@ -37,7 +40,7 @@ public sealed class PowerUpItemTests
         saved[id] = 2;
         using var b = new ItemBattle(mode, saved, Rows, tournamentLimit: 5);
         // one that stands where it comes in, so the meteors find it
-        EnemyBattle.SetRow(0, r => { r.health = 100_000; r.armor_physics = 0; r.change_avoid_melee = 0; r.speed = id == 0 ? r.speed : 0; return r; });
+        EnemyBattle.SetRow(0, r => { r.health = 100_000; r.armor_physics = 0; r.change_avoid_melee = 0; r.speed = id == 0 || id == 8 ? r.speed : 0; return r; });
         var enemy = b.Spawn();
         b.Host.StepSeconds(1.0);
 
@@ -60,6 +63,13 @@ public sealed class PowerUpItemTests
             var hp = hero.Transform.Position;
             target = new Vector3(hp.X, hp.Y, 0f);
         }
+        if (id == 8)
+        {
+            // a second along the road, so there is road behind it to be dragged back over
+            var now = enemy.Transform.Position;
+            target = new Vector3(now.X, now.Y, 0f);
+        }
+        if (id == 6 || id == 7) target = new Vector3(1.5f, -1f, 0f);
         if (id == 4)
         {
             target = new Vector3(1.5f, 1.5f, 0f);
@@ -115,6 +125,31 @@ public sealed class PowerUpItemTests
                 b.Host.StepSeconds(0.5);
                 Assert.True(enemy.buffsHolder.TryGetBuff(BuffKeysToEnemy.BURNING, out var burn));
                 Assert.Equal(30f, burn.value);
+                break;
+            case 6:
+            case 7:
+                // two soldiers of the row, 0.6 apart about the tap; the sky ones shoot (their reach is over 100 px)
+                var soldiers = new List<AllyModel>();
+                GameObject.FindObjectsOfType(soldiers);
+                int allyID = id == 6 ? 1000 : 1001;
+                var mine = soldiers.Where(a => a.GameObject.ActiveInHierarchy && a.GameObject.Name.StartsWith("ally_" + allyID, StringComparison.Ordinal)).ToList();
+                Assert.Equal(2, mine.Count);
+                Assert.All(mine, a => Assert.Equal(id == 6 ? 400 : 250, a.health));
+                var xs = mine.Select(a => a.Transform.Position.X).OrderBy(x => x).ToArray();
+                Assert.Equal(target.X - 0.3f, xs[0], 2);
+                Assert.Equal(target.X + 0.3f, xs[1], 2);
+                Assert.All(mine, a => Assert.Equal(id == 7, a.allyAttackController!.rangeAttack));
+                break;
+            case 8:
+                // dragged back along its lane, and the storm ends once its 200 px are run, before its 6 s
+                float castX = target.X;
+                b.Host.StepSeconds(2.5);
+                Assert.True(enemy.Transform.Position.X < castX - 0.3f, $"the enemy stands at {enemy.Transform.Position.X}, cast at {castX}");
+                var storms = new List<StormController>();
+                GameObject.FindObjectsOfType(storms, true);
+                var storm = Assert.Single(storms);
+                Assert.Equal(1, storm.Sequences);
+                Assert.False(storm.GameObject.ActiveSelf);
                 break;
             case 3:
                 // the gold comes with the chest's coins, not at the tap
