@@ -8,8 +8,8 @@ namespace Pathwarden.Game.Tests.Battle.Items;
 /// <summary>The item bar played by taps: counts per mode, a use and its effect with the row's numbers, and the refusals.</summary>
 public sealed class PowerUpItemTests
 {
-    // the shipped rows, but the meteor falls on the tapped spot itself so every one of them hits there
-    private const string Rows =
+    // the sheet lists ids 0 to 8 in order (its positions are the ids); the shipped rows, but the meteor falls on the tapped spot itself so every one of them hits there
+    internal const string Rows =
         "{\"id\":0,\"name\":\"Freezing\",\"price_to_buy\":40,\"time_cooldown\":30000,\"activation_time\":5000,\"customvalues\":[]}," +
         "{\"id\":1,\"name\":\"Meteor\",\"price_to_buy\":50,\"time_cooldown\":25000,\"activation_time\":0,\"customvalues\":[0,120,3,500]}," +
         "{\"id\":2,\"name\":\"Healing\",\"price_to_buy\":30,\"time_cooldown\":20000,\"activation_time\":5000,\"customvalues\":[120,40]}," +
