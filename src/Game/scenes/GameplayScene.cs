@@ -65,6 +65,7 @@ namespace Pathwarden.Scenes
             HeroTemplates.Register();
             PetTemplates.Register();
             HeroBarTemplates.Register();
+            ItemBarTemplates.Register();
             HeroLevelUpTemplates.Register();
             AllyTemplates.Register();
             EnemyInfoTemplates.Register();

@@ -69,6 +69,14 @@ public static class BulletTemplates
         return (root, model, move);
     }
 
+    /// <summary>The sky reinforcement's arrow: an archer's level-1 arrow under its own name.</summary>
+    internal static GameObject SkyArrow(string name)
+    {
+        var go = Arrow(1);
+        go.Name = name;
+        return go;
+    }
+
     private static GameObject Arrow(int level)
     {
         var (root, model, move) = Projectile(0, level, BulletMoveController.MoveType.ParabolShot);

@@ -54,6 +54,7 @@ public static class BattleHud
         clock.GameObject.SetActive(ModeManager.Instance.gameMode == GameMode.TournamentMode);
 
         HeroBarTemplates.BuildBar(hud.Transform);
+        ItemBarTemplates.BuildBar(hud.Transform, canvas.Transform);
 
         var pause = RoundButton(hud.Transform, "PauseButton", "", new Vector2(-20f, -20f), SettingsTemplates.IconFolder + "icon_pause");
         pause.AddComponent<PauseButtonController>();

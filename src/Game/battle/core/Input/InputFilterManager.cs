@@ -183,9 +183,10 @@ namespace Gameplay
                 CastHeroSkill(data);
                 return;
             }
-            if (PowerUpItemPopupControllerStandIn.selectingItemID >= 0)
+            var items = PowerUpItemPopupController.InstanceIfExists;
+            if (items is not null && items.selectingItemID >= 0)
             {
-                if (!ClickInputData.CompareTag(data.mapHit, UN_MOVEABLE_TAG)) PowerUpItemPopupControllerStandIn.CastItemSkill();
+                if (!ClickInputData.CompareTag(data.mapHit, UN_MOVEABLE_TAG)) items.CastItemSkill();
                 return;
             }
             if (battle is not null && battle.recordingPosition)

@@ -282,11 +282,15 @@ public sealed class InputRouterTests : IDisposable
         var rock = new Vector2(-1.5f, -1f);
         Fixture(UN_MOVEABLE_TAG, rock, MapTemplate.MapLayer);
         Slot();
-        PowerUpItemPopupControllerStandIn.selectingItemID = 3;
+        var store = Data.ReadWriteDataPowerUpItem.Instance;
+        store.Save(3, 1);
+        var bar = PowerUpItemPopupController.Instance;
+        bar.selectingItemID = 3;
         TapAt(rock);
-        Assert.Equal((3, 0), (PowerUpItemPopupControllerStandIn.selectingItemID, PowerUpItemPopupControllerStandIn.CastCount));
+        Assert.Equal((3, 1), (bar.selectingItemID, store.GetCurrentItemQuantity(3)));
         TapAt(SlotAt); // the armed item outranks the slot
-        Assert.Equal((-1, 1), (PowerUpItemPopupControllerStandIn.selectingItemID, PowerUpItemPopupControllerStandIn.CastCount));
+        b.Step();
+        Assert.Equal((-1, 0), (bar.selectingItemID, store.GetCurrentItemQuantity(3)));
         Assert.False(SlotRouted());
     }
 
