@@ -9,7 +9,7 @@ using Pathwarden.Scenes;
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
 // bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
-const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H]";
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H] [--pets]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
@@ -22,6 +22,8 @@ bool buysSkills = true;
 // whether the heroes' active skills are cast from the hero bar
 bool casts = true;
 int[]? castingHeroes = null;
+// whether the line-up's heroes own their pets
+bool pets = false;
 string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -44,12 +46,13 @@ for (int i = 0; i < args.Length; i++)
         case "--no-skills": buysSkills = false; break;
         case "--no-casts": casts = false; break;
         case "--casts-by" when i + 1 < args.Length && ParseHeroes(args[i + 1]) is { } h: castingHeroes = h; i++; break;
+        case "--pets": pets = true; break;
         default: Console.Error.WriteLine(Usage); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes, pets);
 
 // the balance table also shows Easy with towers alone: the early maps must not need a hero
 bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
@@ -60,7 +63,7 @@ var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
 var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes, pets));
 wall.Stop();
 
 foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
@@ -171,14 +174,14 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     return s.ToString();
 }
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes)
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes, bool pets)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
     var setup = Stopwatch.StartNew();
     GameBoot.Start(host.World);
     int heroes = 0;
-    if (!noHeroes) heroes = CampaignLineUp.Prepare(map, level).heroes.Length;
+    if (!noHeroes) heroes = CampaignLineUp.Prepare(map, level, pets).heroes.Length;
     ModeManager.Instance.gameMode = GameMode.CampaignMode;
     MiddleDelivery.Instance.MapIDSelected = map;
     MiddleDelivery.Instance.BattleLevel = level;
