@@ -9,7 +9,7 @@ using Pathwarden.Scenes;
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
 // bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
-const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H] [--pets]";
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H] [--pets] [--items] [--item-stock N]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
@@ -22,8 +22,9 @@ bool buysSkills = true;
 // whether the heroes' active skills are cast from the hero bar
 bool casts = true;
 int[]? castingHeroes = null;
-// whether the line-up's heroes own their pets
+// whether the line-up's heroes own their pets, and how many of each item the player holds (0: it uses none)
 bool pets = false;
+int itemStock = 0;
 string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -47,12 +48,14 @@ for (int i = 0; i < args.Length; i++)
         case "--no-casts": casts = false; break;
         case "--casts-by" when i + 1 < args.Length && ParseHeroes(args[i + 1]) is { } h: castingHeroes = h; i++; break;
         case "--pets": pets = true; break;
+        case "--items": itemStock = ScriptedItemUser.StockPerItem; break;
+        case "--item-stock" when i + 1 < args.Length: itemStock = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         default: Console.Error.WriteLine(Usage); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes, pets);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes, pets, itemStock);
 
 // the balance table also shows Easy with towers alone: the early maps must not need a hero
 bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
@@ -63,16 +66,16 @@ var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
 var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes, pets));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes, pets, itemStock));
 wall.Stop();
 
 foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
 {
     Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : $"scripted tower player up to level {highestLevel}{(buysSkills && highestLevel >= 3 ? " with skills" : "")}")}, {HeroLine(level, alone)}");
-    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  casts  exp  game s  set-up ms  play ms  × real time  B / game s");
+    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  pets  casts  items  exp  game s  set-up ms  play ms  × real time  B / game s");
     foreach (var r in results.Where(r => r.Level == level && r.NoHeroes == alone))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Casts,5}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
+            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Pets,4}  {r.Casts,5}  {r.Items,5}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
 }
 double totalGame = results.Sum(r => r.GameSeconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -174,7 +177,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     return s.ToString();
 }
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes, bool pets)
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes, bool pets, int itemStock)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
@@ -182,6 +185,7 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     GameBoot.Start(host.World);
     int heroes = 0;
     if (!noHeroes) heroes = CampaignLineUp.Prepare(map, level, pets).heroes.Length;
+    if (itemStock > 0) ScriptedItemUser.Stock(itemStock);
     ModeManager.Instance.gameMode = GameMode.CampaignMode;
     MiddleDelivery.Instance.MapIDSelected = map;
     MiddleDelivery.Instance.BattleLevel = level;
@@ -189,7 +193,7 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     host.Step();
     setup.Stop();
 
-    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts, castingHeroes: castingHeroes);
+    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts, castingHeroes: castingHeroes, usesItems: itemStock > 0);
     double start = Time.GameTime;
     long frameLimit = host.Frame + (long)(maxMinutes * 60 * 60);
     string result = "stuck";
@@ -213,14 +217,23 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
         foreach (var hero in caster.HeroesTried)
             if (caster.MisfiresOf(hero) > 0)
                 Console.Error.WriteLine($"map {map} {level}: hero {hero}'s skill took {caster.CastsOf(hero)} casts and ignored {caster.MisfiresOf(hero)} taps on the map");
+    // likewise an item tapped, or tapped on the map, whose count did not go down
+    if (player.Items is { Refusals: > 0 } items)
+        for (int id = 0; id < Data.ReadWriteDataPowerUpItem.totalPowerupItem; id++)
+            if (items.RefusalsOf(id) > 0)
+                Console.Error.WriteLine($"map {map} {level}: item {id} was used {items.UsesOf(id)} times and refused {items.RefusalsOf(id)} taps");
     var end = GameData.InstanceIfExists;
+    int petsOut = 0;
+    if (HeroesManager.InstanceIfExists is { } lineUp)
+        foreach (var id in lineUp.RegisteredHeroIDs)
+            if (lineUp.GetHero(id)?.GetPet is not null) petsOut++;
     double gameSeconds = Time.GameTime - start;
     var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
-        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, player.HeroCasts, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
+        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, petsOut, player.HeroCasts, player.ItemUses, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
         gameSeconds > 0 ? bytes / gameSeconds : 0);
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     return r;
 }
 
 internal readonly record struct BattleResult(int Map, BattleLevel Level, bool NoHeroes, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
-    int Towers, int Upgrades, int Skills, int Heroes, int Casts, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
+    int Towers, int Upgrades, int Skills, int Heroes, int Pets, int Casts, int Items, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
