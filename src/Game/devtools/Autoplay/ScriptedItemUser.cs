@@ -181,13 +181,30 @@ public sealed class ScriptedItemUser
         for (int k = 0; k < Priority.Length; k++)
         {
             int id = Priority[k];
-            if (bar.Item(id) is not { } button || !Usable(button) || !Target(id, out _)) continue;
+            if (bar.Item(id) is not { } button || !Usable(button) || !InTurn(id, bar, data) || !Target(id, out _)) continue;
             item = id;
             looks = 0;
             step = Step.BagTapped;
             TapUI(Bag(bar));
             return;
         }
+    }
+
+    // the stock is spread over the battle as the wave counter runs: by wave w of W, at most
+    // (w + 1) / W of the items in hand (the gold chest aside) have been used, so the last waves find
+    // some left; enemies closing on the exit are worth the freezing and the storm at any time
+    private bool InTurn(int id, PowerUpItemPopupController bar, GameData data)
+    {
+        if (id == GoldChest || data.TotalWave <= 0) return true;
+        if ((id == Freezing || id == Storm) && field.NearExit(ExitNear) >= ClosingWanted) return true;
+        int used = 0, held = 0;
+        for (int k = 0; k < uses.Length; k++)
+        {
+            if (k == GoldChest) continue;
+            used += uses[k];
+            held += uses[k] + (bar.Item(k)?.CurrentQuantity() ?? 0);
+        }
+        return used * data.TotalWave < held * (data.CurrentWave + 1);
     }
 
     // as the bar shows it (the panel is put away between uses): some left, no cooldown sweep, not greyed for the battle
