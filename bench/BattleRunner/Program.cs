@@ -58,7 +58,9 @@ for (int i = 0; i < args.Length; i++)
 if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes, pets, itemStock);
 
 // the balance table also shows Easy with towers alone: the early maps must not need a hero
-bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
+// (not beside pets and items: that table is the default one's, and the extra section leaves it alone)
+bool extras = pets || itemStock > 0;
+bool towersAlone = balanceFile is not null && !extras && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
 var jobs = (from level in levels from map in maps select (map, level, heroes: !noHeroes))
     .Concat(from map in maps where towersAlone select (map, level: BattleLevel.Easy, heroes: false)).ToArray();
 var results = new BattleResult[jobs.Length];
@@ -82,8 +84,20 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time, {results.Sum(r => r.BytesPerGameSecond * r.GameSeconds) / Math.Max(totalGame, 1):0} B / game s"));
 if (balanceFile is not null)
 {
-    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts, castingHeroes));
-    Console.WriteLine($"balance table written to {balanceFile}");
+    if (extras)
+    {
+        // the default table stays as it is: the section of these options is written in, or replaced, below it
+        var (heading, section) = ExtrasSection(results, levels, maps, pets, itemStock);
+        File.WriteAllText(balanceFile, WithSection(File.Exists(balanceFile) ? File.ReadAllText(balanceFile) : "", heading, section));
+        Console.WriteLine($"section \"{heading}\" written to {balanceFile}");
+    }
+    else
+    {
+        // the extra sections below the table (pets, items) are kept
+        string kept = File.Exists(balanceFile) && File.ReadAllText(balanceFile) is var old && old.IndexOf("\n## ", StringComparison.Ordinal) is var from and >= 0 ? old[(from + 1)..] : "";
+        File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts, castingHeroes) + kept);
+        Console.WriteLine($"balance table written to {balanceFile}");
+    }
 }
 return results.All(r => r.Result != "stuck") ? 0 : 1;
 
@@ -175,6 +189,60 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
         s.AppendLine();
     }
     return s.ToString();
+}
+
+// the text with the section of that heading in place of the old one (a section runs to the next "## " heading), else after it
+static string WithSection(string text, string heading, string section)
+{
+    string marker = "## " + heading + "\n";
+    int at = text.StartsWith(marker, StringComparison.Ordinal) ? 0 : text.IndexOf("\n" + marker, StringComparison.Ordinal) is var k and >= 0 ? k + 1 : -1;
+    if (at < 0) return text.TrimEnd('\n') + "\n\n" + section;
+    int end = text.IndexOf("\n## ", at + marker.Length - 1, StringComparison.Ordinal);
+    return text[..at] + (end < 0 ? section : section.TrimEnd('\n') + "\n\n" + text[(end + 1)..]);
+}
+
+static (string heading, string text) ExtrasSection(BattleResult[] results, BattleLevel[] levels, int[] maps, bool pets, int itemStock)
+{
+    string heading = pets && itemStock > 0 ? "With pets and items" : pets ? "With pets" : "With items";
+    var s = new StringBuilder();
+    s.AppendLine("## " + heading);
+    s.AppendLine();
+    s.AppendLine("Written by the battle runner beside the table above, which it leaves as it is:");
+    s.AppendLine();
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(pets ? " --pets" : "")}{(itemStock == ScriptedItemUser.StockPerItem ? " --items" : itemStock > 0 ? " --item-stock " + itemStock.ToString(CultureInfo.InvariantCulture) : "")}");
+    s.AppendLine();
+    s.Append("The same player and heroes");
+    if (pets) s.Append(", each hero beside its pet (owned in the hero store)");
+    if (itemStock > 0)
+        s.Append(string.Create(CultureInfo.InvariantCulture, $", with {itemStock} of each of the nine power-up items written into the save before each battle. It uses them from the item bar as a player does (the bag, the item, the map where the item asks for a point): the gold chest early; freezing when enemies close on the exit, a boss is on the field or a big wave is out; the meteors and the poison on the thickest knot of enemies on the ground; the storm on the road just ahead of the foremost enemies when a knot presses behind them; the reinforcements on the road just ahead of the foremost enemy; the healing wand on a hero below half its health; the speed-up aura over the thickest cluster of towers while enemies are in their reach. It spreads them over the battle: by wave w of W, at most (w + 1) / W of them (the chest aside) are used, save that enemies closing on the exit are worth the freezing and the storm at any time"));
+    s.AppendLine(".");
+    s.AppendLine();
+    s.Append("| map |");
+    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
+    s.AppendLine();
+    s.Append("|---:|");
+    foreach (var _ in levels) s.Append("---|");
+    s.AppendLine();
+    foreach (var map in maps)
+    {
+        s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
+        foreach (var level in levels)
+        {
+            var r = results.First(x => x.Map == map && x.Level == level);
+            string outcome = r.Result switch { "victory" => "won", "defeat" => "**lost**", _ => r.Result };
+            s.Append(string.Create(CultureInfo.InvariantCulture, $" {outcome}, {r.Lives}/{r.TotalLives} lives, {r.Gold} gold, {r.GameSeconds / 60:0.0} min |"));
+        }
+        s.AppendLine();
+    }
+    s.AppendLine();
+    foreach (var level in levels)
+    {
+        var row = results.Where(r => r.Level == level).ToArray();
+        s.AppendLine(string.Create(CultureInfo.InvariantCulture,
+            $"{level}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept{(row.Sum(r => r.Casts) > 0 ? $", {row.Sum(r => r.Casts)} hero skills cast" : "")}{(itemStock > 0 ? $", {row.Sum(r => r.Items)} items used" : "")}."));
+        s.AppendLine();
+    }
+    return (heading, s.ToString());
 }
 
 static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes, bool pets, int itemStock)
