@@ -16,6 +16,9 @@ public sealed class FieldLook
     private const int Attempts = 4;
 
     private readonly List<Vector3[]> lanes = new();
+    // each active enemy's nearest lane sample (lane -1: off the road, -2: not asked yet), by its place in the active list, found once a frame
+    private readonly List<(int lane, int index)> places = new();
+    private long placesFrame = -1;
     // best spots a tap could not reach, in one look
     private readonly List<EnemyModel> passedOver = new();
     private readonly List<CharacterModel> passedFriends = new();
@@ -84,10 +87,13 @@ public sealed class FieldLook
             float leastLeft = float.MaxValue;
             EnemyModel? first = null;
             Vector3 at = default;
+            Place();
             for (int i = 0; i < enemies.Count; i++)
             {
                 var e = enemies[i];
-                if (!OnGround(e) || passedOver.Contains(e) || !NearestOnRoad(e.Transform.Position, out int lane, out int k)) continue;
+                if (!OnGround(e) || passedOver.Contains(e)) continue;
+                var (lane, k) = PlaceOf(i, e);
+                if (lane < 0) continue;
                 var road = lanes[lane];
                 float left = (road.Length - 1 - k) * Spacing;
                 if (left >= leastLeft) continue;
@@ -110,11 +116,14 @@ public sealed class FieldLook
     {
         if (!planned) Plan();
         var enemies = GameData.Instance.listActiveEnemy;
+        Place();
         int n = 0;
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (!e.IsAlive || e.IsUnderground || e.IsInTunnel || !NearestOnRoad(e.Transform.Position, out int lane, out int k)) continue;
+            if (!e.IsAlive || e.IsUnderground || e.IsInTunnel) continue;
+            var (lane, k) = PlaceOf(i, e);
+            if (lane < 0) continue;
             if ((lanes[lane].Length - 1 - k) * Spacing < within) n++;
         }
         return n;
@@ -202,6 +211,23 @@ public sealed class FieldLook
             samples.Add(points[^1]);
             if (samples.Count > 1) lanes.Add(samples.ToArray());
         }
+    }
+
+    // a new frame forgets where the enemies stood
+    private void Place()
+    {
+        int count = GameData.Instance.listActiveEnemy.Count;
+        if (placesFrame == Time.FrameCount && places.Count == count) return;
+        placesFrame = Time.FrameCount;
+        places.Clear();
+        for (int i = 0; i < count; i++) places.Add((-2, -2));
+    }
+
+    // where the active enemy of that place stands on the road, looked up once a frame however many ask
+    private (int lane, int index) PlaceOf(int i, EnemyModel e)
+    {
+        if (places[i].lane == -2) places[i] = NearestOnRoad(e.Transform.Position, out int lane, out int k) ? (lane, k) : (-1, -1);
+        return places[i];
     }
 
     // the lane sample nearest the point, within a little more than a road's width
