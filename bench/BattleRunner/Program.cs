@@ -8,7 +8,9 @@ using Pathwarden.Scenes;
 // Plays battles headless, one world per thread, as fast as the machine goes, with the scripted
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
-// bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
+// bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones. With --pets the
+// heroes own their pets; with --items the player holds a stock of every power-up item and uses them
+// from the item bar (ScriptedItemUser).
 const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H] [--pets] [--items] [--item-stock N]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
