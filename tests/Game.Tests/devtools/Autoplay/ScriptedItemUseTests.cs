@@ -151,4 +151,26 @@ public sealed class ScriptedItemUseTests
         Assert.Equal(0, user.Refusals);
         Assert.Equal(user.UsesOf(item), user.Uses);
     }
+
+    [Fact]
+    public void An_item_under_another_button_is_not_tapped_through_it_and_counts_as_refused()
+    {
+        using var b = Battle(ScriptedItemUser.GoldChest);
+        // a button over the whole open panel, as a tip can come over an item
+        var anchor = PowerUpItemPopupController.Instance.popup!.Transform.Parent!;
+        var cover = UI.CreateImage("Cover", anchor, null, Color.White);
+        cover.RectTransform.Stretch();
+        int coverTaps = 0;
+        cover.GameObject.AddComponent<Button>().OnClick.AddListener(() => coverTaps++);
+        var player = new ScriptedTowerPlayer(b.Host, buildsNothing: true, castsHeroSkills: false, usesItems: true);
+        var user = player.Items!;
+        long limit = b.Host.Frame + 60 * 20;
+        while (b.Host.Frame < limit) Step(player);
+
+        Assert.Equal(0, coverTaps);
+        Assert.Equal(0, user.Uses);
+        Assert.True(user.RefusalsOf(ScriptedItemUser.GoldChest) > 0, "the covered chest was never tried");
+        Assert.Equal(user.Refusals, user.RefusalsOf(ScriptedItemUser.GoldChest));
+        Assert.Equal(2, Saved(ScriptedItemUser.GoldChest));
+    }
 }
