@@ -8,8 +8,10 @@ using Pathwarden.Scenes;
 // Plays battles headless, one world per thread, as fast as the machine goes, with the scripted
 // tower player: it ranks the build slots by the road in reach, builds and upgrades from its money
 // and taps the speed button; it never reads the wave table. Beside it the heroes a player would
-// bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones.
-const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H]";
+// bring (CampaignLineUp): on Easy a new player's, on Normal and Hard levelled ones. With --pets the
+// heroes own their pets; with --items the player holds a stock of every power-up item and uses them
+// from the item bar (ScriptedItemUser).
+const string Usage = "usage: BattleRunner [--maps A-B] [--difficulty easy|normal|hard|all] [--threads N] [--no-towers] [--no-heroes] [--no-warm-up] [--minutes M] [--balance FILE] [--trace SECONDS] [--highest-level N] [--no-skills] [--no-casts] [--casts-by H,H] [--pets] [--items] [--item-stock N]";
 var maps = Enumerable.Range(0, 18).ToArray();
 int threads = Environment.ProcessorCount;
 double maxMinutes = 30;
@@ -22,6 +24,9 @@ bool buysSkills = true;
 // whether the heroes' active skills are cast from the hero bar
 bool casts = true;
 int[]? castingHeroes = null;
+// whether the line-up's heroes own their pets, and how many of each item the player holds (0: it uses none)
+bool pets = false;
+int itemStock = 0;
 string? balanceFile = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -44,15 +49,20 @@ for (int i = 0; i < args.Length; i++)
         case "--no-skills": buysSkills = false; break;
         case "--no-casts": casts = false; break;
         case "--casts-by" when i + 1 < args.Length && ParseHeroes(args[i + 1]) is { } h: castingHeroes = h; i++; break;
+        case "--pets": pets = true; break;
+        case "--items": itemStock = ScriptedItemUser.StockPerItem; break;
+        case "--item-stock" when i + 1 < args.Length: itemStock = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         default: Console.Error.WriteLine(Usage); return 2;
     }
 }
 
 // one battle first, not counted: the code is compiled and its first-use work done before the clock runs
-if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes);
+if (warmUp) Play(0, levels[0], noTowers, noHeroes, maxMinutes, 0, highestLevel, buysSkills, casts, castingHeroes, pets, itemStock);
 
 // the balance table also shows Easy with towers alone: the early maps must not need a hero
-bool towersAlone = balanceFile is not null && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
+// (not beside pets and items: that table is the default one's, and the extra section leaves it alone)
+bool extras = pets || itemStock > 0;
+bool towersAlone = balanceFile is not null && !extras && !noHeroes && !noTowers && levels.Contains(BattleLevel.Easy);
 var jobs = (from level in levels from map in maps select (map, level, heroes: !noHeroes))
     .Concat(from map in maps where towersAlone select (map, level: BattleLevel.Easy, heroes: false)).ToArray();
 var results = new BattleResult[jobs.Length];
@@ -60,24 +70,36 @@ var wall = Stopwatch.StartNew();
 // the longest battles first, so the last thread is not left with a long one alone
 var order = Enumerable.Range(0, jobs.Length).OrderByDescending(k => (jobs[k].heroes ? 1000 : 0) + (int)jobs[k].level * 100 + jobs[k].map).ToArray();
 Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes));
+    k => results[order[k]] = Play(jobs[order[k]].map, jobs[order[k]].level, noTowers, !jobs[order[k]].heroes, maxMinutes, traceEvery, highestLevel, buysSkills, casts, castingHeroes, pets, itemStock));
 wall.Stop();
 
 foreach (var (level, alone) in levels.Select(l => (l, noHeroes)).Concat(towersAlone ? new[] { (BattleLevel.Easy, true) } : Array.Empty<(BattleLevel, bool)>()))
 {
     Console.WriteLine($"difficulty {level}, {(noTowers ? "no towers" : $"scripted tower player up to level {highestLevel}{(buysSkills && highestLevel >= 3 ? " with skills" : "")}")}, {HeroLine(level, alone)}");
-    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  casts  exp  game s  set-up ms  play ms  × real time  B / game s");
+    Console.WriteLine("map  result   lives  gold  waves  towers  upgrades  skills  heroes  pets  casts  items  exp  game s  set-up ms  play ms  × real time  B / game s");
     foreach (var r in results.Where(r => r.Level == level && r.NoHeroes == alone))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Casts,5}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
+            $"{r.Map,3}  {r.Result,-7}  {r.Lives,2}/{r.TotalLives,-2}  {r.Gold,4}  {r.Waves,2}/{r.TotalWaves,-2}  {r.Towers,6}  {r.Upgrades,8}  {r.Skills,6}  {r.Heroes,6}  {r.Pets,4}  {r.Casts,5}  {r.Items,5}  {r.Exp,4}  {r.GameSeconds,6:0}  {r.SetupMs,9:0}  {r.PlayMs,7:0}  {r.GameSeconds * 1000 / Math.Max(r.PlayMs, 1),11:0}  {r.BytesPerGameSecond,10:0}"));
 }
 double totalGame = results.Sum(r => r.GameSeconds);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{results.Length} battles, {results.Count(r => r.Result == "victory")} won, {totalGame:0} s of play in {wall.Elapsed.TotalSeconds:0.0} s on {threads} threads: {totalGame / wall.Elapsed.TotalSeconds:0}× real time, {results.Sum(r => r.BytesPerGameSecond * r.GameSeconds) / Math.Max(totalGame, 1):0} B / game s"));
 if (balanceFile is not null)
 {
-    File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts, castingHeroes));
-    Console.WriteLine($"balance table written to {balanceFile}");
+    if (extras)
+    {
+        // the default table stays as it is: the section of these options is written in, or replaced, below it
+        var (heading, section) = ExtrasSection(results, levels, maps, pets, itemStock);
+        File.WriteAllText(balanceFile, WithSection(File.Exists(balanceFile) ? File.ReadAllText(balanceFile) : "", heading, section));
+        Console.WriteLine($"section \"{heading}\" written to {balanceFile}");
+    }
+    else
+    {
+        // the extra sections below the table (pets, items) are kept
+        string kept = File.Exists(balanceFile) && File.ReadAllText(balanceFile) is var old && old.IndexOf("\n## ", StringComparison.Ordinal) is var from and >= 0 ? old[(from + 1)..] : "";
+        File.WriteAllText(balanceFile, BalanceTable(results, levels, maps, noTowers, noHeroes, casts, castingHeroes) + kept);
+        Console.WriteLine($"balance table written to {balanceFile}");
+    }
 }
 return results.All(r => r.Result != "stuck") ? 0 : 1;
 
@@ -171,14 +193,69 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     return s.ToString();
 }
 
-static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes)
+// the text with the section of that heading in place of the old one (a section runs to the next "## " heading), else after it
+static string WithSection(string text, string heading, string section)
+{
+    string marker = "## " + heading + "\n";
+    int at = text.StartsWith(marker, StringComparison.Ordinal) ? 0 : text.IndexOf("\n" + marker, StringComparison.Ordinal) is var k and >= 0 ? k + 1 : -1;
+    if (at < 0) return text.TrimEnd('\n') + "\n\n" + section;
+    int end = text.IndexOf("\n## ", at + marker.Length - 1, StringComparison.Ordinal);
+    return text[..at] + (end < 0 ? section : section.TrimEnd('\n') + "\n\n" + text[(end + 1)..]);
+}
+
+static (string heading, string text) ExtrasSection(BattleResult[] results, BattleLevel[] levels, int[] maps, bool pets, int itemStock)
+{
+    string heading = pets && itemStock > 0 ? "With pets and items" : pets ? "With pets" : "With items";
+    var s = new StringBuilder();
+    s.AppendLine("## " + heading);
+    s.AppendLine();
+    s.AppendLine("Written by the battle runner beside the table above, which it leaves as it is:");
+    s.AppendLine();
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(pets ? " --pets" : "")}{(itemStock == ScriptedItemUser.StockPerItem ? " --items" : itemStock > 0 ? " --item-stock " + itemStock.ToString(CultureInfo.InvariantCulture) : "")}");
+    s.AppendLine();
+    s.Append("The same player and heroes");
+    if (pets) s.Append(", each hero beside its pet (owned in the hero store)");
+    if (itemStock > 0)
+        s.Append(string.Create(CultureInfo.InvariantCulture, $", with {itemStock} of each of the nine power-up items written into the save before each battle. It uses them from the item bar as a player does (the bag, the item, the map where the item asks for a point): the gold chest early; freezing when enemies close on the exit, a boss is on the field or a big wave is out; the meteors and the poison on the thickest knot of enemies on the ground; the storm on the road just ahead of the foremost enemies when a knot presses behind them; the reinforcements on the road just ahead of the foremost enemy; the healing wand on a hero below half its health; the speed-up aura over the thickest cluster of towers while enemies are in their reach. It spreads them over the battle: by wave w of W, at most (w + 1) / W of them (the chest aside) are used, save that enemies closing on the exit are worth the freezing and the storm at any time"));
+    s.AppendLine(".");
+    s.AppendLine();
+    s.Append("| map |");
+    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
+    s.AppendLine();
+    s.Append("|---:|");
+    foreach (var _ in levels) s.Append("---|");
+    s.AppendLine();
+    foreach (var map in maps)
+    {
+        s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
+        foreach (var level in levels)
+        {
+            var r = results.First(x => x.Map == map && x.Level == level);
+            string outcome = r.Result switch { "victory" => "won", "defeat" => "**lost**", _ => r.Result };
+            s.Append(string.Create(CultureInfo.InvariantCulture, $" {outcome}, {r.Lives}/{r.TotalLives} lives, {r.Gold} gold, {r.GameSeconds / 60:0.0} min |"));
+        }
+        s.AppendLine();
+    }
+    s.AppendLine();
+    foreach (var level in levels)
+    {
+        var row = results.Where(r => r.Level == level).ToArray();
+        s.AppendLine(string.Create(CultureInfo.InvariantCulture,
+            $"{level}: {row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept{(row.Sum(r => r.Casts) > 0 ? $", {row.Sum(r => r.Casts)} hero skills cast" : "")}{(itemStock > 0 ? $", {row.Sum(r => r.Items)} items used" : "")}."));
+        s.AppendLine();
+    }
+    return (heading, s.ToString());
+}
+
+static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroes, double maxMinutes, int traceEvery, int highestLevel, bool buysSkills, bool casts, int[]? castingHeroes, bool pets, int itemStock)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "battle-runner-" + Guid.NewGuid().ToString("N"));
     using var host = new HeadlessHost(dataDir: dataDir);
     var setup = Stopwatch.StartNew();
     GameBoot.Start(host.World);
     int heroes = 0;
-    if (!noHeroes) heroes = CampaignLineUp.Prepare(map, level).heroes.Length;
+    if (!noHeroes) heroes = CampaignLineUp.Prepare(map, level, pets).heroes.Length;
+    if (itemStock > 0) ScriptedItemUser.Stock(itemStock);
     ModeManager.Instance.gameMode = GameMode.CampaignMode;
     MiddleDelivery.Instance.MapIDSelected = map;
     MiddleDelivery.Instance.BattleLevel = level;
@@ -186,7 +263,7 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
     host.Step();
     setup.Stop();
 
-    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts, castingHeroes: castingHeroes);
+    var player = new ScriptedTowerPlayer(host, buildsNothing: noTowers, highestLevel: highestLevel, buysSkills: buysSkills, castsHeroSkills: casts, castingHeroes: castingHeroes, usesItems: itemStock > 0);
     double start = Time.GameTime;
     long frameLimit = host.Frame + (long)(maxMinutes * 60 * 60);
     string result = "stuck";
@@ -210,14 +287,23 @@ static BattleResult Play(int map, BattleLevel level, bool noTowers, bool noHeroe
         foreach (var hero in caster.HeroesTried)
             if (caster.MisfiresOf(hero) > 0)
                 Console.Error.WriteLine($"map {map} {level}: hero {hero}'s skill took {caster.CastsOf(hero)} casts and ignored {caster.MisfiresOf(hero)} taps on the map");
+    // likewise an item tapped, or tapped on the map, whose count did not go down
+    if (player.Items is { Refusals: > 0 } items)
+        for (int id = 0; id < Data.ReadWriteDataPowerUpItem.totalPowerupItem; id++)
+            if (items.RefusalsOf(id) > 0)
+                Console.Error.WriteLine($"map {map} {level}: item {id} was used {items.UsesOf(id)} times and refused {items.RefusalsOf(id)} taps");
     var end = GameData.InstanceIfExists;
+    int petsOut = 0;
+    if (HeroesManager.InstanceIfExists is { } lineUp)
+        foreach (var id in lineUp.RegisteredHeroIDs)
+            if (lineUp.GetHero(id)?.GetPet is not null) petsOut++;
     double gameSeconds = Time.GameTime - start;
     var r = new BattleResult(map, level, noHeroes, result, end?.CurrentHealth ?? 0, end?.TotalHealth ?? 0, end?.Money ?? 0, end?.CurrentWave ?? 0, end?.TotalWave ?? 0,
-        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, player.HeroCasts, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
+        player.TowersBuilt, player.Upgrades, player.SkillsBought, heroes, petsOut, player.HeroCasts, player.ItemUses, end?.TotalExp ?? 0, gameSeconds, setup.Elapsed.TotalMilliseconds, play.Elapsed.TotalMilliseconds,
         gameSeconds > 0 ? bytes / gameSeconds : 0);
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     return r;
 }
 
 internal readonly record struct BattleResult(int Map, BattleLevel Level, bool NoHeroes, string Result, int Lives, int TotalLives, int Gold, int Waves, int TotalWaves,
-    int Towers, int Upgrades, int Skills, int Heroes, int Casts, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);
+    int Towers, int Upgrades, int Skills, int Heroes, int Pets, int Casts, int Items, int Exp, double GameSeconds, double SetupMs, double PlayMs, double BytesPerGameSecond);

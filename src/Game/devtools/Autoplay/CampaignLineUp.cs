@@ -6,7 +6,8 @@ using Middle;
 /// on Easy the heroes won by play up to that map, at a new player's level; on Normal and Hard (the
 /// Easy campaign behind them) every hero won by play, levelled, their skill points spent. As many
 /// as the map allows, in the order they were won. Written into the hero store and the saved
-/// line-up, then handed to the battle the way the world map's Play does.
+/// line-up, then handed to the battle the way the world map's Play does. With pets, each of them
+/// also owns its pet, as one who bought it in the hero store.
 /// </summary>
 public static class CampaignLineUp
 {
@@ -48,7 +49,7 @@ public static class CampaignLineUp
     /// Writes the line-up for the map and difficulty into the save stores and hands it to the
     /// battle; returns the heroes with their level. Call after boot, before the battle loads.
     /// </summary>
-    public static (int[] heroes, int level) Prepare(int map, BattleLevel difficulty)
+    public static (int[] heroes, int level) Prepare(int map, BattleLevel difficulty, bool pets = false)
     {
         var store = ReadWriteDataHero.Instance;
         int frontier = difficulty == BattleLevel.Easy ? map : int.MaxValue;
@@ -63,6 +64,7 @@ public static class CampaignLineUp
             if (!store.IsHeroOwned(hero)) store.UnlockHero(hero);
             store.LevelUpTo(hero, level - store.GetCurrentHeroLevel(hero));
             SpendSkillPoints(store, hero);
+            if (pets && !store.IsPetUnlocked(hero)) store.UnlockPet(hero);
         }
         ReadWriteDataHeroPrepare.Instance.Save(lineUp);
         var delivery = MiddleDelivery.Instance;

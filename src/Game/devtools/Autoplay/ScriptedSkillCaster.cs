@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using Pathwarden.Engine;
-using static GeneralVariable.GeneralVariable;
 
 /// <summary>
 /// The scripted player's hand on the hero bar: each hero's active skill is cast whenever its button
@@ -27,8 +26,6 @@ public sealed class ScriptedSkillCaster
     public const int TapsBeforeLettingGo = 3;
     /// <summary>Seconds after a map tap by which the skill's button should have gone grey.</summary>
     public const float MisfireAfter = 2f;
-    // the road sampled every this many world units
-    private const float Spacing = 0.25f;
 
     public enum Aim { Knot, Front, Wounded }
 
@@ -36,24 +33,18 @@ public sealed class ScriptedSkillCaster
     public readonly record struct SkillAim(Aim Aim, float Radius, int Heal);
 
     private readonly HeadlessHost host;
-    private readonly List<Vector3[]> lanes = new();
+    private readonly FieldLook field;
     // by hero id: the aim read at the trained level (re-read when the level changes), since when the button is ready
     private readonly Dictionary<int, (int level, SkillAim aim)> aims = new();
     private readonly Dictionary<int, double> readySince = new();
     private readonly Dictionary<int, int> casts = new(), misfires = new();
-    // the living heroes and soldiers, gathered for one look at their wounds
-    private readonly List<CharacterModel> friends = new();
-    // best spots a tap could not reach, in one look
-    private readonly List<EnemyModel> passedOver = new();
-    private readonly List<CharacterModel> passedFriends = new();
-    private const int Attempts = 4;
     private int armed = -1, mapTaps, tapped = -1;
     private double tappedAt;
-    private bool planned;
 
-    public ScriptedSkillCaster(HeadlessHost host, IReadOnlyCollection<int>? onlyHeroes = null)
+    public ScriptedSkillCaster(HeadlessHost host, IReadOnlyCollection<int>? onlyHeroes = null, FieldLook? field = null)
     {
         this.host = host;
+        this.field = field ?? new FieldLook();
         OnlyHeroes = onlyHeroes;
     }
 
@@ -119,7 +110,6 @@ public sealed class ScriptedSkillCaster
         var bar = GameplayUIHeroManager.InstanceIfExists;
         var heroes = HeroesManager.InstanceIfExists;
         if (bar is null || heroes is null || heroes.HeroSkillIDChoosing != -1 || heroes.HeroIDChoosing != -1) return;
-        if (!planned) Plan();
         double now = Time.GameTime;
         var ids = bar.listHeroesID;
         for (int i = 0; i < ids.Count; i++)
@@ -188,178 +178,21 @@ public sealed class ScriptedSkillCaster
         };
     }
 
-    private static bool OnGround(EnemyModel e) => e.IsAlive && !e.IsAir && !e.IsUnderground && !e.IsInTunnel;
-
-    // The three aims below first find the best spot by what they count, and only then ask whether a
-    // tap reaches it (the HUD's hit test is the dear part); a spot it does not reach is passed over
-    // for the next best, a few times at most.
-
     // the ground enemy with the most others within the radius
-    private bool Knot(float radius, bool patient, out Vector3 point)
-    {
-        point = default;
-        var enemies = GameData.Instance.listActiveEnemy;
-        float r2 = radius * radius;
-        passedOver.Clear();
-        for (int attempt = 0; attempt < Attempts; attempt++)
-        {
-            int best = 0;
-            EnemyModel? at = null;
-            for (int i = 0; i < enemies.Count; i++)
-            {
-                var e = enemies[i];
-                if (!OnGround(e) || passedOver.Contains(e)) continue;
-                var p = Flat(e.Transform.Position);
-                int n = 0;
-                for (int j = 0; j < enemies.Count; j++)
-                    if (OnGround(enemies[j]) && Vector2.DistanceSquared(Flat(enemies[j].Transform.Position), p) <= r2) n++;
-                if (n > best) { best = n; at = e; }
-            }
-            // a knot worth it, or the wait is over
-            if (at is null || patient && best < KnotWanted) break;
-            if (Tappable(at.Transform.Position)) { point = at.Transform.Position; passedOver.Clear(); return true; }
-            passedOver.Add(at);
-        }
-        passedOver.Clear();
-        return false;
-    }
+    private bool Knot(float radius, bool patient, out Vector3 point) => field.Knot(radius, patient ? KnotWanted : 1, out point);
 
     // on the road just ahead of the ground enemy with the least road left to its gate
     private bool Front(bool patient, out Vector3 point)
     {
         point = default;
-        var enemies = GameData.Instance.listActiveEnemy;
-        if (patient)
-        {
-            int onGround = 0;
-            for (int i = 0; i < enemies.Count; i++) if (OnGround(enemies[i])) onGround++;
-            if (onGround < KnotWanted) return false;
-        }
-        passedOver.Clear();
-        for (int attempt = 0; attempt < Attempts; attempt++)
-        {
-            float leastLeft = float.MaxValue;
-            EnemyModel? lead = null;
-            Vector3 ahead = default;
-            for (int i = 0; i < enemies.Count; i++)
-            {
-                var e = enemies[i];
-                if (!OnGround(e) || passedOver.Contains(e) || !NearestOnRoad(e.Transform.Position, out int lane, out int k)) continue;
-                var road = lanes[lane];
-                float left = (road.Length - 1 - k) * Spacing;
-                if (left >= leastLeft) continue;
-                leastLeft = left;
-                lead = e;
-                ahead = road[Math.Min(road.Length - 1, k + (int)(FrontAhead / Spacing))];
-            }
-            if (lead is null) break;
-            // where the road ahead is under the HUD or refuses a cast, the enemy's own spot
-            if (Tappable(ahead)) { point = ahead; passedOver.Clear(); return true; }
-            if (Tappable(lead.Transform.Position)) { point = lead.Transform.Position; passedOver.Clear(); return true; }
-            passedOver.Add(lead);
-        }
-        passedOver.Clear();
-        return false;
+        return (!patient || FieldLook.CountOnGround() >= KnotWanted) && field.Front(FrontAhead, out point, out _);
     }
 
     // the wounded hero or soldier around whom the most health is missing within the heal's radius
-    private bool Wounded(SkillAim aim, bool patient, out Vector3 point)
-    {
-        point = default;
-        friends.Clear();
-        var allies = GameData.Instance.listActiveAlly;
-        for (int i = 0; i < allies.Count; i++) if (allies[i].IsAlive) friends.Add(allies[i]);
-        if (HeroesManager.InstanceIfExists is { } heroes)
-        {
-            var ids = heroes.RegisteredHeroIDs;
-            for (int i = 0; i < ids.Count; i++)
-                if (heroes.GetHero(ids[i]) is { IsAlive: true } h) friends.Add(h);
-        }
-        float r2 = aim.Radius * aim.Radius;
-        bool found = false;
-        for (int attempt = 0; attempt < Attempts && !found; attempt++)
-        {
-            int best = 0, at = -1;
-            for (int i = 0; i < friends.Count; i++)
-            {
-                var a = friends[i];
-                if (a.GetCurHp() >= a.GetMaxHp() || passedFriends.Contains(a)) continue;
-                var p = Flat(a.Transform.Position);
-                int missing = 0;
-                for (int j = 0; j < friends.Count; j++)
-                {
-                    var b = friends[j];
-                    if (Vector2.DistanceSquared(Flat(b.Transform.Position), p) <= r2) missing += Math.Max(0, b.GetMaxHp() - b.GetCurHp());
-                }
-                if (missing > best) { best = missing; at = i; }
-            }
-            if (at < 0 || patient && best < aim.Heal) break;
-            if (Tappable(friends[at].Transform.Position)) { point = friends[at].Transform.Position; found = true; }
-            // passed over as a spot; its wounds still count for the others round it
-            else passedFriends.Add(friends[at]);
-        }
-        friends.Clear();
-        passedFriends.Clear();
-        return found;
-    }
+    private bool Wounded(SkillAim aim, bool patient, out Vector3 point) => field.Wounded(aim.Radius, patient ? aim.Heal : 1, heroesOnly: false, out point);
 
     /// <summary>On screen, clear of the HUD, and on ground that takes a cast.</summary>
-    public static bool Tappable(Vector3 world)
-    {
-        var cam = Camera.Main;
-        if (cam is null) return false;
-        var s = cam.WorldToScreenPoint(world);
-        var screen = new Vector2(s.X, s.Y);
-        if (screen.X < 4f || screen.Y < 4f || screen.X > Screen.Width - 4f || screen.Y > Screen.Height - 4f) return false;
-        if (EventSystem.Current.IsOverUI(screen)) return false;
-        int mapLayer = 1 << (MapTemplate.MapLayer % 32);
-        var hit = Physics2D.Raycast(cam.ScreenToWorldPoint(screen), Vector2.Zero, 5f, mapLayer);
-        return !Gameplay.ClickInputData.CompareTag(hit, UN_MOVEABLE_TAG);
-    }
-
-    private void Plan()
-    {
-        planned = true;
-        var found = new List<LanePath>();
-        GameObject.FindObjectsOfType(found);
-        var samples = new List<Vector3>();
-        var points = new List<Vector3>();
-        foreach (var lane in found)
-        {
-            // the lane object stands on the road's first point; its waypoints are the rest
-            points.Clear();
-            points.Add(lane.Transform.Position);
-            for (int i = 0; i < lane.Waypoints.Count; i++) points.Add(lane.Waypoints[i]);
-            samples.Clear();
-            for (int i = 1; i < points.Count; i++)
-            {
-                int steps = Math.Max(1, (int)((points[i] - points[i - 1]).Length() / Spacing));
-                for (int k = 0; k < steps; k++) samples.Add(Vector3.Lerp(points[i - 1], points[i], k / (float)steps));
-            }
-            samples.Add(points[^1]);
-            if (samples.Count > 1) lanes.Add(samples.ToArray());
-        }
-    }
-
-    // the lane sample nearest the point, within a little more than a road's width
-    private bool NearestOnRoad(Vector3 p, out int lane, out int index)
-    {
-        lane = index = -1;
-        float best = 1f;
-        var at = Flat(p);
-        for (int l = 0; l < lanes.Count; l++)
-        {
-            var road = lanes[l];
-            for (int k = 0; k < road.Length; k++)
-            {
-                float d = Vector2.DistanceSquared(Flat(road[k]), at);
-                if (d < best) { best = d; lane = l; index = k; }
-            }
-        }
-        return lane >= 0;
-    }
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+    public static bool Tappable(Vector3 world) => FieldLook.Tappable(world);
 
     private void TapUI(Component element)
     {

@@ -17,7 +17,8 @@ using Pathwarden.Engine;
 /// onto it with a move order; with no hero free, once every wave is out, the barracks' soldiers
 /// (the rally point set on it, or as far toward it as the flag may go). Once it is dead or walks
 /// on, they go back to their posts. Each hero's active skill it casts from the hero bar whenever the
-/// button is ready (<see cref="ScriptedSkillCaster"/>).
+/// button is ready (<see cref="ScriptedSkillCaster"/>), and, when it holds items, uses them from the
+/// item bar at their moments (<see cref="ScriptedItemUser"/>).
 /// </summary>
 public sealed class ScriptedTowerPlayer
 {
@@ -59,10 +60,12 @@ public sealed class ScriptedTowerPlayer
         public double orderedAt;
     }
 
-    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true, IReadOnlyCollection<int>? castingHeroes = null)
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true, IReadOnlyCollection<int>? castingHeroes = null, bool usesItems = false)
     {
         this.host = host;
-        Caster = castsHeroSkills ? new ScriptedSkillCaster(host, castingHeroes) : null;
+        var field = new FieldLook();
+        Caster = castsHeroSkills ? new ScriptedSkillCaster(host, castingHeroes, field) : null;
+        Items = usesItems ? new ScriptedItemUser(host, field) : null;
         BuildsNothing = buildsNothing;
         FastForward = fastForward;
         HighestLevel = highestLevel;
@@ -78,6 +81,10 @@ public sealed class ScriptedTowerPlayer
     /// <summary>Its hand on the heroes' skill buttons; none for a player who never casts.</summary>
     public ScriptedSkillCaster? Caster { get; }
     public int HeroCasts => Caster?.Casts ?? 0;
+
+    /// <summary>Its hand on the item bar; none for a player who never uses an item.</summary>
+    public ScriptedItemUser? Items { get; }
+    public int ItemUses => Items?.Uses ?? 0;
 
     /// <summary>A player who only calls the first wave.</summary>
     public bool BuildsNothing { get; }
@@ -107,14 +114,18 @@ public sealed class ScriptedTowerPlayer
         // a skill chosen at the last look takes the first map tap, before any build or upgrade tap;
         // after a press on the hero bar the map would not hear them, so they wait for the next look
         bool barJustTapped = data.IsGameStart && Caster is not null && Caster.Finish();
-        if (!BuildsNothing && !barJustTapped) Spend(data);
+        // an item chosen at the last look takes its tap in the panel or on the map next, and no build tap comes between
+        bool itemsInHand = data.IsGameStart && Items is not null && Items.Finish(mapDeaf: barJustTapped);
+        if (!BuildsNothing && !barJustTapped && !itemsInHand) Spend(data);
         if (!data.IsGameStart) CallFirstWave();
         else
         {
             if (FastForward && !speedSet) SpeedUp();
             if (!BuildsNothing) ChaseStanding(data);
-            // chosen last: its map tap waits for the next look, once the button's tap has settled
-            Caster?.Choose();
+            // chosen last: the map taps wait for the next look, once the button's tap has settled; one
+            // hand at a time, the item bar or the hero bar, so neither's tap lets the other's choice go
+            if (Caster is null || Caster.Armed < 0 && !barJustTapped) Items?.Choose();
+            if (Items is null || Items.Busy < 0) Caster?.Choose();
         }
         host.Step();
     }

@@ -6,28 +6,31 @@ namespace Pathwarden.Game.Tests.Devtools.Autoplay;
 /// <summary>
 /// The line-up the battle runner brings: the heroes a player has won by play by that map (all of
 /// them once the Easy campaign is done), no more than the map takes, at the level the difficulty
-/// stands for, written into the save stores so the battle fields them as saved.
+/// stands for, written into the save stores so the battle fields them as saved; with pets, each
+/// owns its pet, which the battle summons beside it.
 /// </summary>
 public sealed class CampaignLineUpTests
 {
     public static IEnumerable<object[]> Cases() => new[]
     {
-        // map, difficulty, heroes in the battle (the map's slots cap them), level
-        new object[] { 0, BattleLevel.Easy, new[] { 2 }, 0 },
-        new object[] { 2, BattleLevel.Easy, new[] { 2 }, 0 },          // Mira is won here, but the map takes one hero
-        new object[] { 3, BattleLevel.Easy, new[] { 2, 1 }, 0 },
-        new object[] { 9, BattleLevel.Easy, new[] { 2, 1, 0 }, 0 },
-        new object[] { 0, BattleLevel.Normal, new[] { 2 }, CampaignLineUp.NormalLevel },
-        new object[] { 5, BattleLevel.Normal, new[] { 2, 1 }, CampaignLineUp.NormalLevel },
-        new object[] { 12, BattleLevel.Hard, new[] { 2, 1, 0 }, CampaignLineUp.HardLevel },
+        // map, difficulty, heroes in the battle (the map's slots cap them), level, with their pets
+        new object[] { 0, BattleLevel.Easy, new[] { 2 }, 0, false },
+        new object[] { 2, BattleLevel.Easy, new[] { 2 }, 0, false },          // Mira is won here, but the map takes one hero
+        new object[] { 3, BattleLevel.Easy, new[] { 2, 1 }, 0, false },
+        new object[] { 9, BattleLevel.Easy, new[] { 2, 1, 0 }, 0, false },
+        new object[] { 0, BattleLevel.Normal, new[] { 2 }, CampaignLineUp.NormalLevel, false },
+        new object[] { 5, BattleLevel.Normal, new[] { 2, 1 }, CampaignLineUp.NormalLevel, false },
+        new object[] { 12, BattleLevel.Hard, new[] { 2, 1, 0 }, CampaignLineUp.HardLevel, false },
+        new object[] { 3, BattleLevel.Easy, new[] { 2, 1 }, 0, true },
+        new object[] { 12, BattleLevel.Hard, new[] { 2, 1, 0 }, CampaignLineUp.HardLevel, true },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_battle_fields_the_heroes_a_player_would_bring(int map, BattleLevel difficulty, int[] expected, int level)
+    public void The_battle_fields_the_heroes_a_player_would_bring(int map, BattleLevel difficulty, int[] expected, int level, bool pets)
     {
         using var host = TestGame.Boot(SceneNames.MainMenu);
-        var (heroes, given) = CampaignLineUp.Prepare(map, difficulty);
+        var (heroes, given) = CampaignLineUp.Prepare(map, difficulty, pets);
         Assert.Equal(expected, heroes);
         Assert.Equal(level, given);
 
@@ -39,6 +42,7 @@ public sealed class CampaignLineUpTests
             // the points a level gives are spent, as a player spends them
             bool allMax = Enumerable.Range(0, Data.ReadWriteDataHero.SkillCount).All(s => store.IsMaxSkill(hero, s));
             Assert.True(store.GetCurrentSkillPoint(hero) == 0 || allMax, $"hero {hero} keeps {store.GetCurrentSkillPoint(hero)} points");
+            Assert.Equal(pets, store.IsPetUnlocked(hero));
         }
         Assert.Equal(expected, Data.ReadWriteDataHeroPrepare.Instance.GetListHeroIDSaved().Where(id => id >= 0));
 
@@ -52,6 +56,7 @@ public sealed class CampaignLineUpTests
         var inBattle = fielded.Where(h => !h.IsPet && h.GameObject.ActiveInHierarchy).OrderBy(h => Array.IndexOf(expected, h.HeroID)).ToArray();
         Assert.Equal(expected, inBattle.Select(h => h.HeroID));
         Assert.All(inBattle, h => Assert.Equal(level, h.level));
+        Assert.All(inBattle, h => Assert.Equal(pets, h.GetPet is { } pet && pet.GameObject.ActiveInHierarchy));
     }
 
     [Fact]
