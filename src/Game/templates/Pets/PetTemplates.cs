@@ -89,7 +89,8 @@ public static class PetTemplates
         model.heroID = petId;
         model.BuffsHolder = root.AddComponent<BuffsHolder>();
 
-        var (_, animator, first) = UnitBody.Add(root, Animations(petId), Flies(petId));
+        var (body, animator, first) = UnitBody.Add(root, Animations(petId), Flies(petId));
+        if (Flies(petId)) root.AddComponent<PetFlightOrder>().body = body;
         animator.SetEventHandler(HeroTemplates.HitEvent, model.OnHitEnemy);
         animator.SetEventHandler(HeroTemplates.SpecialStateEvent, model.OnSpecialState);
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.5f);
