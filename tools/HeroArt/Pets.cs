@@ -18,15 +18,15 @@ internal static class Pets
     private static readonly Kind[] Kinds =
     [
         new(1000, "Fox Cub, Rook's: an orange fox cub with a white-tipped tail and a stone collar with a gold tag", new("#e07a2e", "#f5a25a", "#a8521c"), "#ffd27a", Ears.Pointy, false, false, false, false, false, false),
-        new(1001, "Great Owl, Mira's: a tawny owl with broad wings, a green hood-scarf and a lightning feather", new("#a47a4e", "#c89e70", "#6e5034"), "#7fe7ff", Ears.Pointy, true, true, false, false, false, true),
+        new(1001, "Great Owl, Mira's: a storm-grey owl with teal wings, a green hood-scarf and a lightning feather", new("#6a8a88", "#92b4b0", "#465e5c"), "#7fe7ff", Ears.Pointy, true, true, false, false, false, true),
         new(1002, "Dash Hare, Aldric's: a grey hare with long ears, a blue collar and a little red cape", new("#a4a4ae", "#cdcdd6", "#70707c"), "#bfe8ff", Ears.Long, false, false, false, false, false, false),
         new(1003, "Fire Imp, the Shaman King's: a red imp with small horns, bat wings, a blue sash and a burning tail", new("#c8402a", "#ee6a48", "#8a2a1a"), "#ff8a3a", Ears.None, true, false, false, false, true, true),
         new(1004, "War Pup, the Golem's: a tan pup in a collar of dark rock with a glowing lava stone", new("#c8a070", "#e4c294", "#94703e"), "#ff8a3a", Ears.Round, false, false, false, false, false, false),
-        new(1005, "Iron Boar, the Nature Queen's: a brown boar with iron tusks, a leaf garland and a flower", new("#8a6650", "#ae8a6e", "#5e4432"), "#8fdc5c", Ears.Pointy, false, false, false, false, true, false),
+        new(1005, "Iron Boar, the Nature Queen's: a grey-brown boar with iron tusks, a leaf garland and a flower", new("#74605c", "#9a8480", "#4e3e3a"), "#8fdc5c", Ears.Pointy, false, false, false, false, true, false),
         new(1006, "Storm Ferret, Voltan's: a slim blue-grey ferret in a gold scarf, crackling with sparks", new("#6a7aa0", "#92a2c8", "#46547a"), "#7fe7ff", Ears.Round, false, false, false, false, false, false),
         new(1007, "Shell Turtle, the Ninja's: a green turtle under a heavy shell with a red headband", new("#5e8a3c", "#82ad55", "#3f6428"), "#c8f08a", Ears.None, false, false, true, false, false, false),
         new(1008, "Stone Cub, Sera's: a brown-grey bear cub with stone plates and brass goggles", new("#8c7a66", "#b09c86", "#5e5040"), "#e8d8b0", Ears.Round, false, false, false, false, false, false),
-        new(1009, "Porcupine, the Jungle Lord's: a brown porcupine with a crown of quills, war paint and a tooth necklace", new("#7a5a3a", "#a07a54", "#523a24"), "#f0e0a0", Ears.None, false, false, false, true, false, false),
+        new(1009, "Porcupine, the Jungle Lord's: a dark porcupine with a crown of pale quills, war paint and a tooth necklace", new("#4a3a36", "#6a5650", "#2e2420"), "#f0e0a0", Ears.None, false, false, false, true, false, false),
         new(1010, "Baby Dragon, the Steel Dragon's: a small steel dragon with gold horns, gold spikes and a cyan glare", new("#8a9cb4", "#b4c4d8", "#56667e"), "#7fe7ff", Ears.None, true, false, false, false, true, true),
         new(1011, "Phoenix Chick, the Phoenix's: a golden chick with a flame crest", new("#f0a030", "#ffd27a", "#c0701a"), "#ff8a3a", Ears.None, true, true, false, false, false, true),
     ];

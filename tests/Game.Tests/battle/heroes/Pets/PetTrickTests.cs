@@ -127,4 +127,34 @@ public sealed class PetTauntTests
         b.Host.Step();
         Assert.Equal(ownerFights ? e : null, b.Pet.GetCurrentTarget());
     }
+
+    /// <summary>
+    /// The enemy its owner fights takes the turtle as its own fight target when it holds none;
+    /// one already fighting the owner keeps the owner.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_turtle_becomes_the_fight_target_of_an_enemy_that_holds_none(bool enemyFightsOwner)
+    {
+        using var b = new PetBattle(1007);
+        var owner = b.Owner;
+        var e = HeroSkillKit.StillEnemy(b.Host);
+        var finder = e.enemyFindTargetController!;
+        if (enemyFightsOwner)
+        {
+            b.SendOwner(HeroSkillKit.Spot + new Vector3(-0.5f, 0f, 0f));
+            Assert.True(b.Host.StepUntil(() => owner.GetCurrentTarget() == e && finder.Target == owner, 60 * 10), "the two never fought");
+        }
+        else
+        {
+            // the owner has the enemy in its sights, the enemy nobody
+            owner.AddTarget(e);
+            Assert.Null(finder.Target);
+        }
+        owner.ChangeHealth(5, 0, 0);
+        b.Host.Step();
+        Assert.Same(e, b.Pet.GetCurrentTarget());
+        Assert.Same(enemyFightsOwner ? owner : b.Pet, finder.Target);
+    }
 }
