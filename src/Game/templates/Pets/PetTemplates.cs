@@ -117,6 +117,17 @@ public static class PetTemplates
         return root;
     }
 
+    /// <summary>The battle's pet panel under the popups, hidden (its text empty).</summary>
+    public static PetInformationPopup InformationPanel(RectTransform popups)
+    {
+        var holder = UI.CreateObject("PetInformationPopup", popups);
+        var popup = holder.AddComponent<PetInformationPopup>();
+        popup.petInfoText = UI.CreateText("PetInfo", holder.Transform);
+        popup.petInfoText.RaycastTarget = false;
+        holder.SetActive(false);
+        return popup;
+    }
+
     public static Transform Anchor(GameObject root, string name, Vector3 at)
     {
         var go = new GameObject(name, root.Transform);
