@@ -126,6 +126,7 @@ public sealed class PetTrickTests
         {
             b.Host.Step();
             frames++;
+            bullets.Clear();
             GameObject.FindObjectsOfType(bullets, false);
             foreach (var bullet in bullets)
                 flew |= ReferenceEquals(bullet.target, aimed) && bullet.GameObject.Name.StartsWith(SpawnBullet.HeroBulletName(1009, Pet1009Skill.BulletIndex), StringComparison.Ordinal);
