@@ -46,7 +46,7 @@ public sealed class PetsWindowTests : WindowTest
         var field = new BattleField(PrepareResources(wave: false));
         string[] shots = [Shot($"pets-{first}-{first + 2}-a"), Shot($"pets-{first}-{first + 2}-b"), Shot($"pets-{first}-{first + 2}-c")];
         var args = Args();
-        args.AddRange(["--shot-at", "200:" + shots[0], "--shot-at", "560:" + shots[1], "--shot-at", "920:" + shots[2], "--frames", "925"]);
+        args.AddRange(["--shot-at", "150:" + shots[0], "--shot-at", "400:" + shots[1], "--shot-at", "650:" + shots[2], "--frames", "655"]);
         Run(args);
 
         var pictures = Array.ConvertAll(shots, Png.Read);
