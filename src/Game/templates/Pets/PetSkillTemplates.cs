@@ -4,6 +4,8 @@ using Pathwarden.Engine;
 public static class PetSkillTemplates
 {
     public const string FxSprites = "Sprites/FX/Pets/";
+    /// <summary>The phoenix chick's own flare where it heals.</summary>
+    public const string HealFlarePath = "FXs/Pets/pet_1011_heal";
 
     public static void Register()
     {
@@ -13,6 +15,13 @@ public static class PetSkillTemplates
         {
             var go = Picture(Gameplay.SpawnFX.FIREBALL, FxSprites + "pet_1003_burst", "Effect");
             go.AddComponent<Gameplay.EffectController>();
+            return go;
+        });
+        Resources.RegisterTemplate(HealFlarePath, () =>
+        {
+            var go = Picture("pet_1011_heal", FxSprites + "pet_1011_heal", "Effect");
+            var flare = go.AddComponent<PetHealFlare>();
+            flare.sprite = go.GetComponent<SpriteRenderer>();
             return go;
         });
         // the porcupine's spike bursts where it lands
@@ -41,10 +50,16 @@ public static class PetSkillTemplates
             1008 => root.AddComponent<Pet1008Skill>(),
             1009 => Spike(root.AddComponent<Pet1009Skill>(), barrel),
             1010 => Rage(root.AddComponent<Pet1010Skill>(), barrel),
-            1011 => root.AddComponent<Pet1011Skill>(),
+            1011 => Chick(root.AddComponent<Pet1011Skill>()),
             _ => null,
         };
         if (skill is not null) skills.listHeroSkill.Add(skill);
+    }
+
+    private static Pet1011Skill Chick(Pet1011Skill skill)
+    {
+        skill.activateHealFx = Resources.LoadTemplate(HealFlarePath);
+        return skill;
     }
 
     private static Pet1003Skill Imp(Pet1003Skill skill, Transform barrel)

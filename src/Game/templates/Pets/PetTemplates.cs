@@ -89,7 +89,8 @@ public static class PetTemplates
         model.heroID = petId;
         model.BuffsHolder = root.AddComponent<BuffsHolder>();
 
-        var (_, animator, first) = UnitBody.Add(root, Animations(petId), Flies(petId));
+        var (body, animator, first) = UnitBody.Add(root, Animations(petId), Flies(petId));
+        if (Flies(petId)) root.AddComponent<PetFlightOrder>().body = body;
         animator.SetEventHandler(HeroTemplates.HitEvent, model.OnHitEnemy);
         animator.SetEventHandler(HeroTemplates.SpecialStateEvent, model.OnSpecialState);
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.5f);
@@ -114,6 +115,17 @@ public static class PetTemplates
         root.AddComponent<PetComponent>();
         PetSkillTemplates.AddTo(root, petId, skills, barrel);
         return root;
+    }
+
+    /// <summary>The battle's pet panel under the popups, hidden (its text empty).</summary>
+    public static PetInformationPopup InformationPanel(RectTransform popups)
+    {
+        var holder = UI.CreateObject("PetInformationPopup", popups);
+        var popup = holder.AddComponent<PetInformationPopup>();
+        popup.petInfoText = UI.CreateText("PetInfo", holder.Transform);
+        popup.petInfoText.RaycastTarget = false;
+        holder.SetActive(false);
+        return popup;
     }
 
     public static Transform Anchor(GameObject root, string name, Vector3 at)

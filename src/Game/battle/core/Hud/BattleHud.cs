@@ -106,6 +106,7 @@ public static class BattleHud
         TowerRingHud.Build(root, manager, rings, popups);
         AllyHud.Build(popups);
         EnemyInfoHud.Build(root, hud.Transform, popups);
+        root.petInformationPopup = PetTemplates.InformationPanel(popups);
 
         if (manager.gameLogicController is not null)
         {

@@ -36,6 +36,7 @@ namespace Gameplay
         private NewEnemyInformationPopup? newEnemyInformationPopup;
         public bool isIncomingWavePopupExist, isNewEnemyInformationPopupExist;
         public EnemyInformationPopup? enemyInformationPopup;
+        public PetInformationPopup? petInformationPopup;
         private NewTowerInformationUIManager? newTowerInformationUIManager;
 
         /// <summary>The wave counters of the three modes and where each goes.</summary>
@@ -58,6 +59,7 @@ namespace Gameplay
                 buttonSpeed.SetActive(GameplayTutorialManagerStandIn.IsTutorialDone || !GameplayTutorialManagerStandIn.IsTutorialMap);
             SetUpWaveMessage();
             enemyInformationPopup?.Init();
+            petInformationPopup?.Init();
             if (freeResourcesButton.Exists())
                 freeResourcesButton.SetActive(ModeManager.Instance.gameMode != GameMode.TournamentMode);
         }

@@ -14,20 +14,24 @@ internal sealed class PetBattle : IDisposable
     public readonly HeroLineUpBattle B;
     public readonly int OwnerId, PetId;
 
-    public PetBattle(int petId, bool owned = true, Func<PetConfigData, PetConfigData>? petRow = null, Action<HeadlessHost>? before = null)
+    /// <param name="company">Heroes brought beside the owner (their pets not owned), as quiet as it.</param>
+    public PetBattle(int petId, bool owned = true, Func<PetConfigData, PetConfigData>? petRow = null, Action<HeadlessHost>? before = null, int[]? company = null)
     {
         PetId = petId;
         OwnerId = petId - PetConfig.PetIdBase;
+        var lineUp = new List<int> { OwnerId };
+        if (company is not null) lineUp.AddRange(company);
         // lane 0 starts on the field, where still enemies stand
-        B = new HeroLineUpBattle(new[] { OwnerId }, kit: HeroSkillKit.SkillKit(), before: h =>
+        B = new HeroLineUpBattle(lineUp.ToArray(), kit: HeroSkillKit.SkillKit(), before: h =>
         {
             if (owned) ReadWriteDataHero.Instance.UnlockPet(OwnerId);
-            HeroBattle.SetRow(OwnerId, r =>
-            {
-                r.health_regen = 0;
-                r.attack_physics_min = r.attack_physics_max = r.attack_magic_min = r.attack_magic_max = 0;
-                return r;
-            });
+            foreach (int hero in lineUp)
+                HeroBattle.SetRow(hero, r =>
+                {
+                    r.health_regen = 0;
+                    r.attack_physics_min = r.attack_physics_max = r.attack_magic_min = r.attack_magic_max = 0;
+                    return r;
+                });
             if (petRow is not null)
             {
                 var rows = CommonData.Instance!.petConfig.dataArray;

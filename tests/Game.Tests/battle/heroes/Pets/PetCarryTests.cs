@@ -49,4 +49,32 @@ public sealed class PetCarryTests
         Assert.False(next.IsInTunnel);
         Assert.True(next.IsAlive);
     }
+
+    /// <summary>
+    /// A carried enemy leaves the battle as if it walked out: the remaining count falls by its
+    /// lives when its kind counts for more than one (the carrier and the hulk, whose kill releases
+    /// others; the kill's own 1 counted in them), by 1 for any other kind whatever its row says, once, and not again
+    /// when it goes back to its pool.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 3, 1)]
+    [InlineData(10, 2, 2)]
+    [InlineData(12, 3, 3)]
+    public void A_carried_enemy_takes_its_lives_off_the_remaining_count_once(int kind, int lives, int fall)
+    {
+        using var b = Owl();
+        b.SendOwner(HeroSkillKit.Spot + new Vector3(0f, -1f, 0f));
+        EnemyBattle.SetRow(kind, r => { r.health = 100; r.armor_physics = r.armor_magic = 0; r.speed = 0; r.isBoss = false; r.isUnderGround = false; r.isAir = false; r.lifeCount = lives; return r; });
+        var e = SpawnEnemy.Instance.Get(kind)!;
+        e.Transform.LocalScale = Vector3.One;
+        e.SetDataStartRun(kind, 0, 0, 0, 0f, -1);
+        b.Host.Step(2);
+        Assert.Equal(lives, e.OriginalParameter.lifeCount);
+        int total = GameData.Instance.TotalEnemy;
+        Assert.True(b.Host.StepUntil(() => e.IsInTunnel, 60 * 8), "the owl never lifted it");
+        Assert.True(b.Host.StepUntil(() => !e.IsAlive, 60 * 10), "the owl never dropped it");
+        Assert.Equal(total - fall, GameData.Instance.TotalEnemy);
+        b.Host.StepSeconds(6);
+        Assert.Equal(total - fall, GameData.Instance.TotalEnemy);
+    }
 }

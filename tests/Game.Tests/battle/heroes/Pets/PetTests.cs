@@ -58,6 +58,23 @@ public sealed class PetTests
         if (buffs.Length == 0) Assert.Equal(0, owner.BuffsHolder.Count);
     }
 
+    /// <summary>A flying pet is drawn just over its owner, a flier (the steel dragon) or a walker, wherever the two stand.</summary>
+    [Theory]
+    [InlineData(1010)]
+    [InlineData(1003)]
+    public void A_flying_pet_is_drawn_over_its_owner(int petId)
+    {
+        using var b = new PetBattle(petId);
+        var pet = b.Pet.GetComponent<SpriteRenderer>()!;
+        var owner = b.Owner.GetComponent<SpriteRenderer>()!;
+        for (int i = 0; i < 4; i++)
+        {
+            b.Host.StepSeconds(1);
+            Assert.Equal(owner.SortingLayerName, pet.SortingLayerName);
+            Assert.Equal(owner.SortingOrder + 1, pet.SortingOrder);
+        }
+    }
+
     [Fact]
     public void A_pet_not_owned_stays_away()
     {
@@ -159,10 +176,13 @@ public sealed class PetTests
         Assert.Equal(back - 1f, skill.timeTracking, 1);
     }
 
-    [Fact]
-    public void Pets_resting_hopping_and_following_allocate_nothing_frame_after_frame()
+    /// <summary>A walker, and a flier drawn over its owner.</summary>
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(1003)]
+    public void Pets_resting_hopping_and_following_allocate_nothing_frame_after_frame(int petId)
     {
-        using var b = new PetBattle(1000);
+        using var b = new PetBattle(petId);
         b.Host.StepSeconds(10); // warm: the spots, the play animation, the timers
         var from = b.Owner.Transform.Position;
         long allocated = 0;

@@ -104,6 +104,36 @@ public sealed class PetTrickTests
         }
         Assert.True(burst, "no spike landed");
     }
+
+    /// <summary>
+    /// The porcupine's spike leaves after its wind-up even when the enemy it aimed at fell in the
+    /// meantime: it flies at that enemy all the same, a wind-up's length after the animation began.
+    /// </summary>
+    [Fact]
+    public void Pet_1009s_spike_flies_at_a_target_that_fell_during_the_wind_up()
+    {
+        using var b = Near(1009, new[] { 15, 40, 60, 2 }, blow: 1);
+        var pet = b.Pet;
+        var skill = pet.GetComponent<Pet1009Skill>()!;
+        HeroSkillKit.StillEnemy(b.Host, health: 5000);
+        Assert.True(b.Host.StepUntil(() => pet.GetFSMController()!.GetCurrentState() is NewHeroSpecialState { animationName: HeroAnimationController.animActiveSkill }, 60 * 10), "no wind-up");
+        var aimed = skill.target!;
+        BattleTaps.Kill(aimed);
+        var bullets = new List<BulletModel>();
+        int frames = 0;
+        bool flew = false;
+        while (!flew && frames < 60)
+        {
+            b.Host.Step();
+            frames++;
+            bullets.Clear();
+            GameObject.FindObjectsOfType(bullets, false);
+            foreach (var bullet in bullets)
+                flew |= ReferenceEquals(bullet.target, aimed) && bullet.GameObject.Name.StartsWith(SpawnBullet.HeroBulletName(1009, Pet1009Skill.BulletIndex), StringComparison.Ordinal);
+        }
+        Assert.True(flew, "no spike left for the fallen enemy");
+        Assert.InRange(frames, 10, 14);
+    }
 }
 
 /// <summary>The shell turtle draws onto itself whoever strikes its owner.</summary>
@@ -126,5 +156,35 @@ public sealed class PetTauntTests
         owner.ChangeHealth(5, 0, 0);
         b.Host.Step();
         Assert.Equal(ownerFights ? e : null, b.Pet.GetCurrentTarget());
+    }
+
+    /// <summary>
+    /// The enemy its owner fights takes the turtle as its own fight target when it holds none;
+    /// one already fighting the owner keeps the owner.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_turtle_becomes_the_fight_target_of_an_enemy_that_holds_none(bool enemyFightsOwner)
+    {
+        using var b = new PetBattle(1007);
+        var owner = b.Owner;
+        var e = HeroSkillKit.StillEnemy(b.Host);
+        var finder = e.enemyFindTargetController!;
+        if (enemyFightsOwner)
+        {
+            b.SendOwner(HeroSkillKit.Spot + new Vector3(-0.5f, 0f, 0f));
+            Assert.True(b.Host.StepUntil(() => owner.GetCurrentTarget() == e && finder.Target == owner, 60 * 10), "the two never fought");
+        }
+        else
+        {
+            // the owner has the enemy in its sights, the enemy nobody
+            owner.AddTarget(e);
+            Assert.Null(finder.Target);
+        }
+        owner.ChangeHealth(5, 0, 0);
+        b.Host.Step();
+        Assert.Same(e, b.Pet.GetCurrentTarget());
+        Assert.Same(enemyFightsOwner ? owner : b.Pet, finder.Target);
     }
 }
