@@ -16,7 +16,7 @@ public sealed class PetTests
     /// </summary>
     public static TheoryData<int, bool, string> Pets => new()
     {
-        { 1000, false, "BuffAttackByPercentage=10" },
+        { 1000, false, "BuffAttackByPercentage=15" },
         { 1001, false, "" },
         { 1002, true, "" },
         { 1003, false, "BuffHpByPercentage=10" },
@@ -84,7 +84,7 @@ public sealed class PetTests
     }
 
     [Theory]
-    [InlineData(1000, BuffKeysToAlly.BUFF_ATK_BY_PERCENTAGE, 10f)]
+    [InlineData(1000, BuffKeysToAlly.BUFF_ATK_BY_PERCENTAGE, 15f)]
     [InlineData(1008, BuffKeysToAlly.BUFF_HP_BY_PERCENTAGE, 15f)]
     public void The_owner_buffs_come_once_per_battle_not_again_at_each_pet_respawn(int petId, string key, float value)
     {
