@@ -34,7 +34,7 @@ public static class ItemBarTemplates
             go.AddComponent<HealingWandController>();
             return go;
         });
-        Fx(SpawnFX.EFFECT_HEAL_2, static () => Sprite(SpawnFX.EFFECT_HEAL_2, "Sprites/FX/Skills/hero_5_blessing", 0.6f).AddComponent<EffectController>().GameObject);
+        Fx(SpawnFX.EFFECT_HEAL_2, HealOnUnit);
         Fx(SpawnFX.BUFF_SPEED_AURA, static () => Sprite(SpawnFX.BUFF_SPEED_AURA, "UI/Gameplay/range_circle", 1f).AddComponent<SpeedUpAuraController>().GameObject);
         Fx(SpawnFX.BUFF_SPEED_ON_TOWER, static () => Sprite(SpawnFX.BUFF_SPEED_ON_TOWER, "Sprites/FX/Skills/hero_4_attack_up", 0.6f).AddComponent<EffectController>().GameObject);
         Fx(SpawnFX.STORM, static () => Sprite(SpawnFX.STORM, ArtPath + "storm", 1f).AddComponent<StormController>().GameObject);
@@ -63,6 +63,19 @@ public static class ItemBarTemplates
         r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
         r.SortingLayerName = "Effect";
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return go;
+    }
+
+    /// <summary>
+    /// The wand's heal on a unit: the root takes the unit's size (its sprite's width over 64), the
+    /// picture under it is drawn for a 64-pixel-wide unit.
+    /// </summary>
+    private static GameObject HealOnUnit()
+    {
+        var go = new GameObject(SpawnFX.EFFECT_HEAL_2);
+        var picture = Sprite("Picture", "Sprites/FX/Skills/hero_5_blessing", 0.45f);
+        picture.Transform.SetParent(go.Transform, false);
+        go.AddComponent<EffectController>();
         return go;
     }
 

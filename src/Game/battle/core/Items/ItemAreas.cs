@@ -89,7 +89,11 @@ namespace Gameplay
                 var unit = allyInRange[i];
                 if (!unit.IsAlive) continue;
                 unit.IncreaseHealth(hpPerSecond);
-                SpawnFX.Instance.GetEffect(SpawnFX.EFFECT_HEAL_2).Init(timeTracking + 0.5f, unit.Transform);
+                // sized to the unit: a 64-pixel-wide sprite gets the effect at its own size
+                var body = unit.GetComponent<SpriteRenderer>()?.Sprite;
+                float width = body is not null && body.Width > 0f ? body.Width : 64f;
+                var holder = unit.BuffsHolder is { } b ? b.Transform : unit.Transform;
+                SpawnFX.Instance.GetEffect(SpawnFX.EFFECT_HEAL_2).Init(timeTracking + 0.5f, holder, width);
             }
         }
     }
