@@ -47,7 +47,14 @@ public static class ItemBarTemplates
         }
         string sky = SpawnBullet.BulletFolder + SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID);
         if (!EngineWorld.Current.Resources.HasTemplate(sky))
-            Resources.RegisterTemplate(sky, static () => BulletTemplates.SkyArrow(SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID)));
+            Resources.RegisterTemplate(sky, static () =>
+            {
+                // an archer's flight with the sky archers' own gold-headed arrow
+                string name = SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID);
+                var arrow = BulletTemplates.SkyArrow(name);
+                arrow.GetComponent<SpriteRenderer>()!.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.SpritesFolder + name);
+                return arrow;
+            });
         Fx(SpawnFX.POISON_AREA, static () => Sprite(SpawnFX.POISON_AREA, "Sprites/FX/poison", 2f).AddComponent<PoisonAreaController>().GameObject);
     }
 
