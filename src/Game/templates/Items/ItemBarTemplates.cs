@@ -15,7 +15,8 @@ public static class ItemBarTemplates
     public static readonly Vector2 ItemSize = new(84f, 84f);
     public const float ItemSpacing = 96f;
     public static readonly Color CooldownColor = new(0.05f, 0.05f, 0.07f, 0.62f);
-    public static readonly Color FrostTint = new(0.78f, 0.93f, 1f, 0f);
+    public static readonly Color FrostTint = new(0.85f, 0.96f, 1f, 0f);
+    public const float FrostMax = 2.6f;
 
     /// <summary>How each item is used: freezing and gold by a tap alone, the rest on a tapped point.</summary>
     public static PowerUpItemUseType UseTypeOf(int id) =>
@@ -27,17 +28,11 @@ public static class ItemBarTemplates
         Fx(SpawnFX.FLYING_COIN, static () => Sprite(SpawnFX.FLYING_COIN, "Sprites/FX/gold_coin", 0.5f).AddComponent<FlyingCoinController>().GameObject);
         Fx(SpawnFX.METEOR_EXPLOSION, static () => Sprite(SpawnFX.METEOR_EXPLOSION, "Sprites/FX/Explosions/shell_explosion_2", 1.4f).AddComponent<EffectController>().GameObject);
         Fx(ItemMeteorStrikeController.MeteorName, Meteor);
-        Fx(SpawnFX.HEALING_WAND, static () =>
-        {
-            var go = Sprite(SpawnFX.HEALING_WAND, "Sprites/FX/Skills/hero_5_heal_ring", 1.2f);
-            go.AddComponent<EffectController>();
-            go.AddComponent<HealingWandController>();
-            return go;
-        });
+        Fx(SpawnFX.HEALING_WAND, HealingWand);
         Fx(SpawnFX.EFFECT_HEAL_2, HealOnUnit);
-        Fx(SpawnFX.BUFF_SPEED_AURA, static () => Sprite(SpawnFX.BUFF_SPEED_AURA, "UI/Gameplay/range_circle", 1f).AddComponent<SpeedUpAuraController>().GameObject);
+        Fx(SpawnFX.BUFF_SPEED_AURA, SpeedAura);
         Fx(SpawnFX.BUFF_SPEED_ON_TOWER, static () => Sprite(SpawnFX.BUFF_SPEED_ON_TOWER, "Sprites/FX/Skills/hero_4_attack_up", 0.6f).AddComponent<EffectController>().GameObject);
-        Fx(SpawnFX.STORM, static () => Sprite(SpawnFX.STORM, ArtPath + "storm", 1f).AddComponent<StormController>().GameObject);
+        Fx(SpawnFX.STORM, Storm);
         foreach (int ally in new[] { ItemReinforcement.GroundAllyID, ItemReinforcement.SkyAllyID })
         {
             int id = ally;
@@ -55,7 +50,7 @@ public static class ItemBarTemplates
                 arrow.GetComponent<SpriteRenderer>()!.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.SpritesFolder + name);
                 return arrow;
             });
-        Fx(SpawnFX.POISON_AREA, static () => Sprite(SpawnFX.POISON_AREA, "Sprites/FX/poison", 2f).AddComponent<PoisonAreaController>().GameObject);
+        Fx(SpawnFX.POISON_AREA, PoisonArea);
     }
 
     private static void Fx(string name, Func<GameObject> build)
@@ -70,6 +65,112 @@ public static class ItemBarTemplates
         r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
         r.SortingLayerName = "Effect";
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return go;
+    }
+
+    // ---- the areas: each appears, loops while it stands and disappears, its clips as long as its component's durations
+
+    /// <summary>Grows in over the appear time, loops, shrinks away over the disappear time.</summary>
+    private static AnimatorController AreaAnimations(string name, float appear, float disappear, Sprite?[] frames, float frameRate, Func<AnimationClip, AnimationClip> idle)
+    {
+        var c = new AnimatorController(name);
+        var grow = new AnimationClip(ItemAreaObject.AppearState) { FrameRate = frameRate, Length = appear }.AddFrames(frames)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.2f), new Keyframe(appear * 0.7f, 1.08f), new Keyframe(appear, 1f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(appear * 0.7f, 1.08f), new Keyframe(appear, 1f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(appear * 0.5f, 1f));
+        var appearState = c.AddState(ItemAreaObject.AppearState, grow);
+        var loop = c.AddState(ItemAreaObject.IdleState, idle(new AnimationClip(ItemAreaObject.IdleState, true) { FrameRate = frameRate }.AddFrames(frames)));
+        appearState.AddExitTransition(loop);
+        c.AddState(ItemAreaObject.DisappearState, new AnimationClip(ItemAreaObject.DisappearState) { FrameRate = frameRate, Length = disappear }.AddFrames(frames)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(disappear, 0.3f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(disappear, 0.3f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(disappear, 0f)));
+        c.DefaultState = appearState;
+        return c;
+    }
+
+    private static T Area<T>(GameObject go, float appear, float disappear, Sprite?[] frames, float frameRate, Func<AnimationClip, AnimationClip> idle) where T : ItemAreaObject, new()
+    {
+        var area = go.AddComponent<T>();
+        area.appearAnimDuration = appear;
+        area.disAppearAnimDuration = disappear;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = AreaAnimations(go.Name, appear, disappear, frames, frameRate, idle);
+        area.animator = animator;
+        return area;
+    }
+
+    private static GameObject Storm()
+    {
+        var frames = new Sprite?[3];
+        for (int i = 0; i < frames.Length; i++) frames[i] = Resources.LoadSpriteOrPlaceholder(ArtPath + "storm_" + i.ToString(CultureInfo.InvariantCulture));
+        var go = Sprite(SpawnFX.STORM, ArtPath + "storm_0", 1f);
+        // it sways as it whirls
+        Area<StormController>(go, 0.4f, 0.4f, frames, 12f, static clip => clip
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.08f), new Keyframe(0.5f, 0.94f), new Keyframe(0.75f, 1f)));
+        return go;
+    }
+
+    private static GameObject SpeedAura()
+    {
+        var go = Sprite(SpawnFX.BUFF_SPEED_AURA, ArtPath + "speed_aura", 1f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        var look = go.GetComponent<SpriteRenderer>()!.Sprite;
+        Area<SpeedUpAuraController>(go, 0.3f, 0.4f, new[] { look }, 1f, static clip => clip
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0.65f), new Keyframe(1f, 1f)));
+        return go;
+    }
+
+    private static GameObject PoisonArea()
+    {
+        var go = Sprite(SpawnFX.POISON_AREA, ArtPath + "poison_pool", 1f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        var look = go.GetComponent<SpriteRenderer>()!.Sprite;
+        var area = Area<PoisonAreaController>(go, 0.4f, 0.5f, new[] { look }, 1f, static clip => clip
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.6f, 0.8f), new Keyframe(1.2f, 1f)));
+        area.delayTimeCreateDecoration = 0.3f;
+        // bubbles and skulls about the pool, in the order they come up
+        (string art, float x, float y)[] spots = { ("poison_bubble", -0.45f, 0.1f), ("poison_skull", 0.5f, -0.2f), ("poison_bubble", 0.2f, 0.3f), ("poison_skull", -0.3f, -0.3f), ("poison_bubble", 0.8f, 0.15f) };
+        area.decorations = new GameObject[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var d = Sprite("Decoration" + i.ToString(CultureInfo.InvariantCulture), ArtPath + spots[i].art, 1f);
+            d.Transform.SetParent(go.Transform, false);
+            d.Transform.LocalPosition = new Vector3(spots[i].x, spots[i].y, 0f);
+            var pop = new AnimatorController("Decoration");
+            pop.DefaultState = pop.AddState("Pop", new AnimationClip("Pop")
+                .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0f), new Keyframe(0.15f, 1.2f), new Keyframe(0.25f, 1f))
+                .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0f), new Keyframe(0.15f, 1.2f), new Keyframe(0.25f, 1f)));
+            d.AddComponent<Animator>().Controller = pop;
+            d.SetActive(false);
+            area.decorations[i] = d;
+        }
+        return go;
+    }
+
+    /// <summary>The wand: its ring of light on the ground and the wand standing in it; it fades and sinks over its last half second.</summary>
+    private static GameObject HealingWand()
+    {
+        var go = Sprite(SpawnFX.HEALING_WAND, "Sprites/FX/Skills/hero_5_heal_ring", 1.2f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        var wand = Sprite("Wand", ArtPath + "healing_wand", 1f / 1.2f);
+        wand.Transform.SetParent(go.Transform, false);
+        wand.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        go.AddComponent<EffectController>();
+        var heal = go.AddComponent<HealingWandController>();
+        var c = new AnimatorController(SpawnFX.HEALING_WAND);
+        var stand = c.AddState("Idle", new AnimationClip("Idle", true)
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0.7f), new Keyframe(1f, 1f)));
+        var end = c.AddState(HealingWandController.EndTrigger, new AnimationClip(HealingWandController.EndTrigger)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(HealingWandController.EndLead, 0.4f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(HealingWandController.EndLead, 0.4f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(HealingWandController.EndLead, 0f)));
+        c.AddParameter(HealingWandController.EndTrigger, AnimatorParameterType.Trigger);
+        stand.AddTransition(end).OnTrigger(HealingWandController.EndTrigger);
+        c.DefaultState = stand;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = c;
+        heal.animator = animator;
         return go;
     }
 
@@ -161,7 +262,10 @@ public static class ItemBarTemplates
         var frost = UI.CreateImage("FrostScreen", canvas, Resources.LoadSpriteOrPlaceholder(FrostSprite), FrostTint);
         frost.RectTransform.Stretch();
         frost.RaycastTarget = false;
-        frost.GameObject.AddComponent<FrostEffect>().frost = frost;
+        var effect = frost.GameObject.AddComponent<FrostEffect>();
+        effect.frost = frost;
+        // a freezing holds the amount at a quarter: that quarter is a clear frost, full amount would be opaque
+        effect.maxFrost = FrostMax;
     }
 
     private static Gameplay.PowerUpItem BuildItem(Transform panel, int id)
