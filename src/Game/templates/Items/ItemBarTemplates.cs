@@ -154,6 +154,9 @@ public static class ItemBarTemplates
         var go = Sprite(SpawnFX.HEALING_WAND, "Sprites/FX/Skills/hero_5_heal_ring", 1.2f);
         go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
         var wand = Sprite("Wand", ArtPath + "healing_wand", 1f / 1.2f);
+        // in the ground, behind whoever stands on it
+        wand.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        wand.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         wand.Transform.SetParent(go.Transform, false);
         wand.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         go.AddComponent<EffectController>();
@@ -181,8 +184,17 @@ public static class ItemBarTemplates
     private static GameObject HealOnUnit()
     {
         var go = new GameObject(SpawnFX.EFFECT_HEAL_2);
-        var picture = Sprite("Picture", "Sprites/FX/Skills/hero_5_blessing", 0.45f);
+        var picture = Sprite("Picture", ArtPath + "heal_glint", 0.55f);
         picture.Transform.SetParent(go.Transform, false);
+        // at the chest, and rising off it as it fades
+        picture.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var rise = new AnimatorController(SpawnFX.EFFECT_HEAL_2);
+        rise.DefaultState = rise.AddState("Rise", new AnimationClip("Rise")
+            .AddCurve(AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(1.5f, 0.3f))
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.4f), new Keyframe(0.2f, 1.1f), new Keyframe(0.35f, 1f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0.4f), new Keyframe(0.2f, 1.1f), new Keyframe(0.35f, 1f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1f, 1f), new Keyframe(1.5f, 0f)));
+        picture.AddComponent<Animator>().Controller = rise;
         go.AddComponent<EffectController>();
         return go;
     }
