@@ -201,7 +201,15 @@ public static class ItemBarTemplates
 
     private static GameObject GoldChest()
     {
-        var go = Sprite(SpawnFX.GOLD_CHEST, ArtPath + "gold_chest", 1f);
+        var go = Sprite(SpawnFX.GOLD_CHEST, ArtPath + "gold_chest", 1.5f);
+        // it bursts in, sits while its coins fly off, and fades as the gold arrives
+        var c = new AnimatorController(SpawnFX.GOLD_CHEST);
+        c.DefaultState = c.AddState("Pop", new AnimationClip("Pop")
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.2f), new Keyframe(0.18f, 1.25f), new Keyframe(0.3f, 1f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(0.18f, 1.25f), new Keyframe(0.3f, 1f))
+            .AddCurve(AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.12f, 0.25f), new Keyframe(0.3f, 0f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1.15f, 1f), new Keyframe(1.5f, 0f)));
+        go.AddComponent<Animator>().Controller = c;
         go.AddComponent<EffectController>();
         go.AddComponent<SpawnExtendFX>();
         return go;
