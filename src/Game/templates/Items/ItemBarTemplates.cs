@@ -25,7 +25,7 @@ public static class ItemBarTemplates
     public static void Register()
     {
         Fx(SpawnFX.GOLD_CHEST, GoldChest);
-        Fx(SpawnFX.FLYING_COIN, static () => Sprite(SpawnFX.FLYING_COIN, "Sprites/FX/gold_coin", 0.5f).AddComponent<FlyingCoinController>().GameObject);
+        Fx(SpawnFX.FLYING_COIN, FlyingCoin);
         Fx(SpawnFX.METEOR_EXPLOSION, static () => Sprite(SpawnFX.METEOR_EXPLOSION, "Sprites/FX/Explosions/shell_explosion_2", 1.4f).AddComponent<EffectController>().GameObject);
         Fx(ItemMeteorStrikeController.MeteorName, Meteor);
         Fx(SpawnFX.HEALING_WAND, HealingWand);
@@ -158,7 +158,8 @@ public static class ItemBarTemplates
         wand.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
         wand.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         wand.Transform.SetParent(go.Transform, false);
-        wand.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        // a step behind the spot, so a unit standing on it leaves the gem in sight
+        wand.Transform.LocalPosition = new Vector3(-0.3f, 0.12f, 0f);
         go.AddComponent<EffectController>();
         var heal = go.AddComponent<HealingWandController>();
         var c = new AnimatorController(SpawnFX.HEALING_WAND);
@@ -196,6 +197,20 @@ public static class ItemBarTemplates
             .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1f, 1f), new Keyframe(1.5f, 0f)));
         picture.AddComponent<Animator>().Controller = rise;
         go.AddComponent<EffectController>();
+        return go;
+    }
+
+    /// <summary>A coin of the chest's: taken as an effect (its life), over everything on the field as it flies to the counter, spinning.</summary>
+    private static GameObject FlyingCoin()
+    {
+        var go = Sprite(SpawnFX.FLYING_COIN, "Sprites/FX/gold_coin", 1.1f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Overlay";
+        var spin = new AnimatorController(SpawnFX.FLYING_COIN);
+        spin.DefaultState = spin.AddState("Spin", new AnimationClip("Spin", true)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.25f), new Keyframe(0.3f, 1f)));
+        go.AddComponent<Animator>().Controller = spin;
+        go.AddComponent<EffectController>();
+        go.AddComponent<FlyingCoinController>();
         return go;
     }
 
