@@ -9,7 +9,7 @@ namespace Pathwarden.Game.Tests.Battle.Items;
 /// What the areas show over their lives, played by taps: each grows in, stands, and fades out
 /// before going back to its pool; the poison's bubbles and skulls come up one by one and go at
 /// its end; the wand closes over its last half second, and its glint on each unit it heals takes
-/// that unit's size and follows it.
+/// that unit's size and follows it; the gold chest's coins fly to the gold counter on the screen.
 /// </summary>
 public sealed class ItemAnimationTests
 {
@@ -177,5 +177,35 @@ public sealed class ItemAnimationTests
         Assert.True(wand.GameObject.ActiveInHierarchy);
         clock.At(wand.activationTime + 0.1);
         Assert.False(wand.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_chests_coins_fly_from_the_chest_to_the_gold_counter_on_the_screen()
+    {
+        var saved = new int[9];
+        saved[3] = 1;
+        using var b = new ItemBattle(GameMode.CampaignMode, saved, PowerUpItemTests.Rows);
+        b.Use(3, Vector3.Zero);
+        var coins = new List<FlyingCoinController>();
+        GameObject.FindObjectsOfType(coins);
+        coins.RemoveAll(c => !c.GameObject.ActiveInHierarchy);
+        Assert.NotEmpty(coins);
+        var counter = GameObject.FindWithTag("CoinPosition")!.GetRectTransform().GetScreenRect();
+        var icon = new Vector2(counter.XMin + counter.Height * 0.5f, counter.Center.Y);
+        float Off(FlyingCoinController c)
+        {
+            var s = Camera.Main!.WorldToScreenPoint(c.Transform.Position);
+            return Vector2.Distance(new Vector2(s.X, s.Y), icon);
+        }
+        // the newest coin, just off the chest in the field's middle
+        var last = coins.OrderByDescending(Off).First();
+        float start = Off(last);
+        Assert.True(start > 300f, $"the newest coin starts {start} pixels from the counter");
+        b.Host.StepSeconds(0.3);
+        Assert.InRange(Off(last), 20f, start - 100f);
+        // at the counter's coin when its flight is over
+        b.Host.StepSeconds(0.35);
+        Assert.True(last.GameObject.ActiveInHierarchy);
+        Assert.True(Off(last) < 8f, $"the coin ended {Off(last)} pixels from the counter's coin");
     }
 }
