@@ -31,7 +31,7 @@ public static class ItemBarTemplates
         Fx(SpawnFX.HEALING_WAND, HealingWand);
         Fx(SpawnFX.EFFECT_HEAL_2, HealOnUnit);
         Fx(SpawnFX.BUFF_SPEED_AURA, SpeedAura);
-        Fx(SpawnFX.BUFF_SPEED_ON_TOWER, static () => Sprite(SpawnFX.BUFF_SPEED_ON_TOWER, "Sprites/FX/Skills/hero_4_attack_up", 0.6f).AddComponent<EffectController>().GameObject);
+        Fx(SpawnFX.BUFF_SPEED_ON_TOWER, SpeedOnTower);
         Fx(SpawnFX.STORM, Storm);
         foreach (int ally in new[] { ItemReinforcement.GroundAllyID, ItemReinforcement.SkyAllyID })
         {
@@ -118,6 +118,22 @@ public static class ItemBarTemplates
         var look = go.GetComponent<SpriteRenderer>()!.Sprite;
         Area<SpeedUpAuraController>(go, 0.3f, 0.4f, new[] { look }, 1f, static clip => clip
             .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0.65f), new Keyframe(1f, 1f)));
+        return go;
+    }
+
+    /// <summary>Gold chevrons bobbing over the roof of a tower the aura quickens (the object stands on the tower's foot).</summary>
+    private static GameObject SpeedOnTower()
+    {
+        var go = new GameObject(SpawnFX.BUFF_SPEED_ON_TOWER);
+        var picture = Sprite("Picture", ArtPath + "speed_on_tower", 0.9f);
+        picture.GetComponent<SpriteRenderer>()!.SortingLayerName = "Overlay";
+        picture.Transform.SetParent(go.Transform, false);
+        picture.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        var bob = new AnimatorController(SpawnFX.BUFF_SPEED_ON_TOWER);
+        bob.DefaultState = bob.AddState("Bob", new AnimationClip("Bob", true)
+            .AddCurve(AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.5f, 0.12f), new Keyframe(1f, 0f)));
+        picture.AddComponent<Animator>().Controller = bob;
+        go.AddComponent<EffectController>();
         return go;
     }
 
