@@ -8,7 +8,7 @@ namespace Pathwarden.Desktop.Tests;
 /// <summary>
 /// The power-up items in the real window on map 0: the bag's panel of nine items, the frost over
 /// the whole window on a frozen wave, a storm running back along the road with the goblins it
-/// caught, and the two reinforcements standing on the road. The counts are written by the game
+/// caught, and the two reinforcements on the road, the sky archers landing in shafts of light. The counts are written by the game
 /// itself, headless, before the window starts; screenshots of each go to the test output.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -144,7 +144,7 @@ public sealed class ItemsWindowTests : WindowTest
         Seed(dataDir);
         var field = new BattleField(PrepareResources(goblins: 1));
         var args = new List<string> { "--fixed-step", "--seed", "5", "--data-dir", dataDir, "--scene", "Gameplay" };
-        string before = Shot("items-soldiers-before"), after = Shot("items-soldiers");
+        string before = Shot("items-soldiers-before"), landing = Shot("items-soldiers-landing"), after = Shot("items-soldiers");
         var ground = field.Pixel(470f, 300f);
         var sky = field.Pixel(800f, 428f);
         args.AddRange(["--shot-at", "80:" + before]);
@@ -154,12 +154,20 @@ public sealed class ItemsWindowTests : WindowTest
         Tap(args, 180, Bag);
         Tap(args, 210, Item(7));
         Tap(args, 240, sky);
-        args.AddRange(["--shot-at", "300:" + after, "--frames", "305"]);
+        args.AddRange(["--shot-at", "252:" + landing, "--shot-at", "300:" + after, "--frames", "305"]);
         var run = HostProcess.Run(args, x.Display, new Dictionary<string, string> { ["PATHWARDEN_RESOURCES"] = resources }, timeoutSeconds: 120);
         output.WriteLine(run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Exception", run.Stderr);
-        Png b = Png.Read(before), a = Png.Read(after);
+        Png b = Png.Read(before), l = Png.Read(landing), a = Png.Read(after);
+
+        // the archers come down in a shaft of light: over their spot the sky is bright as they land, and clear again after
+        var light0 = Mean(b, sky.x - 45, sky.y - 150, sky.x + 45, sky.y - 90);
+        var light1 = Mean(l, sky.x - 45, sky.y - 150, sky.x + 45, sky.y - 90);
+        var light2 = Mean(a, sky.x - 45, sky.y - 150, sky.x + 45, sky.y - 90);
+        output.WriteLine($"over the archers' spot: {light0} before, {light1} as they land, {light2} after");
+        double Sum((double r, double g, double b) c) => c.r + c.g + c.b;
+        Assert.True(Sum(light1) > Sum(light0) + 60 && Sum(light2) < Sum(light1) - 40, $"no shaft of light as the archers land ({light0} -> {light1} -> {light2})");
 
         const int r = 70;
         int At(Png p, (int x, int y) c, (byte r, byte g, byte b) colour) => p.CountIn(c.x - r, c.y - 2 * r, c.x + r, c.y + r / 2, colour.r, colour.g, colour.b, 10).matching;

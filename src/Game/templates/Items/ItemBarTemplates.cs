@@ -32,6 +32,8 @@ public static class ItemBarTemplates
         Fx(SpawnFX.EFFECT_HEAL_2, HealOnUnit);
         Fx(SpawnFX.BUFF_SPEED_AURA, SpeedAura);
         Fx(SpawnFX.BUFF_SPEED_ON_TOWER, SpeedOnTower);
+        Fx(ItemReinforcement.SkyLanding, static () => Landing(ItemReinforcement.SkyLanding, ArtPath + "sky_landing", 1f, "Effect"));
+        Fx(ItemReinforcement.GroundLanding, static () => Landing(ItemReinforcement.GroundLanding, "Sprites/FX/death_puff", 1.2f, "Decoration"));
         Fx(SpawnFX.STORM, Storm);
         foreach (int ally in new[] { ItemReinforcement.GroundAllyID, ItemReinforcement.SkyAllyID })
         {
@@ -118,6 +120,21 @@ public static class ItemBarTemplates
         var look = go.GetComponent<SpriteRenderer>()!.Sprite;
         Area<SpeedUpAuraController>(go, 0.3f, 0.4f, new[] { look }, 1f, static clip => clip
             .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0.65f), new Keyframe(1f, 1f)));
+        return go;
+    }
+
+    /// <summary>Where a reinforcement arrives: it flares up and fades over the landing time.</summary>
+    private static GameObject Landing(string name, string art, float scale, string layer)
+    {
+        var go = Sprite(name, art, scale);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = layer;
+        var c = new AnimatorController(name);
+        float t = ItemReinforcement.LandingTime;
+        c.DefaultState = c.AddState("Land", new AnimationClip("Land")
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.4f), new Keyframe(t * 0.3f, 1.1f), new Keyframe(t, 0.9f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(t * 0.2f, 1f), new Keyframe(t * 0.5f, 1f), new Keyframe(t, 0f)));
+        go.AddComponent<Animator>().Controller = c;
+        go.AddComponent<EffectController>();
         return go;
     }
 
