@@ -208,4 +208,40 @@ public sealed class ItemAnimationTests
         Assert.True(last.GameObject.ActiveInHierarchy);
         Assert.True(Off(last) < 8f, $"the coin ended {Off(last)} pixels from the counter's coin");
     }
+
+    [Fact]
+    public void The_wand_the_aura_and_the_poison_standing_over_units_towers_and_enemies_allocate_nothing_frame_after_frame()
+    {
+        var saved = new int[9];
+        saved[2] = saved[4] = saved[5] = 1;
+        // all three stand through the counted frames
+        string rows = PowerUpItemTests.Rows
+            .Replace("\"activation_time\":5000,\"customvalues\":[120,40]", "\"activation_time\":30000,\"customvalues\":[120,40]")
+            .Replace("\"activation_time\":10000,\"customvalues\":[150,150]", "\"activation_time\":30000,\"customvalues\":[150,150]")
+            .Replace("\"activation_time\":8000,\"customvalues\":[30,100]", "\"activation_time\":30000,\"customvalues\":[30,100]");
+        using var b = new ItemBattle(GameMode.CampaignMode, saved, rows);
+        // the battle under way: no tower introduction comes up over the field
+        b.Host.CallWave();
+        EnemyBattle.SetRow(0, r => { r.health = 1_000_000; r.speed = 0; return r; });
+        var enemies = new List<EnemyModel>();
+        for (int i = 0; i < 4; i++) enemies.Add(b.Spawn(lane: i % 3));
+        b.Host.StepSeconds(1.0);
+        var hero = GameData.Instance.listActiveAlly[0];
+        var hp = hero.Transform.Position;
+        var gate = enemies[0].Transform.Position;
+        b.Use(5, new Vector3(gate.X + 0.5f, gate.Y, 0f));
+        b.Use(4, new Vector3(1.5f, 1.5f, 0f));
+        b.Use(2, new Vector3(hp.X, hp.Y, 0f));
+        var tower = Towers.TowerBattle.Build(0, new Vector3(1.5f, 1.5f, 0f));
+        // warm: every decoration up, each area round its period, the heal's and the boost's marks pooled
+        b.Host.StepSeconds(4.0);
+        var pool = Active<PoisonAreaController>();
+        Assert.Equal(pool.decorations.Length, pool.DecorationsShowing);
+        var wand = Active<HealingWandController>();
+        int heals = wand.Heals, burns = pool.Actions;
+        long allocated = Allocations.During(() => b.Host.Step(180));
+        Assert.True(wand.Heals >= heals + 2 && pool.Actions >= burns + 2, "the wand and the poison stopped acting");
+        Assert.True(tower.buffsHolder.TryGetBuff(BuffKeysToTower.INCREASE_ATTACK_SPEED_BY_PERCENTAGE, out _), "the aura stopped boosting the tower");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 180 frames");
+    }
 }
