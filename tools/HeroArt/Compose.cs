@@ -19,6 +19,7 @@ internal static class Compose
         foreach (var f in SkillsHero01.Files()) yield return f;
         foreach (var f in SkillsHero1011.Files()) yield return f;
         foreach (var f in SkillsHero23.Files(Frames)) yield return f;
+        foreach (var f in Reinforcements.Files(Frames)) yield return f;
         foreach (var f in SkillsHero89.Files()) yield return f;
         foreach (var f in SkillsHero67.Files()) yield return f;
         foreach (var f in SkillsHero45.Files()) yield return f;

@@ -15,7 +15,8 @@ public static class ItemBarTemplates
     public static readonly Vector2 ItemSize = new(84f, 84f);
     public const float ItemSpacing = 96f;
     public static readonly Color CooldownColor = new(0.05f, 0.05f, 0.07f, 0.62f);
-    public static readonly Color FrostTint = new(0.78f, 0.93f, 1f, 0f);
+    public static readonly Color FrostTint = new(0.85f, 0.96f, 1f, 0f);
+    public const float FrostMax = 2.6f;
 
     /// <summary>How each item is used: freezing and gold by a tap alone, the rest on a tapped point.</summary>
     public static PowerUpItemUseType UseTypeOf(int id) =>
@@ -24,20 +25,16 @@ public static class ItemBarTemplates
     public static void Register()
     {
         Fx(SpawnFX.GOLD_CHEST, GoldChest);
-        Fx(SpawnFX.FLYING_COIN, static () => Sprite(SpawnFX.FLYING_COIN, "Sprites/FX/gold_coin", 0.5f).AddComponent<FlyingCoinController>().GameObject);
+        Fx(SpawnFX.FLYING_COIN, FlyingCoin);
         Fx(SpawnFX.METEOR_EXPLOSION, static () => Sprite(SpawnFX.METEOR_EXPLOSION, "Sprites/FX/Explosions/shell_explosion_2", 1.4f).AddComponent<EffectController>().GameObject);
         Fx(ItemMeteorStrikeController.MeteorName, Meteor);
-        Fx(SpawnFX.HEALING_WAND, static () =>
-        {
-            var go = Sprite(SpawnFX.HEALING_WAND, "Sprites/FX/Skills/hero_5_heal_ring", 1.2f);
-            go.AddComponent<EffectController>();
-            go.AddComponent<HealingWandController>();
-            return go;
-        });
-        Fx(SpawnFX.EFFECT_HEAL_2, static () => Sprite(SpawnFX.EFFECT_HEAL_2, "Sprites/FX/Skills/hero_5_blessing", 0.6f).AddComponent<EffectController>().GameObject);
-        Fx(SpawnFX.BUFF_SPEED_AURA, static () => Sprite(SpawnFX.BUFF_SPEED_AURA, "UI/Gameplay/range_circle", 1f).AddComponent<SpeedUpAuraController>().GameObject);
-        Fx(SpawnFX.BUFF_SPEED_ON_TOWER, static () => Sprite(SpawnFX.BUFF_SPEED_ON_TOWER, "Sprites/FX/Skills/hero_4_attack_up", 0.6f).AddComponent<EffectController>().GameObject);
-        Fx(SpawnFX.STORM, static () => Sprite(SpawnFX.STORM, ArtPath + "storm", 1f).AddComponent<StormController>().GameObject);
+        Fx(SpawnFX.HEALING_WAND, HealingWand);
+        Fx(SpawnFX.EFFECT_HEAL_2, HealOnUnit);
+        Fx(SpawnFX.BUFF_SPEED_AURA, SpeedAura);
+        Fx(SpawnFX.BUFF_SPEED_ON_TOWER, SpeedOnTower);
+        Fx(ItemReinforcement.SkyLanding, static () => Landing(ItemReinforcement.SkyLanding, ArtPath + "sky_landing", 1f, "Effect"));
+        Fx(ItemReinforcement.GroundLanding, static () => Landing(ItemReinforcement.GroundLanding, "Sprites/FX/death_puff", 1.2f, "Decoration"));
+        Fx(SpawnFX.STORM, Storm);
         foreach (int ally in new[] { ItemReinforcement.GroundAllyID, ItemReinforcement.SkyAllyID })
         {
             int id = ally;
@@ -47,8 +44,15 @@ public static class ItemBarTemplates
         }
         string sky = SpawnBullet.BulletFolder + SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID);
         if (!EngineWorld.Current.Resources.HasTemplate(sky))
-            Resources.RegisterTemplate(sky, static () => BulletTemplates.SkyArrow(SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID)));
-        Fx(SpawnFX.POISON_AREA, static () => Sprite(SpawnFX.POISON_AREA, "Sprites/FX/poison", 2f).AddComponent<PoisonAreaController>().GameObject);
+            Resources.RegisterTemplate(sky, static () =>
+            {
+                // an archer's flight with the sky archers' own gold-headed arrow
+                string name = SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID);
+                var arrow = BulletTemplates.SkyArrow(name);
+                arrow.GetComponent<SpriteRenderer>()!.Sprite = Resources.LoadSpriteOrPlaceholder(BulletTemplates.SpritesFolder + name);
+                return arrow;
+            });
+        Fx(SpawnFX.POISON_AREA, PoisonArea);
     }
 
     private static void Fx(string name, Func<GameObject> build)
@@ -66,9 +70,194 @@ public static class ItemBarTemplates
         return go;
     }
 
+    // ---- the areas: each appears, loops while it stands and disappears, its clips as long as its component's durations
+
+    /// <summary>Grows in over the appear time, loops, shrinks away over the disappear time.</summary>
+    private static AnimatorController AreaAnimations(string name, float appear, float disappear, Sprite?[] frames, float frameRate, Func<AnimationClip, AnimationClip> idle)
+    {
+        var c = new AnimatorController(name);
+        var grow = new AnimationClip(ItemAreaObject.AppearState) { FrameRate = frameRate, Length = appear }.AddFrames(frames)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.2f), new Keyframe(appear * 0.7f, 1.08f), new Keyframe(appear, 1f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(appear * 0.7f, 1.08f), new Keyframe(appear, 1f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(appear * 0.5f, 1f));
+        var appearState = c.AddState(ItemAreaObject.AppearState, grow);
+        var loop = c.AddState(ItemAreaObject.IdleState, idle(new AnimationClip(ItemAreaObject.IdleState, true) { FrameRate = frameRate }.AddFrames(frames)));
+        appearState.AddExitTransition(loop);
+        c.AddState(ItemAreaObject.DisappearState, new AnimationClip(ItemAreaObject.DisappearState) { FrameRate = frameRate, Length = disappear }.AddFrames(frames)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(disappear, 0.3f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(disappear, 0.3f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(disappear, 0f)));
+        c.DefaultState = appearState;
+        return c;
+    }
+
+    private static T Area<T>(GameObject go, float appear, float disappear, Sprite?[] frames, float frameRate, Func<AnimationClip, AnimationClip> idle) where T : ItemAreaObject, new()
+    {
+        var area = go.AddComponent<T>();
+        area.appearAnimDuration = appear;
+        area.disAppearAnimDuration = disappear;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = AreaAnimations(go.Name, appear, disappear, frames, frameRate, idle);
+        area.animator = animator;
+        return area;
+    }
+
+    private static GameObject Storm()
+    {
+        var frames = new Sprite?[3];
+        for (int i = 0; i < frames.Length; i++) frames[i] = Resources.LoadSpriteOrPlaceholder(ArtPath + "storm_" + i.ToString(CultureInfo.InvariantCulture));
+        var go = Sprite(SpawnFX.STORM, ArtPath + "storm_0", 1f);
+        // it sways as it whirls
+        Area<StormController>(go, 0.4f, 0.4f, frames, 12f, static clip => clip
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.08f), new Keyframe(0.5f, 0.94f), new Keyframe(0.75f, 1f)));
+        return go;
+    }
+
+    private static GameObject SpeedAura()
+    {
+        var go = Sprite(SpawnFX.BUFF_SPEED_AURA, ArtPath + "speed_aura", 1f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        var look = go.GetComponent<SpriteRenderer>()!.Sprite;
+        Area<SpeedUpAuraController>(go, 0.3f, 0.4f, new[] { look }, 1f, static clip => clip
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0.65f), new Keyframe(1f, 1f)));
+        return go;
+    }
+
+    /// <summary>Where a reinforcement arrives: it flares up and fades over the landing time.</summary>
+    private static GameObject Landing(string name, string art, float scale, string layer)
+    {
+        var go = Sprite(name, art, scale);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = layer;
+        var c = new AnimatorController(name);
+        float t = ItemReinforcement.LandingTime;
+        c.DefaultState = c.AddState("Land", new AnimationClip("Land")
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.4f), new Keyframe(t * 0.3f, 1.1f), new Keyframe(t, 0.9f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(t * 0.2f, 1f), new Keyframe(t * 0.5f, 1f), new Keyframe(t, 0f)));
+        go.AddComponent<Animator>().Controller = c;
+        go.AddComponent<EffectController>();
+        return go;
+    }
+
+    /// <summary>Gold chevrons bobbing over the roof of a tower the aura quickens (the object stands on the tower's foot).</summary>
+    private static GameObject SpeedOnTower()
+    {
+        var go = new GameObject(SpawnFX.BUFF_SPEED_ON_TOWER);
+        var picture = Sprite("Picture", ArtPath + "speed_on_tower", 0.9f);
+        picture.GetComponent<SpriteRenderer>()!.SortingLayerName = "Overlay";
+        picture.Transform.SetParent(go.Transform, false);
+        picture.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        var bob = new AnimatorController(SpawnFX.BUFF_SPEED_ON_TOWER);
+        bob.DefaultState = bob.AddState("Bob", new AnimationClip("Bob", true)
+            .AddCurve(AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.5f, 0.12f), new Keyframe(1f, 0f)));
+        picture.AddComponent<Animator>().Controller = bob;
+        go.AddComponent<EffectController>();
+        return go;
+    }
+
+    private static GameObject PoisonArea()
+    {
+        var go = Sprite(SpawnFX.POISON_AREA, ArtPath + "poison_pool", 1f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        var look = go.GetComponent<SpriteRenderer>()!.Sprite;
+        var area = Area<PoisonAreaController>(go, 0.4f, 0.5f, new[] { look }, 1f, static clip => clip
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.6f, 0.8f), new Keyframe(1.2f, 1f)));
+        area.delayTimeCreateDecoration = 0.3f;
+        // bubbles and skulls about the pool, in the order they come up
+        (string art, float x, float y)[] spots = { ("poison_bubble", -0.45f, 0.1f), ("poison_skull", 0.5f, -0.2f), ("poison_bubble", 0.2f, 0.3f), ("poison_skull", -0.3f, -0.3f), ("poison_bubble", 0.8f, 0.15f) };
+        area.decorations = new GameObject[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var d = Sprite("Decoration" + i.ToString(CultureInfo.InvariantCulture), ArtPath + spots[i].art, 1f);
+            d.Transform.SetParent(go.Transform, false);
+            d.Transform.LocalPosition = new Vector3(spots[i].x, spots[i].y, 0f);
+            var pop = new AnimatorController("Decoration");
+            pop.DefaultState = pop.AddState("Pop", new AnimationClip("Pop")
+                .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0f), new Keyframe(0.15f, 1.2f), new Keyframe(0.25f, 1f))
+                .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0f), new Keyframe(0.15f, 1.2f), new Keyframe(0.25f, 1f)));
+            d.AddComponent<Animator>().Controller = pop;
+            d.SetActive(false);
+            area.decorations[i] = d;
+        }
+        return go;
+    }
+
+    /// <summary>The wand: its ring of light on the ground and the wand standing in it; it fades and sinks over its last half second.</summary>
+    private static GameObject HealingWand()
+    {
+        var go = Sprite(SpawnFX.HEALING_WAND, "Sprites/FX/Skills/hero_5_heal_ring", 1.2f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        var wand = Sprite("Wand", ArtPath + "healing_wand", 1f / 1.2f);
+        // in the ground, behind whoever stands on it
+        wand.GetComponent<SpriteRenderer>()!.SortingLayerName = "Decoration";
+        wand.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
+        wand.Transform.SetParent(go.Transform, false);
+        // a step behind the spot, so a unit standing on it leaves the gem in sight
+        wand.Transform.LocalPosition = new Vector3(-0.3f, 0.12f, 0f);
+        go.AddComponent<EffectController>();
+        var heal = go.AddComponent<HealingWandController>();
+        var c = new AnimatorController(SpawnFX.HEALING_WAND);
+        var stand = c.AddState("Idle", new AnimationClip("Idle", true)
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0.7f), new Keyframe(1f, 1f)));
+        var end = c.AddState(HealingWandController.EndTrigger, new AnimationClip(HealingWandController.EndTrigger)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(HealingWandController.EndLead, 0.4f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(HealingWandController.EndLead, 0.4f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(HealingWandController.EndLead, 0f)));
+        c.AddParameter(HealingWandController.EndTrigger, AnimatorParameterType.Trigger);
+        stand.AddTransition(end).OnTrigger(HealingWandController.EndTrigger);
+        c.DefaultState = stand;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = c;
+        heal.animator = animator;
+        return go;
+    }
+
+    /// <summary>
+    /// The wand's heal on a unit: the root takes the unit's size (its sprite's width over 64), the
+    /// picture under it is drawn for a 64-pixel-wide unit.
+    /// </summary>
+    private static GameObject HealOnUnit()
+    {
+        var go = new GameObject(SpawnFX.EFFECT_HEAL_2);
+        var picture = Sprite("Picture", ArtPath + "heal_glint", 0.55f);
+        picture.Transform.SetParent(go.Transform, false);
+        // at the chest, and rising off it as it fades
+        picture.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var rise = new AnimatorController(SpawnFX.EFFECT_HEAL_2);
+        rise.DefaultState = rise.AddState("Rise", new AnimationClip("Rise")
+            .AddCurve(AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(1.5f, 0.3f))
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.4f), new Keyframe(0.2f, 1.1f), new Keyframe(0.35f, 1f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0.4f), new Keyframe(0.2f, 1.1f), new Keyframe(0.35f, 1f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1f, 1f), new Keyframe(1.5f, 0f)));
+        picture.AddComponent<Animator>().Controller = rise;
+        go.AddComponent<EffectController>();
+        return go;
+    }
+
+    /// <summary>A coin of the chest's: taken as an effect (its life), over everything on the field as it flies to the counter, spinning.</summary>
+    private static GameObject FlyingCoin()
+    {
+        var go = Sprite(SpawnFX.FLYING_COIN, "Sprites/FX/gold_coin", 1.1f);
+        go.GetComponent<SpriteRenderer>()!.SortingLayerName = "Overlay";
+        var spin = new AnimatorController(SpawnFX.FLYING_COIN);
+        spin.DefaultState = spin.AddState("Spin", new AnimationClip("Spin", true)
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.25f), new Keyframe(0.3f, 1f)));
+        go.AddComponent<Animator>().Controller = spin;
+        go.AddComponent<EffectController>();
+        go.AddComponent<FlyingCoinController>();
+        return go;
+    }
+
     private static GameObject GoldChest()
     {
-        var go = Sprite(SpawnFX.GOLD_CHEST, ArtPath + "gold_chest", 1f);
+        var go = Sprite(SpawnFX.GOLD_CHEST, ArtPath + "gold_chest", 1.5f);
+        // it bursts in, sits while its coins fly off, and fades as the gold arrives
+        var c = new AnimatorController(SpawnFX.GOLD_CHEST);
+        c.DefaultState = c.AddState("Pop", new AnimationClip("Pop")
+            .AddCurve(AnimatedProperty.ScaleX, new Keyframe(0f, 0.2f), new Keyframe(0.18f, 1.25f), new Keyframe(0.3f, 1f))
+            .AddCurve(AnimatedProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(0.18f, 1.25f), new Keyframe(0.3f, 1f))
+            .AddCurve(AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.12f, 0.25f), new Keyframe(0.3f, 0f))
+            .AddCurve(AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1.15f, 1f), new Keyframe(1.5f, 0f)));
+        go.AddComponent<Animator>().Controller = c;
         go.AddComponent<EffectController>();
         go.AddComponent<SpawnExtendFX>();
         return go;
@@ -141,7 +330,10 @@ public static class ItemBarTemplates
         var frost = UI.CreateImage("FrostScreen", canvas, Resources.LoadSpriteOrPlaceholder(FrostSprite), FrostTint);
         frost.RectTransform.Stretch();
         frost.RaycastTarget = false;
-        frost.GameObject.AddComponent<FrostEffect>().frost = frost;
+        var effect = frost.GameObject.AddComponent<FrostEffect>();
+        effect.frost = frost;
+        // a freezing holds the amount at a quarter: that quarter is a clear frost, full amount would be opaque
+        effect.maxFrost = FrostMax;
     }
 
     private static Gameplay.PowerUpItem BuildItem(Transform panel, int id)

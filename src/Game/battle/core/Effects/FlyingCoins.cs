@@ -23,6 +23,18 @@ namespace Gameplay
 
         public void Init() => StartCoroutine(Fly());
 
+        /// <summary>The HUD's coin is a canvas element: where it shows on the screen, through the camera, is where the coins go.</summary>
+        private static Vector3 TargetInWorld(GameObject target)
+        {
+            if (target.GetComponent<RectTransform>() is { } rect && Camera.Main is { } camera)
+            {
+                var r = rect.GetScreenRect();
+                // the coin icon at the counter's left end
+                return camera.ScreenToWorldPoint(new Vector3(r.XMin + r.Height * 0.5f, r.Center.Y, 0f));
+            }
+            return target.Transform.Position;
+        }
+
         private IEnumerator Fly()
         {
             yield return new WaitForSeconds(delayTime);
@@ -35,7 +47,7 @@ namespace Gameplay
                     coin.Transform.Position = Transform.Position;
                     coin.Init(effectLifeTime);
                     if (targetPosition.Exists())
-                        coin.GetComponent<FlyingCoinController>()?.Init(targetPosition.Transform.Position);
+                        coin.GetComponent<FlyingCoinController>()?.Init(TargetInWorld(targetPosition!));
                 }
                 yield return new WaitForSeconds(timeStepBetweenEffect);
             }

@@ -50,8 +50,15 @@ namespace Gameplay
         public float timeTrackingForHeal;
         public readonly List<CharacterModel> allyInRange = new();
         public bool isReady;
+        public Animator? animator;
+        public const string EndTrigger = "End";
+        /// <summary>Seconds before the wand's life ends that its closing animation starts.</summary>
+        public const float EndLead = 0.5f;
+        private Action? playEnd;
         /// <summary>Heals given over the object's lives.</summary>
         public int Heals { get; private set; }
+
+        protected override void Awake() => animator ??= GetComponentInChildren<Animator>(true);
 
         public void Init(float activationTime, int hpPerSecond, float healingRange, float timeTracking)
         {
@@ -62,7 +69,11 @@ namespace Gameplay
             isReady = true;
             // the first heal a period after the cast
             timeTrackingForHeal = timeTracking;
+            CustomCancelInvoke(nameof(PlayEnd));
+            CustomInvoke(nameof(PlayEnd), playEnd ??= PlayEnd, Math.Max(0f, activationTime - EndLead));
         }
+
+        private void PlayEnd() => animator?.SetTrigger(EndTrigger);
 
         protected override void Update()
         {
@@ -89,7 +100,11 @@ namespace Gameplay
                 var unit = allyInRange[i];
                 if (!unit.IsAlive) continue;
                 unit.IncreaseHealth(hpPerSecond);
-                SpawnFX.Instance.GetEffect(SpawnFX.EFFECT_HEAL_2).Init(timeTracking + 0.5f, unit.Transform);
+                // sized to the unit: a 64-pixel-wide sprite gets the effect at its own size
+                var body = unit.GetComponent<SpriteRenderer>()?.Sprite;
+                float width = body is not null && body.Width > 0f ? body.Width : 64f;
+                var holder = unit.BuffsHolder is { } b ? b.Transform : unit.Transform;
+                SpawnFX.Instance.GetEffect(SpawnFX.EFFECT_HEAL_2).Init(timeTracking + 0.5f, holder, width);
             }
         }
     }
@@ -136,6 +151,8 @@ namespace Gameplay
         public bool isReady;
         public float timeTracking;
         public float trackingDuration = 1f;
+        public Animator? animator;
+        public const string AppearState = "Appear", IdleState = "Idle", DisappearState = "Disappear";
         private Action? getReady, endOfLife, returnPool;
 
         /// <summary>Periodic actions over the object's lives.</summary>
@@ -147,9 +164,12 @@ namespace Gameplay
             activationTime = activation;
             isReady = false;
             CustomCancelInvoke(nameof(ReturnPool));
+            animator?.Play(AppearState, 0f);
             CustomInvoke(nameof(GetReady), getReady ??= GetReady, appearAnimDuration);
             CustomInvoke(nameof(EndOfLifeTime), endOfLife ??= EndOfLifeTime, appearAnimDuration + activation);
         }
+
+        protected override void Awake() => animator ??= GetComponent<Animator>();
 
         public virtual void GetReady() => isReady = true;
 
@@ -171,6 +191,7 @@ namespace Gameplay
         public virtual void EndOfLifeTime()
         {
             isReady = false;
+            animator?.Play(DisappearState, 0f);
             CustomInvoke(nameof(ReturnPool), returnPool ??= ReturnPool, disAppearAnimDuration);
         }
 
@@ -263,12 +284,57 @@ namespace Gameplay
         public string buffKey = BuffKeysToEnemy.BURNING;
         public int burnDamage;
         public readonly CommonAttackDamage packet = new();
+        /// <summary>Shown one after another once the area is ready, hidden at its end.</summary>
+        public GameObject[] decorations = Array.Empty<GameObject>();
+        /// <summary>Seconds between two decorations.</summary>
+        public float delayTimeCreateDecoration = 0.3f;
         private readonly List<EnemyModel> inRange = new();
+        private int decorationsShown;
+        private Action? showNext;
+
+        /// <summary>Decorations showing now.</summary>
+        public int DecorationsShowing
+        {
+            get
+            {
+                int n = 0;
+                for (int i = 0; i < decorations.Length; i++) if (decorations[i].ActiveSelf) n++;
+                return n;
+            }
+        }
 
         public void Init(float range, float activation, int damage)
         {
             burnDamage = damage;
+            HideDecorations();
             Begin(range, activation);
+        }
+
+        public override void GetReady()
+        {
+            base.GetReady();
+            decorationsShown = 0;
+            ShowNextDecoration();
+        }
+
+        private void ShowNextDecoration()
+        {
+            if (!isReady || decorationsShown >= decorations.Length) return;
+            decorations[decorationsShown++].SetActive(true);
+            if (decorationsShown < decorations.Length)
+                CustomInvoke(nameof(ShowNextDecoration), showNext ??= ShowNextDecoration, delayTimeCreateDecoration);
+        }
+
+        private void HideDecorations()
+        {
+            CustomCancelInvoke(nameof(ShowNextDecoration));
+            for (int i = 0; i < decorations.Length; i++) decorations[i].SetActive(false);
+        }
+
+        public override void EndOfLifeTime()
+        {
+            HideDecorations();
+            base.EndOfLifeTime();
         }
 
         protected override void Act()

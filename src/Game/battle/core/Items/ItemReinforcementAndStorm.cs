@@ -8,6 +8,9 @@ namespace Gameplay
     public sealed class ItemReinforcement : ItemEffect
     {
         public const int GroundAllyID = 1000, SkyAllyID = 1001;
+        /// <summary>What shows where each soldier arrives: a puff of dust for the footmen, a shaft of light for the sky archers.</summary>
+        public const string GroundLanding = "ItemGroundLanding", SkyLanding = "ItemSkyLanding";
+        public const float LandingTime = 0.7f;
         /// <summary>Pixels: a reach above this makes the soldiers shoot.</summary>
         public const int RangedReach = 100;
         public int allyID = GroundAllyID;
@@ -42,8 +45,11 @@ namespace Gameplay
             duration = activationTime;
         }
 
+        private string Landing => allyID == SkyAllyID ? SkyLanding : GroundLanding;
+
         protected override void RegisterEffects()
         {
+            SpawnFX.Instance.InitFX(Landing);
             SpawnAlly.Instance.PushAlliesToPool(allyID, allyID, 0);
             if (IsRanged) SpawnBullet.Instance.InitBulletsFromTower(allyID, allyID);
         }
@@ -72,6 +78,7 @@ namespace Gameplay
                 ally.GameObject.SetActive(true);
                 ally.Transform.Position = at;
                 ally.SetAssignedPosition(at);
+                SpawnFX.Instance.GetEffect(Landing).Init(LandingTime, at.X, at.Y);
                 if (IsRanged && ally.allyAttackController is { } attack)
                 {
                     attack.rangeAttack = true;

@@ -53,7 +53,7 @@ public sealed class ItemAreaTests
         b.Host.StepSeconds(0.5);
         // up to a quarter in a fifth of a second, drawn with its see-through share
         Assert.Equal(0.25f, frost.FrostAmount, 3);
-        Assert.Equal(0.25f * (1f - frost.seethroughness), frost.frost!.Color.A, 3);
+        Assert.Equal(Math.Clamp(frost.minFrost + 0.25f * (frost.maxFrost - frost.minFrost), 0f, 1f) * (1f - frost.seethroughness), frost.frost!.Color.A, 3);
         var earlyAt = early.Transform.Position.X;
         var lateAt = late.Transform.Position.X;
         b.Host.StepSeconds(2.0);
