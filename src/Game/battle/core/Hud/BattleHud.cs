@@ -54,7 +54,6 @@ public static class BattleHud
         clock.GameObject.SetActive(ModeManager.Instance.gameMode == GameMode.TournamentMode);
 
         HeroBarTemplates.BuildBar(hud.Transform);
-        ItemBarTemplates.BuildBar(hud.Transform, canvas.Transform);
 
         var pause = RoundButton(hud.Transform, "PauseButton", "", new Vector2(-20f, -20f), SettingsTemplates.IconFolder + "icon_pause");
         pause.AddComponent<PauseButtonController>();
@@ -77,6 +76,9 @@ public static class BattleHud
         var tips = tipsRoot.GameObject.AddComponent<Gameplay.NewTipInformationUIManager>();
         tips.cardsRoot = tipsRoot;
         WireTips(hud, health, money);
+
+        // after the tips: the open item panel lies over a tip that came down the column
+        ItemBarTemplates.BuildBar(hud.Transform, canvas.Transform);
 
         var popups = UI.CreateObject("Popups", canvas.Transform).GetRectTransform();
         popups.Stretch();

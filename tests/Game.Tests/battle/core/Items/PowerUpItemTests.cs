@@ -253,6 +253,24 @@ public sealed class PowerUpItemTests
         Assert.Equal((1, 1), (store!.timesAsked, store.selectedTab));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_open_panel_lies_over_a_column_of_tips_so_its_right_hand_items_take_their_taps(int id)
+    {
+        using var b = new ItemBattle(GameMode.CampaignMode, new[] { 2, 2, 2, 2, 2, 2, 2, 2, 2 }, Rows);
+        // five tips at once reach down the right-hand column of the panel
+        var tips = Gameplay.NewTipInformationUIManager.Instance!;
+        for (int tip = 0; tip < 5; tip++) tips.TryActivateButton(tip);
+        b.Host.StepSeconds(0.5);
+        Assert.Equal(5, tips.ShownButtons.Count);
+        b.OpenBar();
+        b.TapItem(id);
+        Assert.False(GameData.Instance.IsAnyPopupOpen, $"a tip card opened over item {id}");
+        Assert.Equal(id, ItemBattle.Bar.selectingItemID);
+    }
+
     [Fact]
     public void A_tournament_without_a_limit_offers_no_item()
     {
