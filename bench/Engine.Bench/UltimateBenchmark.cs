@@ -8,7 +8,7 @@ namespace Pathwarden.Engine.Bench;
 /// <summary>
 /// One battle frame with 40 ultimate towers, every line and both branches (four of each), every
 /// skill of theirs bought to its last level, 500 enemies walking their lanes, each hit once a frame
-/// through its damage intake, and three heroes of the line-up fighting on the road. Heavy shells,
+/// through its damage intake, and three heroes of the line-up fighting on the road, each with its pet. Heavy shells,
 /// fires, stuns, chain lightning, mini dragons, auras, pushback dragons and shreds all come and go.
 /// Goal: under 2 ms of logic and 0 bytes per frame in steady state. The battle is the one of
 /// <see cref="BattleBenchmark"/>: its long zig-zag road, and anyone below half their health healed.
@@ -40,7 +40,11 @@ public class UltimateBenchmark
         ModeManager.Instance.gameMode = GameMode.CampaignMode;
         MiddleDelivery.Instance.MapIDSelected = 0;
         MiddleDelivery.Instance.ClearListHeroID();
-        foreach (var id in LineUp) MiddleDelivery.Instance.AddHeroIDToList(id);
+        foreach (var id in LineUp)
+        {
+            MiddleDelivery.Instance.AddHeroIDToList(id);
+            Data.ReadWriteDataHero.Instance.UnlockPet(id);
+        }
         host.World.LoadSceneNow(SceneNames.Gameplay);
         host.Step();
         BuildTowers();
@@ -70,6 +74,9 @@ public class UltimateBenchmark
         for (int i = 0; i < 120; i++) Frame();
         if (GameData.Instance.listActiveEnemy.Count != EnemyCount)
             throw new InvalidOperationException($"{EnemyCount - GameData.Instance.listActiveEnemy.Count} enemies left the road during the warm-up, lives {GameData.Instance.CurrentHealth}");
+        foreach (var id in LineUp)
+            if (GameData.Instance.listActiveAlly.Find(u => u is HeroModel h && h.HeroID == id) is not HeroModel { GetPet: not null })
+                throw new InvalidOperationException($"hero {id} came without its pet");
         if (GameData.Instance.listActiveTower.Count != TowerCount) throw new InvalidOperationException($"{GameData.Instance.listActiveTower.Count} towers stand");
         foreach (var tower in towers)
         {
