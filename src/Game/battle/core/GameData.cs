@@ -28,6 +28,8 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
     public bool recordingPosition;
     public TowerModel? currentTowerSelected;
     public bool playerKnowHowToUseSkill;
+    /// <summary>The item bar's count of uses this battle (the tournament's limit); absent without a bar.</summary>
+    public Gameplay.PowerupItemData? powerupItemData;
 
     private int money;
     private int currentHealth;
@@ -111,6 +113,7 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
         TotalEnemy = GameplayGem = TotalExp = CurrentWave = 0;
         CurrentOpenChestTurn = 3;
         CurrentOpenChestOffer = 2;
+        if (powerupItemData.Exists()) powerupItemData.InitValue();
         if (ModeManager.Instance.gameMode == GameMode.CampaignMode && Data.ReadWriteDataMap.HasInstance)
             PlayCountMapInCampaign = Data.ReadWriteDataMap.Instance.GetCurrentPlayCount(MapID);
         GameEventCenter.Instance.UnsubscribeIngameEvent();

@@ -193,6 +193,7 @@ namespace Gameplay
         protected override void Awake()
         {
             current.Value = this;
+            if (GameData.InstanceIfExists is { } battle) battle.powerupItemData = this;
             InitValue();
         }
 
