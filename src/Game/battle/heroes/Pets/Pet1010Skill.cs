@@ -26,13 +26,10 @@ public sealed class Pet1010Skill : PetSkill, ISkillSteps
     public int magicDamagePerHit;
     public float skillRange;
     public float houndCooldownCountdown;
-    public readonly List<Dragon10Skill0Projectile> projList = new();
+    public List<Dragon10Skill0Projectile> projList => volley.inFlight;
 
     private readonly SkillStepCasts casts;
-    private readonly Stack<Dragon10Skill0Projectile> spare = new();
-    private readonly List<EnemyModel> inRange = new();
-    private readonly CommonAttackDamage query = new(0, 0, true, 0f);
-    private readonly CommonAttackDamage hit = new(0, 0, true, 0f);
+    private readonly DragonShardVolley volley = new();
     private MapController? listeningTo;
 
     public Pet1010Skill() : base(1010) => casts = new SkillStepCasts(this);
@@ -46,6 +43,8 @@ public sealed class Pet1010Skill : PetSkill, ISkillSteps
         houndDamageRange = Units(Value(4));
         houndCooldownDuration = Seconds(Value(5));
         houndCooldownCountdown = houndCooldownDuration;
+        volley.hit.damageSource = CharacterType.Hero;
+        volley.hit.sourceId = heroID;
         if (listeningTo is null && MapController.InstanceIfExists is { } map)
         {
             listeningTo = map;
@@ -144,45 +143,15 @@ public sealed class Pet1010Skill : PetSkill, ISkillSteps
     private void Fire(Vector3 centre, float radius, int damage)
     {
         if (projectileDraRageTemplate is null) return;
-        var random = EngineWorld.Current.Services.Random;
-        float angle = random.Range(0f, MathF.PI * 2f);
-        float r = radius * MathF.Sqrt(random.Range(0f, 1f));
-        var end = centre + new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0f);
         var start = barrelPos is not null ? barrelPos.Position : heroModel.Transform.Position;
-        var shard = spare.Count > 0 ? spare.Pop() : new Dragon10Skill0Projectile();
-        shard.Launch(projectileDraRageTemplate, explodeDraRageTemplate, start, end, projFlyDuration * random.Range(0.75f, 1.1f));
-        shard.hitCentre = centre;
-        shard.hitRange = radius;
-        shard.magicDamage = damage;
-        projList.Add(shard);
+        volley.Fire(projectileDraRageTemplate, explodeDraRageTemplate, start, centre, radius, damage, projFlyDuration);
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        for (int i = projList.Count - 1; i >= 0; i--)
-        {
-            var shard = projList[i];
-            if (shard.OnUpdate(dt)) continue;
-            projList.RemoveAt(i);
-            Land(shard);
-            spare.Push(shard);
-        }
+        volley.Update(dt);
         houndCooldownCountdown -= dt;
-    }
-
-    private void Land(Dragon10Skill0Projectile shard)
-    {
-        query.aoeRange = shard.hitRange;
-        GameTools.GetListEnemiesInRange(shard.hitCentre, query, inRange);
-        hit.physicsDamage = 0;
-        hit.magicDamage = shard.magicDamage;
-        hit.aoeRange = shard.hitRange;
-        hit.damageSource = CharacterType.Hero;
-        hit.sourceId = heroID;
-        for (int i = inRange.Count - 1; i >= 0; i--)
-            if (GameTools.IsValidEnemy(inRange[i])) inRange[i].ProcessDamage(DamageType.Magic, hit);
-        inRange.Clear();
     }
 
     protected override void OnDisable()

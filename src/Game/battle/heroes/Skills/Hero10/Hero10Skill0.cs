@@ -22,16 +22,13 @@ public sealed class Hero10Skill0 : HeroActiveSkill, ISkillSteps
     public Hero10Skill0Param? skillParams;
     public float skillDuration;
     public float skillRange;
-    public readonly List<Dragon10Skill0Projectile> projList = new();
+    public List<Dragon10Skill0Projectile> projList => volley.inFlight;
     /// <summary>The point of the last cast and the share of its arrivals (each shard keeps its own).</summary>
     public Vector3 targetPos3;
     public int magicDamagePerHit;
 
     private readonly SkillStepCasts casts;
-    private readonly Stack<Dragon10Skill0Projectile> spare = new();
-    private readonly List<EnemyModel> inRange = new();
-    private readonly CommonAttackDamage query = new(0, 0, true, 0f);
-    private readonly CommonAttackDamage hit = new(0, 0, true, 0f);
+    private readonly DragonShardVolley volley = new();
 
     public Hero10Skill0() : base(10) => casts = new SkillStepCasts(this);
 
@@ -109,44 +106,14 @@ public sealed class Hero10Skill0 : HeroActiveSkill, ISkillSteps
     private void Fire(Vector3 centre, int damage)
     {
         if (projectileTemplate is null) return;
-        var random = EngineWorld.Current.Services.Random;
-        // a point drawn evenly from the disc around the centre
-        float angle = random.Range(0f, MathF.PI * 2f);
-        float r = skillRange * MathF.Sqrt(random.Range(0f, 1f));
-        var end = centre + new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0f);
         var start = barrelPos is not null ? barrelPos.Position : heroModel.Transform.Position;
-        var shard = spare.Count > 0 ? spare.Pop() : new Dragon10Skill0Projectile();
-        shard.Launch(projectileTemplate, explodeTemplate, start, end, projFlyDuration * random.Range(0.75f, 1.1f));
-        shard.hitCentre = centre;
-        shard.hitRange = skillRange;
-        shard.magicDamage = damage;
-        projList.Add(shard);
+        volley.Fire(projectileTemplate, explodeTemplate, start, centre, skillRange, damage, projFlyDuration);
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        for (int i = projList.Count - 1; i >= 0; i--)
-        {
-            var shard = projList[i];
-            if (shard.OnUpdate(dt)) continue;
-            projList.RemoveAt(i);
-            Land(shard);
-            spare.Push(shard);
-        }
-    }
-
-    // the arrival's damage: every enemy around its own centre, flyers too
-    private void Land(Dragon10Skill0Projectile shard)
-    {
-        query.aoeRange = shard.hitRange;
-        GameTools.GetListEnemiesInRange(shard.hitCentre, query, inRange);
-        hit.physicsDamage = 0;
-        hit.magicDamage = shard.magicDamage;
-        hit.aoeRange = shard.hitRange;
-        for (int i = inRange.Count - 1; i >= 0; i--)
-            if (GameTools.IsValidEnemy(inRange[i])) inRange[i].ProcessDamage(DamageType.Magic, hit);
-        inRange.Clear();
+        volley.Update(dt);
     }
 
     protected override void OnDisable()
