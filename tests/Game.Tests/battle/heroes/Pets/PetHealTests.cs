@@ -56,7 +56,8 @@ public sealed class PetHealTests
         HeroModel expected = ownerLeft < otherLeft ? owner
             : otherLeft < ownerLeft ? other
             : allies.IndexOf(owner) > allies.IndexOf(other) ? owner : other;
-        Assert.True(b.Host.StepUntil(() => heal.isCastingSkill, 60 * 3), "the chick never flew");
+        Assert.True(b.Host.StepUntil(() => heal.isCastingSkill, 60 * 3),
+            $"the chick never flew: owner {owner.GetCurHp()}/{owner.GetMaxHp()} alive {owner.IsAlive}, other {other.GetCurHp()}/{other.GetMaxHp()} alive {other.IsAlive}, chick alive {b.Pet.IsAlive}, units {allies.Count}");
         Assert.True(b.Host.StepUntil(() => !heal.isCastingSkill, 60 * 10));
         var healed = owner.GetCurHp() > ownerHp ? owner : other.GetCurHp() > otherHp ? other : null;
         Assert.Same(expected, healed);
