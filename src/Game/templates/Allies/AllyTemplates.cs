@@ -80,12 +80,29 @@ public static class AllyTemplates
 
     public static GameObject BuildSoldier(int level)
     {
-        var root = new GameObject(SpawnAlly.AllyTemplateName(BarracksLine, level)) { Tag = ALLY_TAG };
-        var model = root.AddComponent<AllyModel>();
+        var root = Body(SpawnAlly.AllyTemplateName(BarracksLine, level), Animations(BarracksLine, level), Color.White,
+            Resources.LoadAudioClip("AudioSources/Units/soldier_die"),
+            new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") });
+        var model = root.GetComponent<AllyModel>()!;
         model.controlledAlly = true;
-        model.BuffsHolder = root.AddComponent<BuffsHolder>();
+        model.unitSoundController!.select = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_select") };
+        model.unitSoundController.startMove = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_move") };
+        BarracksUltimateTemplates.AddSoldierParts(root, model, level);
+        return root;
+    }
 
-        var (body, animator, first) = UnitBody.Add(root, Animations(BarracksLine, level));
+    /// <summary>
+    /// The body every ally is built on (soldiers, squires, clones, reinforcements): drawn with the given
+    /// animations under a tint, with the parts an ally expects (collider, health, attack with its gun
+    /// point, movement, animation, voice, health-bar anchor), its death and its hit event wired.
+    /// </summary>
+    public static GameObject Body(string name, AnimatorController animations, Color tint, AudioClip? die, AudioClip?[] attack)
+    {
+        var root = new GameObject(name) { Tag = ALLY_TAG };
+        var model = root.AddComponent<AllyModel>();
+        model.BuffsHolder = root.AddComponent<BuffsHolder>();
+        var (body, animator, first) = UnitBody.Add(root, animations);
+        body.Color = tint;
         model.spriteRenderer = body;
 
         // bottom-centre pivot: the feet stand on the object's point
@@ -98,20 +115,18 @@ public static class AllyTemplates
         model.collider2D = collider;
 
         var health = root.AddComponent<AllyHealthController>();
-        var attack = root.AddComponent<AllyAttackController>();
-        attack.attackFrame = 1;
-        attack.gunPos = Anchor(root, "GunPos", height * 0.6f);
+        var attackController = root.AddComponent<AllyAttackController>();
+        attackController.attackFrame = 1;
+        attackController.gunPos = Anchor(root, "GunPos", height * 0.6f);
         var movement = root.AddComponent<AllyMovementController>();
         var animation = root.AddComponent<AllyAnimationController>();
         animation.animator = animator;
         root.AddComponent<AudioSource>();
         var sound = root.AddComponent<UnitSoundController>();
-        sound.die = Resources.LoadAudioClip("AudioSources/Units/soldier_die");
-        sound.select = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_select") };
-        sound.startMove = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_move") };
-        sound.attack = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") };
+        sound.die = die;
+        sound.attack = attack;
         model.allyHealthController = health;
-        model.allyAttackController = attack;
+        model.allyAttackController = attackController;
         model.allyMovementController = movement;
         model.allyAnimationController = animation;
         model.unitSoundController = sound;
@@ -120,7 +135,6 @@ public static class AllyTemplates
         // the death: once per life, the die animation, back to the pool when it has played
         health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
         animator.SetEventHandler(HitEvent, model.OnHitEnemy);
-        BarracksUltimateTemplates.AddSoldierParts(root, model, level);
         return root;
     }
 

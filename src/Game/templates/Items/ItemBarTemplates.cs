@@ -40,7 +40,7 @@ public static class ItemBarTemplates
             int id = ally;
             string path = AllyTemplates.Path(id, id);
             if (!EngineWorld.Current.Resources.HasTemplate(path))
-                Resources.RegisterTemplate(path, () => HeroCloneTemplates.Build(SpawnAlly.AllyTemplateName(id, id), AllyTemplates.Animations(id, id), Color.White, null, Array.Empty<AudioClip?>()));
+                Resources.RegisterTemplate(path, () => AllyTemplates.Body(SpawnAlly.AllyTemplateName(id, id), AllyTemplates.Animations(id, id), Color.White, null, Array.Empty<AudioClip?>()));
         }
         string sky = SpawnBullet.BulletFolder + SpawnBullet.TowerBulletName(ItemReinforcement.SkyAllyID, ItemReinforcement.SkyAllyID);
         if (!EngineWorld.Current.Resources.HasTemplate(sky))

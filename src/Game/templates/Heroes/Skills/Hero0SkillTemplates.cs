@@ -84,7 +84,7 @@ public static class Hero0SkillTemplates
 
     /// <summary>A stone guard: a free ally with the hero's look in stone, living for the skill's duration.</summary>
     public static GameObject BuildClone() =>
-        HeroCloneTemplates.Build(SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel), CloneAnimations(), StoneTint,
+        AllyTemplates.Body(SpawnAlly.AllyTemplateName(Hero0Skill0.CloneId, Hero0Skill0.CloneLevel), CloneAnimations(), StoneTint,
             Resources.LoadAudioClip("AudioSources/Units/soldier_die"),
             new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") });
 }

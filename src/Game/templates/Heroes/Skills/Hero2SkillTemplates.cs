@@ -36,48 +36,10 @@ public static class Hero2SkillTemplates
     }
 
     /// <summary>A squire of hero 2: a soldier's body on his own frames, made a clone of the hero by the skill.</summary>
-    private static GameObject BuildSquire()
-    {
-        var root = new GameObject(SpawnAlly.AllyTemplateName(Hero2Skill0.CloneId, Hero2Skill0.CloneLevel)) { Tag = ALLY_TAG };
-        var model = root.AddComponent<AllyModel>();
-        model.BuffsHolder = root.AddComponent<BuffsHolder>();
-        var (body, animator, first) = UnitBody.Add(root, AllyTemplates.Animations(Hero2Skill0.CloneId, Hero2Skill0.CloneLevel));
-        model.spriteRenderer = body;
-        float height = first.WorldSize.Y * (first.Exists ? 1f : 0.6f);
-        float width = first.WorldSize.X * (first.Exists ? 1f : 0.6f);
-        root.AddComponent<Rigidbody2D>();
-        var collider = root.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(width * 0.6f, height * 0.8f);
-        collider.Offset = new Vector2(0f, height * 0.45f);
-        model.collider2D = collider;
-        var health = root.AddComponent<AllyHealthController>();
-        var attack = root.AddComponent<AllyAttackController>();
-        attack.attackFrame = 1;
-        attack.gunPos = Anchor(root, "GunPos", height * 0.6f);
-        var movement = root.AddComponent<AllyMovementController>();
-        var animation = root.AddComponent<AllyAnimationController>();
-        animation.animator = animator;
-        root.AddComponent<AudioSource>();
-        var sound = root.AddComponent<UnitSoundController>();
-        sound.die = Resources.LoadAudioClip("AudioSources/Units/soldier_die");
-        sound.attack = new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") };
-        model.allyHealthController = health;
-        model.allyAttackController = attack;
-        model.allyMovementController = movement;
-        model.allyAnimationController = animation;
-        model.unitSoundController = sound;
-        health.healthBarPosition = Anchor(root, "HealthBarPosition", height + 0.1f);
-        health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
-        animator.SetEventHandler(AllyTemplates.HitEvent, model.OnHitEnemy);
-        return root;
-    }
-
-    private static Transform Anchor(GameObject root, string name, float y)
-    {
-        var go = new GameObject(name, root.Transform);
-        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        return go.Transform;
-    }
+    private static GameObject BuildSquire() =>
+        AllyTemplates.Body(SpawnAlly.AllyTemplateName(Hero2Skill0.CloneId, Hero2Skill0.CloneLevel), AllyTemplates.Animations(Hero2Skill0.CloneId, Hero2Skill0.CloneLevel), Color.White,
+            Resources.LoadAudioClip("AudioSources/Units/soldier_die"),
+            new[] { Resources.LoadAudioClip("AudioSources/Units/soldier_attack_0"), Resources.LoadAudioClip("AudioSources/Units/soldier_attack_1") });
 
     /// <summary>A ring of dust and cracked earth spreading from the hero's feet; 1 unit in radius at scale 1.</summary>
     private static GameObject GroundStomp()

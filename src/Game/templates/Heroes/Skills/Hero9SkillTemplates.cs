@@ -162,7 +162,7 @@ public static class Hero9SkillTemplates
 
     /// <summary>Hero 9's spirit double: an ally of his build that fights for a while, then fades.</summary>
     private static GameObject Clone() =>
-        HeroCloneTemplates.Build(SpawnAlly.AllyTemplateName(Hero9Skill3.CloneId, Hero9Skill3.CloneLevel), CloneAnimations(), CloneTint, null,
+        AllyTemplates.Body(SpawnAlly.AllyTemplateName(Hero9Skill3.CloneId, Hero9Skill3.CloneLevel), CloneAnimations(), CloneTint, null,
             new[] { Resources.LoadAudioClip(HeroTemplates.VoicesFolder + "hero_9_attack_0"), Resources.LoadAudioClip(HeroTemplates.VoicesFolder + "hero_9_attack_1") });
 
     /// <summary>The fear on a driven enemy: a green swirl over it.</summary>
