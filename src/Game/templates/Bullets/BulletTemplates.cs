@@ -146,19 +146,8 @@ public static class BulletTemplates
 
     // ---- effects
 
-    private static GameObject Burst(string name, string spritePath, float growPart)
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Resources.LoadSpriteOrPlaceholder(spritePath);
-        r.SortingLayerName = "Effect";
-        r.SortingOrder = 5;
-        go.AddComponent<EffectController>();
-        var burst = go.AddComponent<ExplosionBurst>();
-        burst.growPart = growPart;
-        burst.sprite = r;
-        return go;
-    }
+    private static GameObject Burst(string name, string spritePath, float growPart) =>
+        BurstTemplates.Make(name, Resources.LoadSpriteOrPlaceholder(spritePath), growPart);
 
     private static GameObject StuckArrow(int level)
     {

@@ -137,19 +137,8 @@ public static class BossTemplates
         _ => 0.4f,
     };
 
-    private static GameObject Burst(string name, string sprite, float growPart)
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Resources.LoadSpriteOrPlaceholder(sprite);
-        r.SortingLayerName = "Effect";
-        r.SortingOrder = 5;
-        go.AddComponent<EffectController>();
-        var burst = go.AddComponent<ExplosionBurst>();
-        burst.growPart = growPart;
-        burst.sprite = r;
-        return go;
-    }
+    private static GameObject Burst(string name, string sprite, float growPart) =>
+        BurstTemplates.Make(name, Resources.LoadSpriteOrPlaceholder(sprite), growPart);
 
     private static GameObject Missile(string name, string sprite)
     {

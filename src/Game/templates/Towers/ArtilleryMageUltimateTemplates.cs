@@ -247,20 +247,8 @@ public static class UltimateFireTemplates
 
     // ---- effects
 
-    private static GameObject Burst(string name, string sprite, float growPart, float startScale, string layer = "Effect")
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Art(sprite);
-        r.SortingLayerName = layer;
-        r.SortingOrder = 5;
-        go.AddComponent<EffectController>();
-        var burst = go.AddComponent<ExplosionBurst>();
-        burst.sprite = r;
-        burst.growPart = growPart;
-        burst.startScale = startScale;
-        return go;
-    }
+    private static GameObject Burst(string name, string sprite, float growPart, float startScale, string layer = "Effect") =>
+        BurstTemplates.Make(name, Art(sprite), growPart, startScale, layer: layer);
 
     /// <summary>The ground left burning where an incendiary shell burst, for as long as its fire lasts.</summary>
     private static GameObject FirePatch()

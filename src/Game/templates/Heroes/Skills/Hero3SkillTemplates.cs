@@ -191,18 +191,6 @@ public static class Hero3SkillTemplates
         return root;
     }
 
-    private static GameObject Burst(string name, string sprite, float growPart, float startScale)
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Resources.LoadSpriteOrPlaceholder(FxSprites + sprite);
-        r.SortingLayerName = "Effect";
-        r.SortingOrder = 5;
-        go.AddComponent<EffectController>();
-        var burst = go.AddComponent<ExplosionBurst>();
-        burst.sprite = r;
-        burst.growPart = growPart;
-        burst.startScale = startScale;
-        return go;
-    }
+    private static GameObject Burst(string name, string sprite, float growPart, float startScale) =>
+        BurstTemplates.Make(name, Resources.LoadSpriteOrPlaceholder(FxSprites + sprite), growPart, startScale);
 }

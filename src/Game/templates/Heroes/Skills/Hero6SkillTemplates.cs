@@ -61,19 +61,6 @@ public static class Hero6SkillTemplates
     }
 
     /// <summary>A picture that grows in and fades out over its life.</summary>
-    internal static GameObject Burst(string name, string sprite, string layer, int order, float startScale)
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Resources.LoadSpriteOrPlaceholder(Sprites + sprite);
-        r.SortingLayerName = layer;
-        r.SortingOrder = order;
-        go.AddComponent<EffectController>();
-        var burst = go.AddComponent<ExplosionBurst>();
-        burst.sprite = r;
-        burst.startScale = startScale;
-        burst.growPart = 0.2f;
-        burst.fadeFrom = 0.5f;
-        return go;
-    }
+    internal static GameObject Burst(string name, string sprite, string layer, int order, float startScale) =>
+        BurstTemplates.Make(name, Resources.LoadSpriteOrPlaceholder(Sprites + sprite), 0.2f, startScale, 0.5f, layer, order);
 }

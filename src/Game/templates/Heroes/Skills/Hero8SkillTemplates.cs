@@ -87,19 +87,8 @@ public static class Hero8SkillTemplates
         return root;
     }
 
-    private static GameObject Burst(string name, string spritePath, float growPart)
-    {
-        var go = new GameObject(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Resources.LoadSpriteOrPlaceholder(spritePath);
-        r.SortingLayerName = "Effect";
-        r.SortingOrder = 6;
-        go.AddComponent<EffectController>();
-        var burst = go.AddComponent<ExplosionBurst>();
-        burst.growPart = growPart;
-        burst.sprite = r;
-        return go;
-    }
+    private static GameObject Burst(string name, string spritePath, float growPart) =>
+        BurstTemplates.Make(name, Resources.LoadSpriteOrPlaceholder(spritePath), growPart, order: 6);
 
     /// <summary>The red reticle on the ground where the salvo will fall, turning slowly.</summary>
     private static GameObject AimingMark()
