@@ -19,8 +19,8 @@ internal sealed class Hero45Battle : IDisposable
     {
         Battle = new HeroLineUpBattle(new[] { 4, 5 }, before: h =>
         {
-            Train(4, hero4Levels);
-            Train(5, hero5Levels);
+            HeroSkillKit.TrainInStore(4, hero4Levels);
+            HeroSkillKit.TrainInStore(5, hero5Levels);
             foreach (var id in new[] { 4, 5 })
                 HeroBattle.SetRow(id, r => { r.health_regen = 0; return r; });
             before?.Invoke(h);
@@ -33,36 +33,16 @@ internal sealed class Hero45Battle : IDisposable
             ? new Hero45Battle(Levels(skill, level), new[] { 1, 0, 0, 0 })
             : new Hero45Battle(new[] { 1, 0, 0, 0 }, Levels(skill, level));
 
-    public static int[] Levels(int skill, int level)
-    {
-        var levels = new[] { 1, 0, 0, 0 };
-        levels[skill] = level;
-        return levels;
-    }
-
-    private static void Train(int hero, int[] levels)
-    {
-        var store = Data.ReadWriteDataHero.Instance;
-        if (!store.IsHeroOwned(hero)) store.UnlockHero(hero);
-        store.ResetSkillPoint(hero);
-        for (int s = 0; s < levels.Length; s++)
-        {
-            // a fresh hero starts with its active skill at level 1 and the others at none
-            while (store.GetSkillPoint(hero, s) < levels[s]) store.IncreaseSkillLevel(hero, s);
-            Assert.Equal(levels[s], store.GetSkillPoint(hero, s));
-        }
-    }
+    public static int[] Levels(int skill, int level) => HeroSkillKit.Levels(skill, level);
 
     public HeadlessHost Host => Battle.Host;
     public static HeroModel Hero4 => HeroLineUpBattle.Hero(4);
     public static HeroModel Hero5 => HeroLineUpBattle.Hero(5);
 
-    public static T Skill<T>(int hero) where T : HeroSkillCommon =>
-        HeroLineUpBattle.Hero(hero).heroSkillController!.listHeroSkill.OfType<T>().Single();
+    public static T Skill<T>(int hero) where T : HeroSkillCommon => HeroSkillKit.Skill<T>(HeroLineUpBattle.Hero(hero));
 
     /// <summary>The row of a skill at a level, straight from its table.</summary>
-    public static TRow Row<TRow>(int hero, int skill, int level) where TRow : HeroSkillRow, new() =>
-        ((HeroSkillTable<TRow>)HeroSkillParameter.Instance.GetHeroSkillsParameter(hero, skill)!).getParam(level - 1);
+    public static TRow Row<TRow>(int hero, int skill, int level) where TRow : HeroSkillRow, new() => HeroSkillKit.Row<TRow>(hero, skill, level);
 
     /// <summary>A world point from the map's pixel layout (1280 × 720, y up).</summary>
     public static Vector3 Px(float x, float y) => MapLayout.ToWorld(new[] { x, y });

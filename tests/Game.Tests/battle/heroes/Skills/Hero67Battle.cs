@@ -23,8 +23,8 @@ internal sealed class Hero67Battle : IDisposable
     {
         Battle = new HeroLineUpBattle(lineUp ?? new[] { 6, 7 }, before: h =>
         {
-            Train(6, hero6Levels);
-            Train(7, hero7Levels);
+            HeroSkillKit.TrainInStore(6, hero6Levels);
+            HeroSkillKit.TrainInStore(7, hero7Levels);
             foreach (var id in new[] { 6, 7 })
                 HeroBattle.SetRow(id, r =>
                 {
@@ -44,35 +44,16 @@ internal sealed class Hero67Battle : IDisposable
             ? new Hero67Battle(Levels(skill, level), new[] { 1, 0, 0, 0 }, before)
             : new Hero67Battle(new[] { 1, 0, 0, 0 }, Levels(skill, level), before);
 
-    public static int[] Levels(int skill, int level)
-    {
-        var levels = new[] { 1, 0, 0, 0 };
-        levels[skill] = level;
-        return levels;
-    }
-
-    private static void Train(int hero, int[] levels)
-    {
-        var store = Data.ReadWriteDataHero.Instance;
-        if (!store.IsHeroOwned(hero)) store.UnlockHero(hero);
-        store.ResetSkillPoint(hero);
-        for (int s = 0; s < levels.Length; s++)
-        {
-            while (store.GetSkillPoint(hero, s) < levels[s]) store.IncreaseSkillLevel(hero, s);
-            Assert.Equal(levels[s], store.GetSkillPoint(hero, s));
-        }
-    }
+    public static int[] Levels(int skill, int level) => HeroSkillKit.Levels(skill, level);
 
     public HeadlessHost Host => Battle.Host;
     public static HeroModel Hero6 => HeroLineUpBattle.Hero(6);
     public static HeroModel Hero7 => HeroLineUpBattle.Hero(7);
 
-    public static T Skill<T>(int hero) where T : HeroSkillCommon =>
-        HeroLineUpBattle.Hero(hero).heroSkillController!.listHeroSkill.OfType<T>().Single();
+    public static T Skill<T>(int hero) where T : HeroSkillCommon => HeroSkillKit.Skill<T>(HeroLineUpBattle.Hero(hero));
 
     /// <summary>The row of a skill at a level, straight from its table (a test may change it before the battle).</summary>
-    public static TRow Row<TRow>(int hero, int skill, int level) where TRow : HeroSkillRow, new() =>
-        ((HeroSkillTable<TRow>)HeroSkillParameter.Instance.GetHeroSkillsParameter(hero, skill)!).getParam(level - 1);
+    public static TRow Row<TRow>(int hero, int skill, int level) where TRow : HeroSkillRow, new() => HeroSkillKit.Row<TRow>(hero, skill, level);
 
     /// <summary>A world point from the map's pixel layout.</summary>
     public static Vector3 Px(float x, float y) => MapLayout.ToWorld(new[] { x, y });

@@ -15,6 +15,28 @@ internal static class HeroSkillKit
         store.data.listHeroesData[heroId].skillPoints = levels;
     }
 
+    /// <summary>Levels with one skill at a level, the active one at least 1 and the others at none.</summary>
+    public static int[] Levels(int skill, int level)
+    {
+        var levels = new[] { 1, 0, 0, 0 };
+        levels[skill] = level;
+        return levels;
+    }
+
+    /// <summary>Trains a hero's skills through the store as the hero camp does, a point at a time from a fresh hero.</summary>
+    public static void TrainInStore(int hero, int[] levels)
+    {
+        var store = ReadWriteDataHero.Instance;
+        if (!store.IsHeroOwned(hero)) store.UnlockHero(hero);
+        store.ResetSkillPoint(hero);
+        for (int s = 0; s < levels.Length; s++)
+        {
+            // a fresh hero starts with its active skill at level 1 and the others at none
+            while (store.GetSkillPoint(hero, s) < levels[s]) store.IncreaseSkillLevel(hero, s);
+            Assert.Equal(levels[s], store.GetSkillPoint(hero, s));
+        }
+    }
+
     public static Action<HeadlessHost> Trained(params (int hero, int[] levels)[] heroes) => _ =>
     {
         foreach (var (hero, levels) in heroes) Train(hero, levels);
