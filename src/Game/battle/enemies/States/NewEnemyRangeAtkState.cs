@@ -9,16 +9,15 @@ public sealed class NewEnemyRangeAtkState : NewEnemyState
     public float atkRange;
     public float sqAtkRange;
 
-    public NewEnemyRangeAtkState(EnemyModel enemyModel, INewFSMController fsmController) : base(enemyModel, fsmController)
+    public NewEnemyRangeAtkState(EnemyModel enemyModel, INewFSMController fsmController) : base(enemyModel, fsmController) { }
+
+    public override void OnStartState()
     {
+        // the run's values, read when the shooting starts: the machine may predate the run's set-up
         var attack = enemyModel.enemyAttackController;
         cooldownDur = attack?.GetCooldownTime() ?? 0f;
         atkRange = attack?.GetRangerAtkRange() ?? 0f;
         sqAtkRange = atkRange * atkRange;
-    }
-
-    public override void OnStartState()
-    {
         attackingHero = Target;
         countdownCooldown = 0f;
     }
