@@ -15,6 +15,8 @@ public sealed class NewEnemyMoveState : NewEnemyState
     public float countdownFindTarget;
     public float rangerRange;
     public float sqRangerRange;
+    /// <summary>Seconds left in which a shooter that gave up on its mark walks without scanning.</summary>
+    public float holdFireFor;
     public static readonly Vector3 invertXVector = new(-1f, 1f, 1f);
     private readonly Action onMoveToEndPoint;
 
@@ -76,7 +78,8 @@ public sealed class NewEnemyMoveState : NewEnemyState
                 SetTransition(EntityStateEnum.EnemyRest);
             }
         }
-        if (isRanger && !enemyModel.IsInTunnel)
+        if (holdFireFor > 0f) holdFireFor -= dt;
+        else if (isRanger && !enemyModel.IsInTunnel)
         {
             countdownFindTarget -= dt;
             if (countdownFindTarget <= 0f)
@@ -112,6 +115,8 @@ public sealed class NewEnemyMoveState : NewEnemyState
                 break;
         }
     }
+
+    public void HoldFire(float seconds) => holdFireFor = seconds;
 
     private CharacterModel? FindTarget()
     {
