@@ -156,10 +156,12 @@ public class AtomicFileOddFileTests
         Assert.Equal(FileKind.Folder, FileKinds.Of(dir.Path));
         Assert.Equal(FileKind.Missing, FileKinds.Of(dir.File("none")));
 
-        var read = Task.Run(() => AtomicFile.ReadWithRecovery(fifo, 100, b => b.Length));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "reading a pipe blocked");
-        Assert.Equal(FileRecovery.Afresh, read.Result.Outcome);
-        Assert.Contains("not a regular file", read.Result.Problem);
+        RecoveredFile<int>? read = null;
+        var reader = new Thread(() => read = AtomicFile.ReadWithRecovery(fifo, 100, b => b.Length)) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(10)), "reading a pipe blocked");
+        Assert.Equal(FileRecovery.Afresh, read!.Outcome);
+        Assert.Contains("not a regular file", read.Problem);
         Assert.False(File.Exists(fifo));
 
         var fromZero = AtomicFile.ReadWithRecovery(zero, 100, b => b[0]);

@@ -161,7 +161,8 @@ public class DataFolderTroubleTests
 
         using var log = new LogCapture();
         var sink = EngineLog.Sink!;
-        var run = Task.Run(() =>
+        (long allocated, TournamentDownloadSettings settings, string? remoteProblem, List<(string? Key, string Text)> told, int gems, bool german) r = default;
+        var boot = new Thread(() =>
         {
             using var _ = EngineLog.Capture(sink);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -170,15 +171,15 @@ public class DataFolderTroubleTests
             var settings = TournamentDownloadSettings.Load(dir.Path, _ => null);
             var remoteProblem = ApplicationEntry.RemoteConfigFile.Instance.Problem;
             var told = Notices();
-            return (allocated: GC.GetAllocatedBytesForCurrentThread() - before, settings, remoteProblem, told,
-                gems: ReadWriteDataPlayerCurrency.Instance.GetCurrentGem(), german: GameTools.CurrentLanguage == global::Language.German);
-        });
-        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the boot did not end");
-        var r = run.Result;
+            r = (GC.GetAllocatedBytesForCurrentThread() - before, settings, remoteProblem, told,
+                ReadWriteDataPlayerCurrency.Instance.GetCurrentGem(), GameTools.CurrentLanguage == global::Language.German);
+        }) { IsBackground = true };
+        boot.Start();
+        Assert.True(boot.Join(TimeSpan.FromSeconds(60)), "the boot did not end");
         Assert.True(r.allocated < 512L * 1024 * 1024, $"the boot allocated {r.allocated} bytes");
 
         // the save files and the preferences came back from their backups, told in one notice
-        var notice = Assert.Single(r.told);
+        var notice = Assert.Single(r.told!);
         Assert.Equal(SaveNotices.KEY_RESTORED, notice.Key);
         foreach (var name in new[] { JsonFilePreferences.FileName, "playerCurrencyInfor.dat", "heroInfor.dat" })
         {
@@ -189,7 +190,7 @@ public class DataFolderTroubleTests
         Assert.Equal(ReadWriteDataPlayerCurrency.DefaultGem + 30, r.gems);
         Assert.True(r.german);
         // the operator's settings files are only read, never moved: told in the log
-        Assert.Equal(TournamentDownloadSettings.DefaultBaseAddress, r.settings.BaseAddress);
+        Assert.Equal(TournamentDownloadSettings.DefaultBaseAddress, r.settings!.BaseAddress);
         Assert.Contains("not a regular file", r.remoteProblem);
         Assert.Contains(log.Lines, l => l.Message.Contains("tournament_settings.json was ignored: it is not a regular file", StringComparison.Ordinal));
         Assert.Equal(FileKind.Other, FileKinds.Of(Path(dir, "remote_settings.json")));
