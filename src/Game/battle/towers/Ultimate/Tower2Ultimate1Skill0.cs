@@ -8,8 +8,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower2Ultimate1Skill0 : TowerUltimateCooldownCast
 {
-    public const int towerID = 2, ultimateBranch = 1, skillID = 0;
-
     public int chanceToCast;
     /// <summary>Seconds.</summary>
     public float stunDuration;

@@ -9,7 +9,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower2Ultimate1Skill1 : TowerUltimateCooldownCast
 {
-    public const int towerID = 2, ultimateBranch = 1, skillID = 1;
     public const float ElectricSeconds = 0.75f;
 
     public int physicsDamage;
