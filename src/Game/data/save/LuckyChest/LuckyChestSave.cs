@@ -42,7 +42,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema(Data.SaveLibrary.Name);
+            var s = new NrbfSchema(SaveLibrary.Name);
             s.Class("Data.LuckyChestData", () => new LuckyChestData())
                 .Member("pending", d => d.pending, (d, v) => d.pending = v)
                 .Member("mapID", d => d.mapID, (d, v) => d.mapID = v)
