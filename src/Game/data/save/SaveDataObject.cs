@@ -46,7 +46,6 @@ namespace Pathwarden.Scenes
             go.AddComponent<Data.ReadWriteDataTheme>();
             go.AddComponent<Data.ReadWriteDataUserProfile>();
             go.AddComponent<LostHeroesDataFixer>(); // when first started, after the stores exist
-            go.AddComponent<PendingChestsSettler>();
         }
     }
 }
