@@ -30,9 +30,8 @@ namespace Pathwarden.Scenes
             new GameObject("ReadDataEnemy").AddComponent<ReadDataEnemy>();
 
             SaveDataObject.Build();
-            // chests a stopped run left open are settled once the stores exist (a reload of the first scene adds none)
-            if (SaveDataRoot.Instance.Exists() && SaveDataRoot.Instance.GetComponent<PendingChestsSettler>() is null)
-                SaveDataRoot.Instance.GameObject.AddComponent<PendingChestsSettler>();
+            // chests a stopped run left open are settled once the stores exist
+            new GameObject("PendingChests").AddComponent<PendingChestsSettler>();
             ShellObjects.BuildPersistent();
 
             foreach (var b in PersistentObjectBuilders) b();

@@ -94,15 +94,15 @@ public sealed class EndGameRewardPopupController : GameplayPopupController
     /// <summary>Pays the reward of kind <paramref name="rewardID"/> into the save data and has the chest show it.</summary>
     public void RewardHandler(int chestID, int rewardID, int rewardValue)
     {
-        string image = PayPrize(rewardID, rewardValue, offers: true, out bool showValue);
-        if (image.Length > 0) Show(chestID, image, showValue);
+        if (PayPrize(rewardID, rewardValue, offers: true, out bool showValue) is { } image) Show(chestID, image, showValue);
     }
 
     /// <summary>
-    /// Pays a chest's reward into the save data and names its picture ("" for a kind that gives
-    /// nothing). The hero offers some kinds raise are shown only when <paramref name="offers"/> is set.
+    /// Pays a chest's reward into the save data and names its picture ("" when it paid nothing,
+    /// null for a kind the chests do not know). The hero offers some kinds raise are shown only
+    /// when <paramref name="offers"/> is set.
     /// </summary>
-    public static string PayPrize(int rewardID, int rewardValue, bool offers, out bool showValue)
+    public static string? PayPrize(int rewardID, int rewardValue, bool offers, out bool showValue)
     {
         var heroes = Data.ReadWriteDataHero.Instance;
         var random = EngineWorld.Current.Services.Random;
@@ -153,22 +153,23 @@ public sealed class EndGameRewardPopupController : GameplayPopupController
                 return "hero_offer";
             }
         }
-        return "";
+        return null;
     }
 
     private static string PayGems(int amount, out bool showValue)
     {
         // a chest table gives no negative pay, even with a malformed value
         if (amount > 0) Data.ReadWriteDataPlayerCurrency.Instance.ChangeGem(amount, false);
-        showValue = true;
-        return "gem";
+        // a chest that pays nothing shows nothing: no gem and no "0"
+        showValue = amount > 0;
+        return amount > 0 ? "gem" : "";
     }
 
     private static string PayItem(int item, int amount, out bool showValue)
     {
         if (amount > 0) Data.ReadWriteDataPowerUpItem.Instance.ChangeItemQuantity(item, amount);
-        showValue = true;
-        return "pw_" + Digit(item);
+        showValue = amount > 0;
+        return amount > 0 ? "pw_" + Digit(item) : "";
     }
 
     private void Show(int chestID, string imageName, bool showValue) => chestGroupController?.DisplayReward(chestID, imageName, showValue);
