@@ -158,6 +158,28 @@ static string Cell(BattleResult r)
     return string.Create(CultureInfo.InvariantCulture, $" {outcome}, {r.Lives}/{r.TotalLives} lives, {r.Gold} gold, {r.GameSeconds / 60:0.0} min |");
 }
 
+static void Header(StringBuilder s, string first, string rule, BattleLevel[] levels)
+{
+    s.Append(first);
+    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
+    s.AppendLine();
+    s.Append(rule);
+    foreach (var _ in levels) s.Append("---|");
+    s.AppendLine();
+}
+
+// map × difficulty, a cell per battle
+static void MapTable(StringBuilder s, BattleResult[] results, BattleLevel[] levels, int[] maps)
+{
+    Header(s, "| map |", "|---:|", levels);
+    foreach (var map in maps)
+    {
+        s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
+        foreach (var level in levels) s.Append(Cell(results.First(x => x.Map == map && x.Level == level)));
+        s.AppendLine();
+    }
+}
+
 static string Summary(BattleResult[] row) => string.Create(CultureInfo.InvariantCulture,
     $"{row.Count(r => r.Result == "victory")} of {row.Length} won, {row.Sum(r => r.Lives)} of {row.Sum(r => r.TotalLives)} lives kept");
 
@@ -170,30 +192,23 @@ static string PlanWords(TowerPlan plan) => plan.Name switch
     _ => "",
 };
 
+// a plan section's heading, the words before its command, and the command
+static StringBuilder SectionStart(string heading, string intro, BattleLevel[] levels, string plan)
+{
+    var s = new StringBuilder();
+    s.AppendLine("## " + heading).AppendLine().AppendLine(intro).AppendLine();
+    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md --plan {plan}");
+    s.AppendLine();
+    return s;
+}
+
 static (string heading, string text) PlanSection(BattleResult[] results, TowerPlan plan, BattleLevel[] levels, int[] maps)
 {
     string heading = "Plan: " + plan.Name;
-    var s = new StringBuilder();
-    s.AppendLine("## " + heading);
-    s.AppendLine();
-    s.AppendLine("Written by the battle runner beside the table above, which it leaves as it is:");
-    s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md --plan {plan.Name}");
-    s.AppendLine();
+    var s = SectionStart(heading, "Written by the battle runner beside the table above, which it leaves as it is:", levels, plan.Name);
     s.AppendLine("The same taps, heroes and hero casts as the scripted player; only what it builds differs. " + PlanWords(plan));
     s.AppendLine();
-    s.Append("| map |");
-    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
-    s.AppendLine();
-    s.Append("|---:|");
-    foreach (var _ in levels) s.Append("---|");
-    s.AppendLine();
-    foreach (var map in maps)
-    {
-        s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
-        foreach (var level in levels) s.Append(Cell(results.First(x => x.Map == map && x.Level == level)));
-        s.AppendLine();
-    }
+    MapTable(s, results, levels, maps);
     s.AppendLine();
     foreach (var level in levels)
     {
@@ -207,21 +222,10 @@ static (string heading, string text) PlanSection(BattleResult[] results, TowerPl
 static (string heading, string text) PlansGlance(BattleResult[] results, TowerPlan[] plans, BattleLevel[] levels, string chart)
 {
     const string heading = "Plans at a glance";
-    var s = new StringBuilder();
-    s.AppendLine("## " + heading);
-    s.AppendLine();
-    s.AppendLine("Written by the battle runner, with a section per plan below and the chart of lives kept by map, one line per plan:");
-    s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md --plan all");
-    s.AppendLine();
+    var s = SectionStart(heading, "Written by the battle runner, with a section per plan below and the chart of lives kept by map, one line per plan:", levels, "all");
     s.AppendLine($"![lives kept by map, one line per plan]({chart})");
     s.AppendLine();
-    s.Append("| plan |");
-    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
-    s.AppendLine();
-    s.Append("|---|");
-    foreach (var _ in levels) s.Append("---|");
-    s.AppendLine();
+    Header(s, "| plan |", "|---|", levels);
     foreach (var plan in plans)
     {
         s.Append("| ").Append(plan.Name).Append(" |");
@@ -384,23 +388,7 @@ static (string heading, string text) ExtrasSection(BattleResult[] results, Battl
         s.Append(string.Create(CultureInfo.InvariantCulture, $", with {itemStock} of each of the nine power-up items written into the save before each battle. It uses them from the item bar as a player does (the bag, the item, the map where the item asks for a point): the gold chest early; freezing when enemies close on the exit, a boss is on the field or a big wave is out; the meteors and the poison on the thickest knot of enemies on the ground; the storm on the road just ahead of the foremost enemies when a knot presses behind them; the reinforcements on the road just ahead of the foremost enemy; the healing wand on a hero below half its health; the speed-up aura over the thickest cluster of towers while enemies are in their reach. It spreads them over the battle: by wave w of W, at most (w + 1) / W of them (the chest aside) are used, save that enemies closing on the exit are worth the freezing and the storm at any time"));
     s.AppendLine(".");
     s.AppendLine();
-    s.Append("| map |");
-    foreach (var level in levels) s.Append(' ').Append(level).Append(" |");
-    s.AppendLine();
-    s.Append("|---:|");
-    foreach (var _ in levels) s.Append("---|");
-    s.AppendLine();
-    foreach (var map in maps)
-    {
-        s.Append("| ").Append(map.ToString(CultureInfo.InvariantCulture)).Append(" |");
-        foreach (var level in levels)
-        {
-            var r = results.First(x => x.Map == map && x.Level == level);
-            string outcome = r.Result switch { "victory" => "won", "defeat" => "**lost**", _ => r.Result };
-            s.Append(string.Create(CultureInfo.InvariantCulture, $" {outcome}, {r.Lives}/{r.TotalLives} lives, {r.Gold} gold, {r.GameSeconds / 60:0.0} min |"));
-        }
-        s.AppendLine();
-    }
+    MapTable(s, results, levels, maps);
     s.AppendLine();
     foreach (var level in levels)
     {

@@ -63,19 +63,26 @@ public sealed class ScriptedTowerPlayerTests
         Assert.True(player.Upgrades > 0, $"{player.TowersBuilt} towers, no upgrade, {GameData.Instance.Money} gold unspent");
     }
 
-    // the plan's highest level: 4 specialises at level 2 and buys the ultimate towers' skills, 2 stops short
-    [Theory]
-    [InlineData(4)]
-    [InlineData(2)]
-    public void The_plan_specialises_its_archers_and_buys_their_skills_only_when_it_goes_past_level_2(int highest)
+    // map 9 on Normal beside the line-up a player would bring there
+    private static HeadlessHost Map9OnNormal()
     {
-        using var host = TestGame.Boot(SceneNames.MainMenu);
+        var host = TestGame.Boot(SceneNames.MainMenu);
         CampaignLineUp.Prepare(9, BattleLevel.Normal);
         ModeManager.Instance.gameMode = GameMode.CampaignMode;
         MiddleDelivery.Instance.MapIDSelected = 9;
         MiddleDelivery.Instance.BattleLevel = BattleLevel.Normal;
         host.World.LoadSceneNow(SceneNames.Gameplay);
         host.Step();
+        return host;
+    }
+
+    // the plan's highest level: 4 specialises at level 2 and buys the ultimate towers' skills, 2 stops short
+    [Theory]
+    [InlineData(4)]
+    [InlineData(2)]
+    public void The_plan_specialises_its_archers_and_buys_their_skills_only_when_it_goes_past_level_2(int highest)
+    {
+        using var host = Map9OnNormal();
         var player = new ScriptedTowerPlayer(host, highestLevel: highest);
         var ultimates = new HashSet<TowerModel>();
         long limit = host.Frame + 60 * 60 * 8;
@@ -112,13 +119,7 @@ public sealed class ScriptedTowerPlayerTests
     public void Each_plan_builds_only_its_lines_through_the_buy_ring(string name, int[] lines)
     {
         var plan = TowerPlan.Named(name)!;
-        using var host = TestGame.Boot(SceneNames.MainMenu);
-        CampaignLineUp.Prepare(9, BattleLevel.Normal);
-        ModeManager.Instance.gameMode = GameMode.CampaignMode;
-        MiddleDelivery.Instance.MapIDSelected = 9;
-        MiddleDelivery.Instance.BattleLevel = BattleLevel.Normal;
-        host.World.LoadSceneNow(SceneNames.Gameplay);
-        host.Step();
+        using var host = Map9OnNormal();
         var player = new ScriptedTowerPlayer(host, plan: plan);
         // the line of each tower in the order built, by slot
         var built = new List<(int slot, int line)>();
