@@ -225,7 +225,11 @@ namespace Gameplay
                 enemy.OnSelected();
                 GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, enemy.OriginalParameter.id);
             }
-            // "Pet" carries a hero's model once pets exist; until then nothing is selected
+            else if (go.CompareTag(PET_TAG))
+            {
+                var pet = go.GetComponent<HeroModel>();
+                if (pet is not null) GameEventCenter.Instance.Trigger(GameEventType.OnSelectPet, pet.heroID);
+            }
             else if (go.CompareTag(ALLY_TAG))
             {
                 var ally = go.GetComponent<AllyModel>();
