@@ -101,8 +101,8 @@ namespace Gameplay
                     }
                 }
             }
-            // the wheel is the desktop's pinch: a frame with a wheel turn is the two-finger frame
-            else if (Input.PinchDelta != 0f && tutorialDone && onZoomCamera is not null)
+            // two fingers pinch; on the desktop a frame with a wheel turn is the two-finger frame
+            else if ((Input.TouchCount == 2 || Input.PinchDelta != 0f) && tutorialDone && onZoomCamera is not null)
             {
                 onZoomCamera();
                 SetIsClickingUI();
