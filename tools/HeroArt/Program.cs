@@ -30,7 +30,7 @@ for (int i = 1; i < args.Length; i++)
 int written = 0;
 foreach (var (path, text) in Compose.Everything())
 {
-    if (only != null && !only.Any(o => path.Contains(o + "/") || path.EndsWith(o) || path.Contains(o + "_bullet"))) continue;
+    if (only != null && !only.Any(o => path.Contains(o + "/") || path.EndsWith(o, StringComparison.Ordinal) || path.Contains(o + "_bullet"))) continue;
     string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);
     File.WriteAllText(file, text);

@@ -46,7 +46,7 @@ static string Csv(Plan plan, List<Line> lines)
         var l = lines[i];
         // every line repeats the start values: the table loader takes a line whose first cell is
         // empty for a blank one
-        sb.Append($"{plan.Lives},{plan.Gold},{plan.DeltaMs},{l.Wave},{l.Time},{l.Enemy},{l.Gate},{l.Formation},{l.MinDifficulty}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"{plan.Lives},{plan.Gold},{plan.DeltaMs},{l.Wave},{l.Time},{l.Enemy},{l.Gate},{l.Formation},{l.MinDifficulty}\n");
     }
     return sb.ToString();
 }
@@ -58,7 +58,7 @@ static string Json(Plan plan, List<Line> lines)
     {
         var l = lines[i];
         string start = i == 0 ? $"\"health\": {plan.Lives}, \"money\": {plan.Gold}, \"delta_time\": {plan.DeltaMs}, " : "";
-        sb.Append($"  {{ {start}\"wave\": {l.Wave}, \"time\": {l.Time}, \"enemy_id\": {l.Enemy}, \"gate\": {l.Gate}, \"formation_id\": {l.Formation}, \"min_difficulty\": {l.MinDifficulty} }}");
+        sb.Append(CultureInfo.InvariantCulture, $"  {{ {start}\"wave\": {l.Wave}, \"time\": {l.Time}, \"enemy_id\": {l.Enemy}, \"gate\": {l.Gate}, \"formation_id\": {l.Formation}, \"min_difficulty\": {l.MinDifficulty} }}");
         sb.Append(i + 1 < lines.Count ? ",\n" : "\n");
     }
     return sb.Append("]\n").ToString();
