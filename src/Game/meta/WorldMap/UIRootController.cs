@@ -68,7 +68,7 @@ namespace WorldMap
         public SettingPopupController settingPopupController => settings.Required();
 
         /// <summary>The scene is on its way out (to the main menu or a battle).</summary>
-        public bool IsLeaving => leaving || mapLevel.IfMade is { startButtonController: { IsStarting: true } };
+        public bool IsLeaving => leaving || mapLevel.IfMade is { startButtonController.IsStarting: true };
 
         protected override void Start()
         {
