@@ -129,6 +129,8 @@ public sealed class DesktopHost : IDisposable
         double firstFrameEnd = 0, measureEnd = 0, workSeconds = 0, worstWork = 0;
         long allocStart = 0, allocEnd = 0;
         int allocFrames = 0;
+        long statQuads = 0, statSwitches = 0, statFlushes = 0;
+        double statArea = 0, drawSeconds = 0;
 
         while (true)
         {
@@ -152,9 +154,15 @@ public sealed class DesktopHost : IDisposable
             frames++;
 
             double work = clock.Elapsed.TotalSeconds - workStart;
-            if (frames > 1) { workSeconds += work; worstWork = Math.Max(worstWork, work); }
+            if (frames > 1) { workSeconds += work; drawSeconds += Drawer.LastDrawSeconds; worstWork = Math.Max(worstWork, work); }
             if (frames == options.WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            if (frames > options.WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - options.WarmupFrames; }
+            if (frames > options.WarmupFrames)
+            {
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                allocFrames = frames - options.WarmupFrames;
+                ref readonly var stats = ref Drawer.Context.Quads.Stats;
+                statQuads += stats.Quads; statSwitches += stats.TextureSwitches; statArea += stats.AreaPx; statFlushes += stats.Flushes;
+            }
             bool last = options.Frames > 0 && frames >= options.Frames
                 || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
             if (last) measureEnd = clock.Elapsed.TotalSeconds;
@@ -180,9 +188,11 @@ public sealed class DesktopHost : IDisposable
             double span = measureEnd - firstFrameEnd;
             int measured = frames - 1;
             var inv = CultureInfo.InvariantCulture;
-            var line = string.Create(inv, $"fps-report: frames={frames} average-fps={measured / span:0.0} work-ms={workSeconds / measured * 1000:0.00} worst-work-ms={worstWork * 1000:0.00} target-fps={fps}");
+            var line = string.Create(inv, $"fps-report: frames={frames} average-fps={measured / span:0.0} work-ms={workSeconds / measured * 1000:0.00} draw-ms={drawSeconds / measured * 1000:0.00} worst-work-ms={worstWork * 1000:0.00} target-fps={fps}");
             if (allocFrames > 0) line += string.Create(inv, $" alloc-bytes-per-frame={(allocEnd - allocStart) / (double)allocFrames:0} alloc-bytes={allocEnd - allocStart} counted-frames={allocFrames}");
             Console.WriteLine(line);
+            if (allocFrames > 0)
+                Console.WriteLine(string.Create(inv, $"draw-stats: quads/frame={statQuads / (double)allocFrames:0} texture-switches/frame={statSwitches / (double)allocFrames:0} quad-area-px/frame={statArea / allocFrames:0} batch-flushes/frame={statFlushes / (double)allocFrames:0.0}"));
         }
         return exit;
     }
@@ -240,7 +250,7 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Pathwarden: cannot create the folder for {path}: {e.Message}");
             return false;
         }
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Flush();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

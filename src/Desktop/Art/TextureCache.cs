@@ -127,7 +127,7 @@ public sealed class TextureCache : IDisposable
             }
             if (!alive) sweepScratch.Add(kv.Key);
         }
-        if (sweepScratch.Count > 0) Rlgl.DrawRenderBatchActive();
+        if (sweepScratch.Count > 0) Rendering.QuadBatch.Flush();
         foreach (var path in sweepScratch)
         {
             var e = byPath[path];
@@ -179,7 +179,7 @@ public sealed class TextureCache : IDisposable
     private static void ReleaseTexture(SpriteTexture entry)
     {
         if (entry.Texture.Id == 0 || entry.IsPlaceholder) return;
-        Rlgl.DrawRenderBatchActive();
+        Rendering.QuadBatch.Flush();
         Raylib.UnloadTexture(entry.Texture);
     }
 

@@ -11,18 +11,40 @@ namespace Pathwarden.Desktop.Rendering;
 /// </summary>
 public sealed class QuadBatch
 {
-    private float screenHeight;
+    // raylib's default batch: 8192 quads, 256 draw calls before it flushes by itself
+    private const int BatchQuads = 8192, BatchDraws = 256;
+    private float screenWidth, screenHeight;
+    private uint lastTexture;
+    private int quadsInBatch, drawsInBatch;
+    private static long flushes;
+
+    /// <summary>What this frame has sent so far: quads, texture switches, pixels covered on screen, flushes to the GL.</summary>
+    public DrawStats Stats;
 
     /// <summary>The 1×1 white texture, for flat colour.</summary>
     public uint White { get; private set; }
-    public int QuadCount { get; private set; }
+    public int QuadCount => Stats.Quads;
+
+    /// <summary>Flushes to the GL every batch flush of the host goes through, so they are counted.</summary>
+    public static void Flush()
+    {
+        flushes++;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Batch flushes since the start.</summary>
+    public static long Flushes => flushes;
 
     public void Begin(int screenWidth, int screenHeight)
     {
+        this.screenWidth = screenWidth;
         this.screenHeight = screenHeight;
         White = Rlgl.GetTextureIdDefault();
-        QuadCount = 0;
-        Rlgl.DrawRenderBatchActive();
+        Stats = default;
+        Flush();
+        Stats.FlushesAtStart = flushes;
+        lastTexture = uint.MaxValue;
+        quadsInBatch = drawsInBatch = 0;
         // flips mirror quads; they must not be culled as back faces
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -31,7 +53,8 @@ public sealed class QuadBatch
     public void End()
     {
         ClearClip();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        Stats.Flushes = (int)(flushes - Stats.FlushesAtStart) + Stats.ImplicitFlushes;
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -40,7 +63,7 @@ public sealed class QuadBatch
     /// <summary>Draws only inside a screen rectangle (a UI mask) until <see cref="ClearClip"/>.</summary>
     public void SetClip(float x0, float y0, float x1, float y1)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         int ix = (int)MathF.Floor(x0), iy = (int)MathF.Floor(y0);
         int w = Math.Max(0, (int)MathF.Ceiling(x1) - ix), h = Math.Max(0, (int)MathF.Ceiling(y1) - iy);
         Rlgl.EnableScissorTest();
@@ -52,7 +75,7 @@ public sealed class QuadBatch
     public void ClearClip()
     {
         if (!Clipping) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableScissorTest();
         Clipping = false;
     }
@@ -65,6 +88,7 @@ public sealed class QuadBatch
         Premultiply(color, out byte r, out byte g, out byte b, out byte a);
         if (a == 0) return;
         Begin(texture);
+        Count(p0, p1, p2, p3);
         Rlgl.Color4ub(r, g, b, a);
         Vertex(p0, uv0); Vertex(p1, uv1); Vertex(p2, uv2); Vertex(p3, uv3);
         Rlgl.End();
@@ -75,6 +99,7 @@ public sealed class QuadBatch
         EColor c0, EColor c1, EColor c2, EColor c3)
     {
         Begin(texture);
+        Count(p0, p1, p2, p3);
         Colour(c0); Vertex(p0, uv0);
         Colour(c1); Vertex(p1, uv1);
         Colour(c2); Vertex(p2, uv2);
@@ -91,6 +116,7 @@ public sealed class QuadBatch
         Premultiply(color, out byte r, out byte g, out byte b, out byte a);
         if (a == 0) return;
         Begin(texture);
+        Count(p0, p1, p2, p2);
         Rlgl.Color4ub(r, g, b, a);
         Vertex(p0, uv0); Vertex(p1, uv1); Vertex(p2, uv2); Vertex(p2, uv2);
         Rlgl.End();
@@ -106,10 +132,30 @@ public sealed class QuadBatch
 
     private void Begin(uint texture)
     {
-        QuadCount++;
+        Stats.Quads++;
+        // what raylib does on its own: a new draw call per texture, a flush when either runs out
+        if (texture != lastTexture)
+        {
+            Stats.TextureSwitches++;
+            lastTexture = texture;
+            if (quadsInBatch > 0 && ++drawsInBatch >= BatchDraws) { Stats.ImplicitFlushes++; drawsInBatch = 0; quadsInBatch = 0; }
+        }
+        if (++quadsInBatch >= BatchQuads) { Stats.ImplicitFlushes++; drawsInBatch = 0; quadsInBatch = 1; }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+    }
+
+    // the quad's area on screen: its own, cut by the share of its bounds that lies inside the window
+    private void Count(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        float area = 0.5f * MathF.Abs((p0.X - p2.X) * (p1.Y - p3.Y) - (p1.X - p3.X) * (p0.Y - p2.Y));
+        float x0 = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), x1 = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float y0 = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), y1 = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        float box = (x1 - x0) * (y1 - y0);
+        if (box <= 0) return;
+        float inside = MathF.Max(0, MathF.Min(x1, screenWidth) - MathF.Max(x0, 0)) * MathF.Max(0, MathF.Min(y1, screenHeight) - MathF.Max(y0, 0));
+        Stats.AreaPx += area * (inside / box);
     }
 
     private void Vertex(Vector2 p, Vector2 uv)
@@ -131,4 +177,16 @@ public sealed class QuadBatch
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}
+
+/// <summary>A frame's drawing as the batch saw it.</summary>
+public struct DrawStats
+{
+    public int Quads;
+    public int TextureSwitches;
+    public double AreaPx;
+    /// <summary>Flushes to the GL in the frame: the host's own and those raylib makes when its batch is full.</summary>
+    public int Flushes;
+    internal int ImplicitFlushes;
+    internal long FlushesAtStart;
 }

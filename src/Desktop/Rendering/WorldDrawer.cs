@@ -56,11 +56,16 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
 
     public void RemoveLayer(IScreenLayer layer) => layers.Remove(layer);
 
+    /// <summary>Seconds the last frame's drawing took (collecting, sorting and sending the quads).</summary>
+    public double LastDrawSeconds { get; private set; }
+
     public void Draw(EngineWorld world)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // a fault in drawing must not cut the rest of the engine's frame short
         try { DrawFrame(world); }
         catch (Exception e) { EngineLog.Exception(e, "drawing the frame"); }
+        LastDrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     private void DrawFrame(EngineWorld world)
