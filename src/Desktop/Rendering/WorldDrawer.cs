@@ -114,6 +114,7 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
     {
         foreach (var d in drawers.Values) (d as IDisposable)?.Dispose();
         foreach (var l in layers) (l as IDisposable)?.Dispose();
+        ctx.Quads.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(Pathwarden.Engine.Color c) =>
