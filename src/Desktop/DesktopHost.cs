@@ -55,9 +55,10 @@ public sealed class DesktopHost : IDisposable
         // opens (the world is the worker's until the loop takes it back); the art they read is
         // rasterised on further workers, at about the scale the window will draw it
         bootScale = MathF.Sqrt(options.Width / 1280f * (options.Height / 720f));
+        // every sprite read from here on starts rasterising on a worker (a battle's art while it loads)
+        World.Resources.SvgSpriteLoaded += bootSprites.Enqueue;
         if (Boot.IsGameScene(options.Scene))
         {
-            World.Resources.SvgSpriteLoaded += bootSprites.Enqueue;
             var world = World;
             boot = Task.Run(() =>
             {
@@ -91,6 +92,22 @@ public sealed class DesktopHost : IDisposable
         while (bootSprites.TryDequeue(out var sprite)) Textures.Prefetch(sprite, bootScale);
     }
 
+    /// <summary>
+    /// The sprites the last frame read (a scene or a pool being made) start rasterising on workers:
+    /// the world's at the camera's scale, the canvases' at the window's.
+    /// </summary>
+    private void PrefetchLoadedSprites()
+    {
+        if (bootSprites.IsEmpty) return;
+        var camera = Camera.Main;
+        float pixelsPerUnit = camera is null ? 0f : Raylib.GetScreenHeight() / (2f * Math.Max(camera.OrthographicSize, 1e-4f));
+        while (bootSprites.TryDequeue(out var sprite))
+        {
+            bool world = pixelsPerUnit > 0 && sprite.Path.StartsWith("Sprites/", StringComparison.Ordinal);
+            Textures.Prefetch(sprite, world ? pixelsPerUnit / sprite.PixelsPerUnit : bootScale);
+        }
+    }
+
     /// <summary>Opens the window, boots into the scene asked for and runs until closed (or for the frames asked for).</summary>
     public static int Run(LaunchOptions options)
     {
@@ -110,11 +127,7 @@ public sealed class DesktopHost : IDisposable
         if (boot is not null)
         {
             try { boot.GetAwaiter().GetResult(); }
-            finally
-            {
-                World.MakeCurrent();
-                World.Resources.SvgSpriteLoaded -= bootSprites.Enqueue;
-            }
+            finally { World.MakeCurrent(); }
             PrefetchBootSprites();
         }
         else Boot.Start(World, options.Scene);
@@ -129,7 +142,7 @@ public sealed class DesktopHost : IDisposable
         double firstFrameEnd = 0, measureEnd = 0, workSeconds = 0, worstWork = 0;
         long allocStart = 0, allocEnd = 0;
         int allocFrames = 0;
-        long statQuads = 0, statSwitches = 0, statFlushes = 0;
+        long statQuads = 0, statSwitches = 0, statFlushes = 0, drawAllocated = 0, layoutAllocated = 0;
         double statArea = 0, drawSeconds = 0;
 
         while (true)
@@ -149,6 +162,7 @@ public sealed class DesktopHost : IDisposable
             ScriptedInput(options, frames + 1, height);
             World.RunFrame(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             Audio.Update(World.Audio);
+            PrefetchLoadedSprites();
             Textures.EndFrame();
             Glyphs.EndFrame();
             frames++;
@@ -162,6 +176,8 @@ public sealed class DesktopHost : IDisposable
                 allocFrames = frames - options.WarmupFrames;
                 ref readonly var stats = ref Drawer.Context.Quads.Stats;
                 statQuads += stats.Quads; statSwitches += stats.TextureSwitches; statArea += stats.AreaPx; statFlushes += stats.Flushes;
+                drawAllocated += Drawer.LastDrawAllocated;
+                layoutAllocated += Drawer.UI.LastLayoutAllocated;
             }
             bool last = options.Frames > 0 && frames >= options.Frames
                 || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
@@ -192,7 +208,7 @@ public sealed class DesktopHost : IDisposable
             if (allocFrames > 0) line += string.Create(inv, $" alloc-bytes-per-frame={(allocEnd - allocStart) / (double)allocFrames:0} alloc-bytes={allocEnd - allocStart} counted-frames={allocFrames}");
             Console.WriteLine(line);
             if (allocFrames > 0)
-                Console.WriteLine(string.Create(inv, $"draw-stats: quads/frame={statQuads / (double)allocFrames:0} texture-switches/frame={statSwitches / (double)allocFrames:0} quad-area-px/frame={statArea / allocFrames:0} batch-flushes/frame={statFlushes / (double)allocFrames:0.0}"));
+                Console.WriteLine(string.Create(inv, $"draw-stats: quads/frame={statQuads / (double)allocFrames:0} texture-switches/frame={statSwitches / (double)allocFrames:0} quad-area-px/frame={statArea / allocFrames:0} batch-flushes/frame={statFlushes / (double)allocFrames:0.0} draw-alloc-bytes={drawAllocated} ui-layout-alloc-bytes={layoutAllocated}"));
         }
         return exit;
     }
@@ -263,6 +279,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        World.Resources.SvgSpriteLoaded -= bootSprites.Enqueue;
         Audio.Dispose();
         input.Dispose();
         (World.Services.HttpTransport as IDisposable)?.Dispose();

@@ -12,7 +12,7 @@ namespace Pathwarden.Desktop.Art;
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    public const int Side = 2048;
+    public const int Side = 4096;
     /// <summary>The largest side a sprite's picture may have to go on a page.</summary>
     public const int MaxPicture = 512;
     // cells start on multiples of 16 px, so each of the first five levels starts on a whole texel

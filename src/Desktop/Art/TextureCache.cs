@@ -62,7 +62,8 @@ public sealed class TextureCache : IDisposable
     private Texture2D placeholder;
     private readonly SpriteAtlas atlas = new();
     // rasterisations running on worker threads, taken up by the first Get of their sprite
-    private readonly Dictionary<string, Task<Raster>> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Task<Raster> Task, Sprite Sprite)> pending = new(StringComparer.Ordinal);
+    private readonly List<Sprite> finished = new();
     private long frame;
     private int seenUnloadCount;
     private int sweepsLeft;
@@ -118,6 +119,7 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        TakeUpFinished();
         if (resources.UnloadCount != seenUnloadCount)
         {
             seenUnloadCount = resources.UnloadCount;
@@ -129,6 +131,21 @@ public sealed class TextureCache : IDisposable
             sweepsLeft--;
             Sweep();
         }
+    }
+
+    // rasterisations done on the workers are uploaded now, so a first use draws at once
+    private void TakeUpFinished()
+    {
+        if (pending.Count == 0) return;
+        finished.Clear();
+        foreach (var kv in pending)
+            if (kv.Value.Task.IsCompleted) finished.Add(kv.Value.Sprite);
+        foreach (var sprite in finished)
+        {
+            var task = pending[sprite.Path].Task;
+            Get(sprite, task.IsCompletedSuccessfully ? task.Result.Scale : MinScale);
+        }
+        finished.Clear();
     }
 
     /// <summary>Frees every texture whose sprites are all gone and that was not drawn this frame or the last.</summary>
@@ -170,16 +187,21 @@ public sealed class TextureCache : IDisposable
         SKBitmap? bitmap = null;
         if (pending.Remove(sprite.Path, out var early))
         {
-            var raster = early.Result;
+            var raster = early.Task.Result;
             // drawn no larger than it was rasterised for: the early one will do
             if (raster.Bitmap is not null && scale <= raster.Scale * GrowthToRedo) { bitmap = raster.Bitmap; scale = raster.Scale; }
             else raster.Bitmap?.Dispose();
         }
         if (bitmap is null && svg is not null && File.Exists(svg))
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var raster = Rasterise(svg, sprite.Width, sprite.Height, scale);
             bitmap = raster.Bitmap;
             problem = raster.Problem;
+            // past the first frames every picture should have been made while its scene loaded
+            if (frame > 2)
+                EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"\"{sprite.Path}\" rasterised at its first use, in the frame ({System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms)"));
         }
         if (bitmap is not null)
         {
@@ -315,7 +337,7 @@ public sealed class TextureCache : IDisposable
         if (svg is null || !File.Exists(svg)) return;
         float want = Math.Clamp(screenScale, MinScale, MaxScale);
         float w = sprite.Width, h = sprite.Height;
-        pending[sprite.Path] = Task.Run(() => Rasterise(svg, w, h, want));
+        pending[sprite.Path] = (Task.Run(() => Rasterise(svg, w, h, want)), sprite);
     }
 
     /// <summary>
@@ -385,7 +407,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var task in pending.Values)
+        foreach (var (task, _) in pending.Values)
             if (task.IsCompletedSuccessfully) task.Result.Bitmap?.Dispose();
         pending.Clear();
         foreach (var e in byPath.Values)

@@ -21,11 +21,15 @@ public sealed class UILayer : IScreenLayer
     public int Order => 0;
     /// <summary>Graphics drawn in the last frame.</summary>
     public int LastItemCount { get; private set; }
+    /// <summary>Bytes the engine's layout allocated while collecting the last frame's list (texts laid out anew).</summary>
+    public long LastLayoutAllocated { get; private set; }
 
     public void Draw(DrawContext ctx)
     {
         var ui = UISystem.Ensure(ctx.World);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ui.CollectDrawList(items);
+        LastLayoutAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         LastItemCount = items.Count;
         var span = CollectionsMarshal.AsSpan(items);
         try

@@ -58,14 +58,18 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
 
     /// <summary>Seconds the last frame's drawing took (collecting, sorting and sending the quads).</summary>
     public double LastDrawSeconds { get; private set; }
+    /// <summary>Bytes the last frame's drawing allocated on this thread, the engine's UI layout (<see cref="UILayer.LastLayoutAllocated"/>) apart.</summary>
+    public long LastDrawAllocated { get; private set; }
 
     public void Draw(EngineWorld world)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         // a fault in drawing must not cut the rest of the engine's frame short
         try { DrawFrame(world); }
         catch (Exception e) { EngineLog.Exception(e, "drawing the frame"); }
         LastDrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated - UI.LastLayoutAllocated;
     }
 
     private void DrawFrame(EngineWorld world)
