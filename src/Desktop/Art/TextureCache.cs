@@ -22,6 +22,14 @@ public sealed class SpriteTexture
     public float U1 { get; internal set; } = 1f;
     public float V1 { get; internal set; } = 1f;
     internal SpriteAtlas.Page? Page;
+    /// <summary>
+    /// The part of the picture that is not wholly clear (fractions across from the left and down from the
+    /// top, a few texels wider for filtering): the rest is left undrawn.
+    /// </summary>
+    public float TrimLeft { get; internal set; }
+    public float TrimTop { get; internal set; }
+    public float TrimRight { get; internal set; } = 1f;
+    public float TrimBottom { get; internal set; } = 1f;
     internal long LastUsedFrame;
 
     /// <summary>A point of the picture (0 to 1 across, 0 at its top to 1 at its bottom) in its texture.</summary>
@@ -33,6 +41,34 @@ public sealed class SpriteTexture
         Page = null;
         U0 = V0 = 0f;
         U1 = V1 = 1f;
+        TrimLeft = TrimTop = 0f;
+        TrimRight = TrimBottom = 1f;
+    }
+
+    // texels kept around what shows, for the filter and the first smaller levels
+    private const int TrimMargin = 4;
+
+    internal unsafe void TrimTo(byte* pixels, int w, int h)
+    {
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (int y = 0; y < h; y++)
+        {
+            uint* row = (uint*)(pixels + (long)y * w * 4);
+            for (int x = 0; x < w; x++)
+            {
+                // premultiplied: a clear texel is all zero
+                if (row[x] == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        if (maxX < 0) return;
+        TrimLeft = Math.Max(0, minX - TrimMargin) / (float)w;
+        TrimRight = Math.Min(w, maxX + 1 + TrimMargin) / (float)w;
+        TrimTop = Math.Max(0, minY - TrimMargin) / (float)h;
+        TrimBottom = Math.Min(h, maxY + 1 + TrimMargin) / (float)h;
     }
     internal readonly List<WeakReference<Sprite>> Owners = new(1);
 
@@ -237,6 +273,7 @@ public sealed class TextureCache : IDisposable
             entry.Page = page;
             entry.Texture = page.Texture;
             entry.U0 = u0; entry.V0 = v0; entry.U1 = u1; entry.V1 = v1;
+            entry.TrimTo((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
         }
         else
         {
@@ -247,6 +284,7 @@ public sealed class TextureCache : IDisposable
                 return;
             }
             entry.WholeTexture();
+            entry.TrimTo((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
             entry.Texture = tex;
         }
         entry.RasterScale = scale;

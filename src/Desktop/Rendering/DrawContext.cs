@@ -92,8 +92,13 @@ public sealed class DrawContext
     }
 
     /// <summary>A whole picture stretched over a local rectangle.</summary>
-    public void Simple(SpriteTexture tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, EColor color) =>
-        Quad(tex.Texture.Id, m, x0, y0, x1, y1, tex.U0, tex.V1, tex.U1, tex.V0, color);
+    public void Simple(SpriteTexture tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, EColor color)
+    {
+        // only the part of the picture that shows: its clear margins cost fill and draw nothing
+        float w = x1 - x0, h = y1 - y0;
+        Quad(tex.Texture.Id, m, x0 + w * tex.TrimLeft, y1 - h * tex.TrimBottom, x0 + w * tex.TrimRight, y1 - h * tex.TrimTop,
+            tex.U(tex.TrimLeft), tex.V(tex.TrimBottom), tex.U(tex.TrimRight), tex.V(tex.TrimTop), color);
+    }
 
     /// <summary>
     /// Nine slices: the sprite's border (left, bottom, right, top in sprite pixels, shown at
