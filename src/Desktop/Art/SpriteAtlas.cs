@@ -87,17 +87,15 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
-    private static Page? NewPage()
+    private static unsafe Page? NewPage()
     {
-        var image = Raylib.GenImageColor(Side, Side, new Color(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (tex.Id == 0) return null;
-        Gl.BindTexture(Gl.Texture2D, tex.Id);
+        // its levels are only made room for: each sprite writes its own cell of each, and the rest is never sampled
+        uint id = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, Levels);
+        if (id == 0) return null;
+        var tex = new Texture2D { Id = id, Width = Side, Height = Side, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Gl.BindTexture(Gl.Texture2D, id);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureMaxLevel, Levels - 1);
         Gl.BindTexture(Gl.Texture2D, 0);
-        // the levels are made once, empty; each sprite then writes its own
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return new Page { Texture = tex };

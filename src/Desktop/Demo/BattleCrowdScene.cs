@@ -61,16 +61,16 @@ public sealed class BattleCrowdDirector : Behaviour
         {
             var (e, along) = placing[i];
             if (e.monsterPathData is not { } path) continue;
-            var lengths = path.firstAnchor.lineData.segmentLengths;
-            float total = 0;
-            for (int k = 0; k < lengths.Length; k++) total += lengths[k];
-            LineManager.RequestMove(e, path, along * total);
+            LineManager.RequestMove(e, path, along * Length(path));
             placing.RemoveAt(i);
         }
         var battle = GameData.Instance;
         var enemies = battle.listActiveEnemy;
         for (int i = 0; i < enemies.Count; i++)
         {
+            // near the exit an enemy goes back along its lane: no life is lost, the camera never shakes
+            if (enemies[i].monsterPathData is { } lane && lane.firstAnchor.IsOnLastSegment)
+                LineManager.RequestMove(enemies[i], lane, -0.6f * Length(lane));
             var health = enemies[i].healthController;
             if (health is not null && health.CurrentHealth < health.OriginHealth / 2) health.CurrentHealth = health.OriginHealth;
         }
@@ -83,6 +83,14 @@ public sealed class BattleCrowdDirector : Behaviour
         battle.CurrentHealth = Math.Max(battle.CurrentHealth, battle.TotalHealth);
         // those who reached the exit come back at the start of the road, a few a frame
         for (int n = 0; n < 4 && enemies.Count < BattleCrowdScene.EnemyCount; n++) Spawn(0.2f * (spawned % 10) / 10f);
+    }
+
+    private static float Length(MonsterPathData path)
+    {
+        var lengths = path.firstAnchor.lineData.segmentLengths;
+        float total = 0;
+        for (int k = 0; k < lengths.Length; k++) total += lengths[k];
+        return total;
     }
 
     private void Build()
