@@ -120,68 +120,56 @@ public abstract class LayoutGroup : Behaviour
     }
 }
 
-/// <summary>Children side by side, left to right, <see cref="Spacing"/> apart.</summary>
-public sealed class RowLayout : LayoutGroup
+/// <summary>Children in a line, <see cref="Spacing"/> apart: a row or a column.</summary>
+public abstract class LineLayout : LayoutGroup
 {
     private float spacing;
+    private readonly int along;
+
+    private protected LineLayout(bool vertical) => along = vertical ? 1 : 0;
 
     public float Spacing { get => spacing; set { spacing = value; Changed(); } }
 
+    private static float Axis(Vector2 v, int i) => i == 0 ? v.X : v.Y;
+
+    private static Vector2 Make(float along, float across, int i) => i == 0 ? new Vector2(along, across) : new Vector2(across, along);
+
     protected override Vector2 Measure(IReadOnlyList<RectTransform> children, float innerWidth)
     {
-        float w = 0f, h = 0f;
+        float length = 0f, thickness = 0f;
         for (int i = 0; i < children.Count; i++)
         {
             var s = SizeOf(children[i]);
-            w += s.X + (i > 0 ? spacing : 0f);
-            h = MathF.Max(h, s.Y);
+            length += Axis(s, along) + (i > 0 ? spacing : 0f);
+            thickness = MathF.Max(thickness, Axis(s, 1 - along));
         }
-        return new Vector2(w, h);
+        return Make(length, thickness, along);
     }
 
     protected override void Place(IReadOnlyList<RectTransform> children, Vector2 content, Vector2 inner)
     {
         var f = AlignmentFraction;
-        float x = (inner.X - content.X) * f.X;
+        float at = (Axis(inner, along) - Axis(content, along)) * Axis(f, along);
         foreach (var child in children)
         {
             var s = SizeOf(child);
-            PlaceChild(child, x, (inner.Y - s.Y) * f.Y, s);
-            x += s.X + spacing;
+            var corner = Make(at, (Axis(inner, 1 - along) - Axis(s, 1 - along)) * Axis(f, 1 - along), along);
+            PlaceChild(child, corner.X, corner.Y, s);
+            at += Axis(s, along) + spacing;
         }
     }
 }
 
-/// <summary>Children one under another, top to bottom, <see cref="Spacing"/> apart.</summary>
-public sealed class ColumnLayout : LayoutGroup
+/// <summary>Children side by side, left to right, <see cref="LineLayout.Spacing"/> apart.</summary>
+public sealed class RowLayout : LineLayout
 {
-    private float spacing;
+    public RowLayout() : base(vertical: false) { }
+}
 
-    public float Spacing { get => spacing; set { spacing = value; Changed(); } }
-
-    protected override Vector2 Measure(IReadOnlyList<RectTransform> children, float innerWidth)
-    {
-        float w = 0f, h = 0f;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var s = SizeOf(children[i]);
-            h += s.Y + (i > 0 ? spacing : 0f);
-            w = MathF.Max(w, s.X);
-        }
-        return new Vector2(w, h);
-    }
-
-    protected override void Place(IReadOnlyList<RectTransform> children, Vector2 content, Vector2 inner)
-    {
-        var f = AlignmentFraction;
-        float y = (inner.Y - content.Y) * f.Y;
-        foreach (var child in children)
-        {
-            var s = SizeOf(child);
-            PlaceChild(child, (inner.X - s.X) * f.X, y, s);
-            y += s.Y + spacing;
-        }
-    }
+/// <summary>Children one under another, top to bottom, <see cref="LineLayout.Spacing"/> apart.</summary>
+public sealed class ColumnLayout : LineLayout
+{
+    public ColumnLayout() : base(vertical: true) { }
 }
 
 /// <summary>

@@ -45,8 +45,7 @@ public sealed class LayoutGroupTests : UIFixture
             Kind.Column => group.GameObject.AddComponent<ColumnLayout>(),
             _ => group.GameObject.AddComponent<GridLayout>(),
         };
-        if (layout is RowLayout row) row.Spacing = 10;
-        if (layout is ColumnLayout column) column.Spacing = 10;
+        if (layout is LineLayout line) line.Spacing = 10;
         if (layout is GridLayout grid) { grid.CellSize = new Vector2(50, 30); grid.Spacing = new Vector2(4, 6); }
         layout.Padding = Pad;
         layout.ChildAlignment = alignment;

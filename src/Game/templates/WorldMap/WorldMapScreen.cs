@@ -205,8 +205,7 @@ public static class WorldMapScreen
     {
         var at = firstCentre + (corner - new Vector2(0.5f, 0.5f)) * RoundButton;
         var line = UI.CreateLayout<TLayout>(name, parent, corner, corner, at);
-        if (line is RowLayout row) row.Spacing = ColumnStep - RoundButton;
-        if (line is ColumnLayout column) column.Spacing = ColumnStep - RoundButton;
+        if (line is LineLayout buttons) buttons.Spacing = ColumnStep - RoundButton;
         line.ChildAlignment = corner.X > 0.5f ? TextAnchor.UpperRight : TextAnchor.UpperLeft;
         return line;
     }
