@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pathwarden.Engine.Services;
@@ -213,11 +214,16 @@ public sealed partial class EngineWorld : ITimeSource
         deltaTime = raw * timeScale;
         stepDeltaTime = deltaTime;
         gameTime += deltaTime;
+        var probe = Probe;
+        long mark = probe is null ? 0 : Stopwatch.GetTimestamp();
 
         Input.BeginFrame();
-        for (int i = 0; i < Systems.Count; i++) Systems[i].OnFrameStart();
+        if (probe is not null) mark = Mark(probe, FramePhase.Input, mark);
+        RunSystems(SystemPass.FrameStart, probe);
+        if (probe is not null) mark = Stopwatch.GetTimestamp();
 
         RunPendingStarts();
+        if (probe is not null) mark = Mark(probe, FramePhase.Starts, mark);
 
         // fixed steps
         fixedAccumulator += deltaTime;
@@ -230,27 +236,36 @@ public sealed partial class EngineWorld : ITimeSource
             stepDeltaTime = fixedDeltaTime;
             try
             {
-                RunStep<FixedUpdateStep>(fixedList);
-                for (int i = 0; i < Systems.Count; i++) Systems[i].OnFixedStep();
+                RunStep<FixedUpdateStep>(fixedList, probe);
+                RunSystems(SystemPass.FixedStep, probe);
+                if (probe is not null) mark = Stopwatch.GetTimestamp();
                 Routines.RunFixedStep();
+                if (probe is not null) mark = Mark(probe, FramePhase.FixedRoutines, mark);
             }
             finally { inFixedStep = false; stepDeltaTime = deltaTime; }
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedDeltaTime) fixedAccumulator = 0;
 
+        if (probe is not null) mark = Stopwatch.GetTimestamp();
         RunPendingStarts();
-        RunStep<UpdateStep>(updateList);
+        if (probe is not null) mark = Mark(probe, FramePhase.Starts, mark);
+        RunStep<UpdateStep>(updateList, probe);
 
+        if (probe is not null) mark = Stopwatch.GetTimestamp();
         Timers.Run();
+        if (probe is not null) mark = Mark(probe, FramePhase.TimedCalls, mark);
         Routines.Run();
         RunDelayedDestroys();
+        if (probe is not null) mark = Mark(probe, FramePhase.Routines, mark);
 
-        RunStep<LateUpdateStep>(lateList);
+        RunStep<LateUpdateStep>(lateList, probe);
 
-        for (int i = 0; i < Systems.Count; i++) Systems[i].OnAnimate();
+        RunSystems(SystemPass.Animate, probe);
+        if (probe is not null) mark = Stopwatch.GetTimestamp();
         Audio.Advance(unscaledDeltaTime);
 
         Drawer?.Draw(this);
+        if (probe is not null) mark = Mark(probe, FramePhase.Draw, mark);
 
         Routines.RunEndOfFrame();
         FlushDestroys();
@@ -259,43 +274,82 @@ public sealed partial class EngineWorld : ITimeSource
         Input.EndFrame();
         services?.Preferences.FlushIfDirty();
         FrameEnded?.Invoke();
+        if (probe is not null) Mark(probe, FramePhase.EndOfFrame, mark);
+    }
+
+    /// <summary>Told where each frame's time goes while set (a benchmark's split); null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
+
+    private static long Mark(IFrameProbe probe, FramePhase phase, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        probe.Phase(phase, now - since);
+        return now;
+    }
+
+    private enum SystemPass { FrameStart, FixedStep, Animate }
+
+    private void RunSystems(SystemPass pass, IFrameProbe? probe)
+    {
+        for (int i = 0; i < Systems.Count; i++)
+        {
+            long from = probe is null ? 0 : Stopwatch.GetTimestamp();
+            var system = Systems[i];
+            switch (pass)
+            {
+                case SystemPass.FrameStart: system.OnFrameStart(); break;
+                case SystemPass.FixedStep: system.OnFixedStep(); break;
+                default: system.OnAnimate(); break;
+            }
+            probe?.System(system, Stopwatch.GetTimestamp() - from);
+        }
     }
 
     private interface IStep
     {
         void Call(Behaviour b);
         string Name { get; }
+        FramePhase Phase { get; }
     }
 
     private struct UpdateStep : IStep
     {
         public readonly void Call(Behaviour b) => b.Update();
         public readonly string Name => "Update";
+        public readonly FramePhase Phase => FramePhase.Update;
     }
 
     private struct LateUpdateStep : IStep
     {
         public readonly void Call(Behaviour b) => b.LateUpdate();
         public readonly string Name => "LateUpdate";
+        public readonly FramePhase Phase => FramePhase.LateUpdate;
     }
 
     private struct FixedUpdateStep : IStep
     {
         public readonly void Call(Behaviour b) => b.FixedUpdate();
         public readonly string Name => "FixedUpdate";
+        public readonly FramePhase Phase => FramePhase.FixedUpdate;
     }
 
     // One guarded pass per list, not a guard per call: a throwing behaviour is logged and the
     // pass goes on with the next. The list is re-read each turn: a step may add to it or (by
     // loading a scene at once) shrink it.
-    private static void RunStep<TStep>(BehaviourList list) where TStep : struct, IStep
+    private static void RunStep<TStep>(BehaviourList list, IFrameProbe? probe) where TStep : struct, IStep
     {
         int i = 0;
+        long from = probe is null ? 0 : Stopwatch.GetTimestamp();
         while (true)
         {
             try
             {
-                RunFrom<TStep>(list, i);
+                if (probe is null) RunFrom<TStep>(list, i);
+                else
+                {
+                    RunProbed<TStep>(list, i, probe);
+                    probe.Phase(default(TStep).Phase, Stopwatch.GetTimestamp() - from);
+                }
                 return;
             }
             catch (Exception e)
@@ -318,6 +372,19 @@ public sealed partial class EngineWorld : ITimeSource
             if (!b.stepping) continue;
             list.cursor = i;
             default(TStep).Call(b);
+        }
+    }
+
+    private static void RunProbed<TStep>(BehaviourList list, int i, IFrameProbe probe) where TStep : struct, IStep
+    {
+        for (; i < list.count; i++)
+        {
+            var b = list.items[i];
+            if (!b.stepping) continue;
+            list.cursor = i;
+            long from = Stopwatch.GetTimestamp();
+            default(TStep).Call(b);
+            probe.Step(b, default(TStep).Phase, Stopwatch.GetTimestamp() - from);
         }
     }
 

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pathwarden.Engine;
+
+namespace Pathwarden.Engine.Bench;
+
+/// <summary>
+/// Where a battle frame's time goes, by system: the engine's passes, each behaviour's steps and each
+/// system's part, summed over some frames run with the world's probe set (the measured frames run
+/// without it). The damage intake is the benchmark's own hits, timed around them.
+/// </summary>
+public sealed class FrameSplit : IFrameProbe
+{
+    private readonly Dictionary<string, long> systems = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, long> types = new();
+    private readonly long[] phases = new long[Enum.GetValues<FramePhase>().Length];
+    private readonly long[] stepped = new long[Enum.GetValues<FramePhase>().Length];
+    private long hits, total;
+    private int frames;
+
+    public void Phase(FramePhase phase, long ticks) => phases[(int)phase] += ticks;
+
+    public void Step(Behaviour behaviour, FramePhase phase, long ticks)
+    {
+        stepped[(int)phase] += ticks;
+        var type = behaviour.GetType();
+        types[type] = types.GetValueOrDefault(type) + ticks;
+    }
+
+    public void System(IEngineSystem system, long ticks)
+    {
+        var name = system.GetType().Name;
+        systems[name] = systems.GetValueOrDefault(name) + ticks;
+    }
+
+    /// <summary>Runs the frames with the probe set; <paramref name="hit"/> is the benchmark's damage before each step.</summary>
+    public static FrameSplit Measure(HeadlessHost host, int count, Action hit)
+    {
+        var split = new FrameSplit();
+        host.World.Probe = split;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                long from = Stopwatch.GetTimestamp();
+                hit();
+                long hitDone = Stopwatch.GetTimestamp();
+                host.Step();
+                split.hits += hitDone - from;
+                split.total += Stopwatch.GetTimestamp() - from;
+                split.frames++;
+            }
+        }
+        finally { host.World.Probe = null; }
+        return split;
+    }
+
+    // what each behaviour is, by the part of the battle it runs
+    private static string SystemOf(Type type)
+    {
+        var name = type.Name;
+        if (name is "HeroModel" or "AllyModel" || name.StartsWith("Pet", StringComparison.Ordinal)) return "heroes, pets, soldiers (machines: targeting, fights)";
+        if (name == "EnemyModel") return "enemies (machines: walking, fights)";
+        if (name.StartsWith("Tower", StringComparison.Ordinal)) return "towers (targeting, shots)";
+        if (name.Contains("Bullet", StringComparison.Ordinal)) return "projectiles";
+        if (name.Contains("Effect", StringComparison.Ordinal) || name.Contains("Burst", StringComparison.Ordinal) || name.Contains("FX", StringComparison.Ordinal)) return "effects";
+        if (name.StartsWith("Enemy", StringComparison.Ordinal)) return "enemies' other parts (health, sound, speed)";
+        if (name.Contains("View", StringComparison.Ordinal) || name.Contains("Sorting", StringComparison.Ordinal)) return "views (health bars, sorting)";
+        if (type.Namespace?.StartsWith("Pathwarden.Engine", StringComparison.Ordinal) == true) return "engine components";
+        return "other behaviours";
+    }
+
+    public string Report()
+    {
+        double perFrame = 1000.0 / Stopwatch.Frequency / Math.Max(frames, 1); // ticks -> ms a frame
+        var rows = new List<(string what, long ticks)>
+        {
+            ("damage intake (each enemy hit once)", hits),
+            ("engine loop (update lists walked, steps called)", Loop(FramePhase.Update) + Loop(FramePhase.LateUpdate) + Loop(FramePhase.FixedUpdate)),
+            ("timed calls", phases[(int)FramePhase.TimedCalls]),
+            ("routines", phases[(int)FramePhase.Routines] + phases[(int)FramePhase.FixedRoutines]),
+            ("starts, input, end of frame", phases[(int)FramePhase.Starts] + phases[(int)FramePhase.Input] + phases[(int)FramePhase.EndOfFrame] + phases[(int)FramePhase.Draw]),
+        };
+        foreach (var group in types.GroupBy(t => SystemOf(t.Key)))
+            rows.Add((group.Key, group.Sum(t => t.Value)));
+        foreach (var (name, ticks) in systems) rows.Add(("system " + name, ticks));
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"// where a frame goes ({frames} frames with the probe, {total * perFrame:0.000} ms a frame with its own cost):\n");
+        foreach (var (what, ticks) in rows.OrderByDescending(r => r.ticks))
+            text.Append(CultureInfo.InvariantCulture, $"//   {what,-52} {ticks * perFrame,8:0.000} ms  {100.0 * ticks / Math.Max(total, 1),5:0.0} %\n");
+        text.Append("// busiest behaviours:\n");
+        foreach (var (type, ticks) in types.OrderByDescending(t => t.Value).Take(12))
+            text.Append(CultureInfo.InvariantCulture, $"//   {type.Name,-52} {ticks * perFrame,8:0.000} ms\n");
+        return text.ToString();
+    }
+
+    // a pass's own cost: its time less the steps it called
+    private long Loop(FramePhase phase) => phases[(int)phase] - stepped[(int)phase];
+}
