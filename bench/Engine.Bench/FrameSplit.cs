@@ -15,13 +15,17 @@ public sealed class FrameSplit : IFrameProbe
     private readonly Dictionary<Type, long> types = new();
     private readonly long[] phases = new long[Enum.GetValues<FramePhase>().Length];
     private readonly long[] stepped = new long[Enum.GetValues<FramePhase>().Length];
+    private readonly long[] calls = new long[Enum.GetValues<FramePhase>().Length];
     private long hits, total;
     private int frames;
+    // what timing and counting one step costs the probe itself, taken off the engine loop's share
+    private double overheadPerStep;
 
     public void Phase(FramePhase phase, long ticks) => phases[(int)phase] += ticks;
 
     public void Step(Behaviour behaviour, FramePhase phase, long ticks)
     {
+        calls[(int)phase]++;
         stepped[(int)phase] += ticks;
         var type = behaviour.GetType();
         types[type] = types.GetValueOrDefault(type) + ticks;
@@ -37,6 +41,7 @@ public sealed class FrameSplit : IFrameProbe
     public static FrameSplit Measure(HeadlessHost host, int count, Action hit)
     {
         var split = new FrameSplit();
+        split.Calibrate(host);
         host.World.Probe = split;
         try
         {
@@ -53,6 +58,22 @@ public sealed class FrameSplit : IFrameProbe
         }
         finally { host.World.Probe = null; }
         return split;
+    }
+
+    private void Calibrate(HeadlessHost host)
+    {
+        var someone = new List<Behaviour>();
+        GameObject.FindObjectsOfType(someone);
+        if (someone.Count == 0) return;
+        var scratch = new FrameSplit();
+        const int n = 200_000;
+        long from = Stopwatch.GetTimestamp();
+        for (int i = 0; i < n; i++)
+        {
+            long a = Stopwatch.GetTimestamp();
+            scratch.Step(someone[i % someone.Count], FramePhase.Update, Stopwatch.GetTimestamp() - a);
+        }
+        overheadPerStep = (double)(Stopwatch.GetTimestamp() - from) / n;
     }
 
     // what each behaviour is, by the part of the battle it runs
@@ -76,7 +97,7 @@ public sealed class FrameSplit : IFrameProbe
         var rows = new List<(string what, long ticks)>
         {
             ("damage intake (each enemy hit once)", hits),
-            ("engine loop (update lists walked, steps called)", Loop(FramePhase.Update) + Loop(FramePhase.LateUpdate) + Loop(FramePhase.FixedUpdate)),
+            ("engine loop (step lists walked, steps called)", Loop(FramePhase.Update) + Loop(FramePhase.LateUpdate) + Loop(FramePhase.FixedUpdate)),
             ("timed calls", phases[(int)FramePhase.TimedCalls]),
             ("routines", phases[(int)FramePhase.Routines] + phases[(int)FramePhase.FixedRoutines]),
             ("starts, input, end of frame", phases[(int)FramePhase.Starts] + phases[(int)FramePhase.Input] + phases[(int)FramePhase.EndOfFrame] + phases[(int)FramePhase.Draw]),
@@ -85,9 +106,10 @@ public sealed class FrameSplit : IFrameProbe
             rows.Add((group.Key, group.Sum(t => t.Value)));
         foreach (var (name, ticks) in systems) rows.Add(("system " + name, ticks));
         var text = new System.Text.StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"// where a frame goes ({frames} frames with the probe, {total * perFrame:0.000} ms a frame with its own cost):\n");
+        long steps = calls[(int)FramePhase.Update] + calls[(int)FramePhase.LateUpdate] + calls[(int)FramePhase.FixedUpdate];
+        text.Append(CultureInfo.InvariantCulture, $"// where a frame goes ({frames} frames with the probe, {(total - steps * overheadPerStep) * perFrame:0.000} ms a frame less the probe's own cost; {steps / Math.Max(frames, 1)} behaviour steps a frame):\n");
         foreach (var (what, ticks) in rows.OrderByDescending(r => r.ticks))
-            text.Append(CultureInfo.InvariantCulture, $"//   {what,-52} {ticks * perFrame,8:0.000} ms  {100.0 * ticks / Math.Max(total, 1),5:0.0} %\n");
+            text.Append(CultureInfo.InvariantCulture, $"//   {what,-52} {ticks * perFrame,8:0.000} ms  {100.0 * ticks / Math.Max(total - steps * overheadPerStep, 1),5:0.0} %\n");
         text.Append("// busiest behaviours:\n");
         foreach (var (type, ticks) in types.OrderByDescending(t => t.Value).Take(12))
             text.Append(CultureInfo.InvariantCulture, $"//   {type.Name,-52} {ticks * perFrame,8:0.000} ms\n");
@@ -95,5 +117,5 @@ public sealed class FrameSplit : IFrameProbe
     }
 
     // a pass's own cost: its time less the steps it called
-    private long Loop(FramePhase phase) => phases[(int)phase] - stepped[(int)phase];
+    private long Loop(FramePhase phase) => phases[(int)phase] - stepped[(int)phase] - (long)(calls[(int)phase] * overheadPerStep);
 }

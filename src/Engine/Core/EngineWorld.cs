@@ -126,7 +126,9 @@ public sealed partial class EngineWorld : ITimeSource
     public bool IsUnloadingScene { get; private set; }
 
     // behaviours
-    private readonly BehaviourList updateList = new(256), lateList = new(64), fixedList = new(64);
+    private readonly StepList updateList = new(StepKinds.Update, 256), lateList = new(StepKinds.LateUpdate, 64), fixedList = new(StepKinds.FixedUpdate, 64);
+    // creation order: the order the step lists keep
+    private long nextOrder;
     private readonly BehaviourList appEventList = new(16);
     private readonly List<Behaviour> pendingStarts = new(64);
     private readonly List<Behaviour> pendingAwake = new(64);
@@ -334,57 +336,97 @@ public sealed partial class EngineWorld : ITimeSource
     }
 
     // One guarded pass per list, not a guard per call: a throwing behaviour is logged and the
-    // pass goes on with the next. The list is re-read each turn: a step may add to it or (by
-    // loading a scene at once) shrink it.
-    private static void RunStep<TStep>(BehaviourList list, IFrameProbe? probe) where TStep : struct, IStep
+    // pass goes on with the next. Behaviours that start stepping during the pass are met in their
+    // turn (see StepList).
+    private static void RunStep<TStep>(StepList list, IFrameProbe? probe) where TStep : struct, IStep
     {
-        int i = 0;
         long from = probe is null ? 0 : Stopwatch.GetTimestamp();
+        list.BeginPass();
+        try
+        {
+            while (true)
+            {
+                try
+                {
+                    if (probe is null) RunFrom<TStep>(list);
+                    else RunProbed<TStep>(list, probe);
+                    break;
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e, $"{default(TStep).Name} of {list.current}");
+                }
+            }
+        }
+        finally { list.EndPass(); }
+        probe?.Phase(default(TStep).Phase, Stopwatch.GetTimestamp() - from);
+    }
+
+    // Kept out of the guarded block so the loop runs in registers; the list's place is stored
+    // before each call, so after a throw the pass goes on with the next one.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<TStep>(StepList list) where TStep : struct, IStep
+    {
+        // a pass never changes the list itself: those that come wait beside it
+        var items = list.items;
+        int count = list.count, i = list.cursor;
         while (true)
         {
-            try
+            Behaviour b;
+            if (list.sideCursor < list.sideCount)
             {
-                if (probe is null) RunFrom<TStep>(list, i);
-                else
-                {
-                    RunProbed<TStep>(list, i, probe);
-                    probe.Phase(default(TStep).Phase, Stopwatch.GetTimestamp() - from);
-                }
-                return;
+                var s = list.side[list.sideCursor];
+                if (i >= count || s.order < items[i].order) { b = s; list.sideCursor++; }
+                else b = items[i++];
             }
-            catch (Exception e)
-            {
-                i = list.cursor;
-                var b = i < list.count ? list.items[i] : null;
-                EngineLog.Exception(e, $"{default(TStep).Name} of {b}");
-                i++;
-            }
-        }
-    }
-
-    // Kept out of the guarded block so the loop runs in registers; the cursor tells the guard who threw.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RunFrom<TStep>(BehaviourList list, int i) where TStep : struct, IStep
-    {
-        for (; i < list.count; i++)
-        {
-            var b = list.items[i];
+            else if (i < count) b = items[i++];
+            else break;
             if (!b.stepping) continue;
             list.cursor = i;
+            list.current = b;
             default(TStep).Call(b);
         }
+        list.cursor = i;
     }
 
-    private static void RunProbed<TStep>(BehaviourList list, int i, IFrameProbe probe) where TStep : struct, IStep
+    private static void RunProbed<TStep>(StepList list, IFrameProbe probe) where TStep : struct, IStep
     {
-        for (; i < list.count; i++)
+        var items = list.items;
+        int count = list.count, i = list.cursor;
+        while (true)
         {
-            var b = list.items[i];
+            Behaviour b;
+            if (list.sideCursor < list.sideCount)
+            {
+                var s = list.side[list.sideCursor];
+                if (i >= count || s.order < items[i].order) { b = s; list.sideCursor++; }
+                else b = items[i++];
+            }
+            else if (i < count) b = items[i++];
+            else break;
             if (!b.stepping) continue;
             list.cursor = i;
+            list.current = b;
             long from = Stopwatch.GetTimestamp();
             default(TStep).Call(b);
             probe.Step(b, default(TStep).Phase, Stopwatch.GetTimestamp() - from);
+        }
+        list.cursor = i;
+    }
+
+    /// <summary>Whether the behaviour steps now (started, enabled, alive, on an active object); the step lists follow.</summary>
+    private void RefreshStepping(Behaviour b)
+    {
+        bool now = b.started && b.enabled && !b.destroyed && b.GameObject.activeInHierarchy;
+        if (now == b.stepping) return;
+        b.stepping = now;
+        if (now)
+        {
+            updateList.Join(b); lateList.Join(b); fixedList.Join(b);
+        }
+        else
+        {
+            updateList.Leave(b); lateList.Leave(b); fixedList.Leave(b);
         }
     }
 
@@ -410,7 +452,7 @@ public sealed partial class EngineWorld : ITimeSource
             if (b.destroyed || b.started) continue;
             if (!b.enabled || !b.GameObject.activeInHierarchy) continue; // starts when next enabled
             b.started = true;
-            b.RefreshStepping();
+            RefreshStepping(b);
             SafeCall(callStart, b, "Start");
         }
         pendingStarts.Clear();
@@ -472,9 +514,8 @@ public sealed partial class EngineWorld : ITimeSource
     {
         Registry.Add(c);
         if (c is not Behaviour b) return;
-        if ((b.kind & StepKinds.Update) != 0) updateList.Add(b);
-        if ((b.kind & StepKinds.LateUpdate) != 0) lateList.Add(b);
-        if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.Add(b);
+        // the step lists take it when it first steps, in this order
+        b.order = nextOrder++;
         if ((b.kind & StepKinds.AppEvents) != 0) appEventList.Add(b);
         if (!b.GameObject.activeInHierarchy) return;
         if (buildDepth > 0) { pendingAwake.Add(b); return; }
@@ -557,7 +598,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     internal void RefreshEnabled(Behaviour b)
     {
-        b.RefreshStepping();
+        RefreshStepping(b);
         if (b.destroyed || !b.GameObject.activeInHierarchy) return;
         if (b.enabled)
         {
@@ -616,12 +657,12 @@ public sealed partial class EngineWorld : ITimeSource
         }
     }
 
-    private static void SetActiveInHierarchy(GameObject go, bool value)
+    private void SetActiveInHierarchy(GameObject go, bool value)
     {
         go.activeInHierarchy = value;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) b.RefreshStepping();
+            if (comps[i] is Behaviour b) RefreshStepping(b);
     }
 
     // ------------------------------------------------------------------ destroy
@@ -709,10 +750,11 @@ public sealed partial class EngineWorld : ITimeSource
             // the component's own timers and routines: nobody else's are looked at
             Timers.RemoveOwner(b);
             Routines.StopAll(b);
-            b.stepping = false;
-            if ((b.kind & StepKinds.Update) != 0) updateList.dirty = true;
-            if ((b.kind & StepKinds.LateUpdate) != 0) lateList.dirty = true;
-            if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.dirty = true;
+            if (b.stepping)
+            {
+                b.stepping = false;
+                updateList.Leave(b); lateList.Leave(b); fixedList.Leave(b);
+            }
             if ((b.kind & StepKinds.AppEvents) != 0) appEventList.dirty = true;
         }
         c.destroyed = true;
@@ -722,7 +764,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     private void CompactLists()
     {
-        updateList.Compact(); lateList.Compact(); fixedList.Compact(); appEventList.Compact();
+        updateList.Merge(); lateList.Merge(); fixedList.Merge(); appEventList.Compact();
         Registry.Compact();
         listsDirty = false;
     }
@@ -901,14 +943,12 @@ public sealed partial class EngineWorld : ITimeSource
     }
 }
 
-/// <summary>The behaviours of one frame step in creation order; destroyed ones leave at the end of the frame.</summary>
+/// <summary>The behaviours told of application notices, in creation order; destroyed ones leave at the end of the frame.</summary>
 internal sealed class BehaviourList
 {
     public Behaviour[] items;
     public int count;
     public bool dirty;
-    /// <summary>The index being stepped, for the guard to name the behaviour that threw.</summary>
-    public int cursor;
 
     public BehaviourList(int capacity) => items = new Behaviour[capacity];
 

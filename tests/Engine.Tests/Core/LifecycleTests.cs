@@ -139,11 +139,60 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { 0, 2, 3, 4 }, order);
     }
 
+    [Fact]
+    public void Objects_switched_on_and_off_keep_their_place_in_creation_order_within_and_across_frames()
+    {
+        var order = new List<int>();
+        var objs = new List<GameObject>();
+        var recorders = new List<Recorder>();
+        for (int i = 0; i < 7; i++)
+        {
+            var go = new GameObject("o" + i);
+            var r = go.AddComponent<Recorder>();
+            r.Index = i; r.Order = order;
+            objs.Add(go);
+            recorders.Add(r);
+        }
+        host.Step();
+        // parked between frames: they come back in their own place, not at the end
+        objs[1].SetActive(false); objs[4].SetActive(false); objs[6].SetActive(false);
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 2, 3, 5 }, order);
+        objs[6].SetActive(true); objs[1].SetActive(true);
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3, 5, 6 }, order);
+
+        // during a pass: one switched on ahead of the pass runs in its turn, one behind waits for the
+        // next frame, one switched off ahead is skipped, and off and on again before its turn it runs
+        objs[2].SetActive(false);
+        recorders[3].During = () =>
+        {
+            objs[2].SetActive(true); objs[4].SetActive(true);
+            objs[0].SetActive(false); objs[0].SetActive(true);
+            objs[6].SetActive(false);
+            objs[5].SetActive(false); objs[5].SetActive(true);
+        };
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 3, 4, 5 }, order);
+        recorders[3].During = null;
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, order);
+    }
+
     private sealed class Recorder : Behaviour
     {
         public int Index;
         public List<int> Order = null!;
-        protected internal override void Update() => Order.Add(Index);
+        public Action? During;
+        protected internal override void Update()
+        {
+            Order.Add(Index);
+            During?.Invoke();
+        }
     }
 
     [Fact]
