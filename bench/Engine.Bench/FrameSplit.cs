@@ -66,14 +66,19 @@ public sealed class FrameSplit : IFrameProbe
         GameObject.FindObjectsOfType(someone);
         if (someone.Count == 0) return;
         var scratch = new FrameSplit();
-        const int n = 200_000;
-        long from = Stopwatch.GetTimestamp();
-        for (int i = 0; i < n; i++)
+        const int n = 20_000;
+        overheadPerStep = double.MaxValue;
+        // the quickest of a few tries: a busy machine only ever adds
+        for (int run = 0; run < 7; run++)
         {
-            long a = Stopwatch.GetTimestamp();
-            scratch.Step(someone[i % someone.Count], FramePhase.Update, Stopwatch.GetTimestamp() - a);
+            long from = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++)
+            {
+                long a = Stopwatch.GetTimestamp();
+                scratch.Step(someone[i % someone.Count], FramePhase.Update, Stopwatch.GetTimestamp() - a);
+            }
+            overheadPerStep = Math.Min(overheadPerStep, (double)(Stopwatch.GetTimestamp() - from) / n);
         }
-        overheadPerStep = (double)(Stopwatch.GetTimestamp() - from) / n;
     }
 
     // what each behaviour is, by the part of the battle it runs
