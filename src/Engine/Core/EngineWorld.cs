@@ -516,6 +516,7 @@ public sealed partial class EngineWorld : ITimeSource
         if (c is not Behaviour b) return;
         // the step lists take it when it first steps, in this order
         b.order = nextOrder++;
+        updateList.Made(b); lateList.Made(b); fixedList.Made(b);
         if ((b.kind & StepKinds.AppEvents) != 0) appEventList.Add(b);
         if (!b.GameObject.activeInHierarchy) return;
         if (buildDepth > 0) { pendingAwake.Add(b); return; }
@@ -755,6 +756,7 @@ public sealed partial class EngineWorld : ITimeSource
                 b.stepping = false;
                 updateList.Leave(b); lateList.Leave(b); fixedList.Leave(b);
             }
+            updateList.Unmade(b); lateList.Unmade(b); fixedList.Unmade(b);
             if ((b.kind & StepKinds.AppEvents) != 0) appEventList.dirty = true;
         }
         c.destroyed = true;

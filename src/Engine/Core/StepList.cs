@@ -13,7 +13,7 @@ internal sealed class StepList
     internal Behaviour[] items;
     internal int count;
     // came to step since the last merge, by creation order (while a pass runs; unsorted otherwise)
-    internal Behaviour[] side = new Behaviour[16];
+    internal Behaviour[] side;
     internal int sideCount;
     private bool sideSorted = true;
     private Behaviour[] spare;
@@ -27,7 +27,30 @@ internal sealed class StepList
     {
         this.kind = kind;
         items = new Behaviour[capacity];
+        side = new Behaviour[capacity];
         spare = new Behaviour[capacity];
+    }
+
+    // behaviours of this step alive: the arrays have room for all of them, grown as they are made,
+    // so switching objects on and off never allocates
+    private int alive;
+
+    /// <summary>A behaviour with this step was made.</summary>
+    public void Made(Behaviour b)
+    {
+        if ((b.kind & kind) == 0) return;
+        alive++;
+        if (items.Length >= alive) return;
+        int size = Math.Max(alive, items.Length * 2);
+        Array.Resize(ref items, size);
+        Array.Resize(ref side, size);
+        spare = new Behaviour[size];
+    }
+
+    /// <summary>A behaviour with this step was destroyed.</summary>
+    public void Unmade(Behaviour b)
+    {
+        if ((b.kind & kind) != 0) alive--;
     }
 
     /// <summary>The behaviour has just started stepping.</summary>
@@ -35,6 +58,7 @@ internal sealed class StepList
     {
         if ((b.kind & kind) == 0 || (b.listed & kind) != 0) return;
         b.listed |= kind;
+        // a destroyed one may still hold its place until the next merge
         if (sideCount == side.Length) Array.Resize(ref side, sideCount * 2);
         if (!running)
         {
@@ -85,7 +109,7 @@ internal sealed class StepList
     public void Merge()
     {
         if (running || (!stale && sideCount == 0)) return;
-        if (!sideSorted) Array.Sort(side, 0, sideCount, ByOrder.Instance);
+        if (!sideSorted) side.AsSpan(0, sideCount).Sort(byOrder);
         if (spare.Length < count + sideCount) spare = new Behaviour[Math.Max(count + sideCount, spare.Length * 2)];
         int w = 0, i = 0, j = 0;
         while (i < count || j < sideCount)
@@ -103,9 +127,5 @@ internal sealed class StepList
         stale = false;
     }
 
-    private sealed class ByOrder : IComparer<Behaviour>
-    {
-        public static readonly ByOrder Instance = new();
-        public int Compare(Behaviour? a, Behaviour? b) => a!.order.CompareTo(b!.order);
-    }
+    private static readonly Comparison<Behaviour> byOrder = static (a, b) => a.order.CompareTo(b.order);
 }
