@@ -4,17 +4,19 @@
 // art and the shooters' bullets, as SVG under the resources folder. Run by hand; the
 // output is committed:
 //
-//   dotnet run --project tools/EnemyArt -- resources [--only ID[,ID]]
+//   dotnet run --project tools/EnemyArt -- resources [--only ID[,ID]] [--verify]
 //
 // then check the files with tools/SvgPreview.
 
 using System.Globalization;
+using Pathwarden.Tools;
 using Pathwarden.Tools.EnemyArt;
 
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+bool verify = GeneratedFiles.TakeVerify(ref args);
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: EnemyArt <resources folder> [--only ID[,ID]]");
+    Console.Error.WriteLine("usage: EnemyArt <resources folder> [--only ID[,ID]] [--verify]");
     return 2;
 }
 string root = Path.GetFullPath(args[0]);
@@ -30,28 +32,13 @@ for (int i = 1; i < args.Length; i++)
     }
 }
 
-int written = 0;
+var files = new GeneratedFiles(root, verify);
 foreach (EnemyArt e in Roster.All)
 {
     if (only != null && !only.Contains(e.Id)) continue;
-    foreach (var (path, text) in Compose.Files(e))
-    {
-        string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-        written++;
-    }
+    foreach (var (path, text) in Compose.Files(e)) files.Text(path + ".svg", text);
 }
-foreach (var (path, text) in only == null || only.Contains(19) ? FrozenWitchArt.Files() : []) { string file = Path.Combine(root, path + ".svg"); Directory.CreateDirectory(Path.GetDirectoryName(file)!); File.WriteAllText(file, text); written++; }
+foreach (var (path, text) in only == null || only.Contains(19) ? FrozenWitchArt.Files() : []) files.Text(path + ".svg", text);
 if (only == null)
-{
-    foreach (var (path, text) in Effects.Files().Concat(Shots.Files()))
-    {
-        string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-        written++;
-    }
-}
-Console.WriteLine($"{written} files written under {root}");
-return 0;
+    foreach (var (path, text) in Effects.Files().Concat(Shots.Files())) files.Text(path + ".svg", text);
+return files.Finish();

@@ -2,17 +2,19 @@
 // the heroes' portraits and the ranged heroes' projectiles, as SVG under the resources folder.
 // Run by hand; the output is committed:
 //
-//   dotnet run --project tools/HeroArt -- resources [--only hero_3,ally_1_0]
+//   dotnet run --project tools/HeroArt -- resources [--only hero_3,ally_1_0] [--verify]
 //
 // then check the files with tools/SvgPreview.
 
 using System.Globalization;
+using Pathwarden.Tools;
 using Pathwarden.Tools.HeroArt;
 
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+bool verify = GeneratedFiles.TakeVerify(ref args);
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: HeroArt <resources folder> [--only NAME[,NAME]]");
+    Console.Error.WriteLine("usage: HeroArt <resources folder> [--only NAME[,NAME]] [--verify]");
     return 2;
 }
 string root = Path.GetFullPath(args[0]);
@@ -27,14 +29,10 @@ for (int i = 1; i < args.Length; i++)
     }
 }
 
-int written = 0;
+var files = new GeneratedFiles(root, verify);
 foreach (var (path, text) in Compose.Everything())
 {
     if (only != null && !only.Any(o => path.Contains(o + "/") || path.EndsWith(o) || path.Contains(o + "_bullet"))) continue;
-    string file = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ".svg");
-    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-    File.WriteAllText(file, text);
-    written++;
+    files.Text(path + ".svg", text);
 }
-Console.WriteLine($"{written} files written under {root}");
-return 0;
+return files.Finish();

@@ -3,8 +3,9 @@ using Pathwarden.SoundSynth;
 using Pathwarden.SoundSynth.Dsp;
 
 // Renders every sound of the game into <output dir> (resources/AudioSources), then
-// reads the files back and checks them. "--verify" checks without rendering;
-// "--only TEXT" limits both to clips whose path contains TEXT.
+// reads the files back and checks them. "--verify" renders in memory and checks that the
+// files hold exactly that, writing nothing; "--only TEXT" limits both to clips whose path
+// contains TEXT.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -34,7 +35,24 @@ if (specs.Length == 0)
 
 string FileOf(SoundSpec s) => Path.Combine(outDir, s.Path.Replace('/', Path.DirectorySeparatorChar) + ".wav");
 
-if (!verifyOnly)
+if (verifyOnly)
+{
+    var differing = new System.Collections.Concurrent.ConcurrentBag<string>();
+    Parallel.ForEach(specs, spec =>
+    {
+        string file = FileOf(spec);
+        if (!File.Exists(file) || !File.ReadAllBytes(file).AsSpan().SequenceEqual(Wav.Encode(Catalogue.Produce(spec))))
+            differing.Add(spec.Path);
+    });
+    foreach (string d in differing.Order(StringComparer.Ordinal)) Console.WriteLine("differs: " + d);
+    if (!differing.IsEmpty)
+    {
+        Console.WriteLine($"{differing.Count} of {specs.Length} clips differ from what the tool renders");
+        return 1;
+    }
+    Console.WriteLine($"verified: the {specs.Length} clips are what the tool renders");
+}
+else
 {
     var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
     Parallel.ForEach(specs, spec =>

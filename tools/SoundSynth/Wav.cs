@@ -9,6 +9,16 @@ public static class Wav
 {
     public static void Write(string path, double[] samples)
     {
+        byte[] bytes = Encode(samples);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string tmp = path + ".tmp";
+        File.WriteAllBytes(tmp, bytes);
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>The file's bytes: a 44-byte header, then 16-bit PCM.</summary>
+    public static byte[] Encode(double[] samples)
+    {
         var pcm = new byte[samples.Length * 2];
         for (int i = 0; i < samples.Length; i++)
         {
@@ -34,11 +44,7 @@ public static class Wav
             w.Write(pcm.Length);
             w.Write(pcm);
         }
-
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string tmp = path + ".tmp";
-        File.WriteAllBytes(tmp, ms.ToArray());
-        File.Move(tmp, path, overwrite: true);
+        return ms.ToArray();
     }
 
     public sealed record Info(int Channels, int Rate, int Bits, double[] Samples);

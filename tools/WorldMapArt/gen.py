@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the world map's art (resources/UI/WorldMap): the three lands, the map nodes and their
 marks, the theme row, the button icons and the power-up icons. Run by hand from the repository
-root; the output is committed. The node places mirror WorldMapTemplates.NodePositions, so the
+root (python3 tools/WorldMapArt/gen.py); the output is committed, and --verify checks that the
+committed files are what this script makes, writing nothing. The node places mirror WorldMapTemplates.NodePositions, so the
 scenery keeps clear of the nodes and the trail between them."""
 import math, os, random
 
@@ -435,4 +436,7 @@ def main():
 
 
 if __name__ == '__main__':
-    main()
+    import sys
+    sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), '..'))
+    import pyverify
+    sys.exit(pyverify.call(main, '--verify' in sys.argv[1:]))

@@ -21,7 +21,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.PowerUpItemData", () => new PowerUpItemData())
                 .Member("itemQuantity", d => d.itemQuantity, (d, v) => d.itemQuantity = v);
             return s;

@@ -11,7 +11,7 @@ public class PowerUpItemStoreTests
 
     private static byte[] ItemFile(int[]? quantities)
     {
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(Data.SaveLibrary.Name);
         schema.Class("Data.PowerUpItemData", () => new PowerUpItemData())
             .Member("itemQuantity", d => d.itemQuantity, (d, v) => d.itemQuantity = v);
         return schema.Write(new PowerUpItemData { itemQuantity = quantities });
