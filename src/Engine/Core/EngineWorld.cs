@@ -348,8 +348,8 @@ public sealed partial class EngineWorld : ITimeSource
             {
                 try
                 {
-                    if (probe is null) RunFrom<TStep>(list);
-                    else RunProbed<TStep>(list, probe);
+                    if (probe is null) RunFrom<TStep, Untimed>(list, default);
+                    else RunFrom<TStep, Timed>(list, new Timed(probe));
                     break;
                 }
                 catch (Exception e)
@@ -365,7 +365,7 @@ public sealed partial class EngineWorld : ITimeSource
     // Kept out of the guarded block so the loop runs in registers; the list's place is stored
     // before each call, so after a throw the pass goes on with the next one.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RunFrom<TStep>(StepList list) where TStep : struct, IStep
+    private static void RunFrom<TStep, TTimer>(StepList list, TTimer timer) where TStep : struct, IStep where TTimer : struct, IStepTimer
     {
         // a pass never changes the list itself: those that come wait beside it
         var items = list.items;
@@ -384,34 +384,30 @@ public sealed partial class EngineWorld : ITimeSource
             if (!b.stepping) continue;
             list.cursor = i;
             list.current = b;
+            long from = timer.Begin();
             default(TStep).Call(b);
+            timer.End(b, default(TStep).Phase, from);
         }
         list.cursor = i;
     }
 
-    private static void RunProbed<TStep>(StepList list, IFrameProbe probe) where TStep : struct, IStep
+    private interface IStepTimer
     {
-        var items = list.items;
-        int count = list.count, i = list.cursor;
-        while (true)
-        {
-            Behaviour b;
-            if (list.sideCursor < list.sideCount)
-            {
-                var s = list.side[list.sideCursor];
-                if (i >= count || s.order < items[i].order) { b = s; list.sideCursor++; }
-                else b = items[i++];
-            }
-            else if (i < count) b = items[i++];
-            else break;
-            if (!b.stepping) continue;
-            list.cursor = i;
-            list.current = b;
-            long from = Stopwatch.GetTimestamp();
-            default(TStep).Call(b);
-            probe.Step(b, default(TStep).Phase, Stopwatch.GetTimestamp() - from);
-        }
-        list.cursor = i;
+        long Begin();
+        void End(Behaviour b, FramePhase phase, long from);
+    }
+
+    // the pass in play: nothing timed (the calls vanish when compiled)
+    private struct Untimed : IStepTimer
+    {
+        public readonly long Begin() => 0;
+        public readonly void End(Behaviour b, FramePhase phase, long from) { }
+    }
+
+    private readonly struct Timed(IFrameProbe probe) : IStepTimer
+    {
+        public long Begin() => Stopwatch.GetTimestamp();
+        public void End(Behaviour b, FramePhase phase, long from) => probe.Step(b, phase, Stopwatch.GetTimestamp() - from);
     }
 
     /// <summary>Whether the behaviour steps now (started, enabled, alive, on an active object); the step lists follow.</summary>
