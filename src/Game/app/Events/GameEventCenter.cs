@@ -1,14 +1,15 @@
 /// <summary>
 /// The game-wide publish-subscribe bus. One list of subscriber records per event; a trigger
 /// calls the list from the last record subscribed to the first. One per world; it survives
-/// scene changes; the world's thread only. The kinds of payload that belong to the battle and to
-/// the event quests are declared beside them, in the other parts of this class.
+/// scene changes; the world's thread only. The kinds of payload that belong to the battle are
+/// declared beside them, in the battle's part of this class.
 /// </summary>
 public sealed partial class GameEventCenter
 {
     public delegate void SimpleSubscribeMethod();
     public delegate void SelectCharacterMethod(int id);
     public delegate void ClickButtonMethod(ClickedObjectData? data);
+    public delegate void EventTriggerMethod(EventTriggerData? data);
 
     private static readonly Pathwarden.Engine.WorldLocal<GameEventCenter?> instanceSlot = new();
     private static ref GameEventCenter? _instance => ref instanceSlot.Value;
@@ -19,10 +20,10 @@ public sealed partial class GameEventCenter
         [0] = typeof(SimpleSubscriberData),
         [2] = typeof(SelectCharacterSubscriberData),
         [4] = typeof(ClickButtonSubscriberData),
+        [6] = typeof(EventTriggerSubscriberData),
     };
 
     static partial void AddBattleRecordTypes(Dictionary<int, Type> recordTypes);
-    static partial void AddEventQuestRecordTypes(Dictionary<int, Type> recordTypes);
 
     private readonly List<GameEventType> gameEventList = new();
     private readonly Dictionary<GameEventType, List<ISubscriberData>> subscriptions = new();
@@ -59,7 +60,6 @@ public sealed partial class GameEventCenter
     private GameEventCenter()
     {
         AddBattleRecordTypes(eventTypeToSubcriberType);
-        AddEventQuestRecordTypes(eventTypeToSubcriberType);
     }
 
     public static GameEventCenter Instance

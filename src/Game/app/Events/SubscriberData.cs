@@ -57,3 +57,14 @@ public class ClickButtonSubscriberData : ISubscriberData
 
     public override void OnEventTrigger(object? gameEventData) => method(Payload<ClickedObjectData>(gameEventData));
 }
+
+/// <summary>Event-quest triggers.</summary>
+public class EventTriggerSubscriberData : ISubscriberData
+{
+    public readonly GameEventCenter.EventTriggerMethod method;
+
+    public EventTriggerSubscriberData(int subscriberId, GameEventCenter.EventTriggerMethod method) : base(subscriberId) =>
+        this.method = method ?? throw new ArgumentNullException(nameof(method));
+
+    public override void OnEventTrigger(object? gameEventData) => method(Payload<EventTriggerData>(gameEventData));
+}
