@@ -47,10 +47,10 @@ namespace Data
         /// <summary>The quantity in memory. An item id outside 0 to 8 is a range failure.</summary>
         public int GetCurrentItemQuantity(int itemID) => quantities[itemID];
 
-        /// <summary>Adds a signed amount (negative to use items), writes the file and raises the change event.</summary>
+        /// <summary>Adds a signed amount (negative to use items), never below 0, writes the file and raises the change event.</summary>
         public void ChangeItemQuantity(int itemID, int addedQuantity)
         {
-            quantities[itemID] += addedQuantity;
+            quantities[itemID] = Math.Max(0, quantities[itemID] + addedQuantity);
             Write();
             OnItemQuantityChangeEvent?.Invoke();
         }

@@ -60,6 +60,21 @@ public class PowerUpItemStoreTests
     }
 
     [Fact]
+    public void Taking_more_than_the_player_holds_leaves_none_and_never_writes_a_negative_count()
+    {
+        using var host = TestGame.Boot();
+        var store = Create();
+        store.ChangeItemQuantity(3, 2);
+        store.ChangeItemQuantity(3, -5);
+        store.ChangeItemQuantity(4, -1);
+        Assert.Equal(0, store.GetCurrentItemQuantity(3));
+        Assert.Equal(0, store.GetCurrentItemQuantity(4));
+        Assert.Equal(new int[9], SavedQuantities(store.FilePath));
+        store.ChangeItemQuantity(3, 1);
+        Assert.Equal(1, store.GetCurrentItemQuantity(3)); // the floor owes nothing to a later gain
+    }
+
+    [Fact]
     public void A_short_array_reads_zeros_for_the_missing_items_and_is_written_back_whole()
     {
         using var dir = new TestGame.DataDir();
