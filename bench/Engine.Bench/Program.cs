@@ -22,10 +22,12 @@ public static class Program
         if (!args.Contains("--filter")) args = args.Concat(new[] { "--filter", "*" }).ToArray();
 
         IConfig config = DefaultConfig.Instance;
+        // the battle benchmarks keep their own job (a fixed count of frames, so the crowd stays on
+        // its road): the quick job stands in only where a benchmark names none
         if (quick)
             config = DefaultConfig.Instance.AddJob(Job.Default
                 .WithWarmupCount(3).WithIterationCount(8).WithLaunchCount(1)
-                .WithId("Quick"));
+                .WithId("Quick").AsDefault());
 
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         foreach (var s in summaries) PrintRatios(s);

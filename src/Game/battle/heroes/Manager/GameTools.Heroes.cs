@@ -151,14 +151,21 @@ public static partial class GameTools
         }
     }
 
+    /// <summary>The enemy is gone, cannot tell whom it fights, or fights another unit.</summary>
+    private static bool IsTakenByItsOwnFight(EnemyModel enemy, CharacterModel hero)
+    {
+        if (!IsValidEnemy(enemy)) return true;
+        // an enemy without a finder cannot tell whom it fights: count it taken
+        var finder = enemy.enemyFindTargetController;
+        if (finder is null) return true;
+        var target = finder.Target;
+        return target.Exists() && !ReferenceEquals(target, hero);
+    }
+
     // IsEnemyUnderAttackAndBlockingOfAnotherAlly with the other units read once
     private static bool IsEngagedElsewhere(EnemyModel enemy, CharacterModel hero, Engagements engaged)
     {
-        if (!IsValidEnemy(enemy)) return true;
-        var finder = enemy.enemyFsmController;
-        if (finder is null) return true;
-        var target = finder.Target;
-        if (target.Exists() && !ReferenceEquals(target, hero)) return true;
+        if (IsTakenByItsOwnFight(enemy, hero)) return true;
         if (enemy.engagedMark != engaged.mark) return false;
         for (int k = 0; k < engaged.count; k++)
             if (ReferenceEquals(engaged.targets[k], enemy) && engaged.units[k].IsMeleeAttacking()) return true;
@@ -185,12 +192,7 @@ public static partial class GameTools
     /// <summary>The enemy fights another unit, or another unit strikes it in melee.</summary>
     public static bool IsEnemyUnderAttackAndBlockingOfAnotherAlly(EnemyModel enemy, CharacterModel hero)
     {
-        if (!IsValidEnemy(enemy)) return true;
-        // an enemy without a finder cannot tell whom it fights: count it taken
-        var finder = enemy.enemyFindTargetController;
-        if (finder is null) return true;
-        var target = finder.Target;
-        if (target.Exists() && !ReferenceEquals(target, hero)) return true;
+        if (IsTakenByItsOwnFight(enemy, hero)) return true;
         var allies = GameData.Instance.listActiveAlly;
         for (int i = allies.Count - 1; i >= 0; i--)
         {
