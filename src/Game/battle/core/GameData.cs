@@ -18,7 +18,7 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
     /// <summary>Entry w: the spawns of wave w, in table order.</summary>
     public readonly List<List<EnemyData>> listAllEnemyWave = new();
     /// <summary>Enemies out of their pool and on the map (dying ones too, until they are back in the pool).</summary>
-    public List<EnemyModel> listActiveEnemy = new();
+    public ActiveEnemyList listActiveEnemy = new();
     /// <summary>Scratch list of the highest-health pick.</summary>
     public readonly List<EnemyModel> listOnScreenEnemy = new();
     public readonly List<TowerModel> listActiveTower = new();

@@ -1,0 +1,29 @@
+namespace Pathwarden.Engine;
+
+/// <summary>The parts of a frame a probe is told about, in frame order.</summary>
+public enum FramePhase
+{
+    Input,
+    Starts,
+    FixedUpdate,
+    FixedRoutines,
+    Update,
+    TimedCalls,
+    Routines,
+    LateUpdate,
+    Draw,
+    EndOfFrame,
+}
+
+/// <summary>
+/// Told where a frame's time goes (stopwatch ticks), for a benchmark that wants the split. The frame
+/// takes the slower, measured path only while a probe is set.
+/// </summary>
+public interface IFrameProbe
+{
+    void Phase(FramePhase phase, long ticks);
+    /// <summary>One behaviour's update, late update or fixed update.</summary>
+    void Step(Behaviour behaviour, FramePhase phase, long ticks);
+    /// <summary>One system's part of the frame start, a fixed step or the animation pass.</summary>
+    void System(IEngineSystem system, long ticks);
+}
