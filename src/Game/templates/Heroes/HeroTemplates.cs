@@ -66,19 +66,16 @@ public static class HeroTemplates
         c = new AnimatorController(Name(id));
         var idleState = c.AddState(HeroAnimationController.animIdle, new AnimationClip("idle", true) { FrameRate = IdleFrameRate }.AddFrames(idle));
         c.AddState(HeroAnimationController.animRun, new AnimationClip("walk", true) { FrameRate = WalkFrameRate }.AddFrames(walk));
-        AnimationClip Attack(string name) => new AnimationClip(name, false) { FrameRate = AttackFrameRate }.AddFrames(attack)
-            .AddEvent(HitTime, HitEvent).AddEvent(HitTime, UnitSoundController.RandomAttackEvent);
+        AnimationClip Attack(string name) => new AnimationClip(name, false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(HitTime, HitEvent);
         c.AddState(HeroAnimationController.animAttackMeLee, Attack("melee")).AddExitTransition(idleState);
-        // a shot's projectile leaves by the attack controller's timing, not by the clip; its sound by the clip
-        c.AddState(HeroAnimationController.animAttackRange, new AnimationClip("range", false) { FrameRate = AttackFrameRate }.AddFrames(attack)
-            .AddEvent(HitTime, UnitSoundController.AttackEvent)).AddExitTransition(idleState);
+        // a shot's projectile leaves by the attack controller's timing, not by the clip
+        c.AddState(HeroAnimationController.animAttackRange, new AnimationClip("range", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
         c.AddState(HeroAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
         c.AddState(HeroAnimationController.animPlay, new AnimationClip("play", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
         // a skill animation plays once and holds its last picture for the rest of the special state;
         // its second picture raises the special-state event (once per special state)
         foreach (var skill in new[] { HeroAnimationController.animActiveSkill, HeroAnimationController.animPassiveSkill_0, HeroAnimationController.animPassiveSkill_1, HeroAnimationController.animPassiveSkill_2 })
-            c.AddState(skill, new AnimationClip(skill, false) { FrameRate = AttackFrameRate }.AddFrames(SkillFrames(id, skill) ?? attack)
-                .AddEvent(HitTime, SpecialStateEvent).AddEvent(HitTime, UnitSoundController.SpecialAttackEvent));
+            c.AddState(skill, new AnimationClip(skill, false) { FrameRate = AttackFrameRate }.AddFrames(SkillFrames(id, skill) ?? attack).AddEvent(HitTime, SpecialStateEvent));
         c.DefaultState = idleState;
         cache[id] = c;
         return c;
@@ -149,9 +146,6 @@ public static class HeroTemplates
         sound.die = Voice(id, "die");
         sound.respawn = Resources.LoadAudioClip(VoicesFolder + "hero_respawn");
         sound.attack = new[] { Voice(id, "attack_0"), Voice(id, "attack_1") };
-        // a skill's cry is the hero's heavier attack line
-        sound.specialAttack = sound.attack[1];
-        sound.ListenTo(animator);
         model.unitSoundController = sound;
         return root;
     }

@@ -60,22 +60,10 @@ public sealed class UnitSoundTests
     }
 }
 
-/// <summary>The attack sounds come from the units' own attack animations, the squad's voices from its orders.</summary>
+/// <summary>The soldiers' attack sounds come from their own attack animations, the squad's voices from its orders.</summary>
 public sealed class UnitVoiceInBattleTests
 {
     private static string? Heard(CharacterModel unit) => unit.GetComponent<AudioSource>()!.Clip?.Path;
-
-    [Theory]
-    [InlineData(0, 0.3f, "AudioSources/Units/hero_0_attack_0")] // Rook strikes in melee: the random attack, every clip but the last
-    [InlineData(1, 2.2f, "AudioSources/Units/hero_1_attack_1")] // Mira shoots from afar: the last clip, the shot's
-    public void A_heroes_attack_animation_plays_its_attack_sound(int heroId, float away, string clip)
-    {
-        using var b = new HeroBattle(Pathwarden.Game.Tests.Battle.LaneTestKit.V(-6, 0), Pathwarden.Game.Tests.Battle.LaneTestKit.V(6, 0));
-        Config.Instance.Sound = true;
-        var enemy = b.Enemy(health: 1_000_000, speed: 0);
-        var hero = b.Place(heroId, enemy.Transform.Position + new System.Numerics.Vector3(0.3f, away, 0f));
-        Assert.True(b.Host.StepUntil(() => Heard(hero) == clip, 60 * 10), $"heard {Heard(hero)}");
-    }
 
     [Fact]
     public void A_squad_answers_the_rally_button_and_the_rally_point_and_its_swings_sound()
