@@ -35,9 +35,28 @@ namespace Data
 
         protected override string DbName => DB_NAME;
         protected override NrbfSchema Schema => schema;
+
+        /// <summary>The record classes of the file, for tools and tests that read it.</summary>
+        public static NrbfSchema FileSchema => schema;
         protected override PowerUpItemData CreateDefaults() => new() { itemQuantity = new int[totalPowerupItem] };
 
-        protected override void OnCreated()
+        /// <summary>More of an item than anyone holds.</summary>
+        public const int MaxQuantity = 9_999;
+
+        /// <summary>Each count below 0 or above the most is held to the range: the other counts stay good.</summary>
+        protected override string? CheckRanges(PowerUpItemData read, List<string> held)
+        {
+            var q = read.itemQuantity;
+            if (q is null) return null;
+            for (int i = 0; i < q.Length; i++) q[i] = Hold(q[i], 0, MaxQuantity, $"item {i}", held);
+            return null;
+        }
+
+        protected override void OnCreated() => CopyQuantities();
+
+        protected override void OnReread() => CopyQuantities();
+
+        private void CopyQuantities()
         {
             // a shorter (or absent) array reads 0 for the missing items; a longer one loses its extra entries at the next write
             var saved = data.itemQuantity ?? Array.Empty<int>();
