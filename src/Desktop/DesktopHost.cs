@@ -77,7 +77,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitAudioDevice();
         audioDevice = Raylib.IsAudioDeviceReady();
         if (!audioDevice) EngineLog.Info("no sound device: playing silently");
-        Raylib.SetTargetFPS(Time.TargetFrameRate);
+        Raylib.SetTargetFPS(options.HoldsFrameRate ? Time.TargetFrameRate : 0);
 
         Textures = new TextureCache(World.Resources);
         PrefetchBootSprites();
@@ -136,7 +136,8 @@ public sealed class DesktopHost : IDisposable
         World.Drawer = Drawer;
 
         int exit = 0;
-        int frames = 0, fps = Time.TargetFrameRate;
+        // the cap the frames wait for (0: none); the report names it
+        int frames = 0, fps = options.HoldsFrameRate ? Time.TargetFrameRate : 0;
         bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
         var clock = Stopwatch.StartNew();
         double firstFrameEnd = 0, measureEnd = 0, workSeconds = 0, worstWork = 0;
@@ -152,7 +153,7 @@ public sealed class DesktopHost : IDisposable
             if (f != focused) { focused = f; World.NotifyFocus(f); }
             bool m = Raylib.IsWindowMinimized();
             if (m != minimised) { minimised = m; World.NotifyPause(m); }
-            if (Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(0, fps)); }
+            if (options.HoldsFrameRate && Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(0, fps)); }
 
             double workStart = clock.Elapsed.TotalSeconds;
             int height = Raylib.GetScreenHeight();
