@@ -43,14 +43,14 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "Usage: Pathwarden [options]\n" +
-        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo, Numbers or MapPreview; others fall back to MainMenu)\n" +
+        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo, Numbers, MapPreview or BattleCrowd; others fall back to MainMenu)\n" +
         "  --map NAME            the map MapPreview shows (e.g. map_campaign_3); --no-overlay leaves out its marks of lanes and slots\n" +
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720)\n" +
         "  --frames N            run N frames, then exit\n" +
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
-        "  --fps-report          print the time to the first frame, and when exiting the average frame rate and the bytes allocated per frame\n" +
+        "  --fps-report          print the time to the first frame, and when exiting the average frame rate, the bytes allocated and what was drawn per frame\n" +
         "  --warmup-frames N     frames the report leaves out of the allocation count (default 10)\n" +
         "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs),\n" +
         "                        drawing as fast as the machine can\n" +
