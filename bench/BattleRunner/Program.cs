@@ -138,7 +138,7 @@ static string BalanceTable(BattleResult[] results, BattleLevel[] levels, int[] m
     s.AppendLine();
     s.AppendLine("Written by the battle runner from the shipped tables:");
     s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}{(casts ? "" : " --no-casts")}{(castingHeroes is null ? "" : " --casts-by " + string.Join(',', castingHeroes))}");
+    s.AppendLine(CultureInfo.InvariantCulture, $"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(noTowers ? " --no-towers" : "")}{(noHeroes ? " --no-heroes" : "")}{(casts ? "" : " --no-casts")}{(castingHeroes is null ? "" : " --casts-by " + string.Join(',', castingHeroes))}");
     s.AppendLine();
     s.AppendLine(noTowers ? "No towers are built; the first wave is called and the battle runs on its own."
         : "The player is the scripted tower player (src/Game/devtools/Autoplay): it ranks the build slots by the road in reach, builds archers, a barracks, mages and artillery as the buy ring allows, upgrades when that is cheaper than the next build, takes each line's chosen ultimate branch at level 2 and buys the ultimate towers' skills, calls the first wave and plays at 2×. It never reads the wave table, never sells or uses an item." + (casts
@@ -211,7 +211,7 @@ static (string heading, string text) ExtrasSection(BattleResult[] results, Battl
     s.AppendLine();
     s.AppendLine("Written by the battle runner beside the table above, which it leaves as it is:");
     s.AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(pets ? " --pets" : "")}{(itemStock == ScriptedItemUser.StockPerItem ? " --items" : itemStock > 0 ? " --item-stock " + itemStock.ToString(CultureInfo.InvariantCulture) : "")}");
+    s.AppendLine(CultureInfo.InvariantCulture, $"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md{(pets ? " --pets" : "")}{(itemStock == ScriptedItemUser.StockPerItem ? " --items" : itemStock > 0 ? " --item-stock " + itemStock.ToString(CultureInfo.InvariantCulture) : "")}");
     s.AppendLine();
     s.Append("The same player and heroes");
     if (pets) s.Append(", each hero beside its pet (owned in the hero store)");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pathwarden.Engine.Services;
@@ -217,12 +216,12 @@ public sealed partial class EngineWorld : ITimeSource
         stepDeltaTime = deltaTime;
         gameTime += deltaTime;
         var probe = Probe;
-        long mark = probe is null ? 0 : Stopwatch.GetTimestamp();
+        long mark = probe is null ? 0 : ProbeClock.Now();
 
         Input.BeginFrame();
         if (probe is not null) mark = Mark(probe, FramePhase.Input, mark);
         RunSystems(SystemPass.FrameStart, probe);
-        if (probe is not null) mark = Stopwatch.GetTimestamp();
+        if (probe is not null) mark = ProbeClock.Now();
 
         RunPendingStarts();
         if (probe is not null) mark = Mark(probe, FramePhase.Starts, mark);
@@ -240,7 +239,7 @@ public sealed partial class EngineWorld : ITimeSource
             {
                 RunStep<FixedUpdateStep>(fixedList, probe);
                 RunSystems(SystemPass.FixedStep, probe);
-                if (probe is not null) mark = Stopwatch.GetTimestamp();
+                if (probe is not null) mark = ProbeClock.Now();
                 Routines.RunFixedStep();
                 if (probe is not null) mark = Mark(probe, FramePhase.FixedRoutines, mark);
             }
@@ -248,12 +247,12 @@ public sealed partial class EngineWorld : ITimeSource
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedDeltaTime) fixedAccumulator = 0;
 
-        if (probe is not null) mark = Stopwatch.GetTimestamp();
+        if (probe is not null) mark = ProbeClock.Now();
         RunPendingStarts();
         if (probe is not null) mark = Mark(probe, FramePhase.Starts, mark);
         RunStep<UpdateStep>(updateList, probe);
 
-        if (probe is not null) mark = Stopwatch.GetTimestamp();
+        if (probe is not null) mark = ProbeClock.Now();
         Timers.Run();
         if (probe is not null) mark = Mark(probe, FramePhase.TimedCalls, mark);
         Routines.Run();
@@ -263,7 +262,7 @@ public sealed partial class EngineWorld : ITimeSource
         RunStep<LateUpdateStep>(lateList, probe);
 
         RunSystems(SystemPass.Animate, probe);
-        if (probe is not null) mark = Stopwatch.GetTimestamp();
+        if (probe is not null) mark = ProbeClock.Now();
         Audio.Advance(unscaledDeltaTime);
 
         Drawer?.Draw(this);
@@ -284,7 +283,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     private static long Mark(IFrameProbe probe, FramePhase phase, long since)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = ProbeClock.Now();
         probe.Phase(phase, now - since);
         return now;
     }
@@ -295,7 +294,7 @@ public sealed partial class EngineWorld : ITimeSource
     {
         for (int i = 0; i < Systems.Count; i++)
         {
-            long from = probe is null ? 0 : Stopwatch.GetTimestamp();
+            long from = probe is null ? 0 : ProbeClock.Now();
             var system = Systems[i];
             switch (pass)
             {
@@ -303,7 +302,7 @@ public sealed partial class EngineWorld : ITimeSource
                 case SystemPass.FixedStep: system.OnFixedStep(); break;
                 default: system.OnAnimate(); break;
             }
-            probe?.System(system, Stopwatch.GetTimestamp() - from);
+            probe?.System(system, ProbeClock.Now() - from);
         }
     }
 
@@ -340,7 +339,7 @@ public sealed partial class EngineWorld : ITimeSource
     // turn (see StepList).
     private static void RunStep<TStep>(StepList list, IFrameProbe? probe) where TStep : struct, IStep
     {
-        long from = probe is null ? 0 : Stopwatch.GetTimestamp();
+        long from = probe is null ? 0 : ProbeClock.Now();
         list.BeginPass();
         try
         {
@@ -359,7 +358,7 @@ public sealed partial class EngineWorld : ITimeSource
             }
         }
         finally { list.EndPass(); }
-        probe?.Phase(default(TStep).Phase, Stopwatch.GetTimestamp() - from);
+        probe?.Phase(default(TStep).Phase, ProbeClock.Now() - from);
     }
 
     // Kept out of the guarded block so the loop runs in registers; the list's place is stored
@@ -406,8 +405,8 @@ public sealed partial class EngineWorld : ITimeSource
 
     private readonly struct Timed(IFrameProbe probe) : IStepTimer
     {
-        public long Begin() => Stopwatch.GetTimestamp();
-        public void End(Behaviour b, FramePhase phase, long from) => probe.Step(b, phase, Stopwatch.GetTimestamp() - from);
+        public long Begin() => ProbeClock.Now();
+        public void End(Behaviour b, FramePhase phase, long from) => probe.Step(b, phase, ProbeClock.Now() - from);
     }
 
     /// <summary>Whether the behaviour steps now (started, enabled, alive, on an active object); the step lists follow.</summary>

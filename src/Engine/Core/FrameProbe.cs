@@ -27,3 +27,11 @@ public interface IFrameProbe
     /// <summary>One system's part of the frame start, a fixed step or the animation pass.</summary>
     void System(IEngineSystem system, long ticks);
 }
+
+/// <summary>The probe's clock: real ticks, read only while a benchmark has set a probe.</summary>
+internal static class ProbeClock
+{
+#pragma warning disable RS0030 // measuring work for a benchmark is what the real clock is for here
+    public static long Now() => System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
+}

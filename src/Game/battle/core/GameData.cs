@@ -84,16 +84,20 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
 
     public int MapID => MiddleDelivery.Instance.MapIDSelected;
 
+    private Action<bool>? popupFlag;
+
     protected override void Awake()
     {
         SetDefaultGameData();
         InitListHeroIDSelected();
         EnemyBattleLink.Current = this;
+        GameplayPopupController.PopupFlag = popupFlag ??= open => IsAnyPopupOpen = open;
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(EnemyBattleLink.Current, this)) EnemyBattleLink.Current = null;
+        if (ReferenceEquals(GameplayPopupController.PopupFlag, popupFlag)) GameplayPopupController.PopupFlag = null;
     }
 
     protected override void Update()
