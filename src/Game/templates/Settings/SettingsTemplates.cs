@@ -75,9 +75,9 @@ public static class SettingsTemplates
         warning.MaxSize = 32f;
         warning.RaycastTarget = false;
         group.warning = warning;
-        var yes = Button(window, "YesButton", "green", "YES", "Yes", null, new Vector2(-130f, -85f), new Vector2(220f, 84f));
+        var yes = Button(window, "YesButton", ShellArt.ConfirmYesKind, "YES", "Yes", null, new Vector2(-130f, -85f), new Vector2(220f, 84f));
         yes.onClick.AddSlot(group.Click_YES);
-        var no = Button(window, "NoButton", "red", "NO", "No", null, new Vector2(130f, -85f), new Vector2(220f, 84f));
+        var no = Button(window, "NoButton", ShellArt.ConfirmNoKind, "NO", "No", null, new Vector2(130f, -85f), new Vector2(220f, 84f));
         no.onClick.AddSlot(group.Click_NO);
         window.GameObject.SetActive(false);
         return group;

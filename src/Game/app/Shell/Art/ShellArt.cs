@@ -203,6 +203,13 @@ public static class ShellArt
         return toggle;
     }
 
+    /// <summary>
+    /// A confirmation's buttons look the same on every screen: Yes does what was asked and
+    /// cannot be taken back (quit, leave, restart), so it is red; No keeps the player where they
+    /// are, green. Yes stands on the left.
+    /// </summary>
+    public const string ConfirmYesKind = "red", ConfirmNoKind = "green";
+
     /// <summary>A sprite button whose localised label shrinks to fit it, from <paramref name="fontSize"/> down to <paramref name="minSize"/>.</summary>
     public static (GameObject button, Text label) LabelledButton(string name, Transform parent, string kind, string key, string fallback, Vector2 size,
         float fontSize, float minSize, (float left, float bottom, float right, float top)? padding = null)
