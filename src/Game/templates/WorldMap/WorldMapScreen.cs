@@ -58,6 +58,7 @@ public static class WorldMapScreen
         themes.theme1Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(1));
         themes.theme2Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(2));
         hud = UI.CreateCanvas("WorldMapHud", HudCanvasOrder);
+        snap.hud = hud.RectTransform;
         return themes;
     }
 
