@@ -17,6 +17,7 @@ public static class Boot
     /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo", "Numbers" and "MapPreview" on their own.</summary>
     public static void Start(EngineWorld world, string? requested)
     {
+        world.Resources.FootPivotFolders = GameBoot.FootPivotFolders; // the demos show the game's art
         if (requested == DemoScene)
         {
             SceneManager.Register(DemoScene, Demo.DemoScene.Build);

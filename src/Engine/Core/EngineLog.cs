@@ -40,9 +40,36 @@ public static class EngineLog
         return scope;
     }
 
-    public static void Info(string message) => Sink?.Invoke(LogLevel.Info, message);
-    public static void Warning(string message) => Sink?.Invoke(LogLevel.Warning, message);
-    public static void Error(string message) => Sink?.Invoke(LogLevel.Error, message);
+    // a line is one line: text from files and downloads must not forge others
+    public static void Info(string message) => Sink?.Invoke(LogLevel.Info, Escape(message));
+    public static void Warning(string message) => Sink?.Invoke(LogLevel.Warning, Escape(message));
+    public static void Error(string message) => Sink?.Invoke(LogLevel.Error, Escape(message));
+
+    /// <summary>The text with every control character (line breaks included) written as \n, \r, \t or \uXXXX; the same string when it has none.</summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? "";
+        int first = 0;
+        while (first < text.Length && !IsControl(text[first])) first++;
+        if (first == text.Length) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        sb.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!IsControl(c)) { sb.Append(c); continue; }
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default: sb.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    private static bool IsControl(char c) => c < ' ' || (c >= '\u007F' && c <= '\u009F') || c == '\u2028' || c == '\u2029';
 
     public static void Exception(Exception e, string where) => Sink?.Invoke(LogLevel.Error, $"{where}: {e}");
 

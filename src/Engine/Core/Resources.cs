@@ -212,20 +212,24 @@ public sealed class ResourceStore
         if (missingLogged.Add(what + path)) EngineLog.Warning($"{what}: \"{path}\"");
     }
 
-    private static Vector2 DefaultPivot(string path)
+    /// <summary>
+    /// Path prefixes (such as "Sprites/Towers/") whose sprites stand on their feet: without a pivot of
+    /// their own they pivot at the bottom centre, every other sprite at its centre. The game names them at boot.
+    /// </summary>
+    public IReadOnlyList<string> FootPivotFolders { get; set; } = [];
+
+    private Vector2 DefaultPivot(string path)
     {
-        // units and buildings stand on their feet
-        if (path.StartsWith("Sprites/Towers/", StringComparison.Ordinal) || path.StartsWith("Sprites/Enemies/", StringComparison.Ordinal)
-            || path.StartsWith("Sprites/Heroes/", StringComparison.Ordinal) || path.StartsWith("Sprites/Allies/", StringComparison.Ordinal)
-            || path.StartsWith("Sprites/Pets/", StringComparison.Ordinal))
-            return new Vector2(0.5f, 0f);
+        var folders = FootPivotFolders;
+        for (int i = 0; i < folders.Count; i++)
+            if (path.StartsWith(folders[i], StringComparison.Ordinal)) return new Vector2(0.5f, 0f);
         return new Vector2(0.5f, 0.5f);
     }
 
     private static readonly Regex svgTag = new(@"<svg\b[^>]*>", RegexOptions.Singleline | RegexOptions.CultureInvariant);
     private static readonly Regex attr = new(@"([\w:-]+)\s*=\s*""([^""]*)""", RegexOptions.CultureInvariant);
 
-    internal static Sprite ReadSvgSprite(string path, string file)
+    internal Sprite ReadSvgSprite(string path, string file)
     {
         string head;
         using (var r = new StreamReader(file))

@@ -336,7 +336,7 @@ internal sealed class ClassCodec<T> : RefCodec, IElement where T : class
     public Codec Codec => this;
     public override WireType Wire => WireType.Class;
     public override string WireClassName => _class.Name;
-    public override string ArgumentName => _class.Name + ", " + NrbfSchema.LibraryName;
+    public override string ArgumentName => _class.Name + ", " + _class.LibraryName;
     public Type ArrayType => typeof(T[]);
     public WireType ArrayWire => WireType.Class;
     public string ArrayWireClassName => _class.Name + "[]";
@@ -354,7 +354,7 @@ internal sealed class ClassCodec<T> : RefCodec, IElement where T : class
     }
 
     public override bool Matches(SerializationRecord record) =>
-        record is ClassRecord && NrbfReader.IsGameClass(record.TypeName, _class.Name);
+        record is ClassRecord && NrbfReader.IsGameClass(record.TypeName, _class.Name, _class.LibraryName);
 
     public override object Read(NrbfReader reader, SerializationRecord record, int depth)
     {
@@ -401,7 +401,7 @@ internal sealed class ClassCodec<T> : RefCodec, IElement where T : class
     }
 
     public bool MatchesArray(ArrayRecord record) =>
-        record is SZArrayRecord<SerializationRecord> && NrbfReader.IsGameClass(record.TypeName.GetElementType(), _class.Name);
+        record is SZArrayRecord<SerializationRecord> && NrbfReader.IsGameClass(record.TypeName.GetElementType(), _class.Name, _class.LibraryName);
 
     public Array ReadArray(NrbfReader reader, ArrayRecord record, int depth)
     {

@@ -123,8 +123,8 @@ internal sealed class NrbfReader
             ? value
             : throw Fail($"the member '{member}' of {record.TypeName.FullName} is not an int");
 
-    public static bool IsGameClass(TypeName type, string fullName) =>
-        type.FullName == fullName && type.AssemblyName?.FullName == NrbfSchema.LibraryName;
+    public static bool IsGameClass(TypeName type, string fullName, string libraryName) =>
+        type.FullName == fullName && type.AssemblyName?.FullName == libraryName;
 
     public static bool IsSystemClass(TypeName type, string fullName) => type.FullName == fullName;
 

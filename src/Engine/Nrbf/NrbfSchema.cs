@@ -2,7 +2,7 @@
 //
 // Game code declares its record classes once, explicitly; names and member order are the file format:
 //
-//     var schema = new NrbfSchema();
+//     var schema = new NrbfSchema(libraryName);                // the library record of the classes
 //     schema.Class("Data.HeroData", () => new HeroData())
 //         .Member("level", h => h.level, (h, v) => h.level = v)
 //         .Member("skillPoints", h => h.skillPoints, (h, v) => h.skillPoints = v);
@@ -19,7 +19,7 @@
 // and read back shared. A root is a registered class, a List<E> (the key list is a List<string>),
 // a Dictionary or an array. NrbfLimits caps size, array lengths, strings, depth and records, both ways.
 //
-// Writing: header, one library record "Pathwarden, ..." for all game classes, the root and every object it
+// Writing: header, one library record (the schema's library name) for all game classes, the root and every object it
 // refers to in the order they are met, MessageEnd. Lists are written as _items/_size/_version, dictionaries
 // through their serialisation hook (Version, Comparer, HashSize, KeyValuePairs), with system generic names.
 // Reading goes through System.Formats.Nrbf's NrbfDecoder and maps class records by name onto the registered
@@ -32,8 +32,6 @@ namespace Pathwarden.Engine.Nrbf;
 /// <summary>The registered record classes of a set of save files, and the writer and reader over them.</summary>
 public sealed class NrbfSchema
 {
-    /// <summary>The library record that every game class of every file belongs to.</summary>
-    public const string LibraryName = "Pathwarden, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     private readonly object _lock = new();
     private readonly Dictionary<Type, Codec> _codecs = new();
@@ -41,10 +39,16 @@ public sealed class NrbfSchema
     private readonly List<IRegisteredClass> _classes = new();
     private bool _closed;
 
-    public NrbfSchema(NrbfLimits? limits = null)
+    /// <param name="libraryName">The library record that every registered class belongs to, in the files written and read.</param>
+    public NrbfSchema(string libraryName, NrbfLimits? limits = null)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(libraryName);
+        LibraryName = libraryName;
         Limits = limits ?? NrbfLimits.Default;
     }
+
+    /// <summary>The library record that every registered class belongs to.</summary>
+    public string LibraryName { get; }
 
     public NrbfLimits Limits { get; }
 
@@ -77,7 +81,7 @@ public sealed class NrbfSchema
     public byte[] Write<T>(T root) where T : class
     {
         ArgumentNullException.ThrowIfNull(root);
-        return NrbfWriter.Write(RootCodec(typeof(T)), root, Limits);
+        return NrbfWriter.Write(RootCodec(typeof(T)), root, Limits, LibraryName);
     }
 
     /// <summary>The root of the graph in <paramref name="bytes"/>, which must be a <typeparamref name="T"/>.</summary>
@@ -226,6 +230,8 @@ public sealed class NrbfClass<T> : IRegisteredClass where T : class
 
     /// <summary>The full NRBF class name.</summary>
     public string Name { get; }
+
+    internal string LibraryName => _schema.LibraryName;
 
     internal ClassCodec<T> Codec { get; }
 

@@ -22,9 +22,12 @@ internal sealed class NrbfWriter
     private int _depth;
     private long _elements;
 
-    private NrbfWriter(NrbfLimits limits)
+    private readonly string _libraryName;
+
+    private NrbfWriter(NrbfLimits limits, string libraryName)
     {
         _limits = limits;
+        _libraryName = libraryName;
         Output = new BinaryWriter(_stream, Utf8);
     }
 
@@ -33,9 +36,9 @@ internal sealed class NrbfWriter
     /// <summary>Id of the game's library record; 0 until it is written.</summary>
     public int LibraryId { get; private set; }
 
-    public static byte[] Write(RefCodec codec, object root, NrbfLimits limits)
+    public static byte[] Write(RefCodec codec, object root, NrbfLimits limits, string libraryName)
     {
-        var writer = new NrbfWriter(limits);
+        var writer = new NrbfWriter(limits, libraryName);
         var output = writer.Output;
         output.Write((byte)SerializationRecordType.SerializedStreamHeader);
         output.Write(1); // root id: the root is the first object met
@@ -152,7 +155,7 @@ internal sealed class NrbfWriter
         LibraryId = _nextId++;
         Output.Write((byte)SerializationRecordType.BinaryLibrary);
         Output.Write(LibraryId);
-        WriteLengthPrefixed(NrbfSchema.LibraryName);
+        WriteLengthPrefixed(_libraryName);
     }
 
     /// <summary>

@@ -14,9 +14,9 @@ public static class AtomicFile
     public const string CorruptInfix = ".corrupt-";
 
     /// <summary>
-    /// Writes path + ".tmp", flushes it to the disk, copies the current file to path + ".bak"
-    /// and renames the temporary file over the current one. At every moment "path" holds
-    /// either the old or the new complete contents.
+    /// Writes path + ".tmp", flushes it to the disk, copies the current file to path + ".bak" (in
+    /// the same way), renames the temporary file over the current one and flushes the folder. At
+    /// every moment "path" holds either the old or the new complete contents, and ".bak" a whole copy.
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, keepBackup: true);
 
@@ -26,7 +26,7 @@ public static class AtomicFile
         WriteAllBytes(path, bytes.AsSpan());
     }
 
-    private static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
+    internal static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
@@ -37,27 +37,66 @@ public static class AtomicFile
         string tmp = full + TempSuffix;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-
+            WriteFlushed(tmp, bytes);
+            Step("written " + Path.GetFileName(tmp));
             if (keepBackup && File.Exists(full))
-            {
-                // Copy rather than move, so the main file never goes missing.
-                string bak = full + BackupSuffix;
-                File.Copy(full, bak, overwrite: true);
-                FlushToDisk(bak);
-            }
-
+                BackUp(full);
             File.Move(tmp, full, overwrite: true);
+            FileKinds.FlushFolder(dir ?? "");
+            Step("renamed " + Path.GetFileName(full));
         }
         catch
         {
             TryDelete(tmp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Makes path + ".bak" a copy of the file as it is now, the way every file is written: a
+    /// temporary copy, flushed, renamed over the old backup. The main file never goes missing.
+    /// </summary>
+    internal static void BackUp(string full)
+    {
+        string bak = full + BackupSuffix;
+        string bakTmp = bak + TempSuffix;
+        try
+        {
+            File.Copy(full, bakTmp, overwrite: true);
+            FlushToDisk(bakTmp);
+            Step("written " + Path.GetFileName(bakTmp));
+            File.Move(bakTmp, bak, overwrite: true);
+            Step("renamed " + Path.GetFileName(bak));
+        }
+        catch
+        {
+            TryDelete(bakTmp);
+            throw;
+        }
+    }
+
+    internal static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// Called with a short name at each step of a write that leaves something on the disk, so
+    /// a test can stop the process there. One hook for the process; null in play.
+    /// </summary>
+    public static Action<string>? StepHook { get; set; }
+
+    /// <summary>The same, for the writes of the calling thread only (tests that run side by side).</summary>
+    [ThreadStatic] private static Action<string>? threadStepHook;
+
+    public static Action<string>? ThreadStepHook { get => threadStepHook; set => threadStepHook = value; }
+
+    internal static void Step(string what)
+    {
+        threadStepHook?.Invoke(what);
+        StepHook?.Invoke(what);
     }
 
     /// <summary>
@@ -77,11 +116,10 @@ public static class AtomicFile
         {
             try
             {
-                var held = new FileInfo(bak);
-                if (held.Length == good.Length && good.SequenceEqual(File.ReadAllBytes(bak)))
+                if (good.SequenceEqual(ReadAllBytes(bak, good.Length)))
                     return false;
             }
-            catch (Exception e) when (IsIoError(e)) { } // unreadable: replace it
+            catch (Exception e) when (IsIoError(e) || e is InvalidDataException) { } // unreadable or different: replace it
         }
         Write(bak, good, keepBackup: false);
         return true;
@@ -110,17 +148,41 @@ public static class AtomicFile
     /// <summary>Whether anything (a file or a folder) stands at the path.</summary>
     public static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path);
 
-    /// <summary>Reads a whole file, refusing one larger than <paramref name="maxBytes"/>.</summary>
-    /// <exception cref="InvalidDataException">The file is larger than the cap.</exception>
+    /// <summary>
+    /// Reads a whole regular file, refusing one larger than <paramref name="maxBytes"/>. The cap
+    /// holds for what is read, not for the size the file reports (a device reports 0 and never ends).
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is larger than the cap, or is a pipe or a device.</exception>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        long length = fs.Length;
-        if (length > maxBytes)
-            throw new InvalidDataException($"the file is {length} bytes, more than the limit of {maxBytes}");
-        var bytes = new byte[length];
-        fs.ReadExactly(bytes);
-        return bytes;
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        // a pipe would block the open itself, so the kind is asked first
+        if (FileKinds.Of(path) == FileKind.Other)
+            throw new InvalidDataException("it is not a regular file (a pipe, a device or a socket)");
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        long declared = fs.CanSeek ? fs.Length : 0;
+        if (declared > maxBytes)
+            throw new InvalidDataException($"the file is {declared} bytes, more than the limit of {maxBytes}");
+        var body = new MemoryStream(declared > 0 ? (int)declared : 0);
+        var chunk = new byte[(int)Math.Min(64 * 1024, maxBytes + 1)];
+        int read;
+        while ((read = fs.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (body.Length + read > maxBytes)
+                throw new InvalidDataException($"the file holds more than the limit of {maxBytes} bytes");
+            body.Write(chunk, 0, read);
+        }
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+
+    /// <summary>A regular file's UTF-8 text (a leading byte-order mark dropped), read as <see cref="ReadAllBytes"/> reads.</summary>
+    /// <exception cref="InvalidDataException">Too large, a pipe or a device, or a folder.</exception>
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder, not a file");
+        var bytes = ReadAllBytes(path, maxBytes);
+        int skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return new System.Text.UTF8Encoding(false).GetString(bytes, skip, bytes.Length - skip);
     }
 
     /// <summary>

@@ -148,4 +148,23 @@ public class ScenePoolResourceTests : IDisposable
         Assert.Same(missing, Resources.LoadSpriteOrPlaceholder("UI/none"));
         Assert.Null(Resources.LoadSprite("UI/none"));
     }
+
+    [Fact]
+    public void Sprites_without_a_pivot_stand_on_their_feet_only_in_the_folders_the_game_names()
+    {
+        var root = Path.Combine(host.DataDir, "res");
+        foreach (var dir in new[] { "Units", "Unitsx", "UI" }) Directory.CreateDirectory(Path.Combine(root, dir));
+        const string bare = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"></svg>";
+        foreach (var file in new[] { "Units/a.svg", "Unitsx/a.svg", "UI/a.svg", "Units/b.svg" }) File.WriteAllText(Path.Combine(root, file), bare);
+        File.WriteAllText(Path.Combine(root, "Units", "c.svg"), bare.Replace("<svg ", "<svg data-pivot=\"0.25 0.75\" "));
+        host.World.Resources.Root = root;
+        Assert.Equal(new Vector2(0.5f, 0.5f), Resources.LoadSprite("Units/b")!.Pivot); // no folder named: all centred
+
+        host.World.Resources.Root = root; // a fresh cache
+        host.World.Resources.FootPivotFolders = ["Units/"];
+        Assert.Equal(new Vector2(0.5f, 0f), Resources.LoadSprite("Units/a")!.Pivot);
+        Assert.Equal(new Vector2(0.5f, 0.5f), Resources.LoadSprite("Unitsx/a")!.Pivot);
+        Assert.Equal(new Vector2(0.5f, 0.5f), Resources.LoadSprite("UI/a")!.Pivot);
+        Assert.Equal(new Vector2(0.25f, 0.75f), Resources.LoadSprite("Units/c")!.Pivot);
+    }
 }

@@ -130,7 +130,7 @@ public class NrbfRejectionTests
     [MemberData(nameof(ForeignCurrencies))]
     public void MembersThatDoNotMatchTheRegistration_AreRejected(string _, string message, Action<NrbfClass<Hero.Pet>> members)
     {
-        var other = new NrbfSchema();
+        var other = new NrbfSchema(NrbfTestSchema.GameLibrary);
         members(other.Class("Data.PlayerCurrencyData", () => new Hero.Pet()));
         var bytes = other.Write(new Hero.Pet { kind = "12", power = 12 });
 

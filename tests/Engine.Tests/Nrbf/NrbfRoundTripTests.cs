@@ -231,7 +231,7 @@ public class NrbfRoundTripTests
         w.Write((byte)7); w.Write(5); w.Write((byte)0); w.Write(1); w.Write(0); w.Write((byte)3); w.Write(pairName);
         w.Write((byte)11);
 
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(NrbfTestSchema.GameLibrary);
         schema.Class("Test.Offers", () => new Roster()).Member("offers", r => r.offers, (r, v) => r.offers = v);
         var back = schema.Read<Roster>(stream.ToArray());
 

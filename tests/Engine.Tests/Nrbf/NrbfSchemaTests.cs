@@ -7,7 +7,7 @@ public class NrbfSchemaTests
     [Fact]
     public void UnsupportedMemberTypes_AreRefusedAtRegistration()
     {
-        var hero = new NrbfSchema().Class("Test.Hero", () => new Hero());
+        var hero = new NrbfSchema(NrbfTestSchema.GameLibrary).Class("Test.Hero", () => new Hero());
 
         Assert.Throws<ArgumentException>(() => hero.Member("when", _ => DateTime.Now, (_, _) => { }));
         Assert.Throws<ArgumentException>(() => hero.Member("maybe", _ => (int?)1, (_, _) => { }));
@@ -25,13 +25,13 @@ public class NrbfSchemaTests
     [InlineData("Data.HeroData[]")]
     public void ClassNamesThatAreNotPlain_AreRefused(string name)
     {
-        Assert.ThrowsAny<ArgumentException>(() => new NrbfSchema().Class(name, () => new Hero()));
+        Assert.ThrowsAny<ArgumentException>(() => new NrbfSchema(NrbfTestSchema.GameLibrary).Class(name, () => new Hero()));
     }
 
     [Fact]
     public void ClassRegisteredTwice_IsRefused()
     {
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(NrbfTestSchema.GameLibrary);
         schema.Class("Test.Hero", () => new Hero());
 
         Assert.Throws<ArgumentException>(() => schema.Class("Test.Other", () => new Hero()));
@@ -41,7 +41,7 @@ public class NrbfSchemaTests
     [Fact]
     public void MemberOfAnUnregisteredClass_FailsAtFirstUse()
     {
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(NrbfTestSchema.GameLibrary);
         schema.Class("Test.Hero", () => new Hero()).Member("pet", h => h.pet, (h, v) => h.pet = v);
 
         var error = Assert.Throws<InvalidOperationException>(() => schema.Write(new Hero()));
@@ -52,7 +52,7 @@ public class NrbfSchemaTests
     [Fact]
     public void RegistrationAfterFirstUse_IsRefused()
     {
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(NrbfTestSchema.GameLibrary);
         var currency = schema.Class("Data.PlayerCurrencyData", () => new Currency());
         schema.Write(new Currency());
 
@@ -63,7 +63,7 @@ public class NrbfSchemaTests
     [Fact]
     public void UnregisteredRoot_IsAProgrammingError()
     {
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(NrbfTestSchema.GameLibrary);
 
         Assert.Throws<InvalidOperationException>(() => schema.Write(new Currency()));
         Assert.Throws<InvalidOperationException>(() => schema.Read<Currency>([0]));

@@ -58,7 +58,7 @@ internal static class NrbfTestSchema
 
     public static NrbfSchema Create(NrbfLimits? limits = null, string petName = "Test.Hero+Pet")
     {
-        var schema = new NrbfSchema(limits);
+        var schema = new NrbfSchema(GameLibrary, limits);
         schema.Class("Data.PlayerCurrencyData", () => new Currency())
             .Member("totalGem", c => c.totalGem, (c, v) => c.totalGem = v);
         schema.Class("Test.Hero", () => new Hero())

@@ -128,3 +128,57 @@ public class AtomicFileTests
         Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 }
+
+/// <summary>Only regular files are read, and every read is capped by what it reads.</summary>
+public class AtomicFileOddFileTests
+{
+    private static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Fact]
+    public void A_pipe_or_a_device_is_refused_without_blocking_and_kept_aside_by_the_recovery()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        string fifo = dir.File("save.dat");
+        MakeFifo(fifo);
+        string zero = dir.File("zero.dat");
+        File.CreateSymbolicLink(zero, "/dev/zero");
+        File.WriteAllBytes(zero + ".bak", [7]);
+
+        Assert.Equal(FileKind.Other, FileKinds.Of(fifo));
+        Assert.Equal(FileKind.Other, FileKinds.Of(zero));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(zero + ".bak"));
+        Assert.Equal(FileKind.Folder, FileKinds.Of(dir.Path));
+        Assert.Equal(FileKind.Missing, FileKinds.Of(dir.File("none")));
+
+        RecoveredFile<int>? read = null;
+        var reader = new Thread(() => read = AtomicFile.ReadWithRecovery(fifo, 100, b => b.Length)) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(TimeSpan.FromSeconds(10)), "reading a pipe blocked");
+        Assert.Equal(FileRecovery.Afresh, read!.Outcome);
+        Assert.Contains("not a regular file", read.Problem);
+        Assert.False(File.Exists(fifo));
+
+        var fromZero = AtomicFile.ReadWithRecovery(zero, 100, b => b[0]);
+        Assert.Equal((FileRecovery.FromBackup, (byte)7), (fromZero.Outcome, fromZero.Value));
+        Assert.NotNull(new FileInfo(fromZero.MovedAsidePath!).LinkTarget); // the link itself was moved, not the device
+    }
+
+    [Fact]
+    public void A_device_that_reports_no_size_is_read_no_further_than_the_cap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // through a path that is not checked for its kind first: the cap alone must end the read
+        using var fs = new FileStream("/dev/zero", FileMode.Open, FileAccess.Read);
+        Assert.Equal(0, fs.CanSeek ? fs.Length : 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => AtomicFile.ReadAllBytes("/proc/self/fd/" + fs.SafeFileHandle.DangerousGetHandle(), 4096));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024 * 1024);
+        Assert.NotNull(e.Message);
+    }
+}

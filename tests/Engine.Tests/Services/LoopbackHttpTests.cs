@@ -100,6 +100,38 @@ public sealed class LoopbackHttpTests : IDisposable
         Assert.StartsWith("the request failed", op.Error);
     }
 
+    [Fact]
+    public void A_redirect_on_the_same_server_is_followed_and_one_elsewhere_is_a_failure_never_its_reply()
+    {
+        using var other = new LoopbackServer();
+        _server.Other = other.Url("hello");
+
+        var here = Wait(_http.Get(_server.Url("redirect-here"), 10));
+        Assert.True(here.Succeeded, here.Error);
+        Assert.Equal("xin chào ✓", here.Text);
+
+        foreach (var away in new[] { "redirect-host", "redirect-port", "redirect-scheme" })
+        {
+            var op = Wait(_http.Get(_server.Url(away), 10));
+            Assert.False(op.Succeeded, away);
+            Assert.Equal("", op.Text);
+            Assert.Contains("redirected to another address", op.Error);
+        }
+        var loop = Wait(_http.PostJson(_server.Url("redirect-loop"), "{}", 10));
+        Assert.Contains("redirects", loop.Error);
+    }
+
+    [Theory]
+    [InlineData("https://a.example/x", "https://a.example/y?z=1", true)]
+    [InlineData("https://a.example/x", "http://a.example/x", false)]
+    [InlineData("https://a.example/x", "https://a.example:8443/x", false)]
+    [InlineData("https://a.example/x", "https://b.example/x", false)]
+    [InlineData("https://a.example/x", "https://user@a.example/x", false)]
+    [InlineData("http://127.0.0.1:5000/x", "http://localhost:5000/x", false)]
+    [InlineData("http://127.0.0.1:5000/x", "http://127.0.0.1:5000/y", true)]
+    public void Only_the_same_scheme_host_and_port_count_as_the_same_server(string first, string next, bool same) =>
+        Assert.Equal(same, SystemHttpTransport.SameServer(new Uri(first), new Uri(next)));
+
     private sealed class LoopbackServer : IDisposable
     {
         private readonly HttpListener _listener = new();
@@ -178,6 +210,21 @@ public sealed class LoopbackHttpTests : IDisposable
                     case "/exact":
                         await Send(res, 200, Encoding.ASCII.GetBytes(new string('a', Cap)));
                         break;
+                    case "/redirect-here":
+                        await Redirect(res, 302, $"/hello");
+                        break;
+                    case "/redirect-loop":
+                        await Redirect(res, 307, $"/redirect-loop");
+                        break;
+                    case "/redirect-host":
+                        await Redirect(res, 302, $"http://localhost:{_port}/hello");
+                        break;
+                    case "/redirect-port":
+                        await Redirect(res, 301, Other ?? "");
+                        break;
+                    case "/redirect-scheme":
+                        await Redirect(res, 308, $"https://127.0.0.1:{_port}/hello");
+                        break;
                     case "/silent":
                         try { await Task.Delay(Timeout.Infinite, _stop.Token); }
                         catch (OperationCanceledException) { }
@@ -193,6 +240,15 @@ public sealed class LoopbackHttpTests : IDisposable
                 // The client gave up (over-size replies, time-outs): nothing to do.
                 try { res.Abort(); } catch (Exception) { }
             }
+        }
+
+        /// <summary>Where "/redirect-port" points: another server's address.</summary>
+        public string? Other { get; set; }
+
+        private static async Task Redirect(HttpListenerResponse res, int status, string location)
+        {
+            res.RedirectLocation = location;
+            await Send(res, status, Encoding.UTF8.GetBytes("moved"));
         }
 
         private static async Task Send(HttpListenerResponse res, int status, byte[] body)

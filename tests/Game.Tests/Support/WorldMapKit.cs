@@ -12,10 +12,12 @@ public sealed class WorldMapKit : IDisposable
     public HeadlessHost Host { get; }
     private readonly TestGame.DataDir? ownData;
 
-    public WorldMapKit(string? dataDir = null, int width = 1280, int height = 720)
+    /// <param name="resourcesRoot">A folder of fixture resources (a battle kit's) in place of the game's.</param>
+    public WorldMapKit(string? dataDir = null, int width = 1280, int height = 720, string? resourcesRoot = null)
     {
         if (dataDir is null) { ownData = new TestGame.DataDir(); dataDir = ownData.Path; }
         Host = new HeadlessHost(width, height, dataDir: dataDir);
+        if (resourcesRoot is not null) Host.World.Resources.Root = resourcesRoot;
         GameBoot.Start(Host.World, SceneNames.WorldMap);
         Settle();
     }

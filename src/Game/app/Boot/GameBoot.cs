@@ -14,10 +14,17 @@ public static class GameBoot
         "Background", "Ground", "Road", "Decoration", "Default", "Unit", "Effect", "Projectile", "Overlay", "WorldUI",
     };
 
+    /// <summary>The art of units and buildings, which stand on their feet (bottom-centre pivot).</summary>
+    public static readonly string[] FootPivotFolders =
+    {
+        "Sprites/Towers/", "Sprites/Enemies/", "Sprites/Heroes/", "Sprites/Allies/", "Sprites/Pets/",
+    };
+
     /// <summary>Registers the scenes and what they need with a fresh world, which becomes the calling thread's.</summary>
     public static void Register(EngineWorld world)
     {
         world.MakeCurrent();
+        world.Resources.FootPivotFolders = FootPivotFolders;
         SortingLayers.Define(SortingLayerOrder);
         SceneManager.Register(SceneNames.MainMenu, MainMenuScene.Build);
         SceneManager.Register(SceneNames.WorldMap, WorldMapScene.Build);
@@ -33,6 +40,8 @@ public static class GameBoot
         Data.ReadWriteDataGlobalUpgrade.EarnedStarsSource = static () => Data.ReadWriteDataPlayerCurrency.Instance.GetCurrentStar();
         DailyReset.Install(static () => Data.ReadWriteDataDailyTrial.Instance.IncreaseDay());
         Data.ReadWriteDataSaleBundle.MapIDUnlockedSource = static () => Data.ReadWriteDataMap.Instance.GetMapIDUnlocked();
+        Data.ReadWriteDataPlayerCurrency.TestGemNumber = static () => Data.StandIns.TestConfigStandIn.Instance.gemNumber;
+        Data.ReadWriteDataPlayerCurrency.TestStarsNumber = static () => Data.StandIns.TestConfigStandIn.Instance.starsNumber;
         Middle.UnlockedEnemies.NumberOfEnemiesSource = static () => EnemyParameterManager.Instance.GetNumberOfEnemy();
     }
 

@@ -1,16 +1,14 @@
 /// <summary>
 /// The game-wide publish-subscribe bus. One list of subscriber records per event; a trigger
 /// calls the list from the last record subscribed to the first. One per world; it survives
-/// scene changes; the world's thread only.
+/// scene changes; the world's thread only. The kinds of payload that belong to the battle are
+/// declared beside them, in the battle's part of this class.
 /// </summary>
-public sealed class GameEventCenter
+public sealed partial class GameEventCenter
 {
     public delegate void SimpleSubscribeMethod();
-    public delegate void EnemySubscribeMethod(EnemyModel? enemy);
     public delegate void SelectCharacterMethod(int id);
-    public delegate void AllySubscribeMethod(AllyModel? ally);
     public delegate void ClickButtonMethod(ClickedObjectData? data);
-    public delegate void DamageInfoMethod(CommonAttackDamage? damage);
     public delegate void EventTriggerMethod(EventTriggerData? data);
 
     private static readonly Pathwarden.Engine.WorldLocal<GameEventCenter?> instanceSlot = new();
@@ -20,13 +18,12 @@ public sealed class GameEventCenter
     private readonly Dictionary<int, Type> eventTypeToSubcriberType = new()
     {
         [0] = typeof(SimpleSubscriberData),
-        [1] = typeof(EnemySubscriberData),
         [2] = typeof(SelectCharacterSubscriberData),
-        [3] = typeof(AllySubscriberData),
         [4] = typeof(ClickButtonSubscriberData),
-        [5] = typeof(DamageInfoSubscriberData),
         [6] = typeof(EventTriggerSubscriberData),
     };
+
+    static partial void AddBattleRecordTypes(Dictionary<int, Type> recordTypes);
 
     private readonly List<GameEventType> gameEventList = new();
     private readonly Dictionary<GameEventType, List<ISubscriberData>> subscriptions = new();
@@ -60,7 +57,10 @@ public sealed class GameEventCenter
         GameEventType.EventUseGem,
     };
 
-    private GameEventCenter() { }
+    private GameEventCenter()
+    {
+        AddBattleRecordTypes(eventTypeToSubcriberType);
+    }
 
     public static GameEventCenter Instance
     {

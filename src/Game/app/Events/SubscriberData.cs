@@ -33,16 +33,6 @@ public class SimpleSubscriberData : ISubscriberData
     public override void OnEventTrigger(object? gameEventData) => method();
 }
 
-/// <summary>Events about one enemy (or none).</summary>
-public class EnemySubscriberData : ISubscriberData
-{
-    public readonly GameEventCenter.EnemySubscribeMethod method;
-
-    public EnemySubscriberData(int subscriberId, GameEventCenter.EnemySubscribeMethod method) : base(subscriberId) =>
-        this.method = method ?? throw new ArgumentNullException(nameof(method));
-
-    public override void OnEventTrigger(object? gameEventData) => method(Payload<EnemyModel>(gameEventData));
-}
 
 /// <summary>Selection events carrying a character id; the payload must be an int.</summary>
 public class SelectCharacterSubscriberData : ISubscriberData
@@ -56,16 +46,6 @@ public class SelectCharacterSubscriberData : ISubscriberData
         method(gameEventData is int id ? id : throw WrongPayload(typeof(int), gameEventData));
 }
 
-/// <summary>Events about one ally (or none).</summary>
-public class AllySubscriberData : ISubscriberData
-{
-    public readonly GameEventCenter.AllySubscribeMethod method;
-
-    public AllySubscriberData(int subscriberId, GameEventCenter.AllySubscribeMethod method) : base(subscriberId) =>
-        this.method = method ?? throw new ArgumentNullException(nameof(method));
-
-    public override void OnEventTrigger(object? gameEventData) => method(Payload<AllyModel>(gameEventData));
-}
 
 /// <summary>Clicks on battle controls.</summary>
 public class ClickButtonSubscriberData : ISubscriberData
@@ -76,17 +56,6 @@ public class ClickButtonSubscriberData : ISubscriberData
         this.method = method ?? throw new ArgumentNullException(nameof(method));
 
     public override void OnEventTrigger(object? gameEventData) => method(Payload<ClickedObjectData>(gameEventData));
-}
-
-/// <summary>Damage hooks, before and after the damage is computed.</summary>
-public class DamageInfoSubscriberData : ISubscriberData
-{
-    public readonly GameEventCenter.DamageInfoMethod method;
-
-    public DamageInfoSubscriberData(int subscriberId, GameEventCenter.DamageInfoMethod method) : base(subscriberId) =>
-        this.method = method ?? throw new ArgumentNullException(nameof(method));
-
-    public override void OnEventTrigger(object? gameEventData) => method(Payload<CommonAttackDamage>(gameEventData));
 }
 
 /// <summary>Event-quest triggers.</summary>

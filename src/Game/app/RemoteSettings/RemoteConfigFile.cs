@@ -183,21 +183,33 @@ namespace ApplicationEntry
             try
             {
                 var path = FilePath;
-                if (!File.Exists(path)) return true;
-                var info = new FileInfo(path);
-                if (info.Length > MaxFileBytes)
-                    return Fail($"it is {info.Length} bytes, more than the {MaxFileBytes} allowed");
-                var content = File.ReadAllText(path);
+                if (Pathwarden.Engine.Services.FileKinds.Of(path) == Pathwarden.Engine.Services.FileKind.Missing) return true;
+                var content = Pathwarden.Engine.Services.AtomicFile.ReadAllText(path, MaxFileBytes);
                 using var doc = JsonDocument.Parse(content, new JsonDocumentOptions { MaxDepth = 8 });
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                     return Fail("it must hold one JSON object of key → value");
-                foreach (var p in doc.RootElement.EnumerateObject()) read[p.Name] = p.Value.Clone();
+                var twice = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var p in doc.RootElement.EnumerateObject())
+                {
+                    if (!read.TryAdd(p.Name, p.Value.Clone())) twice.Add(p.Name);
+                }
+                // either could be the one meant, so neither is used
+                foreach (var key in twice)
+                {
+                    read.Remove(key);
+                    if (warned.Add(key))
+                        EngineLog.Warning($"{FileName}: \"{key}\" is given more than once; the built-in value holds.");
+                }
                 text = content;
                 return true;
             }
             catch (JsonException e)
             {
                 return Fail("it is not valid JSON: " + e.Message);
+            }
+            catch (InvalidDataException e)
+            {
+                return Fail(e.Message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

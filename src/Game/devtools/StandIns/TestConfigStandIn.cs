@@ -1,6 +1,6 @@
 // The developer settings the cheat panel fills, until the developer tools exist. The currency
-// store names it through a file-level alias (TestConfig = ...): when the real class arrives, the
-// alias clashes with it at compile time, and this stand-in and that alias line go.
+// store reads them through its two hooks, which GameBoot.Connect points here; when the real class
+// arrives, those two lines point at it and this stand-in goes.
 
 namespace Data.StandIns
 {

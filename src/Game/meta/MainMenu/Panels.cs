@@ -27,16 +27,21 @@ namespace MainMenu
 
     public sealed class LanguageChoosePanelController : MainMenuPanel
     {
+        public const string TemplatePath = "MainMenu/language_choose";
+
         public readonly List<LanguageChooseButtonController> buttons = new();
     }
 
     public sealed class CreditPopupController : MainMenuPanel
     {
+        public const string TemplatePath = "MainMenu/credit";
     }
 
     /// <summary>The privacy text: Korean and Japanese players read the version their law asks for.</summary>
     public sealed class PolicyPopupController : MainMenuPanel
     {
+        public const string TemplatePath = "MainMenu/policy";
+
         public GameObject? policy_general, policy_korean, policy_japanese;
 
         public override void Init()
@@ -64,6 +69,8 @@ namespace MainMenu
 
     public sealed class AskToQuitPopupController : MainMenuPanel
     {
+        public const string TemplatePath = "MainMenu/ask_to_quit";
+
         public void QuitGame() => EngineWorld.Current.RequestQuit();
     }
 }

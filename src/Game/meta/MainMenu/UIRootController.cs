@@ -9,69 +9,71 @@ namespace MainMenu
     /// </summary>
     public sealed class UIRootController : SingletonComponent<UIRootController>
     {
-        public Template? languageChooseTemplate;
-        public Template? creditTemplate;
-        public Template? policyTemplate;
-        public Template? askToQuitTemplate;
         public LanguageButtonController? languageButtonController;
 
-        public bool isLanguageChoosePopupExist, isCreditPopupExist, isPolicyPopupExist, isAskToQuitPopupExist;
-        private LanguageChoosePanelController? languageChoosePanel;
-        private CreditPopupController? creditPopup;
-        private PolicyPopupController? policyPopup;
-        private AskToQuitPopupController? askToQuitPopup;
+        /// <summary>
+        /// The menu's panels, one row each, in the back key's order: a message on top first, then the
+        /// open panel; on the bare menu the quit question opens, and closes again.
+        /// </summary>
+        private readonly ScreenTable screens;
+        private readonly PopupRow<LanguageChoosePanelController> languageChoose;
+        private readonly PopupRow<PolicyPopupController> policy;
+        private readonly PopupRow<CreditPopupController> credit;
+        private readonly PopupRow<AskToQuitPopupController> askToQuit;
+
+        public UIRootController()
+        {
+            screens = new ScreenTable("The main menu", () => Transform);
+            // a message on top of the menu is what the player is looking at: it goes first
+            screens.Row(CloseMessageBox);
+            screens.Row(PriorityPopupManager.CloseCurrentPopup);
+            languageChoose = screens.Popup<LanguageChoosePanelController>(LanguageChoosePanelController.TemplatePath).Closes(static p => p.isOpen, static p => p.Close());
+            policy = screens.Popup<PolicyPopupController>(PolicyPopupController.TemplatePath).Closes(static p => p.isOpen, static p => p.Close());
+            credit = screens.Popup<CreditPopupController>(CreditPopupController.TemplatePath).Closes(static p => p.isOpen, static p => p.Close());
+            askToQuit = screens.Popup<AskToQuitPopupController>(AskToQuitPopupController.TemplatePath);
+            screens.Row(ToggleQuitQuestion);
+        }
+
+        public Template? languageChooseTemplate { get => languageChoose.Template; set => languageChoose.Template = value; }
+        public Template? creditTemplate { get => credit.Template; set => credit.Template = value; }
+        public Template? policyTemplate { get => policy.Template; set => policy.Template = value; }
+        public Template? askToQuitTemplate { get => askToQuit.Template; set => askToQuit.Template = value; }
+
+        public bool isLanguageChoosePopupExist => languageChoose.Exists;
+        public bool isCreditPopupExist => credit.Exists;
+        public bool isPolicyPopupExist => policy.Exists;
+        public bool isAskToQuitPopupExist => askToQuit.Exists;
 
         public LanguageButtonController? LanguageButtonController => languageButtonController;
 
-        public LanguageChoosePanelController languageChoosePanelController =>
-            Panel(ref languageChoosePanel, languageChooseTemplate, ref isLanguageChoosePopupExist);
+        public LanguageChoosePanelController languageChoosePanelController => languageChoose.Required();
 
-        public CreditPopupController creditPopupController => Panel(ref creditPopup, creditTemplate, ref isCreditPopupExist);
+        public CreditPopupController creditPopupController => credit.Required();
 
-        public PolicyPopupController policyPopupController => Panel(ref policyPopup, policyTemplate, ref isPolicyPopupExist);
+        public PolicyPopupController policyPopupController => policy.Required();
 
-        public AskToQuitPopupController askToQuitPopupController => Panel(ref askToQuitPopup, askToQuitTemplate, ref isAskToQuitPopupExist);
-
-        private T Panel<T>(ref T? cached, Template? template, ref bool exists) where T : MainMenuPanel
-        {
-            if (cached.Exists()) return cached!;
-            if (template is null) throw new InvalidOperationException($"The main menu has no template for its {typeof(T).Name}.");
-            var go = GameObject.Instantiate(template, Transform);
-            go.Transform.LocalPosition = Vector3.Zero;
-            go.Transform.LocalScale = Vector3.One;
-            cached = go.GetComponent<T>() ?? throw new InvalidOperationException($"Template \"{template.Path}\" has no {typeof(T).Name}.");
-            exists = true;
-            return cached;
-        }
+        public AskToQuitPopupController askToQuitPopupController => askToQuit.Required();
 
         protected override void Update() => UpdateKeyBack();
 
         public void UpdateKeyBack()
         {
             if (!Input.GetKeyUp(KeyCode.Escape)) return;
-            // a message on top of the menu is what the player is looking at: it goes first
-            if (CloseTopMessage()) return;
-            if (isLanguageChoosePopupExist && languageChoosePanel.Exists() && languageChoosePanel!.isOpen) languageChoosePanel.Close();
-            else if (isPolicyPopupExist && policyPopup.Exists() && policyPopup!.isOpen) policyPopup.Close();
-            else if (isCreditPopupExist && creditPopup.Exists() && creditPopup!.isOpen) creditPopup.Close();
-            else if (!isAskToQuitPopupExist || !askToQuitPopup.Exists() || !askToQuitPopup!.isOpen) askToQuitPopupController.Open();
-            else askToQuitPopup.Close();
+            screens.Back();
         }
 
-        private static bool CloseTopMessage()
+        private bool ToggleQuitQuestion()
         {
-            if (LifetimePopup.LifetimeCanvas.InstanceIfExists is { } canvas && canvas.NotifyPopupController is { } box && box && box.isOpen)
-            {
-                box.Close();
-                return true;
-            }
-            var queue = PriorityPopupManager.Instance;
-            if (queue?.currentPopup is { } popup && popup && popup.isOpen)
-            {
-                popup.CloseWithScaleAnimation();
-                return true;
-            }
-            return false;
+            if (askToQuit.IfMade is { isOpen: true } open) open.Close();
+            else askToQuitPopupController.Open();
+            return true;
+        }
+
+        private static bool CloseMessageBox()
+        {
+            if (LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is not { } box || !box || !box.isOpen) return false;
+            box.Close();
+            return true;
         }
     }
 }

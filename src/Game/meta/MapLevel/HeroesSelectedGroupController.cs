@@ -5,7 +5,8 @@ namespace MapLevel
 {
     /// <summary>
     /// The line-up: three slots filled by taps on the hero list, emptied by taps on a slot. Slots do
-    /// not close up: the next chosen hero fills the lowest empty one.
+    /// not close up: the next chosen hero fills the lowest empty one. Only the first
+    /// <see cref="maxHeroCanBring"/> slots go into battle; the others are locked on that map.
     /// </summary>
     public sealed class HeroesSelectedGroupController : CustomComponent
     {
@@ -14,6 +15,11 @@ namespace MapLevel
         public HeroSlotController[] listHeroesSlot = Array.Empty<HeroSlotController>();
         public int maxHeroCanBring;
         public int[] listHeroesIDSelected = Array.Empty<int>();
+        /// <summary>The hint under the list: how many heroes the map takes.</summary>
+        public NoticeText? heroHint;
+
+        /// <summary>Notices: "Choose up to three heroes.", "This map takes one hero.", "This map takes up to two heroes."</summary>
+        public const int HintUpToThree = 69, HintOne = 178, HintUpToTwo = 179;
 
         public int MaxHeroCanBring { get => maxHeroCanBring; set => maxHeroCanBring = value; }
 
@@ -26,13 +32,30 @@ namespace MapLevel
             }
         }
 
-        public void InitHeroesSlot()
+        public void InitHeroesSlot() => InitHeroesSlot(Data.ReadWriteDataHeroPrepare.SlotCount);
+
+        /// <summary>
+        /// Every slot shown, those past the map's limit locked, so no hero is put where it would not
+        /// fight; the hint names the limit. A locked slot keeps its saved hero for maps that take more.
+        /// </summary>
+        public void InitHeroesSlot(int maxHeroAllowed)
         {
-            maxHeroCanBring = Data.ReadWriteDataHeroPrepare.SlotCount;
+            int slots = Data.ReadWriteDataHeroPrepare.SlotCount;
+            maxHeroCanBring = Math.Clamp(maxHeroAllowed, 0, slots);
             for (int i = 0; i < listHeroesSlot.Length; i++)
-                if (listHeroesSlot[i].Exists()) listHeroesSlot[i].GameObject.SetActive(i < maxHeroCanBring);
+                if (listHeroesSlot[i].Exists()) listHeroesSlot[i].GameObject.SetActive(i < slots);
             InitDefaultValue();
+            for (int i = 0; i < listHeroesSlot.Length; i++)
+                if (listHeroesSlot[i].Exists()) listHeroesSlot[i].SetLocked(i >= maxHeroCanBring);
+            if (heroHint.Exists()) heroHint.noticeID = HintFor(maxHeroCanBring);
         }
+
+        public static int HintFor(int maxHeroAllowed) => maxHeroAllowed switch
+        {
+            1 => HintOne,
+            2 => HintUpToTwo,
+            _ => HintUpToThree,
+        };
 
         /// <summary>Every slot empty; the saved heroes come back through the list's taps.</summary>
         public void InitDefaultValue()
@@ -53,16 +76,17 @@ namespace MapLevel
             return true;
         }
 
+        /// <summary>A hero stands in a slot that goes into battle.</summary>
         public bool IsChooseAtLeastOneHero()
         {
-            foreach (var id in listHeroesIDSelected)
-                if (id >= 0) return true;
+            for (int i = 0; i < maxHeroCanBring && i < listHeroesIDSelected.Length; i++)
+                if (listHeroesIDSelected[i] >= 0) return true;
             return false;
         }
 
         public int GetAvailableSlot()
         {
-            for (int i = 0; i < listHeroesSlot.Length; i++)
+            for (int i = 0; i < listHeroesSlot.Length && i < maxHeroCanBring; i++)
                 if (listHeroesSlot[i].Exists() && !listHeroesSlot[i].IsInitValue) return i;
             return -1;
         }
@@ -84,6 +108,9 @@ namespace MapLevel
             if (slot < 0) return;
             listHeroesSlot[slot].InitHeroSlot(slot, heroID);
             listHeroesIDSelected[slot] = heroID;
+            // the same hero kept in a locked slot would stand in the line-up twice
+            for (int i = maxHeroCanBring; i < listHeroesIDSelected.Length; i++)
+                if (listHeroesIDSelected[i] == heroID) listHeroesIDSelected[i] = -1;
             if (mapLevelSelectPopupController.Exists()) mapLevelSelectPopupController.OnChooseHero();
         }
 
@@ -123,6 +150,9 @@ namespace MapLevel
         public Text? heroLevelText;
         public GameObject? boosterObj;
         public Text? boosterText;
+        /// <summary>The lock over a slot the map does not let into battle.</summary>
+        public GameObject? lockObj;
+        public static readonly Color LockedTint = new(0.5f, 0.5f, 0.5f, 1f);
         public int slot;
         public int heroID = -1;
         public bool IsInitValue;
@@ -150,6 +180,14 @@ namespace MapLevel
             if (heroLevelText.Exists()) heroLevelText.Value = "";
             ShowLevel(false);
             if (boosterObj.Exists()) boosterObj.SetActive(false);
+        }
+
+        public bool IsLocked => lockObj.Exists() && lockObj.ActiveSelf;
+
+        public void SetLocked(bool locked)
+        {
+            if (lockObj.Exists()) lockObj.SetActive(locked);
+            if (image.Exists()) image.Color = locked ? LockedTint : Color.White;
         }
 
         // the level's plate is the text's parent, shown only with a hero

@@ -35,7 +35,7 @@ namespace MapLevel
             var heroes = heroesInputGroupController;
             if (heroes.Exists())
             {
-                heroes.HeroesSelectedController?.InitHeroesSlot();
+                heroes.HeroesSelectedController?.InitHeroesSlot(StartButtonController.MaxHeroAllowed(mapID));
                 heroes.HeroesSelectController?.InitListHeroToSelect();
             }
             if (powerUpItemGroupController.Exists()) powerUpItemGroupController.RefreshPowerupItems();

@@ -46,6 +46,14 @@ public static class LifetimeCanvasStandIn
         LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is { } box && box && box.isOpen
         || state.Value.notify is { } popup && popup && popup.isOpen;
 
+    /// <summary>The back key's row of the message box: closes it when open.</summary>
+    public static bool CloseNotifyIfOpen()
+    {
+        if (!IsNotifyOpen) return false;
+        CloseNotify();
+        return true;
+    }
+
     public static void CloseNotify()
     {
         if (LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is { } box && box && box.isOpen) box.Close();

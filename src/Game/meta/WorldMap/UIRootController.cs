@@ -15,39 +15,60 @@ namespace WorldMap
 
         public float delayTimeToInitPopups = 0.5f;
         public Transform? popupParent;
-        public Template? mapLevelSelectPopupTemplate;
-        public Template? settingPopupTemplate;
         public GameObject? linkGameButton;
         public MapThemesController? mapThemesController;
         public GameObject? buttonGroup_normal, buttonGroup_offer, buttonGroup_challenge;
 
-        public bool isMapLevelPopupExist, isSettingPopupExist;
-        private MapLevel.MapLevelSelectPopupController? mapLevelPopup;
-        private SettingPopupController? settingPopup;
         private bool leaving;
+
+        /// <summary>
+        /// The world map's screens, one row each, in the back key's order: the persistent canvas's
+        /// popups first, then the scene's, top-most first; with none open the key goes home. The
+        /// stand-ins hold the places of the screens still to come.
+        /// </summary>
+        private readonly ScreenTable screens;
+        private readonly PopupRow<MapLevel.MapLevelSelectPopupController> mapLevel;
+        private readonly PopupRow<SettingPopupController> settings;
+
+        public UIRootController()
+        {
+            screens = new ScreenTable("The world map", () => popupParent);
+            screens.Row(CloseRating);
+            screens.Row(LifetimeCanvasStandIn.CloseNotifyIfOpen);
+            screens.Row(CloseRewards);
+            screens.StandIn("hero camp", ComingSoonButtonStandIn.ShowNotice);
+            mapLevel = screens.Popup<MapLevel.MapLevelSelectPopupController>(MapLevelPopupTemplatePath).Closes(static p => p.isOpen, CloseMapLevel);
+            screens.StandIn("upgrades", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("gift code", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("profile", ComingSoonButtonStandIn.ShowNotice);
+            settings = screens.Popup<SettingPopupController>(SettingPopupTemplatePath).Closes(static p => p.isOpen, static p => p.CloseWithScaleAnimation());
+            screens.StandIn("guide", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("daily trial", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("link game", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("endless", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("tournament", ComingSoonButtonStandIn.ShowNotice);
+            // the key never closes these
+            screens.StandIn("check-in", ComingSoonButtonStandIn.ShowNotice);
+            screens.StandIn("event quests", ComingSoonButtonStandIn.ShowNotice);
+            screens.Row(GoHome);
+        }
+
+        /// <summary>The rows by the names their buttons give.</summary>
+        public ScreenTable Screens => screens;
+
+        public Template? mapLevelSelectPopupTemplate { get => mapLevel.Template; set => mapLevel.Template = value; }
+        public Template? settingPopupTemplate { get => settings.Template; set => settings.Template = value; }
+        public bool isMapLevelPopupExist => mapLevel.Exists;
+        public bool isSettingPopupExist => settings.Exists;
 
         public MapThemesController? MapThemesController => mapThemesController;
 
-        public MapLevel.MapLevelSelectPopupController mapLevelSelectPopupController =>
-            Create(ref mapLevelPopup, mapLevelSelectPopupTemplate ?? Resources.LoadTemplate(MapLevelPopupTemplatePath), ref isMapLevelPopupExist);
+        public MapLevel.MapLevelSelectPopupController mapLevelSelectPopupController => mapLevel.Required();
 
-        public SettingPopupController settingPopupController =>
-            Create(ref settingPopup, settingPopupTemplate ?? Resources.LoadTemplate(SettingPopupTemplatePath), ref isSettingPopupExist);
+        public SettingPopupController settingPopupController => settings.Required();
 
         /// <summary>The scene is on its way out (to the main menu or a battle).</summary>
-        public bool IsLeaving => leaving || (mapLevelPopup.Exists() && mapLevelPopup.startButtonController is { IsStarting: true });
-
-        private T Create<T>(ref T? cached, Template? template, ref bool exists) where T : Component
-        {
-            if (cached.Exists()) return cached!;
-            if (template is null) throw new InvalidOperationException($"the world map has no template for {typeof(T).Name}");
-            var go = GameObject.Instantiate(template, popupParent);
-            go.Transform.LocalPosition = Vector3.Zero;
-            go.Transform.LocalScale = Vector3.One;
-            cached = go.GetComponent<T>() ?? throw new InvalidOperationException($"the template {template.Path} has no {typeof(T).Name}");
-            exists = true;
-            return cached;
-        }
+        public bool IsLeaving => leaving || mapLevel.IfMade is { startButtonController: { IsStarting: true } };
 
         protected override void Start()
         {
@@ -103,38 +124,36 @@ namespace WorldMap
         }
 
         /// <summary>The back key's one step.</summary>
-        public void Back()
+        public void Back() => screens.Back();
+
+        private static LifetimePopup.LifetimeCanvas? Shared => LifetimePopup.LifetimeCanvas.InstanceIfExists;
+
+        private static bool CloseRating()
         {
-            // the shared popups of the persistent canvas come first: the rating request, the message box, the rewards
-            var shared = LifetimePopup.LifetimeCanvas.InstanceIfExists;
-            if (shared is not null && shared.AskToRatePopupController is { } rate && rate && rate.isOpen)
-            {
-                rate.Close();
-                return;
-            }
-            if (LifetimeCanvasStandIn.IsNotifyOpen)
-            {
-                LifetimeCanvasStandIn.CloseNotify();
-                return;
-            }
-            if (shared is not null && shared.RewardPopupController is { } reward && reward && reward.isOpen)
-            {
-                reward.Close();
-                return;
-            }
-            if (isMapLevelPopupExist && mapLevelPopup.Exists() && mapLevelPopup.isOpen)
-            {
-                var ask = mapLevelPopup.heroesInputGroupController.Exists() ? mapLevelPopup.heroesInputGroupController.AskToBuyHeroPopupController : null;
-                if (ask.Exists() && ask.isOpen) ask.CloseWithScaleAnimation();
-                else mapLevelPopup.CloseWithScaleAnimation();
-                return;
-            }
-            if (isSettingPopupExist && settingPopup.Exists() && settingPopup.isOpen)
-            {
-                settingPopup.CloseWithScaleAnimation();
-                return;
-            }
+            if (Shared?.AskToRatePopupController is not { } rate || !rate || !rate.isOpen) return false;
+            rate.Close();
+            return true;
+        }
+
+        private static bool CloseRewards()
+        {
+            if (Shared?.RewardPopupController is not { } reward || !reward || !reward.isOpen) return false;
+            reward.Close();
+            return true;
+        }
+
+        /// <summary>Its hero offer first, then the popup.</summary>
+        private static void CloseMapLevel(MapLevel.MapLevelSelectPopupController popup)
+        {
+            var ask = popup.heroesInputGroupController.Exists() ? popup.heroesInputGroupController.AskToBuyHeroPopupController : null;
+            if (ask.Exists() && ask.isOpen) ask.CloseWithScaleAnimation();
+            else popup.CloseWithScaleAnimation();
+        }
+
+        private bool GoHome()
+        {
             OpenSceneMainMenu();
+            return true;
         }
     }
 

@@ -8,8 +8,8 @@ using Pathwarden.Engine;
 /// </summary>
 public static class EnemyInfoTemplates
 {
-    public const string PreviewPath = "Popups/incoming_wave";
-    public const string CardPath = "Popups/new_enemy_information";
+    public const string PreviewPath = IncomingWavePopupController.TemplatePath;
+    public const string CardPath = NewEnemyInformationPopup.TemplatePath;
     public const string PanelPath = "Popups/enemy_information";
     public const string Art = "UI/EnemyInfo/";
     public const string ButtonArt = "NewEnemy/";
@@ -253,7 +253,5 @@ public static class EnemyInfoHud
             panel.Transform.LocalScale = Vector3.One;
             root.enemyInformationPopup = panel.GetComponent<EnemyInformationPopup>();
         }
-        root.incomingWavePopupTemplate = Resources.LoadTemplate(EnemyInfoTemplates.PreviewPath);
-        root.newEnemyInformationPopupTemplate = Resources.LoadTemplate(EnemyInfoTemplates.CardPath);
     }
 }

@@ -11,10 +11,10 @@ using Pathwarden.Engine;
 /// </summary>
 public static class MainMenuTemplates
 {
-    public const string LanguageChoosePath = "MainMenu/language_choose";
-    public const string CreditPath = "MainMenu/credit";
-    public const string PolicyPath = "MainMenu/policy";
-    public const string AskToQuitPath = "MainMenu/ask_to_quit";
+    public const string LanguageChoosePath = LanguageChoosePanelController.TemplatePath;
+    public const string CreditPath = CreditPopupController.TemplatePath;
+    public const string PolicyPath = PolicyPopupController.TemplatePath;
+    public const string AskToQuitPath = AskToQuitPopupController.TemplatePath;
     public const string ArtFolder = "UI/MainMenu/";
     public const string LanguageNameKeyPrefix = "LANGUAGE_NAME_";
     /// <summary>How far the language grid sits below the middle of the panel's body.</summary>
@@ -78,10 +78,6 @@ public static class MainMenuTemplates
         Shadowed(root, "Subtitle", "TITLE_TAGLINE", "Hold the roads. Guard the realm.", 32f, new Vector2(0.5f, 0.57f), new Vector2(720, 50), Color.White);
 
         var menu = canvas.GameObject.AddComponent<UIRootController>();
-        menu.languageChooseTemplate = Resources.LoadTemplate(LanguageChoosePath);
-        menu.creditTemplate = Resources.LoadTemplate(CreditPath);
-        menu.policyTemplate = Resources.LoadTemplate(PolicyPath);
-        menu.askToQuitTemplate = Resources.LoadTemplate(AskToQuitPath);
 
         var start = StartButton(root);
 

@@ -83,7 +83,9 @@ public static class MapLevelTemplates
         hint.BestFit = true;
         hint.MaxSize = 20f;
         hint.MinSize = 12f;
-        hint.GameObject.AddComponent<NoticeText>().noticeID = 69;
+        var hintNotice = hint.GameObject.AddComponent<NoticeText>();
+        hintNotice.noticeID = HeroesSelectedGroupController.HintUpToThree;
+        lineUp.heroHint = hintNotice;
 
         // right: difficulty, items, start
         Label(window, "DifficultyLabel", "DIFFICULTY", "Difficulty", new Vector2(250f, 190f), new Vector2(300f, 40f));
@@ -169,7 +171,12 @@ public static class MapLevelTemplates
         bt.Color = Color.White;
         bt.Bold = true;
         booster.GameObject.SetActive(false);
+        var lockImg = UI.CreateImage("Lock", img.Transform, Art("lock"));
+        lockImg.RectTransform.SizeDelta = new Vector2(40f, 48f);
+        lockImg.RaycastTarget = false;
+        lockImg.GameObject.SetActive(false);
         var slot = img.GameObject.AddComponent<HeroSlotController>();
+        slot.lockObj = lockImg.GameObject;
         slot.slot = index;
         slot.addHero = img.Sprite;
         slot.heroLevelText = level;

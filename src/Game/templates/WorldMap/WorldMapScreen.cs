@@ -22,8 +22,6 @@ public static class WorldMapScreen
 
         var popups = UI.CreateCanvas("WorldMapPopups", PopupCanvasOrder);
         root.popupParent = popups.Transform;
-        root.mapLevelSelectPopupTemplate = Resources.LoadTemplate(UIRootController.MapLevelPopupTemplatePath);
-        root.settingPopupTemplate = Resources.LoadTemplate(UIRootController.SettingPopupTemplatePath);
 
         BuildHud(hud, root, themes);
         return root;

@@ -184,6 +184,20 @@ public class RemoteSettingsTests
     }
 
     [Fact]
+    public void A_key_given_twice_keeps_its_default_with_one_warning_and_the_others_are_read()
+    {
+        using var dir = new TestGame.DataDir();
+        using var log = new LogCapture();
+        using var host = Boot(dir, "{ \"holiday_event_id\": 4, \"free_gem_config\": 100, \"holiday_event_id\": 5 }");
+        host.Step(3);
+        ReadWriteRemoteSettingData.Instance!.RemoteSettingHandleUpdate();
+        RemoteConfigFile.Instance.Refresh();
+        Assert.Equal("-1", Stored("holiday_event_id"));
+        Assert.Equal(100, RemoteConfigFile.Instance.GetInt("free_gem_config", 0));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"holiday_event_id\" is given more than once", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_oversized_file_is_not_read()
     {
         using var dir = new TestGame.DataDir();

@@ -97,6 +97,19 @@ public class BattleSetUpTests
     }
 
     [Fact]
+    public void A_broken_map_layout_is_logged_in_english_under_its_own_file_and_goes_back_the_same_way()
+    {
+        using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);
+        kit.Write("Maps/map_campaign_0.json", "{ \"gates\": [ ");
+        using var log = new LogCapture();
+        using var host = kit.Boot();
+
+        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 180));
+        Assert.True(log.HasError("The battle's map could not be read (resources/Maps/map_campaign_0.json)"), log.All);
+        Assert.DoesNotContain(log.Errors, e => e.Contains("map_0.csv", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_wave_table_or_map_goes_back_the_same_way()
     {
         using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);

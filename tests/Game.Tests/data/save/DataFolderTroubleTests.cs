@@ -137,6 +137,65 @@ public class DataFolderTroubleTests
         foreach (var (name, bytes) in before) Assert.True(bytes.SequenceEqual(after[name]), $"{name} changed");
     }
 
+    private static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path])!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Fact]
+    public void Pipes_and_devices_in_place_of_files_are_kept_aside_or_left_told_and_the_boot_ends_within_a_memory_cap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TestGame.DataDir();
+        PlayAndRestart(dir);
+        foreach (var name in new[] { JsonFilePreferences.FileName, "playerCurrencyInfor.dat", "tournament_settings.json" })
+        {
+            File.Delete(Path(dir, name));
+            MakeFifo(Path(dir, name));
+        }
+        File.Delete(Path(dir, "heroInfor.dat"));
+        File.CreateSymbolicLink(Path(dir, "heroInfor.dat"), "/dev/zero");
+        File.CreateSymbolicLink(Path(dir, "remote_settings.json"), "/dev/zero");
+
+        using var log = new LogCapture();
+        var sink = EngineLog.Sink!;
+        (long allocated, TournamentDownloadSettings settings, string? remoteProblem, List<(string? Key, string Text)> told, int gems, bool german) r = default;
+        var boot = new Thread(() =>
+        {
+            using var _ = EngineLog.Capture(sink);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var host = TestGame.Boot(dataDir: dir.Path);
+            host.Step(5);
+            var settings = TournamentDownloadSettings.Load(dir.Path, _ => null);
+            var remoteProblem = ApplicationEntry.RemoteConfigFile.Instance.Problem;
+            var told = Notices();
+            r = (GC.GetAllocatedBytesForCurrentThread() - before, settings, remoteProblem, told,
+                ReadWriteDataPlayerCurrency.Instance.GetCurrentGem(), GameTools.CurrentLanguage == global::Language.German);
+        }) { IsBackground = true };
+        boot.Start();
+        Assert.True(boot.Join(TimeSpan.FromSeconds(60)), "the boot did not end");
+        Assert.True(r.allocated < 512L * 1024 * 1024, $"the boot allocated {r.allocated} bytes");
+
+        // the save files and the preferences came back from their backups, told in one notice
+        var notice = Assert.Single(r.told!);
+        Assert.Equal(SaveNotices.KEY_RESTORED, notice.Key);
+        foreach (var name in new[] { JsonFilePreferences.FileName, "playerCurrencyInfor.dat", "heroInfor.dat" })
+        {
+            Assert.Contains(name, notice.Text);
+            Assert.Single(Directory.GetFileSystemEntries(dir.Path, name + AtomicFile.CorruptInfix + "*"));
+            Assert.Equal(FileKind.Regular, FileKinds.Of(Path(dir, name)));
+        }
+        Assert.Equal(ReadWriteDataPlayerCurrency.DefaultGem + 30, r.gems);
+        Assert.True(r.german);
+        // the operator's settings files are only read, never moved: told in the log
+        Assert.Equal(TournamentDownloadSettings.DefaultBaseAddress, r.settings!.BaseAddress);
+        Assert.Contains("not a regular file", r.remoteProblem);
+        Assert.Contains(log.Lines, l => l.Message.Contains("tournament_settings.json was ignored: it is not a regular file", StringComparison.Ordinal));
+        Assert.Equal(FileKind.Other, FileKinds.Of(Path(dir, "remote_settings.json")));
+    }
+
     public static TheoryData<string, bool> FoldersInPlace() => new()
     {
         { "playerCurrencyInfor.dat", true },

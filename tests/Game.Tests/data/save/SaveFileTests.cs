@@ -14,7 +14,7 @@ public class SaveFileTests
 
     private static NrbfSchema Schema()
     {
-        var s = new NrbfSchema();
+        var s = new NrbfSchema(Data.SaveLibrary.Name);
         s.Class("Data.Purse", () => new Purse()).Member("coins", p => p.coins, (p, v) => p.coins = v);
         return s;
     }
@@ -66,7 +66,7 @@ public class SaveFileTests
         {
             case "cut short": File.WriteAllBytes(file.Path, good[..(good.Length / 2)]); break;
             case "another class":
-                var s = new NrbfSchema();
+                var s = new NrbfSchema(Data.SaveLibrary.Name);
                 s.Class("Data.Other", () => new Other()).Member("x", o => o.x, (o, v) => o.x = v);
                 File.WriteAllBytes(file.Path, s.Write(new Other { x = 40 }));
                 break;

@@ -14,7 +14,7 @@ public class SaveStoreTests
         private static readonly NrbfSchema schema = Build();
         private static NrbfSchema Build()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.CoinRecord", () => new CoinRecord())
                 .Member("totalGem", r => r.totalGem, (r, v) => r.totalGem = v)
                 .Member("note", r => r.note, (r, v) => r.note = v);
@@ -28,7 +28,7 @@ public class SaveStoreTests
 
     private static byte[] OtherClassFile()
     {
-        var s = new NrbfSchema();
+        var s = new NrbfSchema(Data.SaveLibrary.Name);
         s.Class("Data.OtherRecord", () => new OtherRecord()).Member("x", r => r.x, (r, v) => r.x = v);
         return s.Write(new OtherRecord { x = 3 });
     }

@@ -39,7 +39,7 @@ public class StoreFileFormatTests
         using (var file = File.OpenRead(path))
             root = NrbfDecoder.DecodeClassRecord(file);
         Assert.Equal(rootClass, root.TypeName.FullName);
-        Assert.Equal(NrbfSchema.LibraryName, root.TypeName.AssemblyName!.FullName);
+        Assert.Equal(Data.SaveLibrary.Name, root.TypeName.AssemblyName!.FullName);
         Assert.Equal(members.Split(','), root.MemberNames);
         if (recordClass is not null)
         {

@@ -21,7 +21,15 @@ public class MapLevelPopupTests
         foreach (var h in heroes) Data.ReadWriteDataHero.Instance.UnlockHero(h);
     }
 
-    private static void Open(WorldMapKit kit, int map = 0) => kit.TapNode(map, 30);
+    /// <summary>Opens the map's popup, the map taking three heroes (the first maps take one: those slots lock).</summary>
+    private static void Open(WorldMapKit kit, int map = 0)
+    {
+        var rules = MapRuleParameter.Instance.listMapRuleCampaign;
+        var rule = rules[map];
+        rule.hero_allowed_max = 3;
+        rules[map] = rule;
+        kit.TapNode(map, 30);
+    }
 
     [Fact]
     public void Each_item_shows_the_same_icon_in_the_popup_as_in_the_bag()

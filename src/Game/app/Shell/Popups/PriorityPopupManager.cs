@@ -84,6 +84,14 @@ public sealed class PriorityPopupManager : CustomComponent
         }
     }
 
+    /// <summary>The back key's row of the queue: the popup on top closes with its animation, so the queue moves on.</summary>
+    public static bool CloseCurrentPopup()
+    {
+        if (Instance?.currentPopup is not { } popup || !popup || !popup.isOpen) return false;
+        popup.CloseWithScaleAnimation();
+        return true;
+    }
+
     public void RemoveCurrentPopup(GameplayPriorityPopupController popup)
     {
         if (!ReferenceEquals(popup, currentPopup)) return;

@@ -15,13 +15,8 @@ namespace Gameplay.EndGame
             LeaveToWorldMap();
         }
 
-        /// <summary>Campaign mode, curtain, the world map; the rating request is considered for the battle's map.</summary>
-        public static void LeaveToWorldMap()
-        {
-            int map = GameData.InstanceIfExists?.MapID ?? 0;
-            BattleExit.ToWorldMap();
-            LifetimeCanvasStandIn.TryToOpenPopupAskRate(map);
-        }
+        /// <summary>Curtain; a second later campaign mode, the world map, and the rating request considered for the battle's map.</summary>
+        public static void LeaveToWorldMap() => BattleExit.ToWorldMapAskingRate(GameData.InstanceIfExists?.MapID ?? 0);
     }
 
     /// <summary>The same battle again, behind the curtain; a second tap starts nothing more.</summary>
@@ -34,7 +29,7 @@ namespace Gameplay.EndGame
             base.OnClick();
             if (tapped) return;
             tapped = true;
-            BattleExit.Restart();
+            BattleExit.Restart(BattleExit.EndOfBattleSeconds);
         }
     }
 }

@@ -12,8 +12,24 @@ public static class BattleExit
     public const float CurtainSeconds = 0.3f;
     /// <summary>The settings' confirmation leaves a little slower, so its curtain is seen to shut.</summary>
     public const float ConfirmSeconds = 1f;
+    /// <summary>The end of a battle's buttons (continue, restart, the chests' way out) wait as long, for the same reason.</summary>
+    public const float EndOfBattleSeconds = 1f;
 
-    private static readonly Action loadWorldMap = static () => GameApplication.Instance?.LoadScene(GameApplication.WorldMapSceneName);
+    // map id + 1 of a rating request to consider once the world map is loading; 0 for none
+    private static readonly WorldLocal<int> askRateAfterLoad = new();
+
+    private static readonly Action loadWorldMap = static () =>
+    {
+        GameApplication.Instance?.LoadScene(GameApplication.WorldMapSceneName);
+        AskRateIfDue();
+    };
+
+    private static void AskRateIfDue()
+    {
+        int map = askRateAfterLoad.Value - 1;
+        askRateAfterLoad.Value = 0;
+        if (map >= 0) LifetimeCanvasStandIn.TryToOpenPopupAskRate(map);
+    }
     private static readonly Action reloadBattle = static () => GameApplication.Instance?.ReloadCurrentScene();
     // the scene being left; a new scene is a new battle that may be left again
     private static readonly WorldLocal<Scene?> leaving = new();
@@ -23,6 +39,14 @@ public static class BattleExit
 
     /// <summary>Normal speed, campaign mode, curtain shut, then the world map. False when already leaving.</summary>
     public static bool ToWorldMap(float delay = CurtainSeconds) => Leave(loadWorldMap, setCampaign: true, delay);
+
+    /// <summary>As <see cref="ToWorldMap"/>, the rating request for the map considered when the world map loads, not before.</summary>
+    public static bool ToWorldMapAskingRate(int map, float delay = EndOfBattleSeconds)
+    {
+        if (IsLeaving) return false;
+        askRateAfterLoad.Value = map + 1;
+        return ToWorldMap(delay);
+    }
 
     public static bool Restart(float delay = CurtainSeconds) => Leave(reloadBattle, setCampaign: false, delay);
 
@@ -38,6 +62,7 @@ public static class BattleExit
         if (app is null)
         {
             SceneManager.LoadScene(setCampaign ? SceneNames.WorldMap : SceneNames.Gameplay);
+            AskRateIfDue();
             return true;
         }
         if (loading is not null)

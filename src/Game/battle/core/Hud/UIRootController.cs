@@ -19,22 +19,6 @@ namespace Gameplay
         public Transform? popupParent;
         public Transform? incomingWavePopupParent;
 
-        public Template? settingPopupTemplate, endGamePopupTemplate, freeResourcesPopupTemplate, dailyTrialResultPopupTemplate,
-            tournamentResultPopupTemplate, gameplayTipsInformationPopupTemplate, endGameVideoPopupTemplate;
-        private SettingPopupController? settingPopup;
-        private EndGamePopupController? endGamePopup;
-        private EndGameVideoController? endGameVideoPopup;
-        private FreeResourcesPopupController? freeResourcesPopup;
-        private DailyTrialResultPopupControllerStandIn? dailyTrialResultPopup;
-        private TournamentResultPopupControllerStandIn? tournamentResultPopup;
-        private GameplayTipInformationPopup? gameplayTipPopup;
-        public bool isSettingPopupExist, isEndGamePopupExist, isEndGameVideoPopupExist, isGameplayVideoPopupExist, isDailyTrialResultPopupExist,
-            isTournamentResultPopupExist, isGameplayTipsInformationPopupExist;
-        /// <summary>The enemy side: the wave preview, the new-enemy card and the selected-enemy panel.</summary>
-        public Template? incomingWavePopupTemplate, newEnemyInformationPopupTemplate;
-        private IncomingWavePopupController? incomingWavePopup;
-        private NewEnemyInformationPopup? newEnemyInformationPopup;
-        public bool isIncomingWavePopupExist, isNewEnemyInformationPopupExist;
         public EnemyInformationPopup? enemyInformationPopup;
         public PetInformationPopup? petInformationPopup;
         private NewTowerInformationUIManager? newTowerInformationUIManager;
@@ -47,6 +31,62 @@ namespace Gameplay
         /// <summary>The tower rings, built with the HUD.</summary>
         public BuyTowerPopupController? buyTowerPopupController;
         public UpgradeTowerPopupController? upgradeTowerPopupController;
+
+        /// <summary>
+        /// The battle's popups, one row each, in the back key's order: the topmost the root knows
+        /// closes; the video offer and the end stop the key over what lies below them; on the bare
+        /// battle screen the settings open and close.
+        /// </summary>
+        private readonly ScreenTable screens;
+        private readonly PopupRow<SettingPopupController> settings;
+        private readonly PopupRow<EndGamePopupController> endGame;
+        private readonly PopupRow<EndGameVideoController> endGameVideo;
+        private readonly PopupRow<FreeResourcesPopupController> freeResources;
+        private readonly PopupRow<DailyTrialResultPopupControllerStandIn> dailyTrialResult;
+        private readonly PopupRow<TournamentResultPopupControllerStandIn> tournamentResult;
+        private readonly PopupRow<GameplayTipInformationPopup> gameplayTip;
+        private readonly PopupRow<IncomingWavePopupController> incomingWave;
+        private readonly PopupRow<NewEnemyInformationPopup> newEnemyInformation;
+
+        public UIRootController()
+        {
+            screens = new ScreenTable("The battle", () => popupParent);
+            screens.Row(LifetimeCanvasStandIn.CloseNotifyIfOpen);
+            screens.Row(PriorityPopupManager.CloseCurrentPopup);
+            freeResources = screens.Popup<FreeResourcesPopupController>(FreeResourcesPopupController.TemplatePath).Closes(static p => p.isOpen, static p => p.Close());
+            endGameVideo = screens.Popup<EndGameVideoController>(EndGameVideoController.TemplatePath);
+            screens.Row(StopWhenOverOrOffered);
+            screens.Row(CloseTowerPanel);
+            newEnemyInformation = screens.Popup<NewEnemyInformationPopup>(NewEnemyInformationPopup.TemplatePath).Closes(static p => p.isOpen, static p => p.CloseWithScaleAnimation());
+            gameplayTip = screens.Popup<GameplayTipInformationPopup>(GameplayTipInformationPopup.TemplatePath).Closes(static p => p.isOpen, static p => p.CloseWithScaleAnimation());
+            settings = screens.Popup<SettingPopupController>(SettingPopupController.TemplatePath);
+            screens.Row(ToggleSettings);
+            endGame = screens.Popup<EndGamePopupController>(EndGamePopupController.TemplatePath);
+            dailyTrialResult = screens.Popup<DailyTrialResultPopupControllerStandIn>(DailyTrialResultPopupControllerStandIn.TemplatePath);
+            tournamentResult = screens.Popup<TournamentResultPopupControllerStandIn>(TournamentResultPopupControllerStandIn.TemplatePath);
+            incomingWave = screens.Popup<IncomingWavePopupController>(IncomingWavePopupController.TemplatePath, under: () => incomingWavePopupParent);
+        }
+
+        public Template? settingPopupTemplate { get => settings.Template; set => settings.Template = value; }
+        public Template? endGamePopupTemplate { get => endGame.Template; set => endGame.Template = value; }
+        public Template? freeResourcesPopupTemplate { get => freeResources.Template; set => freeResources.Template = value; }
+        public Template? dailyTrialResultPopupTemplate { get => dailyTrialResult.Template; set => dailyTrialResult.Template = value; }
+        public Template? tournamentResultPopupTemplate { get => tournamentResult.Template; set => tournamentResult.Template = value; }
+        public Template? gameplayTipsInformationPopupTemplate { get => gameplayTip.Template; set => gameplayTip.Template = value; }
+        public Template? endGameVideoPopupTemplate { get => endGameVideo.Template; set => endGameVideo.Template = value; }
+        /// <summary>The enemy side: the wave preview, the new-enemy card and the selected-enemy panel.</summary>
+        public Template? incomingWavePopupTemplate { get => incomingWave.Template; set => incomingWave.Template = value; }
+        public Template? newEnemyInformationPopupTemplate { get => newEnemyInformation.Template; set => newEnemyInformation.Template = value; }
+
+        public bool isSettingPopupExist => settings.Exists;
+        public bool isEndGamePopupExist => endGame.Exists;
+        public bool isEndGameVideoPopupExist => endGameVideo.Exists;
+        public bool isGameplayVideoPopupExist => freeResources.Exists;
+        public bool isDailyTrialResultPopupExist => dailyTrialResult.Exists;
+        public bool isTournamentResultPopupExist => tournamentResult.Exists;
+        public bool isGameplayTipsInformationPopupExist => gameplayTip.Exists;
+        public bool isIncomingWavePopupExist => incomingWave.Exists;
+        public bool isNewEnemyInformationPopupExist => newEnemyInformation.Exists;
 
         protected override void Awake()
         {
@@ -64,13 +104,13 @@ namespace Gameplay
                 freeResourcesButton.SetActive(ModeManager.Instance.gameMode != GameMode.TournamentMode);
         }
 
-        public SettingPopupController? settingPopupController => Made(ref settingPopup, settingPopupTemplate, popupParent, ref isSettingPopupExist);
-        public EndGamePopupController? endGamePopupController => Made(ref endGamePopup, endGamePopupTemplate, popupParent, ref isEndGamePopupExist);
-        public EndGameVideoController? endGameVideoController => Made(ref endGameVideoPopup, endGameVideoPopupTemplate, popupParent, ref isEndGameVideoPopupExist);
-        public FreeResourcesPopupController? freeResourcesPopupController => Made(ref freeResourcesPopup, freeResourcesPopupTemplate, popupParent, ref isGameplayVideoPopupExist);
-        public DailyTrialResultPopupControllerStandIn? dailyTrialResultPopupController => Made(ref dailyTrialResultPopup, dailyTrialResultPopupTemplate, popupParent, ref isDailyTrialResultPopupExist);
-        public TournamentResultPopupControllerStandIn? tournamentResultPopupController => Made(ref tournamentResultPopup, tournamentResultPopupTemplate, popupParent, ref isTournamentResultPopupExist);
-        public GameplayTipInformationPopup? GameplayTipPopup => Made(ref gameplayTipPopup, gameplayTipsInformationPopupTemplate, popupParent, ref isGameplayTipsInformationPopupExist);
+        public SettingPopupController? settingPopupController => settings.Get();
+        public EndGamePopupController? endGamePopupController => endGame.Get();
+        public EndGameVideoController? endGameVideoController => endGameVideo.Get();
+        public FreeResourcesPopupController? freeResourcesPopupController => freeResources.Get();
+        public DailyTrialResultPopupControllerStandIn? dailyTrialResultPopupController => dailyTrialResult.Get();
+        public TournamentResultPopupControllerStandIn? tournamentResultPopupController => tournamentResult.Get();
+        public GameplayTipInformationPopup? GameplayTipPopup => gameplayTip.Get();
 
         public BuyTowerPopupController? BuyTowerPopupController { get => buyTowerPopupController; set => buyTowerPopupController = value; }
         public UpgradeTowerPopupController? UpgradeTowerPopupController { get => upgradeTowerPopupController; set => upgradeTowerPopupController = value; }
@@ -82,8 +122,8 @@ namespace Gameplay
             set => newTowerInformationUIManager = value;
         }
 
-        public IncomingWavePopupController? incomingWavePopupController => Made(ref incomingWavePopup, incomingWavePopupTemplate, incomingWavePopupParent, ref isIncomingWavePopupExist);
-        public NewEnemyInformationPopup? NewEnemyInformationPopup => Made(ref newEnemyInformationPopup, newEnemyInformationPopupTemplate, popupParent, ref isNewEnemyInformationPopupExist);
+        public IncomingWavePopupController? incomingWavePopupController => incomingWave.Get();
+        public NewEnemyInformationPopup? NewEnemyInformationPopup => newEnemyInformation.Get();
 
         public WaveMessageController? WaveMessageController { get => waveMessageController; set => waveMessageController = value; }
 
@@ -96,19 +136,6 @@ namespace Gameplay
                     inMapStartWaveButtonsManager = GameObject.FindObjectOfType<InMapStartWaveButtonsManager>(true);
                 return inMapStartWaveButtonsManager;
             }
-        }
-
-        /// <summary>One copy of the template under the parent, kept for the rest of the battle.</summary>
-        private static T? Made<T>(ref T? cached, Template? template, Transform? parent, ref bool exists) where T : Component
-        {
-            if (cached.Exists()) return cached;
-            if (template is null) return null;
-            var go = GameObject.Instantiate(template, parent);
-            go.Transform.LocalScale = Vector3.One;
-            go.Transform.LocalPosition = Vector3.Zero;
-            cached = go.GetComponent<T>();
-            exists = cached is not null;
-            return cached;
         }
 
         public void SetUpWaveMessage()
@@ -136,8 +163,8 @@ namespace Gameplay
         /// <summary>Once both offers are taken the button goes for good.</summary>
         public void RefreshStatusFreeResourcesButton()
         {
-            if (!freeResourcesButton.Exists() || !freeResourcesPopup.Exists()) return;
-            if (freeResourcesPopup.BothPlayed) freeResourcesButton.SetActive(false);
+            if (!freeResourcesButton.Exists() || freeResources.IfMade is not { } popup) return;
+            if (popup.BothPlayed) freeResourcesButton.SetActive(false);
         }
 
         protected override void Update()
@@ -147,56 +174,31 @@ namespace Gameplay
             if (battle is not null && battle.isPlayingVideoAds) return;
             // a pause now would stretch the way out's delay a thousandfold
             if (BattleExit.IsLeaving) return;
-            OnBackKey(battle);
+            screens.Back();
         }
 
-        /// <summary>The topmost popup the root knows closes; on the bare battle screen the settings open and close.</summary>
-        private void OnBackKey(GameData? battle)
+        /// <summary>With the video offer open or the battle over, nothing below answers the key.</summary>
+        private bool StopWhenOverOrOffered() =>
+            IsOpen(endGameVideo.IfMade) || GameData.InstanceIfExists is not { IsGameOver: false };
+
+        private bool CloseTowerPanel()
         {
-            if (LifetimeCanvasStandIn.IsNotifyOpen)
-            {
-                LifetimeCanvasStandIn.CloseNotify();
-                return;
-            }
-            if (CloseQueuedPopup()) return;
-            if (IsOpen(freeResourcesPopup))
-            {
-                freeResourcesPopup!.Close();
-                return;
-            }
-            if (IsOpen(endGameVideoPopup) || battle is null || battle.IsGameOver) return;
             var towerPanel = NewTowerInformationUIManager?.NewTowerInforPanel;
-            if (IsOpen(towerPanel))
-            {
-                towerPanel!.CloseWithScaleAnimation();
-                return;
-            }
-            if (IsOpen(newEnemyInformationPopup))
-            {
-                newEnemyInformationPopup!.CloseWithScaleAnimation();
-                return;
-            }
-            if (IsOpen(gameplayTipPopup))
-            {
-                gameplayTipPopup!.CloseWithScaleAnimation();
-                return;
-            }
-            var settings = settingPopupController;
-            if (settings is null) return;
-            if (settings.isOpen) settings.Close();
-            else settings.Open();
+            if (!IsOpen(towerPanel)) return false;
+            towerPanel!.CloseWithScaleAnimation();
+            return true;
+        }
+
+        private bool ToggleSettings()
+        {
+            var popup = settingPopupController;
+            if (popup is null) return true;
+            if (popup.isOpen) popup.Close();
+            else popup.Open();
+            return true;
         }
 
         private static bool IsOpen(PopupController? popup) => popup.Exists() && popup.isOpen;
-
-        /// <summary>The shell's queued popup on top (a message, a reward) closes with its animation, so the queue moves on.</summary>
-        private static bool CloseQueuedPopup()
-        {
-            var current = PriorityPopupManager.Instance?.currentPopup;
-            if (!IsOpen(current)) return false;
-            current!.CloseWithScaleAnimation();
-            return true;
-        }
 
         protected override void OnApplicationPause(bool paused)
         {

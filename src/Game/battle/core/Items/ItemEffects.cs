@@ -214,7 +214,7 @@ namespace Gameplay
             shadow.Init(fallTime, landing.X, landing.Y);
             shadow.DoFadeIn(fallTime, 1f);
             shadow.Transform.LocalScale = Vector3.Zero;
-            Tweens.Scale(shadow.Transform, 1f, fallTime);
+            Tweens.Scale(shadow.Transform, 1f, fallTime).SetEase(Ease.Linear);
             commonAttackDamageSender.Reset();
             commonAttackDamageSender.physicsDamage = damage;
             commonAttackDamageSender.aoeRange = radius;

@@ -20,7 +20,8 @@ namespace Gameplay
         public float parameterScale = 1f;
         public Vector2 vectorXUnit = new(0.3f, 0f);
         private Action? summon;
-        private Vector3 target;
+        // each cast's own point, taken in turn by its own timed call: casts a frame apart never share one
+        private readonly Queue<Vector3> targets = new();
 
         public override int CustomValuesRead => 10;
 
@@ -57,13 +58,15 @@ namespace Gameplay
         public override void Cast()
         {
             RegisterEffects();
-            target = TargetPoint();
+            targets.Enqueue(TargetPoint());
             // a frame later, as the soldiers come down after the tap
             CustomInvoke(nameof(Summon), summon ??= Summon, Time.DeltaTime);
         }
 
         private void Summon()
         {
+            if (targets.Count == 0) return;
+            var target = targets.Dequeue();
             if (allyID == GroundAllyID) RaiseUseItem(6);
             else if (allyID == SkyAllyID) RaiseUseItem(7);
             for (int i = 0; i < reinforcementAmount; i++)

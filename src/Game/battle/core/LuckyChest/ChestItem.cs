@@ -93,8 +93,8 @@ public sealed class ChestItem : ButtonController
         yield return new WaitForSecondsRealtime(timeToOpen);
         if (rewardImage.Exists())
         {
-            rewardImage.Sprite = Resources.LoadSpriteOrPlaceholder(EndGameRewardPopupController.ItemSpritePrefix + rewardName);
-            rewardImage.GameObject.SetActive(true);
+            if (rewardName.Length > 0) rewardImage.Sprite = Resources.LoadSpriteOrPlaceholder(EndGameRewardPopupController.ItemSpritePrefix + rewardName);
+            rewardImage.GameObject.SetActive(rewardName.Length > 0);
         }
         if (rewardValueText.Exists())
         {

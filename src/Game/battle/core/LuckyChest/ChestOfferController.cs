@@ -41,7 +41,8 @@ public sealed class ChestOfferController : CustomComponent
         else
         {
             gemAmountToBuy = Price(reader, battle.CurrentOpenChestOffer);
-            if (gemAmountToBuyText.Exists()) gemAmountToBuyText.Value = gemAmountToBuy.ToString(CultureInfo.InvariantCulture);
+            // a price the asset does not hold shows no number: the buy then refuses
+            if (gemAmountToBuyText.Exists()) gemAmountToBuyText.Value = gemAmountToBuy == int.MaxValue ? "" : gemAmountToBuy.ToString(CultureInfo.InvariantCulture);
         }
         if (turnAmountToBuyEachText.Exists()) turnAmountToBuyEachText.Value = "+" + turnAmountToBuyEach.ToString(CultureInfo.InvariantCulture);
         bool last = battle.CurrentOpenChestOffer == 1;

@@ -155,13 +155,16 @@ public sealed class EndGameRewardPopupController : GameplayPopupController
     {
         // a chest table gives no negative pay, even with a malformed value
         if (amount > 0) Data.ReadWriteDataPlayerCurrency.Instance.ChangeGem(amount, false);
-        Show(chestID, "gem", true);
+        // a chest that pays nothing shows nothing: no gem and no "0"
+        if (amount > 0) Show(chestID, "gem", true);
+        else Show(chestID, "", false);
     }
 
     private void PayItem(int chestID, int item, int amount)
     {
         if (amount > 0) Data.ReadWriteDataPowerUpItem.Instance.ChangeItemQuantity(item, amount);
-        Show(chestID, "pw_" + Digit(item), true);
+        if (amount > 0) Show(chestID, "pw_" + Digit(item), true);
+        else Show(chestID, "", false);
     }
 
     private void Show(int chestID, string imageName, bool showValue) => chestGroupController?.DisplayReward(chestID, imageName, showValue);

@@ -110,11 +110,13 @@ public sealed class EnemyAttackController : EnemyController
         if (bullet is null) return;
         var barrel = gunBarrel ?? Transform;
         bullet.Transform.Rotation = barrel.Rotation;
-        int damage = EngineWorld.Current.Services.Random.Range(
-            (int)(damageRatio * originalParameter.attack_physics_min), (int)(damageRatio * originalParameter.attack_physics_max));
+        var random = EngineWorld.Current.Services.Random;
+        int physics = random.Range((int)(damageRatio * originalParameter.attack_physics_min), (int)(damageRatio * originalParameter.attack_physics_max));
+        // a caster's bolt is all magic: without this part it would land for nothing
+        int magic = random.Range((int)(damageRatio * originalParameter.attack_magic_min), (int)(damageRatio * originalParameter.attack_magic_max));
         bullet.Transform.Position = barrel.Position;
         bullet.GameObject.SetActive(true);
-        bullet.Init(unit!, damage);
+        bullet.Init(unit!, physics, magic);
         BulletsFired++;
     }
 

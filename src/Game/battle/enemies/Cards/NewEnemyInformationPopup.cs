@@ -3,6 +3,8 @@ using Pathwarden.Engine;
 /// <summary>The card of an enemy kind: its picture, name, description and special ability. The battle waits while it is open.</summary>
 public sealed class NewEnemyInformationPopup : GameplayPopupController
 {
+    public const string TemplatePath = "Popups/new_enemy_information";
+
     public Image? imageAvatar;
     public Text? enemyName, enemyDescription, enemySpecialAbility;
     public int enemyID = -1;

@@ -8,6 +8,8 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class IncomingWavePopupController : GameplayPopupController
 {
+    public const string TemplatePath = "Popups/incoming_wave";
+
     /// <summary>The normal slots, in order; more are made when a wave brings more kinds than there are slots.</summary>
     public List<EnemyPreview> listEnemyPreview = new();
     /// <summary>Makes one more normal slot under the content (the template's own).</summary>

@@ -15,6 +15,8 @@ public sealed class NewEnemyMoveState : NewEnemyState
     public float countdownFindTarget;
     public float rangerRange;
     public float sqRangerRange;
+    /// <summary>Seconds left in which a shooter that gave up on its mark walks without scanning.</summary>
+    public float holdFireFor;
     public static readonly Vector3 invertXVector = new(-1f, 1f, 1f);
     private readonly Action onMoveToEndPoint;
 
@@ -27,19 +29,27 @@ public sealed class NewEnemyMoveState : NewEnemyState
             delayRest = movement.DelayToRest;
             countdownToRest = delayRest; // the first rest comes after a whole walking interval
         }
-        if (enemyModel.enemyAttackController is { } attack)
-        {
-            isRanger = attack.rangeAttack;
-            rangerRange = attack.GetRangerAtkRange();
-            sqRangerRange = rangerRange * rangerRange;
-        }
+        ReadReach();
         onMoveToEndPoint = OnMoveToEndPoint;
         // a new enemy first stands at the start of its gate's lane 0
         if (LineManager.Current is { } lanes) enemyModel.Transform.Position = lanes.GetLine(enemyModel.gate, 0).position;
     }
 
+    /// <summary>
+    /// Read at every walk: a machine made before the run's set-up (a boss whose appearance sends it
+    /// into a phase) would otherwise keep a reach of 0 and never shoot.
+    /// </summary>
+    private void ReadReach()
+    {
+        if (enemyModel.enemyAttackController is not { } attack) return;
+        isRanger = attack.rangeAttack;
+        rangerRange = attack.GetRangerAtkRange();
+        sqRangerRange = rangerRange * rangerRange;
+    }
+
     public override void OnStartState()
     {
+        ReadReach();
         if (enemyModel.monsterPathData is null)
         {
             int lane = enemyModel.OriginalParameter.isBoss ? 0 : enemyModel.moveLine;
@@ -68,7 +78,8 @@ public sealed class NewEnemyMoveState : NewEnemyState
                 SetTransition(EntityStateEnum.EnemyRest);
             }
         }
-        if (isRanger && !enemyModel.IsInTunnel)
+        if (holdFireFor > 0f) holdFireFor -= dt;
+        else if (isRanger && !enemyModel.IsInTunnel)
         {
             countdownFindTarget -= dt;
             if (countdownFindTarget <= 0f)
@@ -104,6 +115,8 @@ public sealed class NewEnemyMoveState : NewEnemyState
                 break;
         }
     }
+
+    public void HoldFire(float seconds) => holdFireFor = seconds;
 
     private CharacterModel? FindTarget()
     {

@@ -77,10 +77,19 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
     /// <summary>Reads the table at the path (without ".csv") and sets the battle up; false when it failed and the way back has begun.</summary>
     public bool ReadWaveData(string filePath)
     {
+        WaveTableChecks.Known known;
+        try { known = KnownForThisMap(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // the map's layout failed, not the wave table: the log names the map's file
+            EngineLog.Error($"The battle's map could not be read ({MapFileName()}): {e.Message}");
+            FailBack(NoticeUnreadable);
+            return false;
+        }
         try
         {
             if (data.Count == 0) data = CSVReader.Read<WaveTableRow>(filePath);
-            if (!WaveTableChecks.Check(data, KnownForThisMap(), out var error))
+            if (!WaveTableChecks.Check(data, known, out var error))
                 throw new FormatException($"{filePath}.csv: {error}");
             HandOver(data);
             InitPoolObjects();
@@ -93,6 +102,12 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
             FailBack(NoticeUnreadable);
             return false;
         }
+    }
+
+    private static string MapFileName()
+    {
+        try { return "resources/" + GameplayManager.MapTemplatePath() + ".json"; }
+        catch (Exception e) when (e is not OutOfMemoryException) { return "no map chosen"; }
     }
 
     /// <summary>What the checks compare against: the enemy and formation tables and this battle's map.</summary>

@@ -55,7 +55,8 @@ public static partial class GameTools
     public static bool IsEnemyUnderAttackAndBlockingOfAnotherAlly(EnemyModel enemy, CharacterModel hero)
     {
         if (!IsValidEnemy(enemy)) return true;
-        var finder = enemy.enemyFsmController;
+        // an enemy without a finder cannot tell whom it fights: count it taken
+        var finder = enemy.enemyFindTargetController;
         if (finder is null) return true;
         var target = finder.Target;
         if (target.Exists() && !ReferenceEquals(target, hero)) return true;

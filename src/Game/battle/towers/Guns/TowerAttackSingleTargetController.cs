@@ -1,17 +1,6 @@
 using Nimb.Core.Architecture;
 using Pathwarden.Engine;
 
-/// <summary>One muzzle's shot of a turn: where it leaves, when, and what is shown just before it.</summary>
-public sealed class BulletParameter
-{
-    public Transform? gunBarrel;
-    /// <summary>Seconds from the start of the turn to the projectile.</summary>
-    public float delayTime;
-    public int bulletDirection;
-    /// <summary>Raised 0.2 s before the projectile appears (muzzle flash, animation).</summary>
-    public OrderedEventDispatcher OnCreateBullet = new();
-}
-
 /// <summary>
 /// A gun: turns an attack into projectiles. It keeps the tower's damage range and instant-kill
 /// chance in step with the tower's buffs; each projectile draws its damage from that range.

@@ -1,13 +1,5 @@
 using Pathwarden.Engine;
 
-/// <summary>A tower a map starts with: its line, level and slot.</summary>
-public sealed class TowerPrebuild
-{
-    public int towerID;
-    public int towerLevel;
-    public int buildRegionID;
-}
-
 /// <summary>Builds the towers a map starts with on their slots when the battle starts; no money is taken.</summary>
 public sealed class TowerPrebuilder : CustomComponent
 {

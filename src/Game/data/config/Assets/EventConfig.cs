@@ -25,21 +25,6 @@ public enum EventQuestType
     Event = 2,
 }
 
-/// <summary>The game action that advances an event quest.</summary>
-[JsonConverter(typeof(JsonStringEnumConverter<EventTriggerType>))]
-public enum EventTriggerType
-{
-    KillMonster = 0,
-    WinCampaign = 1,
-    LoseCampaign = 2,
-    UseItem = 3,
-    UseHeroWinCampaign = 4,
-    PlayTournament = 5,
-    InviteFriend = 6,
-    EarnGold = 7,
-    UseGem = 8,
-}
-
 /// <summary>How an action's value is matched against <see cref="EventConfigData.triggervalue"/>.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<CompareValueMode>))]
 public enum CompareValueMode

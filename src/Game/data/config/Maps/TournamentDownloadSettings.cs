@@ -96,7 +96,7 @@ public sealed class TournamentDownloadSettings
         double timeout = DefaultTimeoutSeconds;
 
         var file = Path.Combine(dataFolder, SettingsFileName);
-        if (File.Exists(file)) ReadFile(file, ref address, ref token, ref timeout);
+        if (Pathwarden.Engine.Services.FileKinds.Of(file) != Pathwarden.Engine.Services.FileKind.Missing) ReadFile(file, ref address, ref token, ref timeout);
 
         var envAddress = environment(BaseAddressVariable);
         if (!string.IsNullOrWhiteSpace(envAddress))
@@ -114,13 +114,14 @@ public sealed class TournamentDownloadSettings
     {
         try
         {
-            var info = new FileInfo(file);
-            if (info.Length > MaxSettingsFileBytes)
+            string text;
+            try { text = Pathwarden.Engine.Services.AtomicFile.ReadAllText(file, MaxSettingsFileBytes); }
+            catch (InvalidDataException e)
             {
-                EngineLog.Warning($"{SettingsFileName} is larger than {MaxSettingsFileBytes} bytes and was ignored.");
+                EngineLog.Warning($"{SettingsFileName} was ignored: {e.Message}.");
                 return;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { MaxDepth = 4 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 EngineLog.Warning($"{SettingsFileName} does not hold an object and was ignored.");

@@ -42,7 +42,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.SaleBundleData", () => new SaleBundleData())
                 .Member("listSpecialBundleData", d => d.listSpecialBundleData, (d, v) => d.listSpecialBundleData = v)
                 .Member("lastTimePlayed", d => d.lastTimePlayed, (d, v) => d.lastTimePlayed = v);

@@ -1,6 +1,4 @@
-using Data.StandIns;
 using Pathwarden.Engine.Nrbf;
-using TestConfig = Data.StandIns.TestConfigStandIn;
 
 namespace Data
 {
@@ -21,11 +19,17 @@ namespace Data
         public const string KEY_TEST_GEM_NUMBER = "TESTgemNumber";
         public const string KEY_TEST_STARS_NUMBER = "TESTstarsNumber";
 
+        /// <summary>The developer settings' gem and star numbers (0 while unset), wired by the boot to the developer tools.</summary>
+        public static ref Func<int>? TestGemNumber => ref testGemNumber.Value;
+        public static ref Func<int>? TestStarsNumber => ref testStarsNumber.Value;
+        private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> testGemNumber = new();
+        private static readonly Pathwarden.Engine.WorldLocal<Func<int>?> testStarsNumber = new();
+
         private static readonly NrbfSchema schema = BuildSchema();
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.PlayerCurrencyData", () => new PlayerCurrencyData())
                 .Member("totalGem", d => d.totalGem, (d, v) => d.totalGem = v);
             return s;
@@ -41,7 +45,7 @@ namespace Data
         protected override void OnCreated()
         {
             // developer tools: the cheat panel's gems are granted at every creation
-            if (GamePrefs.GetInt(KEY_TEST_GEM_NUMBER) > 0) ChangeGem(TestConfig.Instance.gemNumber, true);
+            if (GamePrefs.GetInt(KEY_TEST_GEM_NUMBER) > 0) ChangeGem(TestGemNumber?.Invoke() ?? 0, true);
         }
 
         /// <summary>The gem total, after rereading the file.</summary>
@@ -75,7 +79,7 @@ namespace Data
         /// <summary>The cheat panel's stars when its preference is set; otherwise the best stars of the campaign maps.</summary>
         public int GetCurrentStar()
         {
-            if (GamePrefs.GetInt(KEY_TEST_STARS_NUMBER) > 0) return TestConfig.Instance.starsNumber;
+            if (GamePrefs.GetInt(KEY_TEST_STARS_NUMBER) > 0) return TestStarsNumber?.Invoke() ?? 0;
             return ReadWriteDataMap.HasInstance ? ReadWriteDataMap.Instance.GetTotalStarEarned() : 0;
         }
 

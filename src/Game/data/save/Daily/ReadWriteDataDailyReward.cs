@@ -34,7 +34,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.DailyRewardSerializeData", () => new DailyRewardSerializeData())
                 .Member("currentDay", d => d.currentDay, (d, v) => d.currentDay = v)
                 .Member("listDailyRewardData", d => d.listDailyRewardData, (d, v) => d.listDailyRewardData = v);

@@ -43,7 +43,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.DailyTrialSerializeData", () => new DailyTrialSerializeData())
                 .Member("currentDay", d => d.currentDay, (d, v) => d.currentDay = v)
                 .Member("listDailyTrialData", d => d.listDailyTrialData, (d, v) => d.listDailyTrialData = v);

@@ -37,7 +37,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.FreeResourcesData", () => new FreeResourcesData())
                 .Member("isUserGetRewardLoggedInFacebook", d => d.isUserGetRewardLoggedInFacebook, (d, v) => d.isUserGetRewardLoggedInFacebook = v)
                 .Member("isUserGetRewardLikeFanpage", d => d.isUserGetRewardLikeFanpage, (d, v) => d.isUserGetRewardLikeFanpage = v)

@@ -29,7 +29,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.OfferData", () => new OfferData())
                 .Member("listOfferData", d => d.listOfferData, (d, v) => d.listOfferData = v);
             return s;

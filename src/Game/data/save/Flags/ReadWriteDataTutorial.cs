@@ -60,7 +60,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.TutorialData", () => new TutorialData())
                 .Member("listTutorialData", d => d.listTutorialData, (d, v) => d.listTutorialData = v);
             return s;

@@ -38,7 +38,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.ReadWriteDataGlobalUpgrade+UpgradeSerializeData", () => new UpgradeSerializeData())
                 .Member("listUpgradeData", d => d.listUpgradeData, (d, v) => d.listUpgradeData = v);
             s.Class("Data.ReadWriteDataGlobalUpgrade+UpgradeData", () => new UpgradeData())

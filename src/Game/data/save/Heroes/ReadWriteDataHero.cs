@@ -48,7 +48,7 @@ namespace Data
 
         internal static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.HeroData", () => new HeroData())
                 .Member("level", h => h.level, (h, v) => h.level = v)
                 .Member("totalExp", h => h.totalExp, (h, v) => h.totalExp = v)

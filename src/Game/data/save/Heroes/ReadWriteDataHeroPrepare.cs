@@ -23,7 +23,7 @@ namespace Data
 
         internal static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.HeroPrepareSerializeData", () => new HeroPrepareSerializeData())
                 .Member("listHeroIDSaved", d => d.listHeroIDSaved, (d, v) => d.listHeroIDSaved = v);
             return s;

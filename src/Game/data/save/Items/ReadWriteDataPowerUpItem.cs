@@ -21,7 +21,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.PowerUpItemData", () => new PowerUpItemData())
                 .Member("itemQuantity", d => d.itemQuantity, (d, v) => d.itemQuantity = v);
             return s;
@@ -47,10 +47,10 @@ namespace Data
         /// <summary>The quantity in memory. An item id outside 0 to 8 is a range failure.</summary>
         public int GetCurrentItemQuantity(int itemID) => quantities[itemID];
 
-        /// <summary>Adds a signed amount (negative to use items), writes the file and raises the change event.</summary>
+        /// <summary>Adds a signed amount (negative to use items), never below 0, writes the file and raises the change event.</summary>
         public void ChangeItemQuantity(int itemID, int addedQuantity)
         {
-            quantities[itemID] += addedQuantity;
+            quantities[itemID] = Math.Max(0, quantities[itemID] + addedQuantity);
             Write();
             OnItemQuantityChangeEvent?.Invoke();
         }

@@ -51,7 +51,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.MapSerializeData", () => new MapSerializeData())
                 .Member("mapIDUnlocked", d => d.mapIDUnlocked, (d, v) => d.mapIDUnlocked = v)
                 .Member("lastMapIDPlayed", d => d.lastMapIDPlayed, (d, v) => d.lastMapIDPlayed = v)

@@ -38,7 +38,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.UserProfileData", () => new UserProfileData())
                 .Member("userID", d => d.userID, (d, v) => d.userID = v)
                 .Member("userName", d => d.userName, (d, v) => d.userName = v)

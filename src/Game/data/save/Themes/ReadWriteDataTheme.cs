@@ -48,7 +48,7 @@ namespace Data
 
         private static NrbfSchema BuildSchema()
         {
-            var s = new NrbfSchema();
+            var s = new NrbfSchema(Data.SaveLibrary.Name);
             s.Class("Data.ThemeSerializeData", () => new ThemeSerializeData())
                 .Member("listThemeIDUnlocked", d => d.listThemeIDUnlocked, (d, v) => d.listThemeIDUnlocked = v)
                 .Member("lastThemeIDPlayed", d => d.lastThemeIDPlayed, (d, v) => d.lastThemeIDPlayed = v)

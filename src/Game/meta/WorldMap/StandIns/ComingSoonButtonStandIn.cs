@@ -4,19 +4,21 @@ namespace WorldMap
 {
     /// <summary>
     /// Stands in for a world-map button whose screen is not built yet (hero camp, upgrades, guide,
-    /// store, daily trial, ...): a tap says "Coming soon!" in the message box.
+    /// daily trial, ...): a tap opens the root's row of its feature, and a row that is still a
+    /// stand-in says "Coming soon!" in the message box. The screen that comes replaces the row.
     /// </summary>
     public sealed class ComingSoonButtonStandIn : ButtonController
     {
         public const int ComingSoonNotice = 2;
 
-        /// <summary>What the button stands for, for tests and the log.</summary>
+        /// <summary>The root's row the button opens.</summary>
         public string feature = "";
 
         public override void OnClick()
         {
             base.OnClick();
-            ShowNotice();
+            if (UIRootController.InstanceIfExists?.Screens.Find(feature) is { } row) row.Open();
+            else ShowNotice();
         }
 
         public static void ShowNotice() => LifetimeCanvasStandIn.NotifyById(ComingSoonNotice);

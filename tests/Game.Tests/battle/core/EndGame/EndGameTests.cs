@@ -260,6 +260,31 @@ public sealed class EndGameTests
     }
 
     [Theory]
+    [InlineData("ContinueButton")]
+    [InlineData("RestartButton")]
+    public void The_defeats_buttons_leave_a_second_after_the_tap_and_the_rating_is_considered_with_the_world_maps_load(string button)
+    {
+        using var b = new ChestBattle(health: 1);
+        b.Host.CallWave();
+        Assert.True(b.Host.StepUntil(() => GameData.Instance.IsGameOver, 60 * 30));
+        b.Host.StepSeconds(Popup.delayTimeToOpen + 0.6);
+        int loads = b.Host.World.ScenesLoaded;
+        var asked = LifetimeCanvasStandIn.Current.askRateMaps;
+        asked.Clear();
+
+        b.Host.TapUI(button);
+        Assert.True(Loading.Instance!.IsLoading, "the curtain comes down at the tap");
+        b.Host.StepSeconds(0.9);
+        Assert.Equal(loads, b.Host.World.ScenesLoaded);
+        Assert.Equal(SceneNames.Gameplay, b.Host.World.ActiveScene.Name);
+        Assert.Empty(asked);
+        Assert.True(b.Host.StepUntil(() => b.Host.World.ScenesLoaded > loads, 60 * 5));
+        bool toWorldMap = button == "ContinueButton";
+        Assert.Equal(toWorldMap ? SceneNames.WorldMap : SceneNames.Gameplay, b.Host.World.ActiveScene.Name);
+        Assert.Equal(toWorldMap ? new[] { 0 } : Array.Empty<int>(), asked);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_restart_reloads_the_battle_once_however_often_it_is_tapped(bool won)

@@ -270,6 +270,50 @@ public sealed class LuckyChestPopupTests
         Assert.Empty(missing);
     }
 
+    [Theory]
+    [InlineData(4, 0)]
+    [InlineData(4, -3)]
+    [InlineData(7, 0)]
+    [InlineData(12, -1)] // a hero already owned pays its gems instead
+    public void A_chest_whose_value_is_not_positive_pays_nothing_and_shows_no_prize_or_zero(int kind, int value)
+    {
+        using var b = new ChestBattle(before: _ => ReadWriteDataHero.Instance.UnlockHero(0));
+        ChestBattle.EveryDrawGives(kind);
+        var table = LuckyChestParameter.Instance;
+        for (int turn = 0; turn < LuckyChestParameter.NumberOfTurns; turn++) table.SetParameter(kind, "kind" + kind, turn, 100, value, 1);
+        b.OpenChests();
+        int gems = ReadWriteDataPlayerCurrency.Instance.GetCurrentGem();
+        var items = Enumerable.Range(0, 9).Select(ReadWriteDataPowerUpItem.Instance.GetCurrentItemQuantity).ToArray();
+
+        b.OpenChest(2);
+        var chest = ChestBattle.ChestItems[2];
+        Assert.True(chest.IsOpened);
+        Assert.Equal(kind, chest.rewardID);
+        b.Host.StepSeconds(chest.timeToOpen + 0.2);
+        Assert.Equal(gems, ReadWriteDataPlayerCurrency.Instance.GetCurrentGem());
+        Assert.Equal(items, Enumerable.Range(0, 9).Select(ReadWriteDataPowerUpItem.Instance.GetCurrentItemQuantity));
+        Assert.False(chest.rewardImage!.GameObject.ActiveInHierarchy, "a prize picture for nothing");
+        Assert.False(chest.rewardValueText!.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(chest.GetComponentsInChildren<Text>(), t => t.GameObject.ActiveInHierarchy && t.Value.Contains('0'));
+    }
+
+    [Fact]
+    public void An_offer_asset_short_of_prices_shows_no_price_and_sells_nothing()
+    {
+        using var b = new ChestBattle(map: 1, before: _ => ReadWriteDataPlayerCurrency.Instance.Save(1_000_000));
+        GameplayDataReader.Instance.readDataLuckyChest!.freeChestOffer = FreeChestOfferSettings.FromJson("{\"param\":{\"turnAmountToBuyEach\":3,\"gemAmountToBuyTurn\":[]}}");
+        ChestBattle.EveryDrawGives(7);
+        b.OpenChests();
+        for (int i = 0; i < 3; i++) b.OpenChest(i);
+        var offer = ChestBattle.Chests.chestOfferController!;
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.Equal("", offer.gemAmountToBuyText!.Value);
+        b.Host.TapUI("BuyButton");
+        Assert.Equal(0, GameData.Instance.CurrentOpenChestTurn);
+        Assert.Equal(1_000_000, ReadWriteDataPlayerCurrency.Instance.GetCurrentGem());
+        Assert.DoesNotContain(offer.GetComponentsInChildren<Text>(), t => t.Value.Contains(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     [Fact]
     public void The_open_chests_with_their_offer_and_pulsing_buttons_allocate_nothing_frame_after_frame()
     {

@@ -118,6 +118,43 @@ public sealed class EnemyBulletTests
         Assert.True(archer.Transform.Position.X > stand.X, "walking on");
     }
 
+    /// <summary>Every kind that shoots, with and without magic armour on its mark.</summary>
+    public static TheoryData<int, int> Shooters()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (int kind in new[] { 3, 4, 15, 19, 22, 23 })
+            foreach (int armour in new[] { 0, 50 })
+                data.Add(kind, armour);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shooters))]
+    public void Each_shooting_kinds_bullet_carries_both_parts_of_its_row_through_the_marks_armour(int kind, int magicArmour)
+    {
+        using var b = new HeroBattle(V(-6, 0), V(6, 0));
+        var row = EnemyParameterManager.Instance.GetEnemyParameter(kind, 0);
+        int physics = row.attack_physics_min, magic = row.attack_magic_min;
+        Assert.True(physics > 0 || magic > 0, "the row deals something");
+        // equal bounds draw that value: one landing shows the whole packet
+        EnemyBattle.SetRow(kind, r => { r.health = 1_000_000; r.speed = 30; r.attack_physics_max = r.attack_physics_min; r.attack_magic_max = r.attack_magic_min; return r; });
+        // the mark never walks up to fight: it only stands and takes the shots
+        HeroBattle.SetRow(0, r => { r.health = 1_000_000; r.health_regen = 0; r.armor_physics = 0; r.armor_magic = magicArmour; r.attack_range_min = 1; r.attack_range_average = 1; r.attack_range_max = 1; r.activate_range = 1; return r; });
+
+        var shooter = b.Battle.Spawn(kind);
+        if (shooter.GetComponent<SoldierHunter>() is { } hunter) hunter.Enabled = false; // its own missile is another test's
+        if (shooter.GetComponent<LogicEnemyBossW3>() is { } witch) witch.turnAlliesChance = 0f;
+        // the frost witch walks only between her flights: her mark waits for her there
+        Assert.True(b.Host.StepUntil(() => shooter.curState == EntityStateEnum.EnemyMove, 60 * 30), "never walked");
+        var hero = b.Place(0, shooter.Transform.Position + V(0.6f, 1.4f));
+        int full = hero.GetCurHp();
+        Assert.True(b.Host.StepUntil(() => hero.GetCurHp() < full, 60 * 8), "never shot its mark");
+        Assert.Equal(EntityStateEnum.EnemyRangerAtk, shooter.curState);
+
+        static int Loss(int amount, int armour) => amount <= 0 ? 0 : armour <= 0 ? amount : Math.Max(1, amount - (int)(armour / 100f * amount));
+        Assert.Equal(Loss(physics, 0) + Loss(magic, magicArmour), full - hero.GetCurHp());
+    }
+
     [Fact]
     public void A_shooter_neither_finds_an_invisible_ally_nor_scans_from_a_tunnel()
     {

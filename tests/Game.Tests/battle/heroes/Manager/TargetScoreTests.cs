@@ -60,6 +60,18 @@ public sealed class TargetScoreTests : IDisposable
     }
 
     [Fact]
+    public void A_near_enemy_without_a_target_finder_scores_as_engaged_and_loses_to_a_free_one()
+    {
+        var hero = Shooter();
+        var near = EnemyAt(0.2f, 2);
+        var edge = EnemyAt(2.4f, 2);
+        Assert.Same(near, GameTools.GetEnemyWithHighestScore(hero));
+        near.enemyFindTargetController = null;
+        Assert.True(GameTools.IsEnemyUnderAttackAndBlockingOfAnotherAlly(near, hero));
+        Assert.Same(edge, GameTools.GetEnemyWithHighestScore(hero));
+    }
+
+    [Fact]
     public void A_near_enemy_another_hero_strikes_in_melee_loses_to_a_free_one()
     {
         var struck = b.Enemy(health: 100_000, speed: 0); // stands at the lane's start

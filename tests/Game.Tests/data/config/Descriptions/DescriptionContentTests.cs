@@ -65,7 +65,7 @@ public class DescriptionContentTests
     }
 
     /// <summary>The message numbers the program shows, and those chosen for the screens' settings.</summary>
-    public static readonly int[] ProgramNotices = { 9, 16, 17, 19, 20, 21, 22, 32, 53, 91, 114, 115, 116, 118, 119, 120, 121, 122, 133, 134, 145, 150, 152, 177 };
+    public static readonly int[] ProgramNotices = { 9, 16, 17, 19, 20, 21, 22, 32, 53, 91, 114, 115, 116, 118, 119, 120, 121, 122, 133, 134, 145, 150, 152, 177, 178, 179 };
     public static readonly int[] SceneNotices = { 10, 11, 12, 13, 23, 24, 25, 54, 135, 136 };
 
     [Fact]

@@ -94,7 +94,7 @@ public class DailyRewardStoreTests
     public void A_readable_file_with_missing_days_or_a_day_past_the_calendar_is_mended_not_fatal()
     {
         using var dir = new TestGame.DataDir();
-        var s = new NrbfSchema();
+        var s = new NrbfSchema(Data.SaveLibrary.Name);
         s.Class("Data.DailyRewardSerializeData", () => new Root())
             .Member("currentDay", r => r.currentDay, (r, v) => r.currentDay = v)
             .Member("listDailyRewardData", r => r.listDailyRewardData, (r, v) => r.listDailyRewardData = v);

@@ -125,7 +125,7 @@ public class DailyTrialStoreTests
     public void A_file_missing_some_days_or_off_the_week_is_repaired_and_keeps_the_rest()
     {
         using var dir = new TestGame.DataDir();
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(Data.SaveLibrary.Name);
         schema.Class("Data.DailyTrialSerializeData", () => new DailyTrialSerializeData())
             .Member("currentDay", d => d.currentDay, (d, v) => d.currentDay = v)
             .Member("listDailyTrialData", d => d.listDailyTrialData, (d, v) => d.listDailyTrialData = v);

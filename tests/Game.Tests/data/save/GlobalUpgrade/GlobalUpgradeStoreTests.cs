@@ -37,7 +37,7 @@ public class GlobalUpgradeStoreTests
         using (var file = File.OpenRead(store.FilePath))
             root = NrbfDecoder.DecodeClassRecord(file);
         Assert.Equal("Data.ReadWriteDataGlobalUpgrade+UpgradeSerializeData", root.TypeName.FullName);
-        Assert.Equal(Pathwarden.Engine.Nrbf.NrbfSchema.LibraryName, root.TypeName.AssemblyName!.FullName);
+        Assert.Equal(Data.SaveLibrary.Name, root.TypeName.AssemblyName!.FullName);
         Assert.Equal(new[] { "listUpgradeData" }, root.MemberNames);
         var pairs = ((SZArrayRecord<SerializationRecord>)root.GetClassRecord("listUpgradeData")!.GetArrayRecord("KeyValuePairs")!).GetArray();
         Assert.Equal(4, pairs.Length);

@@ -11,7 +11,7 @@ public class PowerUpItemStoreTests
 
     private static byte[] ItemFile(int[]? quantities)
     {
-        var schema = new NrbfSchema();
+        var schema = new NrbfSchema(Data.SaveLibrary.Name);
         schema.Class("Data.PowerUpItemData", () => new PowerUpItemData())
             .Member("itemQuantity", d => d.itemQuantity, (d, v) => d.itemQuantity = v);
         return schema.Write(new PowerUpItemData { itemQuantity = quantities });
@@ -57,6 +57,21 @@ public class PowerUpItemStoreTests
             Assert.Equal(2, store.GetCurrentItemQuantity(1));
             Assert.Equal(4, store.GetCurrentItemQuantity(8));
         }
+    }
+
+    [Fact]
+    public void Taking_more_than_the_player_holds_leaves_none_and_never_writes_a_negative_count()
+    {
+        using var host = TestGame.Boot();
+        var store = Create();
+        store.ChangeItemQuantity(3, 2);
+        store.ChangeItemQuantity(3, -5);
+        store.ChangeItemQuantity(4, -1);
+        Assert.Equal(0, store.GetCurrentItemQuantity(3));
+        Assert.Equal(0, store.GetCurrentItemQuantity(4));
+        Assert.Equal(new int[9], SavedQuantities(store.FilePath));
+        store.ChangeItemQuantity(3, 1);
+        Assert.Equal(1, store.GetCurrentItemQuantity(3)); // the floor owes nothing to a later gain
     }
 
     [Fact]

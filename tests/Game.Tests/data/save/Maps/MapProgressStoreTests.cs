@@ -44,7 +44,7 @@ public class MapProgressStoreTests
         using var stream = File.OpenRead(store.FilePath);
         var root = NrbfDecoder.DecodeClassRecord(stream);
         Assert.Equal("Data.MapSerializeData", root.TypeName.FullName);
-        Assert.Equal(NrbfSchema.LibraryName, root.TypeName.AssemblyName!.FullName);
+        Assert.Equal(Data.SaveLibrary.Name, root.TypeName.AssemblyName!.FullName);
         Assert.Equal(new[] { "mapIDUnlocked", "lastMapIDPlayed", "lastMapModeChoose", "listMapsData" }, root.MemberNames);
 
         var dictionary = root.GetClassRecord("listMapsData")!;

@@ -93,13 +93,6 @@ public static class BattleHud
         root.freeResourcesButton = freeGo;
         root.popupParent = popups;
         root.incomingWavePopupParent = popups;
-        root.settingPopupTemplate = Resources.LoadTemplate(Gameplay.SettingPopupController.TemplatePath);
-        root.freeResourcesPopupTemplate = Resources.LoadTemplate(Gameplay.FreeResourcesPopupController.TemplatePath);
-        root.gameplayTipsInformationPopupTemplate = Resources.LoadTemplate(Gameplay.GameplayTipInformationPopup.TemplatePath);
-        root.endGamePopupTemplate = Resources.LoadTemplate(EndGamePopupController.TemplatePath);
-        root.endGameVideoPopupTemplate = Resources.LoadTemplate(EndGameVideoController.TemplatePath);
-        root.dailyTrialResultPopupTemplate = Resources.LoadTemplate(DailyTrialResultPopupControllerStandIn.TemplatePath);
-        root.tournamentResultPopupTemplate = Resources.LoadTemplate(TournamentResultPopupControllerStandIn.TemplatePath);
         root.waveMessageCampaignTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterPath);
         root.waveMessageDailyTrialTemplate = root.waveMessageCampaignTemplate;
         root.waveMessageTournamentTemplate = Resources.LoadTemplate(CallWaveTemplates.WaveCounterTournamentPath);

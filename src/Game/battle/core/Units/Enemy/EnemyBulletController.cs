@@ -48,12 +48,13 @@ public sealed class EnemyBulletController : CustomComponent
     }
 
     /// <summary>Arms the bullet at its position and launches it at the unit.</summary>
-    public void Init(CharacterModel characterModel, int physicsDamage)
+    public void Init(CharacterModel characterModel, int physicsDamage, int magicDamage = 0)
     {
         targetModel = characterModel;
         var packet = commonAttackDamageSender;
         packet.Reset();
         packet.physicsDamage = physicsDamage;
+        packet.magicDamage = magicDamage;
         CalculateParameterForTrajectoryShot();
     }
 
