@@ -143,10 +143,20 @@ public class LanguageAndLayoutTests
             var r = t.RectTransform.Rect;
             var pieces = t.Pieces.ToArray();
             string where = $"{screen}: {PathOf(t.Transform)} \"{t.Value}\"";
+            // on a title ribbon the text keeps to the ribbon's front band, off its tails
+            float bandLeft = r.X - 1e6f, bandRight = r.XMax + 1e6f;
+            if (t.Transform.Parent?.GameObject.GetComponent<Image>() is { Sprite.Path: ShellArt.PopupTitlePath })
+            {
+                var rt = t.RectTransform;
+                bandLeft = r.X - rt.OffsetMin.X + ShellArt.RibbonBandInset;
+                bandRight = r.XMax - rt.OffsetMax.X - ShellArt.RibbonBandInset;
+            }
             foreach (var p in pieces)
             {
                 if ((r.Width > 0 && (p.X < r.X - 0.5f || p.X + p.Width > r.XMax + 0.5f)) || (r.Height > 0 && (p.Y < r.Y - 0.5f || p.Y + p.Size > r.YMax + 0.5f)))
                     faults.Add($"{where} runs past its {r.Width:0}×{r.Height:0} rect at size {t.ResolvedFontSize}");
+                if (p.X < bandLeft - 0.5f || p.X + p.Width > bandRight + 0.5f)
+                    faults.Add($"{where} runs past its ribbon's band");
             }
             string shown = string.Concat(t.Runs.Select(run => run.Text));
             for (int i = 1; i < pieces.Length; i++)

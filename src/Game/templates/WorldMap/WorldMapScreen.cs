@@ -88,7 +88,7 @@ public static class WorldMapScreen
         Anchor(ribbon.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(340f, 72f));
         ribbon.RaycastTarget = false;
         var name = UI.CreateText("Text", ribbon.Transform, "", 28f);
-        name.RectTransform.Stretch(40, 14, 40, 10);
+        name.RectTransform.Stretch(ShellArt.RibbonTextInset, 14, ShellArt.RibbonTextInset, 10);
         name.Color = Color.White;
         name.Bold = true;
         name.BestFit = true;

@@ -9,6 +9,11 @@ public static class ShellArt
 {
     public const string PopupFramePath = "UI/Popup/popup_frame";
     public const string PopupTitlePath = "UI/Popup/popup_title";
+    /// <summary>
+    /// Canvas units between a title ribbon's ends and its text: the ribbon's front band begins 46
+    /// units in (the tails and folds lie outside it), and its stitching a little further.
+    /// </summary>
+    public const float RibbonBandInset = 46f, RibbonTextInset = 60f;
     public const string ButtonPathPrefix = "UI/Buttons/button_";
 
     // curtain palette: dark steel doors with gold trim
@@ -160,7 +165,7 @@ public static class ShellArt
         brt.AnchoredPosition = new Vector2(0f, -6f);
         banner.RaycastTarget = false;
         var titleText = UI.CreateText("Title", banner.Transform, title, 32f);
-        titleText.RectTransform.Stretch(30, 14, 30, 10);
+        titleText.RectTransform.Stretch(RibbonTextInset, 14, RibbonTextInset, 10);
         titleText.Color = LabelColor;
         titleText.Bold = true;
 
