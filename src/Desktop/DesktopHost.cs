@@ -93,7 +93,9 @@ public sealed class DesktopHost : IDisposable
         var at = Raylib.GetMonitorPosition(monitor);
         var (x, y, w, h) = WindowPlacement.Place(options.Width, options.Height, options.SizeGiven,
             (int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (w != options.Width || h != options.Height) Raylib.SetWindowSize(w, h);
+        if (w == options.Width && h == options.Height) return;
+        // only a window that did not fit is moved: the desktop places the others as it likes
+        Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition(x, y);
     }
 
