@@ -87,6 +87,7 @@ namespace WorldMap
             float unit = Content.Rect.Height > 0f ? Content.GetScreenRect().Height / Content.Rect.Height : 0f;
             if (unit <= 0f) return;
             hudRects.Clear();
+            hudGraphics.Clear();
             hud.GameObject.GetComponentsInChildren(hudGraphics);
             for (int i = 0; i < hudGraphics.Count; i++)
             {

@@ -84,6 +84,7 @@ public sealed class NewEnemyInformationUIManager : CustomComponent
     public void LayOut()
     {
         callRects.Clear();
+        callButtons.Clear();
         GameObject.FindObjectsOfType(callButtons);
         for (int i = 0; i < callButtons.Count; i++)
             if (callButtons[i].GameObject.ActiveInHierarchy && callButtons[i].Transform is RectTransform c) callRects.Add(c.GetScreenRect());
