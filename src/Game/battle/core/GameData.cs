@@ -14,14 +14,14 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
     public const float REVERSE_PIXEL_PER_UNIT = 1f / PIXEL_PER_UNIT;
 
     /// <summary>The distinct enemy ids of the schedule, in order of first appearance.</summary>
-    public List<int> listEnemyID = new();
+    public readonly List<int> listEnemyID = new();
     /// <summary>Entry w: the spawns of wave w, in table order.</summary>
-    public List<List<EnemyData>> listAllEnemyWave = new();
+    public readonly List<List<EnemyData>> listAllEnemyWave = new();
     /// <summary>Enemies out of their pool and on the map (dying ones too, until they are back in the pool).</summary>
     public List<EnemyModel> listActiveEnemy = new();
     /// <summary>Scratch list of the highest-health pick.</summary>
-    public List<EnemyModel> listOnScreenEnemy = new();
-    public List<TowerModel> listActiveTower = new();
+    public readonly List<EnemyModel> listOnScreenEnemy = new();
+    public readonly List<TowerModel> listActiveTower = new();
     public List<CharacterModel> listActiveAlly = new();
     public List<int> listHeroesIdsSelected = new();
 

@@ -15,81 +15,80 @@ public static class BossTemplates
         BombExplosion = "BombExplosion", SniperHit = "SniperHit";
     public const string BombMissile = "Enemies/Missiles/bomb", SniperShot = "Enemies/Missiles/sniper_shot";
 
-    /// <summary>Adds enemy <paramref name="id"/>'s boss or special logic to its object; <paramref name="height"/> is its body's height in world units.</summary>
-    public static void AddTo(GameObject root, EnemyModel model, int id, float height)
+    /// <summary>Adds enemy <paramref name="id"/>'s boss or special logic (its kind's record) to its object; <paramref name="height"/> is its body's height in world units.</summary>
+    public static void AddTo(GameObject root, EnemyModel model, int id, float height) => EnemyKinds.Of(id)?.Boss?.Invoke(root, model, id, height);
+
+    /// <summary>The goblin warlord: he first walks in a while, then calls his goblins every eight seconds.</summary>
+    public static void Warlord(GameObject root, EnemyModel model, int id, float height)
     {
-        switch (id)
+        var boss = root.AddComponent<LogicBoss0>();
+        boss.coolDownTime = 8000f;
+        boss.minionAmount = 6;
+        boss.minionId = WarlordMinion;
+        boss.minionGate.AddRange(WarlordGates);
+        boss.activateAtStart = false;
+        boss.randomTimeDelayMin = 0.5f;
+        boss.randomTimeDelayMax = 1.1f;
+        boss.attackAnimationDuration = 1f;
+        Voice(root, boss.onStartAttack);
+    }
+
+    /// <summary>The sand colossus calls his raiders every twelve seconds.</summary>
+    public static void Colossus(GameObject root, EnemyModel model, int id, float height)
+    {
+        var boss = root.AddComponent<LogicBoss1>();
+        boss.coolDownTime = 12000f;
+        boss.minionAmount = 6;
+        boss.minionId = ColossusMinion;
+        boss.minionGate.AddRange(ColossusGates);
+        boss.activateAtStart = false;
+        boss.randomTimeDelayMin = 0.6f;
+        boss.randomTimeDelayMax = 1.4f;
+        Voice(root, boss.onStartAttack);
+    }
+
+    /// <summary>The frost witch: her phases, her owl flight and her voice.</summary>
+    public static void Witch(GameObject root, EnemyModel model, int id, float height)
+    {
+        RegisterEffects();
+        AddWitchAnimations(EnemyTemplates.Animations(id));
+        var boss = root.AddComponent<LogicEnemyBossW3>();
+        boss.animator = root.GetComponentInChildren<Animator>(true);
+        boss.allyHitEffect = AllyHitEffect;
+        boss.transformEffect = TransformEffect;
+        boss.summonEffect = SummonEffect;
+        boss.teleSpeed = 5f;
+        var voice = root.AddComponent<BossVoice>();
+        voice.summon = Resources.LoadAudioClip("AudioSources/Battle/boss_roar");
+        voice.transform = Resources.LoadAudioClip("AudioSources/Battle/frost_hit");
+        boss.PhaseStarted += phase =>
         {
-            case GoblinWarlord:
-            {
-                var boss = root.AddComponent<LogicBoss0>();
-                // he first walks in a while, then calls his goblins every eight seconds
-                boss.coolDownTime = 8000f;
-                boss.minionAmount = 6;
-                boss.minionId = WarlordMinion;
-                boss.minionGate.AddRange(WarlordGates);
-                boss.activateAtStart = false;
-                boss.randomTimeDelayMin = 0.5f;
-                boss.randomTimeDelayMax = 1.1f;
-                boss.attackAnimationDuration = 1f;
-                Voice(root, boss.onStartAttack);
-                break;
-            }
-            case SandColossus:
-            {
-                var boss = root.AddComponent<LogicBoss1>();
-                boss.coolDownTime = 12000f;
-                boss.minionAmount = 6;
-                boss.minionId = ColossusMinion;
-                boss.minionGate.AddRange(ColossusGates);
-                boss.activateAtStart = false;
-                boss.randomTimeDelayMin = 0.6f;
-                boss.randomTimeDelayMax = 1.4f;
-                Voice(root, boss.onStartAttack);
-                break;
-            }
-            case FrostWitch:
-            {
-                RegisterEffects();
-                AddWitchAnimations(EnemyTemplates.Animations(id));
-                var boss = root.AddComponent<LogicEnemyBossW3>();
-                boss.animator = root.GetComponentInChildren<Animator>(true);
-                boss.allyHitEffect = AllyHitEffect;
-                boss.transformEffect = TransformEffect;
-                boss.summonEffect = SummonEffect;
-                boss.teleSpeed = 5f;
-                var voice = root.AddComponent<BossVoice>();
-                voice.summon = Resources.LoadAudioClip("AudioSources/Battle/boss_roar");
-                voice.transform = Resources.LoadAudioClip("AudioSources/Battle/frost_hit");
-                boss.PhaseStarted += phase =>
-                {
-                    if (phase is BossW3_Teleport_P3) voice.PlayTransform();
-                    else if (phase is BossW3_TurnAndSummonEnemies_P1) voice.PlaySummon();
-                };
-                break;
-            }
-            case BombThrower:
-            {
-                RegisterEffects();
-                var bomber = root.AddComponent<LogicEnemySkill22>();
-                bomber.delayAttack = 3.2f;
-                bomber.detectRange = 220f / GameData.PIXEL_PER_UNIT;
-                bomber.explodeRange = 0.9f;
-                bomber.missileTemplate = BombMissile;
-                bomber.explosionEffect = BombExplosion;
-                break;
-            }
-            case IceSniper:
-            {
-                RegisterEffects();
-                var sniper = root.AddComponent<LogicEnemySkill23>();
-                sniper.delayAttack = 4f;
-                sniper.detectRange = 300f / GameData.PIXEL_PER_UNIT;
-                sniper.missileTemplate = SniperShot;
-                sniper.explosionEffect = SniperHit;
-                break;
-            }
-        }
+            if (phase is BossW3_Teleport_P3) voice.PlayTransform();
+            else if (phase is BossW3_TurnAndSummonEnemies_P1) voice.PlaySummon();
+        };
+    }
+
+    /// <summary>The bomb thrower lobs a bomb at the soldiers and heroes in its reach.</summary>
+    public static void Bomber(GameObject root, EnemyModel model, int id, float height)
+    {
+        RegisterEffects();
+        var bomber = root.AddComponent<LogicEnemySkill22>();
+        bomber.delayAttack = 3.2f;
+        bomber.detectRange = 220f / GameData.PIXEL_PER_UNIT;
+        bomber.explodeRange = 0.9f;
+        bomber.missileTemplate = BombMissile;
+        bomber.explosionEffect = BombExplosion;
+    }
+
+    /// <summary>The ice sniper picks off soldiers and heroes in its reach.</summary>
+    public static void Sniper(GameObject root, EnemyModel model, int id, float height)
+    {
+        RegisterEffects();
+        var sniper = root.AddComponent<LogicEnemySkill23>();
+        sniper.delayAttack = 4f;
+        sniper.detectRange = 300f / GameData.PIXEL_PER_UNIT;
+        sniper.missileTemplate = SniperShot;
+        sniper.explosionEffect = SniperHit;
     }
 
     private static void Voice(GameObject root, Nimb.Core.Architecture.OrderedEventDispatcher onStart)

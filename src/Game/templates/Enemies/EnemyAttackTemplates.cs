@@ -4,9 +4,10 @@ using Gameplay;
 using Pathwarden.Engine;
 
 /// <summary>
-/// How each enemy kind fights: how many hit frames its melee swing has, whether it shoots and
-/// with which bullet, when the bullet leaves the shooting animation and from where, and the sound
-/// of its strike. The shooters' bullets "Bullets/enemy_bullet_{kind}" and their bursts are here too.
+/// How an enemy kind fights (each kind's record gives its attack): how many hit frames its melee
+/// swing has, whether it shoots and with which bullet, when the bullet leaves the shooting
+/// animation and from where, and the sound of its strike. The shooters' bullets
+/// "Bullets/enemy_bullet_{kind}" and their bursts are here too.
 /// </summary>
 public static class EnemyAttackTemplates
 {
@@ -33,43 +34,10 @@ public static class EnemyAttackTemplates
         new(Bolt, 5f, 1f, 0.08f, false, true, "EnemyBoltHit", 0.55f),
     };
 
-    private const string Sword = "AudioSources/Battle/sword_hit", Claw = "AudioSources/Battle/enemy_claw",
+    public const string Sword = "AudioSources/Battle/sword_hit", Claw = "AudioSources/Battle/enemy_claw",
         Bite = "AudioSources/Battle/enemy_bite", Smash = "AudioSources/Battle/enemy_smash",
         Bow = "AudioSources/Battle/arrow_shot", Spell = "AudioSources/Battle/enemy_spell",
         Toss = "AudioSources/Battle/enemy_toss";
-
-    /// <summary>By enemy id: every kind in the enemy table has a row.</summary>
-    private static readonly Attack[] attacks =
-    {
-        new(1, "", 0f, Sword),        // 0 goblin_grunt
-        new(1, "", 0f, Bite),         // 1 wolf_runner
-        new(2, "", 0f, Smash),        // 2 orc_brute: a two-handed double blow
-        new(1, Arrow, 0.3f, Bow),     // 3 goblin_archer
-        new(1, Hex, 0.35f, Spell),    // 4 hexer
-        new(1, "", 0f, Bite),         // 5 cave_bat
-        new(1, "", 0f, Sword),        // 6 forest_shaman
-        new(2, "", 0f, Smash, true),  // 7 goblin_warlord
-        new(2, "", 0f, Sword),        // 8 nomad_raider: two quick cuts
-        new(1, "", 0f, Bite),         // 9 blast_scarab
-        new(1, "", 0f, Bite),         // 10 scarab_carrier
-        new(1, "", 0f, Claw),         // 11 sand_burrower
-        new(1, "", 0f, Smash),        // 12 tomb_hulk
-        new(1, "", 0f, Claw),         // 13 dune_vulture
-        new(2, "", 0f, Claw),         // 14 sand_wraith
-        new(1, Sun, 0.35f, Spell),    // 15 sun_priest
-        new(1, "", 0f, Smash, true),  // 16 sand_colossus
-        new(1, "", 0f, Claw),         // 17 ice_harpy
-        new(2, "", 0f, Claw),         // 18 frost_imp
-        new(1, Frost, 0.35f, Spell),  // 19 frost_witch
-        new(2, "", 0f, Smash),        // 20 yeti
-        new(1, "", 0f, Sword),        // 21 frozen_thrall
-        new(1, Bomb, 0.4f, Toss),     // 22 bomb_thrower
-        new(1, Bolt, 0.3f, Bow),      // 23 ice_sniper
-        new(1, "", 0f, Smash),        // 24 glacier_golem
-        new(2, "", 0f, Smash),        // 25 rune_juggernaut
-    };
-
-    public static int Count => attacks.Length;
 
     /// <summary>The kind's attack; a kind without settings swings once with a sword.</summary>
     public static Attack For(int id) => Of(id) ?? new Attack(1, "", 0f, Sword);
@@ -122,7 +90,7 @@ public static class EnemyAttackTemplates
         return problems;
     }
 
-    private static Attack? Of(int id) => id >= 0 && id < attacks.Length ? attacks[id] : null;
+    private static Attack? Of(int id) => EnemyKinds.Of(id)?.Attack;
 
     /// <summary>The find-target and attack controllers of an enemy, with the gun barrel of a shooter.</summary>
     public static EnemyAttackController AddTo(GameObject root, EnemyModel model, int id, float height, Parameter.Enemy row)

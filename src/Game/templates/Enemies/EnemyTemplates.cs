@@ -12,7 +12,8 @@ using static GeneralVariable.GeneralVariable;
 /// </summary>
 public static class EnemyTemplates
 {
-    public const int EnemyCount = 26;
+    /// <summary>How many kinds the enemy table holds.</summary>
+    public static int EnemyCount => EnemyParameterManager.Instance.GetNumberOfEnemy();
     public const string Folder = "Enemies/";
     public const string SpritesFolder = "Sprites/Enemies/";
     public const float WalkFrameRate = 8f, DieFrameRate = 6f, HitSeconds = 0.15f;
@@ -21,15 +22,17 @@ public static class EnemyTemplates
 
     public static string Path(int id) => Folder + "enemy_" + id.ToString(CultureInfo.InvariantCulture);
 
-    public static string SpritePath(int id, string frame) => SpritesFolder + "enemy_" + id.ToString(CultureInfo.InvariantCulture) + "/" + frame;
+    public static string SpritePath(int id, string frame) =>
+        SpritesFolder + (EnemyKinds.Of(id)?.Art ?? "enemy_" + id.ToString(CultureInfo.InvariantCulture)) + "/" + frame;
 
-    /// <summary>Every enemy template, the enemies' effect templates and the health bar.</summary>
+    /// <summary>Every enemy template (one per kind's record), the enemies' effect templates and the health bar.</summary>
     public static void Register()
     {
-        for (int id = 0; id < EnemyCount; id++)
+        // the templates are registered with the world, before the enemy table is read
+        foreach (var kind in EnemyKinds.All)
         {
-            int enemyId = id;
-            Resources.RegisterTemplate(Path(id), () => Build(enemyId));
+            int enemyId = kind.Id;
+            Resources.RegisterTemplate(Path(enemyId), () => Build(enemyId));
         }
         EnemyEffectTemplates.Register();
         EnemyAttackTemplates.Register();

@@ -6,42 +6,46 @@ using Pathwarden.Engine;
 /// <summary>The artillery line's ultimate skills: the siege battery's heavy shell and incendiary shells, the thunder mortar's shock and chain lightning.</summary>
 public static class ArtilleryUltimateTemplates
 {
-    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
+    /// <summary>The siege battery's heavy shell, fired from above its gun.</summary>
+    public static TowerUltimateCommon HeavyShell(GameObject root, TowerModel model, TowerUltimateController holder)
     {
-        var sound = root.GetComponent<TowerSoundController>();
-        if (branch == 0)
-        {
-            var shell = UltimateFireTemplates.Skill(holder, "HeavyShell").AddComponent<Tower2Ultimate0Skill0>();
-            var mouth = new GameObject("ShellMouth", shell.Transform);
-            mouth.Transform.Position = (model.gun ?? root.Transform).Position + new Vector3(0f, 0.15f, 0f);
-            shell.gunPos = mouth.Transform;
-            shell.bulletTemplate = Resources.LoadTemplate(UltimateFireTemplates.HeavyShellPath);
-            shell.bulletName = UltimateFireTemplates.HeavyShell;
-            holder.listTowerUltimate.Add(shell);
-            holder.listTowerUltimate.Add(UltimateFireTemplates.Skill(holder, "IncendiaryShells").AddComponent<Tower2Ultimate0Skill1>());
-        }
-        else
-        {
-            var stunObject = UltimateFireTemplates.Skill(holder, "ShockStun");
-            var stunArea = stunObject.AddComponent<DamageToEnemiesInRange>();
-            var stun = stunObject.AddComponent<Tower2Ultimate1Skill0>();
-            stun.damageToEnemiesInRange = stunArea;
-            holder.listTowerUltimate.Add(stun);
+        var shell = UltimateFireTemplates.Skill(holder, "HeavyShell").AddComponent<Tower2Ultimate0Skill0>();
+        var mouth = new GameObject("ShellMouth", shell.Transform);
+        mouth.Transform.Position = (model.gun ?? root.Transform).Position + new Vector3(0f, 0.15f, 0f);
+        shell.gunPos = mouth.Transform;
+        shell.bulletTemplate = Resources.LoadTemplate(UltimateFireTemplates.HeavyShellPath);
+        shell.bulletName = UltimateFireTemplates.HeavyShell;
+        return shell;
+    }
 
-            var chainObject = UltimateFireTemplates.Skill(holder, "ChainLightning");
-            var chainArea = chainObject.AddComponent<DamageToEnemiesInRange>();
-            var chain = chainObject.AddComponent<Tower2Ultimate1Skill1>();
-            chain.damageToEnemiesInRange = chainArea;
-            var rod = new GameObject("Rod", chainObject.Transform);
-            rod.Transform.Position = (model.gun ?? root.Transform).Position + new Vector3(0f, 0.35f, 0f);
-            var bolts = chainObject.AddComponent<ElectricStrikeBolts>();
-            bolts.source = rod;
-            for (int i = 0; i < 5; i++) bolts.bolts.Add(UltimateFireTemplates.Bolt(chainObject.Transform, i));
-            chainArea.attackAnimationController = bolts;
-            chain.attackAnimationController = bolts;
-            holder.listTowerUltimate.Add(chain);
-        }
-        if (sound is not null) sound.castSkill = UltimateFireTemplates.CastClips(2, branch);
+    public static TowerUltimateCommon IncendiaryShells(GameObject root, TowerModel model, TowerUltimateController holder) =>
+        UltimateFireTemplates.Skill(holder, "IncendiaryShells").AddComponent<Tower2Ultimate0Skill1>();
+
+    /// <summary>The thunder mortar's shock, struck on the enemies around it.</summary>
+    public static TowerUltimateCommon Shock(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var stunObject = UltimateFireTemplates.Skill(holder, "ShockStun");
+        var stunArea = stunObject.AddComponent<DamageToEnemiesInRange>();
+        var stun = stunObject.AddComponent<Tower2Ultimate1Skill0>();
+        stun.damageToEnemiesInRange = stunArea;
+        return stun;
+    }
+
+    /// <summary>The chain lightning, its bolts from the mortar's rod.</summary>
+    public static TowerUltimateCommon ChainLightning(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var chainObject = UltimateFireTemplates.Skill(holder, "ChainLightning");
+        var chainArea = chainObject.AddComponent<DamageToEnemiesInRange>();
+        var chain = chainObject.AddComponent<Tower2Ultimate1Skill1>();
+        chain.damageToEnemiesInRange = chainArea;
+        var rod = new GameObject("Rod", chainObject.Transform);
+        rod.Transform.Position = (model.gun ?? root.Transform).Position + new Vector3(0f, 0.35f, 0f);
+        var bolts = chainObject.AddComponent<ElectricStrikeBolts>();
+        bolts.source = rod;
+        for (int i = 0; i < 5; i++) bolts.bolts.Add(UltimateFireTemplates.Bolt(chainObject.Transform, i));
+        chainArea.attackAnimationController = bolts;
+        chain.attackAnimationController = bolts;
+        return chain;
     }
 }
 
@@ -51,43 +55,45 @@ public static class MageUltimateTemplates
     /// <summary>Where the three mini dragons perch, from the tower's feet: left, right, then above.</summary>
     public static readonly Vector3[] Perches = { new(-0.7f, 1.1f, 0f), new(0.7f, 1.1f, 0f), new(0f, 2.05f, 0f) };
 
-    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
+    /// <summary>The dragon sanctum's mini dragons on their perches; they spit with every attack of the tower.</summary>
+    public static TowerUltimateCommon MiniDragons(GameObject root, TowerModel model, TowerUltimateController holder)
     {
-        var sound = root.GetComponent<TowerSoundController>();
-        if (branch == 0)
+        var dragons = UltimateFireTemplates.Skill(holder, "MiniDragons").AddComponent<Tower3Ultimate0Skill0>();
+        for (int i = 0; i < Perches.Length; i++)
         {
-            var dragons = UltimateFireTemplates.Skill(holder, "MiniDragons").AddComponent<Tower3Ultimate0Skill0>();
-            for (int i = 0; i < Perches.Length; i++)
-            {
-                var perch = new GameObject("Perch_" + i.ToString(CultureInfo.InvariantCulture), dragons.Transform);
-                perch.Transform.LocalPosition = Perches[i];
-                dragons.miniDragonPositions.Add(perch.Transform);
-            }
-            dragons.miniDragonTemplate = Resources.LoadTemplate(UltimateFireTemplates.MiniDragonPath);
-            dragons.bulletTemplate = Resources.LoadTemplate(UltimateFireTemplates.FireballPath);
-            // the dragons spit with every attack of the tower
-            root.GetComponentInChildren<TowerAttackController>(true)?.StartAttack.AddSlot(dragons.StartAttack);
-            holder.listTowerUltimate.Add(dragons);
-
-            var aura = UltimateFireTemplates.Skill(holder, "HealingAura").AddComponent<Tower3Ultimate0Skill1>();
-            aura.magicCircle = UltimateFireTemplates.AuraCircle(aura.Transform);
-            holder.listTowerUltimate.Add(aura);
+            var perch = new GameObject("Perch_" + i.ToString(CultureInfo.InvariantCulture), dragons.Transform);
+            perch.Transform.LocalPosition = Perches[i];
+            dragons.miniDragonPositions.Add(perch.Transform);
         }
-        else
-        {
-            var push = UltimateFireTemplates.Skill(holder, "PushbackDragon").AddComponent<Tower3Ultimate1Skill0>();
-            push.startEffectName = UltimateFireTemplates.Portal;
-            push.dragonName = UltimateFireTemplates.PushbackDragon;
-            holder.listTowerUltimate.Add(push);
+        dragons.miniDragonTemplate = Resources.LoadTemplate(UltimateFireTemplates.MiniDragonPath);
+        dragons.bulletTemplate = Resources.LoadTemplate(UltimateFireTemplates.FireballPath);
+        root.GetComponentInChildren<TowerAttackController>(true)?.StartAttack.AddSlot(dragons.StartAttack);
+        return dragons;
+    }
 
-            var shredObject = UltimateFireTemplates.Skill(holder, "ArcaneShred");
-            var shredArea = shredObject.AddComponent<DamageToAOERange>();
-            var shred = shredObject.AddComponent<Tower3Ultimate1Skill1>();
-            shred.damageToAOERange = shredArea;
-            shred.pulseEffectName = UltimateFireTemplates.ShredPulse;
-            holder.listTowerUltimate.Add(shred);
-        }
-        if (sound is not null) sound.castSkill = UltimateFireTemplates.CastClips(3, branch);
+    public static TowerUltimateCommon HealingAura(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var aura = UltimateFireTemplates.Skill(holder, "HealingAura").AddComponent<Tower3Ultimate0Skill1>();
+        aura.magicCircle = UltimateFireTemplates.AuraCircle(aura.Transform);
+        return aura;
+    }
+
+    public static TowerUltimateCommon PushbackDragon(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var push = UltimateFireTemplates.Skill(holder, "PushbackDragon").AddComponent<Tower3Ultimate1Skill0>();
+        push.startEffectName = UltimateFireTemplates.Portal;
+        push.dragonName = UltimateFireTemplates.PushbackDragon;
+        return push;
+    }
+
+    public static TowerUltimateCommon ArcaneShred(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var shredObject = UltimateFireTemplates.Skill(holder, "ArcaneShred");
+        var shredArea = shredObject.AddComponent<DamageToAOERange>();
+        var shred = shredObject.AddComponent<Tower3Ultimate1Skill1>();
+        shred.damageToAOERange = shredArea;
+        shred.pulseEffectName = UltimateFireTemplates.ShredPulse;
+        return shred;
     }
 }
 
@@ -130,18 +136,6 @@ public static class UltimateFireTemplates
 
     /// <summary>A skill's own object under the tower's holder, at the tower's feet.</summary>
     public static GameObject Skill(TowerUltimateController holder, string name) => new(name, holder.Transform);
-
-    /// <summary>The tower's cast sounds, skill 0 then skill 1; clips not made yet fall back to the battle's.</summary>
-    public static AudioClip?[] CastClips(int line, int branch)
-    {
-        string[] fallback = line == 2
-            ? branch == 0 ? new[] { "meteor", "explosion" } : new[] { "lightning", "lightning" }
-            : branch == 0 ? new[] { "magic_cast", "heal" } : new[] { "magic_cast", "magic_hit" };
-        var clips = new AudioClip?[2];
-        for (int skill = 0; skill < 2; skill++)
-            clips[skill] = TowerTemplates.Clip("cast_" + N(line) + "_" + N(branch) + "_" + N(skill), fallback[skill]);
-        return clips;
-    }
 
     // ---- projectiles
 

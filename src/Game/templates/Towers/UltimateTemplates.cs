@@ -4,8 +4,9 @@ using Gameplay;
 using Pathwarden.Engine;
 
 /// <summary>
-/// The ultimate parts of the level-3 and level-4 towers: the skill holder and, per line, its two
-/// skills (index = skill id) with their per-attack and re-spawn hooks.
+/// The ultimate parts of the level-3 and level-4 towers: the skill holder and its two skills
+/// (index = skill id), each added as its record in <see cref="UltimateSkills"/> says, with its
+/// per-attack or re-spawn hook.
 /// </summary>
 public static class UltimateTemplates
 {
@@ -23,6 +24,10 @@ public static class UltimateTemplates
         BarracksUltimateTemplates.Register();
     }
 
+    /// <summary>
+    /// The skill holder of a level-3 or level-4 tower and its two skills, each from its record, in
+    /// skill-id order; a record's key is given to the skill it adds.
+    /// </summary>
     public static void AddTo(GameObject root, TowerModel model, int line, int level)
     {
         if (level < 3) return;
@@ -30,19 +35,36 @@ public static class UltimateTemplates
         var holderObject = new GameObject("Ultimate", root.Transform);
         var holder = holderObject.AddComponent<TowerUltimateController>();
         model.towerUltimateController = holder;
-        switch (line)
+        bool cast = false;
+        for (int skill = 0; skill < UltimateSkills.PerBranch; skill++)
         {
-            case 0: ArcherUltimateTemplates.AddSkills(root, model, holder, branch); break;
-            case 1: BarracksUltimateTemplates.AddSkills(root, model, holder, branch); break;
-            case 2: ArtilleryUltimateTemplates.AddSkills(root, model, holder, branch); break;
-            case 3: MageUltimateTemplates.AddSkills(root, model, holder, branch); break;
-            case 4:
-                // the gold mine's skills only record their purchase
-                for (int skill = 0; skill < 2; skill++)
-                    holder.listTowerUltimate.Add(branch == 0 ? holderObject.AddComponent<Tower4Ultimate0>() : holderObject.AddComponent<Tower4Ultimate1>());
-                break;
+            if (UltimateSkills.Of(line, branch, skill) is not { } kind) continue;
+            var part = kind.Add(root, model, holder);
+            part.towerID = line;
+            part.ultimateBranch = branch;
+            part.skillID = skill;
+            holder.listTowerUltimate.Add(part);
+            cast |= kind.CastFallback is not null;
         }
+        if (cast && model.towerSoundController is { } sound) sound.castSkill = CastClips(line, branch);
     }
+
+    /// <summary>The tower's cast sounds, skill 0 then skill 1: "cast_{line}_{branch}_{skill}", or the battle's clip its record names until that clip exists.</summary>
+    public static AudioClip?[] CastClips(int line, int branch)
+    {
+        var clips = new AudioClip?[UltimateSkills.PerBranch];
+        for (int skill = 0; skill < clips.Length; skill++)
+            if (UltimateSkills.Of(line, branch, skill)?.CastFallback is { } fallback)
+                clips[skill] = TowerTemplates.Clip("cast_" + N(line) + "_" + N(branch) + "_" + N(skill), fallback);
+        return clips;
+    }
+
+    /// <summary>A gold mine's skill only records its purchase.</summary>
+    public static TowerUltimateCommon GoldRecord0(GameObject root, TowerModel model, TowerUltimateController holder) =>
+        holder.GameObject.AddComponent<Tower4Ultimate0>();
+
+    public static TowerUltimateCommon GoldRecord1(GameObject root, TowerModel model, TowerUltimateController holder) =>
+        holder.GameObject.AddComponent<Tower4Ultimate1>();
 }
 
 /// <summary>The archer line's ultimate skills: the rain of arrows and the freezing arrow (branch 0), deadeye and bleeding shot (branch 1).</summary>
@@ -59,38 +81,39 @@ public static class ArcherUltimateTemplates
         Resources.RegisterTemplate(SpawnFX.FxFolder + SpawnFX.LIGHTNING_PROJECTILE_RANGE, RainMark);
     }
 
-    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
+    /// <summary>The rain of arrows, cast with the tower's attacks.</summary>
+    public static TowerUltimateCommon Rain(GameObject root, TowerModel model, TowerUltimateController holder)
     {
-        var go = holder.GameObject;
-        var timer = root.GetComponentInChildren<TowerAttackController>(true);
-        var sound = model.towerSoundController;
-        if (branch == 0)
-        {
-            var rain = go.AddComponent<Tower0Ultimate0Skill0>();
-            rain.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + RainArrowName);
-            rain.markWorldSize = Resources.LoadSpriteOrPlaceholder(RainMarkSprite).WorldSize.X;
-            var freeze = go.AddComponent<Tower0Ultimate0Skill1>();
-            freeze.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + FreezingArrowName);
-            freeze.bulletName = FreezingArrowName;
-            holder.listTowerUltimate.Add(rain);
-            holder.listTowerUltimate.Add(freeze);
-            if (timer is not null)
-            {
-                timer.StartAttack.AddSlot(rain.TryToCastRainOfArrow);
-                timer.StartAttack.AddSlot(freeze.TryToCastFreezingArrow);
-            }
-            if (sound is not null) sound.castSkill = new[] { TowerTemplates.Clip("cast_0_0_0", "arrow_shot"), TowerTemplates.Clip("cast_0_0_1", "arrow_shot") };
-        }
-        else
-        {
-            var deadeye = go.AddComponent<Tower0Ultimate1Skill0>();
-            var bleed = go.AddComponent<Tower0Ultimate1Skill1>();
-            holder.listTowerUltimate.Add(deadeye);
-            holder.listTowerUltimate.Add(bleed);
-            timer?.StartAttack.AddSlot(bleed.TryToCastBleed);
-            if (sound is not null) sound.castSkill = new[] { TowerTemplates.Clip("cast_0_1_0", "tower_upgrade"), TowerTemplates.Clip("cast_0_1_1", "arrow_hit") };
-        }
+        var rain = holder.GameObject.AddComponent<Tower0Ultimate0Skill0>();
+        rain.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + RainArrowName);
+        rain.markWorldSize = Resources.LoadSpriteOrPlaceholder(RainMarkSprite).WorldSize.X;
+        Timer(root)?.StartAttack.AddSlot(rain.TryToCastRainOfArrow);
+        return rain;
     }
+
+    /// <summary>The freezing arrow, cast with the tower's attacks.</summary>
+    public static TowerUltimateCommon Freeze(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var freeze = holder.GameObject.AddComponent<Tower0Ultimate0Skill1>();
+        freeze.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + FreezingArrowName);
+        freeze.bulletName = FreezingArrowName;
+        Timer(root)?.StartAttack.AddSlot(freeze.TryToCastFreezingArrow);
+        return freeze;
+    }
+
+    /// <summary>Deadeye, on the tower's shots.</summary>
+    public static TowerUltimateCommon Deadeye(GameObject root, TowerModel model, TowerUltimateController holder) =>
+        holder.GameObject.AddComponent<Tower0Ultimate1Skill0>();
+
+    /// <summary>The bleeding shot, cast with the tower's attacks.</summary>
+    public static TowerUltimateCommon Bleed(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var bleed = holder.GameObject.AddComponent<Tower0Ultimate1Skill1>();
+        Timer(root)?.StartAttack.AddSlot(bleed.TryToCastBleed);
+        return bleed;
+    }
+
+    private static TowerAttackController? Timer(GameObject root) => root.GetComponentInChildren<TowerAttackController>(true);
 
     /// <summary>An arrow of the rain: a straight fall, a trigger tip that strikes what it passes, an arrow left in the ground.</summary>
     private static GameObject RainArrow()
@@ -181,38 +204,38 @@ public static class BarracksUltimateTemplates
         Resources.RegisterTemplate(SpawnBullet.BulletFolder + SoldierBoltName, SoldierBolt);
     }
 
-    public static void AddSkills(GameObject root, TowerModel model, TowerUltimateController holder, int branch)
+    /// <summary>The crossbows, given to the soldiers after every spawn.</summary>
+    public static TowerUltimateCommon Crossbows(GameObject root, TowerModel model, TowerUltimateController holder)
     {
-        var go = holder.GameObject;
-        var spawner = root.GetComponent<TowerSpawnAllyController>();
-        var sound = model.towerSoundController;
-        if (branch == 0)
-        {
-            var ranged = go.AddComponent<Tower1Ultimate0Skill0>();
-            ranged.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + SoldierBoltName);
-            var armour = go.AddComponent<Tower1Ultimate0Skill1>();
-            holder.listTowerUltimate.Add(ranged);
-            holder.listTowerUltimate.Add(armour);
-            if (spawner is not null)
-            {
-                spawner.OnSpawnAllies.AddSlot(ranged.TryToUnlockRangeAttackAbility);
-                spawner.OnSpawnAllies.AddSlot(armour.TryToAddPassiveArmor);
-            }
-        }
-        else
-        {
-            var duelist = go.AddComponent<Tower1Ultimate1Skill0>();
-            var slash = go.AddComponent<Tower1Ultimate1Skill1>();
-            slash.description = SlashDescription;
-            holder.listTowerUltimate.Add(duelist);
-            holder.listTowerUltimate.Add(slash);
-            if (spawner is not null)
-            {
-                spawner.OnSpawnAllies.AddSlot(duelist.TryToUnlockAbility);
-                spawner.OnSpawnAllies.AddSlot(slash.TryToUnlockSkillSlash);
-            }
-            if (sound is not null) sound.castSkill = new[] { TowerTemplates.Clip("cast_1_1_0", "tower_upgrade"), TowerTemplates.Clip("cast_1_1_1", "tower_upgrade") };
-        }
+        var ranged = holder.GameObject.AddComponent<Tower1Ultimate0Skill0>();
+        ranged.bulletTemplate = Resources.LoadTemplate(SpawnBullet.BulletFolder + SoldierBoltName);
+        root.GetComponent<TowerSpawnAllyController>()?.OnSpawnAllies.AddSlot(ranged.TryToUnlockRangeAttackAbility);
+        return ranged;
+    }
+
+    /// <summary>The plate armour, given to the soldiers after every spawn.</summary>
+    public static TowerUltimateCommon Armour(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var armour = holder.GameObject.AddComponent<Tower1Ultimate0Skill1>();
+        root.GetComponent<TowerSpawnAllyController>()?.OnSpawnAllies.AddSlot(armour.TryToAddPassiveArmor);
+        return armour;
+    }
+
+    /// <summary>The duelists, given to the soldiers after every spawn.</summary>
+    public static TowerUltimateCommon Duelists(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var duelist = holder.GameObject.AddComponent<Tower1Ultimate1Skill0>();
+        root.GetComponent<TowerSpawnAllyController>()?.OnSpawnAllies.AddSlot(duelist.TryToUnlockAbility);
+        return duelist;
+    }
+
+    /// <summary>The whirlwind slash, given to the soldiers after every spawn.</summary>
+    public static TowerUltimateCommon Slash(GameObject root, TowerModel model, TowerUltimateController holder)
+    {
+        var slash = holder.GameObject.AddComponent<Tower1Ultimate1Skill1>();
+        slash.description = SlashDescription;
+        root.GetComponent<TowerSpawnAllyController>()?.OnSpawnAllies.AddSlot(slash.TryToUnlockSkillSlash);
+        return slash;
     }
 
     /// <summary>

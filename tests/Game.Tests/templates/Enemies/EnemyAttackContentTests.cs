@@ -13,7 +13,6 @@ public sealed class EnemyAttackContentTests
     {
         using var b = new EnemyBattle();
         Assert.Empty(EnemyAttackTemplates.Problems());
-        Assert.True(EnemyParameterManager.Instance.listEnemy.Count <= EnemyAttackTemplates.Count);
     }
 
     private static Parameter.Enemy Row(int id, int rangeAverage, int rangeMax) =>

@@ -8,7 +8,7 @@ public sealed class EnemyTemplateTests
     public static TheoryData<int> Ids()
     {
         var ids = new TheoryData<int>();
-        for (int id = 0; id < EnemyTemplates.EnemyCount; id++) ids.Add(id);
+        foreach (var kind in EnemyKinds.All) ids.Add(kind.Id);
         return ids;
     }
 

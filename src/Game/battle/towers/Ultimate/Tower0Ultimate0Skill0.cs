@@ -11,7 +11,6 @@ using Pathwarden.Engine;
 public sealed class Tower0Ultimate0Skill0 : TowerUltimateCommon
 {
     public const float MarkSeconds = 0.75f;
-    public readonly int towerID = 0, ultimateBranch = 0, skillID = 0;
     public TowerModel? towerModel;
     public int chanceToCastSkill, numberOfArrow, damagePerArrow;
     /// <summary>World units (the row's pixels / 80).</summary>

@@ -8,7 +8,6 @@ using Gameplay;
 public sealed class Tower0Ultimate0Skill1 : TowerUltimateCommon
 {
     public const string SlowKey = "Slow";
-    public readonly int towerID = 0, ultimateBranch = 0, skillID = 1;
     public string buffKey = SlowKey;
     public Template? bulletTemplate;
     public string bulletName = "";

@@ -5,7 +5,6 @@
 public sealed class Tower0Ultimate1Skill0 : TowerUltimateCommon
 {
     public const string BuffKey = BuffKeysToTower.InstantKillRateIncrementCommon;
-    public readonly int towerID = 0, ultimateBranch = 1, skillID = 0;
     public string buffKey = BuffKey;
     public TowerModel? towerModel;
     public int chanceToInstantKill;

@@ -7,7 +7,6 @@ using Gameplay;
 public sealed class Tower0Ultimate1Skill1 : TowerUltimateCommon
 {
     public const string BuffKey = "Bleed";
-    public readonly int towerID = 0, ultimateBranch = 1, skillID = 1;
     public string buffKey = BuffKey;
     public TowerModel? towerModel;
     public int chanceToBleed, bonusDamagePercentage;

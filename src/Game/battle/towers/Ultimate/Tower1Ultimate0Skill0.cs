@@ -4,7 +4,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower1Ultimate0Skill0 : TowerUltimateCommon
 {
-    public readonly int towerID = 1, ultimateBranch = 0, skillID = 0;
     public TowerModel? towerModel;
     public TowerSpawnAllyController? towerSpawnAllyController;
     /// <summary>The soldiers' projectile (template).</summary>

@@ -5,7 +5,6 @@ using Gameplay;
 /// </summary>
 public sealed class Tower1Ultimate0Skill1 : TowerUltimateCommon
 {
-    public readonly int towerID = 1, ultimateBranch = 0, skillID = 1;
     public TowerModel? towerModel;
     public TowerSpawnAllyController? towerSpawnAllyController;
     /// <summary>Armour points (percent) added to the soldiers' own.</summary>

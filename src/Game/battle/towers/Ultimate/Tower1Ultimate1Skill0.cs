@@ -4,7 +4,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower1Ultimate1Skill0 : TowerUltimateCommon
 {
-    public readonly int towerID = 1, ultimateBranch = 1, skillID = 0;
     public TowerModel? towerModel;
     public TowerSpawnAllyController? towerSpawnAllyController;
     /// <summary>Percent.</summary>

@@ -4,7 +4,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower1Ultimate1Skill1 : TowerUltimateCommon
 {
-    public readonly int towerID = 1, ultimateBranch = 1, skillID = 1;
     public TowerModel? towerModel;
     public TowerSpawnAllyController? towerSpawnAllyController;
     /// <summary>The text handed to the soldiers' slash (template).</summary>

@@ -7,8 +7,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower2Ultimate0Skill0 : TowerUltimateCommon
 {
-    public const int towerID = 2, ultimateBranch = 0, skillID = 0;
-
     /// <summary>Physical damage of the shell.</summary>
     public int damage;
     /// <summary>Splash radius, world units.</summary>

@@ -7,7 +7,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower2Ultimate0Skill1 : TowerUltimateCommon
 {
-    public const int towerID = 2, ultimateBranch = 0, skillID = 1;
     public const string BurningBuffKey = BuffKeysToEnemy.BURNING;
 
     public int chanceToCastSkill;

@@ -7,47 +7,20 @@ using Pathwarden.Engine;
 /// random near the tower, flying ones too, each under a bolt from the mortar's rod. Each purchase
 /// casts at once.
 /// </summary>
-public sealed class Tower2Ultimate1Skill1 : TowerUltimateCommon
+public sealed class Tower2Ultimate1Skill1 : TowerUltimateCooldownCast
 {
-    public const int towerID = 2, ultimateBranch = 1, skillID = 1;
     public const float ElectricSeconds = 0.75f;
 
     public int physicsDamage;
     /// <summary>Magic damage of each strike (template; 0 unless set).</summary>
     public int magicDamage;
-    public int enemyAffected;
-    /// <summary>Seconds.</summary>
-    public float cooldownTime;
-    /// <summary>World units.</summary>
-    public float skillRange;
-    public float timeTracking;
 
     // template
-    public DamageToEnemiesInRange? damageToEnemiesInRange;
     public AttackAnimationController? attackAnimationController;
 
-    public readonly CommonAttackDamage commonAttackDamage = new();
     public AttackWithSpecialEffect attackWithSpecialEffect;
-    private readonly List<EnemyModel> inRange = new();
-    private TowerModel? towerModel;
 
-    public bool isCooldownDone => timeTracking == 0f;
-
-    public override void InitTowerModel(TowerModel tower)
-    {
-        base.InitTowerModel(tower);
-        towerModel = tower;
-        timeTracking = 0f;
-    }
-
-    public override void UnlockUltimate(int level)
-    {
-        base.UnlockUltimate(level);
-        ReadParameter(level);
-        TryToCastSkill();
-    }
-
-    private void ReadParameter(int level)
+    protected override void ReadParameter(int level)
     {
         var table = TowerSkillParameter.Instance;
         physicsDamage = table.GetParamBySkillLevel(towerID, ultimateBranch, skillID, level, 0);
@@ -73,15 +46,7 @@ public sealed class Tower2Ultimate1Skill1 : TowerUltimateCommon
         if (towerModel is not null) p.sourceId = GameTools.GetTowerSourceId(towerModel.level, towerModel.id);
     }
 
-    protected override void Update()
-    {
-        if (!unlock || GameData.InstanceIfExists is not { IsGameOver: false }) return;
-        if (timeTracking == 0f) TryToCastSkill();
-        float dt = Time.DeltaTime;
-        timeTracking = timeTracking > dt ? timeTracking - dt : 0f;
-    }
-
-    public void TryToCastSkill()
+    public override void TryToCastSkill()
     {
         if (!unlock) return;
         if (damageToEnemiesInRange is not null)

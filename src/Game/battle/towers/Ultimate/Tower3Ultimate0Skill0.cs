@@ -8,8 +8,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower3Ultimate0Skill0 : TowerUltimateCommon
 {
-    public const int towerID = 3, ultimateBranch = 0, skillID = 0;
-
     public int numberOfDragon;
     public int damagePerDragon;
     public int maxDragon = 3;

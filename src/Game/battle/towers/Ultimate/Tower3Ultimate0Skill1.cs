@@ -8,7 +8,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower3Ultimate0Skill1 : TowerUltimateCommon
 {
-    public const int towerID = 3, ultimateBranch = 0, skillID = 1;
     public const string buffKey = BuffKeysToAlly.INCREASE_ATTACK_SPEED;
 
     public int hpGenerate;

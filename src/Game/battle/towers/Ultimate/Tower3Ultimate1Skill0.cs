@@ -12,7 +12,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower3Ultimate1Skill0 : TowerUltimateCommon
 {
-    public const int towerID = 3, ultimateBranch = 1, skillID = 0;
     public const float StartEffectSeconds = 0.6f;
 
     public int maxEnemyAffected;

@@ -8,7 +8,6 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class Tower3Ultimate1Skill1 : TowerUltimateCommon
 {
-    public const int towerID = 3, ultimateBranch = 1, skillID = 1;
     public const string buffKey = BuffKeysToEnemy.REDUCE_MAGIC_ARMOR;
 
     public int magicArmorDecrease;

@@ -1,7 +1,6 @@
 /// <summary>The gold line's first ultimate skill: it only records that it was bought.</summary>
 public sealed class Tower4Ultimate0 : TowerUltimateCommon
 {
-    public readonly int towerID = 4, ultimateID = 0;
     public TowerModel? towerModel;
 
     public override void InitTowerModel(TowerModel tower)

@@ -1,7 +1,6 @@
 /// <summary>The gold line's second ultimate skill: it only records that it was bought.</summary>
 public sealed class Tower4Ultimate1 : TowerUltimateCommon
 {
-    public readonly int towerID = 4, ultimateID = 1;
     public TowerModel? towerModel;
 
     public override void InitTowerModel(TowerModel tower)

@@ -7,6 +7,8 @@ using Pathwarden.Engine;
 public abstract class TowerUltimateCommon : CustomComponent
 {
     public bool unlock;
+    /// <summary>Its key: the tower line, the branch (tower level − 3) and the skill id (its place in the holder), given by its record when the tower is built.</summary>
+    public int towerID, ultimateBranch, skillID;
 
     /// <summary>A purchase of <paramref name="level"/> (0, 1 or 2): overrides call this first for the sound.</summary>
     public virtual void UnlockUltimate(int level) => TowerControlSoundController.InstanceIfExists?.PlayUpgradeUltimate();
