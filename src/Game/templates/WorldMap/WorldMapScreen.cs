@@ -89,6 +89,7 @@ public static class WorldMapScreen
         ribbon.RaycastTarget = false;
         var name = UI.CreateText("Text", ribbon.Transform, "", 28f);
         name.RectTransform.Stretch(ShellArt.RibbonTextInset, 14, ShellArt.RibbonTextInset, 10);
+        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
         name.Color = Color.White;
         name.Bold = true;
         name.BestFit = true;

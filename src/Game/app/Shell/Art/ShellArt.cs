@@ -166,6 +166,8 @@ public static class ShellArt
         banner.RaycastTarget = false;
         var titleText = UI.CreateText("Title", banner.Transform, title, 32f);
         titleText.RectTransform.Stretch(RibbonTextInset, 14, RibbonTextInset, 10);
+        // a title keeps to one line on its ribbon, set smaller where it is long
+        titleText.HorizontalOverflow = HorizontalWrapMode.Overflow;
         titleText.Color = LabelColor;
         titleText.Bold = true;
 
