@@ -78,7 +78,6 @@ public static class Layers
         // The shell and the tables peek at the running battle.
         new("src/Game/app/Shell/Sound/AudioSourceVolumeOverrider.cs", "src/Game/battle/core/GameData.cs", "a sound is silent while the battle is paused"),
         new("src/Game/app/Shell/Popups/PopupTapDetection.cs", "src/Game/battle/core/GameData.cs", "taps are ignored while the battle shows a tutorial popup"),
-        new("src/Game/app/Shell/Curtain/ShowTextTips.cs", "src/Game/battle/core/GameData.cs", "the loading tips follow the battle's map"),
         new("src/Game/data/config/LuckyChest/ReadDataLuckyChest.cs", "src/Game/battle/core/GameData.cs", "a chest turn's price follows the battle's open offer"),
 
         // The shell reads configuration and save data that sit a layer above it.

@@ -30,6 +30,8 @@ namespace Pathwarden.Scenes
             new GameObject("ReadDataEnemy").AddComponent<ReadDataEnemy>();
 
             SaveDataObject.Build();
+            // chests a stopped run left open are settled once the stores exist
+            new GameObject("PendingChests").AddComponent<PendingChestsSettler>();
             ShellObjects.BuildPersistent();
 
             foreach (var b in PersistentObjectBuilders) b();

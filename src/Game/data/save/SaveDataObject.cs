@@ -24,6 +24,9 @@ namespace Pathwarden.Scenes
         public static void Build()
         {
             if (SaveDataRoot.Instance.Exists()) return; // a reload of the first scene
+            // a commit the last run left half done is finished or undone before any file is read
+            Data.SaveCommit.ExitAtWriteFromEnvironment();
+            Data.SaveCommit.FinishAtStart();
             var go = new GameObject("SaveData");
             go.AddComponent<SaveDataRoot>();
             // no store reads another while it is created; the map store goes first because the

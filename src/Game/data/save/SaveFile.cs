@@ -103,12 +103,25 @@ namespace Data
             byte[] bytes = schema.Write(root);
             try
             {
+                // a commit the last run left half done goes first, so it cannot land over this write later
+                FileCommit.FinishInterrupted(System.IO.Path.GetDirectoryName(Path)!);
                 AtomicFile.WriteAllBytes(Path, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return Failed($"{FileName} could not be written: {e.Message}");
             }
+            failing = false;
+            return SaveFileWrite.Done;
+        }
+
+        /// <summary>The record as the file would hold it.</summary>
+        public byte[] Bytes(TRoot root) => schema.Write(root ?? throw new ArgumentNullException(nameof(root)));
+
+        /// <summary>The result of a write made for this file elsewhere (in a commit of several files).</summary>
+        public SaveFileWrite Report(bool written, string? problem)
+        {
+            if (!written) return Failed(problem ?? $"{FileName} could not be written");
             failing = false;
             return SaveFileWrite.Done;
         }

@@ -14,7 +14,7 @@ namespace Data
     /// the backup is tried, else the store starts from its defaults, and the player is told. A
     /// folder that refuses writes is told once; play goes on from what is in memory.
     /// </summary>
-    public abstract class SaveStore<TStore, TRoot> : Behaviour
+    public abstract class SaveStore<TStore, TRoot> : Behaviour, ISaveParticipant
         where TStore : SaveStore<TStore, TRoot>
         where TRoot : class
     {
@@ -79,7 +79,8 @@ namespace Data
         /// </summary>
         public void Load()
         {
-            if (unsaved || WritesSuspended) return;
+            // changes an action has yet to write are ahead of the disk too
+            if (unsaved || WritesSuspended || SaveCommit.IsEnlisted(this)) return;
             var found = Storage.Load();
             if (found.Data is not null) data = found.Data;
             SaveNotices.Damaged(found.Outcome, Storage.FileName, found.Problem);
@@ -91,13 +92,40 @@ namespace Data
             }
         }
 
-        /// <summary>Writes <see cref="data"/> to the file, whole.</summary>
+        /// <summary>Writes <see cref="data"/> to the file, whole; inside an action (<see cref="SaveCommit"/>), with the action's other files at its end.</summary>
         public void SaveAll()
+        {
+            if (SaveCommit.Enlist(this)) return;
+            WriteAlone();
+        }
+
+        public void WriteAlone()
         {
             var write = Storage.Save(data);
             unsaved = !write.Written;
             Told(write);
         }
+
+        public byte[] StagedBytes() => Storage.Bytes(data);
+
+        public void Committed(bool written, string? problem)
+        {
+            var write = Storage.Report(written, problem);
+            unsaved = !write.Written;
+            Told(write);
+        }
+
+        public void Reread()
+        {
+            // memory that never reached the disk is what was played: kept
+            if (unsaved || WritesSuspended) return;
+            var found = Storage.Load();
+            if (found.Data is not null) data = found.Data;
+            OnReread();
+        }
+
+        /// <summary>After <see cref="data"/> was read back from the file: a store that keeps copies of its values refreshes them.</summary>
+        protected virtual void OnReread() { }
 
         private static void Told(SaveFileWrite write)
         {

@@ -36,6 +36,8 @@ public sealed class HeroLevelUpTests
             Assert.Equal(lineUp, awards.Select(a => a.heroID));
             Assert.All(awards, a => Assert.InRange(a.amount, min, max));
             // the victory screen has not even opened: the player leaves now
+            // and its chests count as left: otherwise the next start opens and pays them, which may raise a hero too
+            Data.LuckyChestSave.Instance.Finish();
         }
         using var after = TestGame.Boot(SceneNames.MainMenu, dataDir: data.Path);
         var heroes = ReadWriteDataHero.Instance;

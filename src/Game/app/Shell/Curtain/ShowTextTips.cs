@@ -26,7 +26,7 @@ public sealed class ShowTextTips : Behaviour
     public void GetContentTextTip()
     {
         var tips = TextTipParameter.Instance;
-        int map = GameData.InstanceIfExists?.MapID ?? Middle.MiddleDelivery.Instance.MapIDSelected;
+        int map = Middle.MiddleDelivery.Instance.MapIDSelected; // in a battle too: it plays the map chosen
         bool hasTip = map >= 0 && map < tips.GetNumberOfLevel() && tips.GetNumberTextTipByLevel(map) > 0;
         textTipContent = hasTip ? tips.GetRandomTextTipContent(map) ?? "" : "";
     }

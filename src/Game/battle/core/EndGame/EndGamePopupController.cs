@@ -122,8 +122,7 @@ public sealed class EndGamePopupController : GameplayPopupController
         if (reward is not null && reward.isOpen) return;
         var battle = GameData.InstanceIfExists;
         int map = battle?.MapID ?? 0;
-        int plays = Data.ReadWriteDataMap.HasInstance ? Data.ReadWriteDataMap.Instance.GetCurrentPlayCount(map) : 0;
-        if (plays > 1 || reward is null)
+        if (!ShowsChests(map) || reward is null)
         {
             DoLoad();
             return;
@@ -131,6 +130,10 @@ public sealed class EndGamePopupController : GameplayPopupController
         reward.Init();
         if (victoryGroup.Exists()) victoryGroup.SetActive(false);
     }
+
+    /// <summary>The lucky chests follow the first victory on a map only (its play count, raised by the victory, is 1).</summary>
+    public static bool ShowsChests(int map) =>
+        (Data.ReadWriteDataMap.HasInstance ? Data.ReadWriteDataMap.Instance.GetCurrentPlayCount(map) : 0) <= 1;
 
     private bool leaving;
 

@@ -160,6 +160,18 @@ public sealed class GameLogicController : CustomComponent
         battle.IsVictory = true;
         int stars = EndGamePopupController.CountStars(battle);
         StartEnd(BattleStatus.Victory);
+        try { SaveCommit.Run("victory", () => WriteVictory(battle, stars)); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // nothing of it was written; the battle still ends
+            EngineLog.Exception(e, "The victory could not be saved");
+        }
+        UISoundManager.Instance?.PlayVictory();
+    }
+
+    /// <summary>The victory's writes, one commit: all of them reach the disk or none does.</summary>
+    private static void WriteVictory(GameData battle, int stars)
+    {
         int map = battle.MapID;
         if (ReadWriteDataMap.HasInstance)
         {
@@ -171,8 +183,15 @@ public sealed class GameLogicController : CustomComponent
         }
         if (ReadWriteDataPlayerCurrency.HasInstance) ReadWriteDataPlayerCurrency.Instance.ChangeGem(battle.GetActuallyGemAmount(), false);
         HeroesManager.InstanceIfExists?.CalculateExp();
-        if (ReadWriteDataMap.HasInstance) ReadWriteDataMap.Instance.SaveStarEarned(map, stars);
-        UISoundManager.Instance?.PlayVictory();
+        if (ReadWriteDataMap.HasInstance)
+        {
+            ReadWriteDataMap.Instance.SaveStarEarned(map, stars);
+            // the first victory on the map opens its lucky chests: kept with the victory, so a crash loses none
+            var chests = EndGamePopup()?.endGameRewardPopupController;
+            if (chests is not null && EndGamePopupController.ShowsChests(map))
+                LuckyChestSave.Instance.Begin(map, chests.chestGroupController?.listChestItems.Count ?? LuckyChestSave.MaxChests,
+                    battle.CurrentOpenChestTurn, battle.CurrentOpenChestOffer);
+        }
     }
 
     public void OnDailyTrialResult_Victory()

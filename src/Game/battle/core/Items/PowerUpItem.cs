@@ -138,7 +138,11 @@ namespace Gameplay
                 controller?.ChangeItemQuantity(powerUpItemID, -1);
                 controller?.RefreshQuantityAllItems();
             }
-            else Data.ReadWriteDataPowerUpItem.Instance.ChangeItemQuantity(powerUpItemID, -1);
+            else
+            {
+                int id = powerUpItemID;
+                Data.SaveCommit.Run("item", () => Data.ReadWriteDataPowerUpItem.Instance.ChangeItemQuantity(id, -1));
+            }
             if (mode == GameMode.TournamentMode) PowerupItemData.Current?.IncreaseUseAmount();
             return true;
         }

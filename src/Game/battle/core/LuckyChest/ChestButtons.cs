@@ -36,7 +36,11 @@ namespace Gameplay.EndGame.Reward
             CustomInvoke(nameof(DoContinue), doContinue, AfterAutoOpen);
         }
 
-        public void DoContinue() => Gameplay.EndGame.ContinueButtonController.LeaveToWorldMap();
+        public void DoContinue()
+        {
+            Data.LuckyChestSave.Instance.Finish();
+            Gameplay.EndGame.ContinueButtonController.LeaveToWorldMap();
+        }
 
         /// <summary>Plain while something is left to open or a turn is left; pulsing once nothing is.</summary>
         public void UpdateStatus()

@@ -65,20 +65,31 @@ public sealed class ChestItem : ButtonController
         }
         currentTurn = Math.Clamp(EndGameRewardPopupController.CurrentStage(battle), 0, LuckyChestParameter.NumberOfTurns - 1);
         param = popup?.TurnsData[currentTurn] ?? ParameterInOneTurn.FromTable(LuckyChestParameter.Instance, currentTurn);
-        param.FillRates(rates);
-        rewardID = ParameterInOneTurn.GetRewardByRate(rates, EngineWorld.Current.Services.Random.Range(0, 100));
-        rewardValue = rewardID >= 0 && rewardID < LuckyChestParameter.NumberOfKinds && currentTurn < LuckyChestParameter.Instance.GetNumberOfLevel()
-            ? LuckyChestParameter.Instance.GetChestValue(rewardID, currentTurn)
-            : -1;
-        popup?.RewardHandler(chestID, rewardID, rewardValue);
-        // locked before the turn is spent, so the turn's listeners see this chest as opened
-        isOpened = true;
-        if (button is not null) button.Interactable = false;
-        battle.ChangeOpenChestTurn(-1);
+        rewardID = Draw(param, currentTurn, rates, out rewardValue);
+        // the prize, the turn spent and the chests' record: one commit
+        Data.SaveCommit.Run("chest", () =>
+        {
+            popup?.RewardHandler(chestID, rewardID, rewardValue);
+            // locked before the turn is spent, so the turn's listeners see this chest as opened
+            isOpened = true;
+            if (button is not null) button.Interactable = false;
+            battle.ChangeOpenChestTurn(-1);
+            Data.LuckyChestSave.Instance.Opened(chestID, rewardID, rewardValue, battle.CurrentOpenChestTurn);
+        });
         if (popup is not null) popup.currentChestOpened++;
         if (animatorChest is not null) animatorChest.SetTrigger(AnimTrigger);
         else OpenLid();
         popup?.UpdateContinueButtonStatus();
+    }
+
+    /// <summary>A reward kind drawn by the stage's cumulative rates, and its amount (-1 when the table holds none).</summary>
+    public static int Draw(ParameterInOneTurn param, int stage, int[] rates, out int value)
+    {
+        param.FillRates(rates);
+        int id = ParameterInOneTurn.GetRewardByRate(rates, EngineWorld.Current.Services.Random.Range(0, 100));
+        var table = LuckyChestParameter.Instance;
+        value = id >= 0 && id < LuckyChestParameter.NumberOfKinds && stage < table.GetNumberOfLevel() ? table.GetChestValue(id, stage) : -1;
+        return id;
     }
 
     public void DisplayReward(string rewardName, bool isDisplayRewardValue)

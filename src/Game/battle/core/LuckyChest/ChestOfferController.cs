@@ -73,9 +73,14 @@ public sealed class ChestOfferController : CustomComponent
         {
             // closed first, so the turn change that follows finds no offer showing
             Close();
-            battle.ChangeOpenChestTurn(turnAmountToBuyEach);
-            battle.ChangeOpenChestOffer();
-            wallet.ChangeGem(-gemAmountToBuy, true);
+            // the gems, the turns and the chests' record: one commit
+            Data.SaveCommit.Run("chest-turns", () =>
+            {
+                battle.ChangeOpenChestTurn(turnAmountToBuyEach);
+                battle.ChangeOpenChestOffer();
+                wallet.ChangeGem(-gemAmountToBuy, true);
+                Data.LuckyChestSave.Instance.Bought(turnAmountToBuyEach, gemAmountToBuy, battle.CurrentOpenChestTurn, battle.CurrentOpenChestOffer);
+            });
             popup?.UpdateContinueButtonStatus();
         }
         else

@@ -94,8 +94,19 @@ public sealed class EndGameRewardPopupController : GameplayPopupController
     /// <summary>Pays the reward of kind <paramref name="rewardID"/> into the save data and has the chest show it.</summary>
     public void RewardHandler(int chestID, int rewardID, int rewardValue)
     {
+        if (PayPrize(rewardID, rewardValue, offers: true, out bool showValue) is { } image) Show(chestID, image, showValue);
+    }
+
+    /// <summary>
+    /// Pays a chest's reward into the save data and names its picture ("" when it paid nothing,
+    /// null for a kind the chests do not know). The hero offers some kinds raise are shown only
+    /// when <paramref name="offers"/> is set.
+    /// </summary>
+    public static string? PayPrize(int rewardID, int rewardValue, bool offers, out bool showValue)
+    {
         var heroes = Data.ReadWriteDataHero.Instance;
         var random = EngineWorld.Current.Services.Random;
+        showValue = false;
         switch (rewardID)
         {
             case 0:
@@ -103,68 +114,62 @@ public sealed class EndGameRewardPopupController : GameplayPopupController
                 var candidates = heroes.GetListHeroIDNotOwned();
                 candidates.Remove(0);
                 candidates.Remove(1);
-                if (candidates.Count == 0) { PayGems(chestID, rewardValue); break; }
+                if (candidates.Count == 0) return PayGems(rewardValue, out showValue);
                 int hero = candidates[random.Range(0, candidates.Count)];
                 heroes.UnlockHero(hero);
-                Show(chestID, HeroImage(hero), false);
-                break;
+                return HeroImage(hero);
             }
             case 1:
-                if (heroes.IsHeroOwned(0)) { PayGems(chestID, rewardValue); break; }
-                LifetimeCanvasStandIn.InitSingleHeroOffer(0);
-                Show(chestID, "hero_offer", false);
-                break;
+                if (heroes.IsHeroOwned(0)) return PayGems(rewardValue, out showValue);
+                if (offers) LifetimeCanvasStandIn.InitSingleHeroOffer(0);
+                return "hero_offer";
             case 2:
                 heroes.LevelUp(1);
-                Show(chestID, "hero_1_max", false);
-                break;
+                return "hero_1_max";
             case 3:
                 heroes.LevelUp(2);
-                Show(chestID, "hero_2_max", false);
-                break;
+                return "hero_2_max";
             case 4:
             case 5:
             case 6:
-                PayGems(chestID, rewardValue);
-                break;
-            case 7: PayItem(chestID, 0, rewardValue); break;
-            case 8: PayItem(chestID, 1, rewardValue); break;
-            case 9: PayItem(chestID, 2, rewardValue); break;
-            case 10: PayItem(chestID, 3, rewardValue); break;
-            case 11: PayItem(chestID, 1, rewardValue); break;
+                return PayGems(rewardValue, out showValue);
+            case 7: return PayItem(0, rewardValue, out showValue);
+            case 8: return PayItem(1, rewardValue, out showValue);
+            case 9: return PayItem(2, rewardValue, out showValue);
+            case 10: return PayItem(3, rewardValue, out showValue);
+            case 11: return PayItem(1, rewardValue, out showValue);
             case 12:
             case 13:
             {
                 int hero = rewardID - 12;
-                if (heroes.IsHeroOwned(hero)) { PayGems(chestID, rewardValue); break; }
+                if (heroes.IsHeroOwned(hero)) return PayGems(rewardValue, out showValue);
                 heroes.UnlockHero(hero);
-                Show(chestID, HeroImage(hero), false);
-                break;
+                return HeroImage(hero);
             }
             case 14:
             {
                 int hero = random.Range(3, 10);
-                if (!heroes.IsHeroOwned(hero)) LifetimeCanvasStandIn.InitSingleHeroOffer(hero);
-                Show(chestID, "hero_offer", false);
-                break;
+                if (offers && !heroes.IsHeroOwned(hero)) LifetimeCanvasStandIn.InitSingleHeroOffer(hero);
+                return "hero_offer";
             }
         }
+        return null;
     }
 
-    private void PayGems(int chestID, int amount)
+    private static string PayGems(int amount, out bool showValue)
     {
         // a chest table gives no negative pay, even with a malformed value
         if (amount > 0) Data.ReadWriteDataPlayerCurrency.Instance.ChangeGem(amount, false);
         // a chest that pays nothing shows nothing: no gem and no "0"
-        if (amount > 0) Show(chestID, "gem", true);
-        else Show(chestID, "", false);
+        showValue = amount > 0;
+        return amount > 0 ? "gem" : "";
     }
 
-    private void PayItem(int chestID, int item, int amount)
+    private static string PayItem(int item, int amount, out bool showValue)
     {
         if (amount > 0) Data.ReadWriteDataPowerUpItem.Instance.ChangeItemQuantity(item, amount);
-        if (amount > 0) Show(chestID, "pw_" + Digit(item), true);
-        else Show(chestID, "", false);
+        showValue = amount > 0;
+        return amount > 0 ? "pw_" + Digit(item) : "";
     }
 
     private void Show(int chestID, string imageName, bool showValue) => chestGroupController?.DisplayReward(chestID, imageName, showValue);

@@ -37,7 +37,11 @@ namespace Data
         protected override NrbfSchema Schema => schema;
         protected override PowerUpItemData CreateDefaults() => new() { itemQuantity = new int[totalPowerupItem] };
 
-        protected override void OnCreated()
+        protected override void OnCreated() => CopyQuantities();
+
+        protected override void OnReread() => CopyQuantities();
+
+        private void CopyQuantities()
         {
             // a shorter (or absent) array reads 0 for the missing items; a longer one loses its extra entries at the next write
             var saved = data.itemQuantity ?? Array.Empty<int>();

@@ -239,7 +239,11 @@ public sealed class EndGameTests
     public void A_second_victory_keeps_the_better_stars_shows_its_own_and_goes_straight_to_the_world_map()
     {
         using var data = new TestGame.DataDir();
-        using (var first = new ChestBattle(dataDir: data.Path)) first.Win();
+        using (var first = new ChestBattle(dataDir: data.Path))
+        {
+            first.Win();
+            LuckyChestSave.Instance.Finish(); // its chests left, as their continue leaves them
+        }
         using var second = new ChestBattle(dataDir: data.Path);
         var heroesLeft = new EventCount(GameEventType.EventUseHero);
         second.Host.CallWave();
