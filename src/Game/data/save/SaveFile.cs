@@ -37,8 +37,18 @@ namespace Data
         private bool backupChecked;
         private bool failing;
 
-        public SaveFile(string path, NrbfSchema schema, Func<TRoot> createDefaults, long maxBytes = DefaultMaxFileBytes)
+        /// <summary>
+        /// Holds a record's values to their ranges as it is read: fills the list with what it held
+        /// (clamped) and returns why the record is damaged beyond that (null when it is not).
+        /// </summary>
+        public delegate string? RangeCheck(TRoot root, List<string> held);
+
+        private readonly RangeCheck? rangeCheck;
+        private List<string>? heldAtRead;
+
+        public SaveFile(string path, NrbfSchema schema, Func<TRoot> createDefaults, long maxBytes = DefaultMaxFileBytes, RangeCheck? rangeCheck = null)
         {
+            this.rangeCheck = rangeCheck;
             ArgumentException.ThrowIfNullOrEmpty(path);
             this.schema = schema ?? throw new ArgumentNullException(nameof(schema));
             this.createDefaults = createDefaults ?? throw new ArgumentNullException(nameof(createDefaults));
@@ -68,7 +78,8 @@ namespace Data
             try
             {
                 Func<TRoot, bool>? keep = backupChecked ? null : static _ => true;
-                found = AtomicFile.ReadWithRecovery(Path, maxBytes, bytes => schema.Read<TRoot>(bytes), keep);
+                heldAtRead = null;
+                found = AtomicFile.ReadWithRecovery(Path, maxBytes, ReadChecked, keep);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -77,10 +88,14 @@ namespace Data
             }
 
             WritesSuspended = found.BadFileInPlace;
+            if (heldAtRead is { Count: > 0 } held && found.Found)
+                Pathwarden.Engine.EngineLog.Warning($"{FileName}{(found.FromBackup ? " (its backup)" : "")} held values out of range; they were held to it: {string.Join("; ", held)}.");
             switch (found.Outcome)
             {
                 case FileRecovery.Read:
                     backupChecked = true;
+                    // a value held to its range is written back, so the file says what is played
+                    if (heldAtRead is { Count: > 0 }) return new(found.Value, FileRecovery.Read, null, Save(found.Value!));
                     return new(found.Value, FileRecovery.Read, null, found.BackupProblem is { } why ? Failed(why) : null);
                 case FileRecovery.FromBackup:
                     return new(found.Value, FileRecovery.FromBackup, found.Problem, Save(found.Value!));
@@ -92,6 +107,16 @@ namespace Data
                 default:
                     return new(null, FileRecovery.Missing, null, null);
             }
+        }
+
+        private TRoot ReadChecked(byte[] bytes)
+        {
+            var root = schema.Read<TRoot>(bytes);
+            if (rangeCheck is null) return root;
+            var held = new List<string>();
+            if (rangeCheck(root, held) is { } damaged) throw new InvalidDataException(damaged);
+            heldAtRead = held;
+            return root;
         }
 
         /// <summary>Writes the record, whole. A disk that refuses it gives a failed result, never an exception.</summary>

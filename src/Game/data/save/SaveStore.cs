@@ -52,7 +52,23 @@ namespace Data
         public string FilePath => EngineWorld.Current.Services.DataFolder.FullPath + DbName;
 
         /// <summary>The file the store reads and writes.</summary>
-        public SaveFile<TRoot> Storage => file ??= new SaveFile<TRoot>(FilePath, Schema, CreateDefaults, MaxFileBytes);
+        public SaveFile<TRoot> Storage => file ??= new SaveFile<TRoot>(FilePath, Schema, CreateDefaults, MaxFileBytes, CheckRanges);
+
+        /// <summary>
+        /// Holds the values read to their ranges: a value clamped where the record stays meaningful
+        /// (noted in <paramref name="held"/>), or the reason the file counts as damaged (kept aside,
+        /// its backup tried, the player told). Nothing to hold by default.
+        /// </summary>
+        protected virtual string? CheckRanges(TRoot read, List<string> held) => null;
+
+        /// <summary>The value within min..max, noting the change under the value's name.</summary>
+        protected static int Hold(int value, int min, int max, string what, List<string> held)
+        {
+            if (value >= min && value <= max) return value;
+            int kept = Math.Clamp(value, min, max);
+            held.Add(FormattableString.Invariant($"{what} {value} → {kept}"));
+            return kept;
+        }
 
         protected override void Awake()
         {

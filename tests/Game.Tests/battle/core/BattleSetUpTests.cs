@@ -96,6 +96,56 @@ public class BattleSetUpTests
         Assert.True(log.HasError("File Parameters/MapCampaign/map_0.csv"), log.All);
     }
 
+    /// <summary>The shipped table with one cell of its first row replaced.</summary>
+    private static string WithCell(string table, string column, string value)
+    {
+        var lines = File.ReadAllLines(Path.Combine(TestGame.RealResources, table));
+        int col = Array.IndexOf(lines[0].Split(','), column);
+        var cells = lines[1].Split(',');
+        cells[col] = value;
+        lines[1] = string.Join(',', cells);
+        return string.Join('\n', lines) + "\n";
+    }
+
+    public static TheoryData<string, string, string, string> HostileCells() => new()
+    {
+        { "a tower price of -70", "Parameters/tower_parameter.csv", "price", "-70" },
+        { "an enemy health of -30", "Parameters/enemy_parameter.csv", "health", "-30" },
+        { "an enemy health of 0", "Parameters/enemy_parameter.csv", "health", "0" },
+        { "a tower range of -1", "Parameters/tower_parameter.csv", "attack_range", "-1" },
+        { "a chest-offer price of -30", "Data/FreeChestOffer.json", "", "{ \"param\": {\"turnAmountToBuyEach\": 3, \"gemAmountToBuyTurn\": [-30, 60]} }" },
+        { "a chest offer of -3 turns", "Data/FreeChestOffer.json", "", "{ \"param\": {\"turnAmountToBuyEach\": -3, \"gemAmountToBuyTurn\": [30, 60]} }" },
+        { "a tower table without towers", "Parameters/tower_parameter.csv", "", "" },
+        { "a tower table that cannot be read", "Parameters/tower_parameter.csv", "", "id,name,level,price\n0,a,zero,70\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileCells))]
+    public void A_table_cell_out_of_its_columns_range_tells_the_player_and_goes_back_to_the_world_map(string fault, string table, string column, string value)
+    {
+        using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);
+        string text = column.Length > 0 ? WithCell(table, column, value)
+            : value.Length > 0 || table.EndsWith(".json", StringComparison.Ordinal) ? value
+            : File.ReadAllLines(Path.Combine(TestGame.RealResources, table))[0] + "\n";
+        kit.Write(table, text);
+        using var log = new LogCapture();
+        using var host = kit.Boot();
+
+        Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 180), fault);
+        var notice = Assert.IsType<MessagePopup>(PriorityPopupManager.Instance!.currentPopup);
+        Assert.Equal(NotificationDescription.Instance.GetNotiContent(ReadDataWave.NoticeUnreadable).Replace('@', '\n'), notice.message!.Value);
+        Assert.True(log.HasError("The battle's data could not be read: " + table.Replace(".csv", "", StringComparison.Ordinal).Replace(".json", "", StringComparison.Ordinal)), fault + ": " + log.All);
+    }
+
+    [Fact]
+    public void The_shipped_tables_keep_every_range()
+    {
+        using var kit = new BattleKit().EnsureBattle(GameMode.CampaignMode, 0);
+        using var host = kit.Boot();
+        host.Step(5);
+        Assert.True(TableRangeChecks.Check(FreeChestOfferSettings.Load(), out var error), error);
+    }
+
     [Fact]
     public void A_broken_map_layout_is_logged_in_english_under_its_own_file_and_goes_back_the_same_way()
     {

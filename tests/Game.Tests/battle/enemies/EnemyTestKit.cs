@@ -21,7 +21,13 @@ internal sealed class EnemyBattle : IDisposable
     {
         kit = new BattleKit().EnsureBattle(mode, 0);
         if (mode == Middle.GameMode.DailyTrialMode) kit.DailyTrialDays(20, 100, 10000, new[] { 0, 0, 0, 0 }, new[] { 1, 0, 0, 0 });
-        Host = kit.Boot(mode);
+        if (mode == Middle.GameMode.TournamentMode)
+        {
+            // the season's list served: a failed download ends the battle at once
+            Host = kit.Boot(mode, before: h => kit.ServeTournament(h, 0, 0, new[] { 0, 0, 0, 0 }));
+            Assert.True(Host.StepUntil(() => ReadDataWave.Instance.isReceivedWaveData, 30));
+        }
+        else Host = kit.Boot(mode);
         Host.Step(2);
         Assert.Equal(SceneNames.Gameplay, Host.World.ActiveScene.Name);
         GameData.Instance.CurrentHealth = 20;

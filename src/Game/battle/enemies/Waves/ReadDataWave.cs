@@ -86,6 +86,7 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
             FailBack(NoticeUnreadable);
             return false;
         }
+        if (!OtherTablesFit()) return false;
         try
         {
             if (data.Count == 0) data = CSVReader.Read<WaveTableRow>(filePath);
@@ -102,6 +103,15 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
             FailBack(NoticeUnreadable);
             return false;
         }
+    }
+
+    /// <summary>The tower, enemy and chest-offer tables within their columns' ranges; otherwise the notice and the way back.</summary>
+    private bool OtherTablesFit()
+    {
+        if (TableRangeChecks.Check(GameplayDataReader.InstanceIfExists?.readDataLuckyChest?.freeChestOffer, out var error)) return true;
+        EngineLog.Error("The battle's data could not be read: " + error);
+        FailBack(NoticeUnreadable);
+        return false;
     }
 
     private static string MapFileName()
@@ -172,7 +182,7 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
 
     public void ReadTournamentWaveData() => StartCoroutine(GetStoragedDataTournamentMap());
 
-    /// <summary>Downloads the season's wave list; what does not arrive in time is told by the watch.</summary>
+    /// <summary>Downloads the season's wave list; a failure is told at once, and what never ends is told by the watch.</summary>
     public IEnumerator GetStoragedDataTournamentMap()
     {
         isTrackingTimeOut = true;
@@ -185,12 +195,20 @@ public sealed class ReadDataWave : SingletonComponent<ReadDataWave>
             Refuse();
             yield break;
         }
+        if (!OtherTablesFit())
+        {
+            isTrackingTimeOut = false;
+            yield break;
+        }
         var settings = TournamentDownloadSettings.Current;
         var op = EngineWorld.Current.Services.Http.Get(jsonDataTournamentMapString[map], settings.TimeoutSeconds);
         yield return op;
         if (!op.Succeeded)
         {
             EngineLog.Error("Tournament wave download failed: " + settings.Redact(op.Error));
+            // told as soon as it is known; the watch is left for a download that never ends
+            isTrackingTimeOut = false;
+            FailBack(op.IsTimedOut ? NoticeTimedOut : NoticeDownloadRefused);
             yield break;
         }
         List<WaveTableRow> rows;

@@ -40,7 +40,20 @@ namespace Data
 
         protected override string DbName => DB_NAME;
         protected override NrbfSchema Schema => schema;
+
+        /// <summary>The record classes of the file, for tools and tests that read it.</summary>
+        public static NrbfSchema FileSchema => schema;
         protected override PlayerCurrencyData CreateDefaults() => new() { totalGem = DefaultGem };
+
+        /// <summary>More gems than anyone earns: a total above it is held to it, and no change passes it.</summary>
+        public const int MaxGem = 99_999_999;
+
+        /// <summary>A gem total below 0 or above the most is held to the range: the record stays meaningful.</summary>
+        protected override string? CheckRanges(PlayerCurrencyData read, List<string> held)
+        {
+            read.totalGem = Hold(read.totalGem, 0, MaxGem, "gems", held);
+            return null;
+        }
 
         protected override void OnCreated()
         {
@@ -64,7 +77,8 @@ namespace Data
             if (gemAmount < 0)
                 GameEventCenter.Instance.Trigger(GameEventType.EventUseGem,
                     new EventTriggerData(EventTriggerType.UseGem, -gemAmount, true));
-            data.totalGem += gemAmount;
+            // no floor (callers check the balance), but no overflow either
+            data.totalGem = (int)Math.Min((long)data.totalGem + gemAmount, MaxGem);
             SaveAll();
             DispatchGemChangeEvent(isDispatchEventChange);
         }

@@ -60,6 +60,40 @@ namespace Data
             return s;
         }
 
+        /// <summary>
+        /// Levels, experience and skill levels are held to their ranges (the hero stays the player's,
+        /// at the nearest meaningful level); owned ids without a record are dropped.
+        /// </summary>
+        protected override string? CheckRanges(HeroSerializeData read, List<string> held)
+        {
+            if (read.listHeroesData is not null)
+            {
+                foreach (var (id, hero) in read.listHeroesData)
+                {
+                    if (hero is null) continue;
+                    hero.level = Hold(hero.level, 0, maxLevel, $"hero {id} level", held);
+                    hero.totalExp = Hold(hero.totalExp, 0, int.MaxValue, $"hero {id} experience", held);
+                    if (hero.skillPoints is { } points)
+                    {
+                        if (points.Length != SkillCount)
+                        {
+                            held.Add($"hero {id} has {points.Length} skill levels, not {SkillCount}");
+                            var fixedPoints = DefaultSkillPoints();
+                            for (int i = 0; i < Math.Min(points.Length, SkillCount); i++) fixedPoints[i] = points[i];
+                            hero.skillPoints = points = fixedPoints;
+                        }
+                        for (int i = 0; i < points.Length; i++) points[i] = Hold(points[i], 0, maxSkillLevel, $"hero {id} skill {i}", held);
+                    }
+                }
+            }
+            if (read.listHeroOwned is not null)
+            {
+                int dropped = read.listHeroOwned.RemoveAll(id => id < 0 || (id >= DefaultRecordCount && !(read.listHeroesData?.ContainsKey(id) ?? false)));
+                if (dropped > 0) held.Add($"{dropped} owned heroes without a record");
+            }
+            return null;
+        }
+
         protected override HeroSerializeData CreateDefaults()
         {
             var data = new HeroSerializeData();

@@ -35,7 +35,22 @@ namespace Data
 
         protected override string DbName => DB_NAME;
         protected override NrbfSchema Schema => schema;
+
+        /// <summary>The record classes of the file, for tools and tests that read it.</summary>
+        public static NrbfSchema FileSchema => schema;
         protected override PowerUpItemData CreateDefaults() => new() { itemQuantity = new int[totalPowerupItem] };
+
+        /// <summary>More of an item than anyone holds.</summary>
+        public const int MaxQuantity = 9_999;
+
+        /// <summary>Each count below 0 or above the most is held to the range: the other counts stay good.</summary>
+        protected override string? CheckRanges(PowerUpItemData read, List<string> held)
+        {
+            var q = read.itemQuantity;
+            if (q is null) return null;
+            for (int i = 0; i < q.Length; i++) q[i] = Hold(q[i], 0, MaxQuantity, $"item {i}", held);
+            return null;
+        }
 
         protected override void OnCreated() => CopyQuantities();
 

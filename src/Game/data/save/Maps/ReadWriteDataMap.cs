@@ -72,6 +72,29 @@ namespace Data
         protected override string DbName => DB_NAME;
         protected override NrbfSchema Schema => schema;
 
+        /// <summary>
+        /// A frontier outside the campaign (below 0, past the map after the last) makes the file
+        /// damaged: no clamp tells which maps were really won. Every other value is held to its range.
+        /// </summary>
+        protected override string? CheckRanges(MapSerializeData read, List<string> held)
+        {
+            if (read.mapIDUnlocked < 0 || read.mapIDUnlocked > currentMapIDMax + 1)
+                return FormattableString.Invariant($"the frontier is map {read.mapIDUnlocked}, not 0 to {currentMapIDMax + 1}");
+            read.lastMapIDPlayed = Hold(read.lastMapIDPlayed, 0, mapIDMax, "the last map played", held);
+            read.lastMapModeChoose = Hold(read.lastMapModeChoose, 0, modeResultMax, "the last difficulty chosen", held);
+            if (read.listMapsData is null) return null;
+            foreach (var (id, map) in read.listMapsData)
+            {
+                if (map is null) continue;
+                map.starEarned = Hold(map.starEarned, 0, 3, $"map {id} stars", held);
+                map.modePassed = Hold(map.modePassed, 0, modeResultMax, $"map {id} difficulty won", held);
+                map.playCount = Hold(map.playCount, 0, int.MaxValue, $"map {id} plays", held);
+                map.playCount_victory = Hold(map.playCount_victory, 0, int.MaxValue, $"map {id} victories", held);
+                map.playCount_defeat = Hold(map.playCount_defeat, 0, int.MaxValue, $"map {id} defeats", held);
+            }
+            return null;
+        }
+
         protected override MapSerializeData CreateDefaults()
         {
             var d = new MapSerializeData();

@@ -94,21 +94,37 @@ public class TournamentWaveTests
         Assert.Contains(log.Errors, e => e.StartsWith("Tournament wave download refused", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_download_that_fails_at_once_is_told_when_the_minute_is_up()
+    public static TheoryData<string, int> FailedDownloads() => new()
+    {
+        { "no connection", ReadDataWave.NoticeDownloadRefused },
+        { "an HTTP error", ReadDataWave.NoticeDownloadRefused },
+        { "no answer", ReadDataWave.NoticeTimedOut },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedDownloads))]
+    public void A_failed_download_is_told_as_soon_as_the_failure_is_known_not_when_the_minute_is_up(string failure, int noticeID)
     {
         using var kit = new BattleKit();
         using var host = kit.Boot(GameMode.TournamentMode, before: h =>
         {
             kit.ServeTournament(h, 0, 0, "[]");
-            h.FakeHttp!.Fail("GET", BattleKit.TournamentAddress());
+            var url = BattleKit.TournamentAddress();
+            switch (failure)
+            {
+                case "no connection": h.FakeHttp!.Fail("GET", url); break;
+                case "an HTTP error": h.FakeHttp!.Respond("GET", url, 500, "oops"); break;
+                default: h.FakeHttp!.NeverAnswer("GET", url); break;
+            }
         });
-        host.StepSeconds(59);
-        Assert.Equal(SceneNames.Gameplay, host.World.ActiveScene.Name);
-        Assert.Null(PriorityPopupManager.Instance!.currentPopup);
+        // a failure is known within a frame; a request without an answer ends at its own time-out
+        double within = failure == "no answer" ? TournamentDownloadSettings.Current.TimeoutSeconds + 2 : 2;
+        Assert.True(within < GeneralVariable.GeneralVariable.CONNECTION_TIMEOUT);
+        Assert.True(host.StepUntil(() => PriorityPopupManager.Instance!.currentPopup is MessagePopup, (int)(60 * within)), failure);
+        var notice = (MessagePopup)PriorityPopupManager.Instance!.currentPopup!;
+        Assert.Equal(NotificationDescription.Instance.GetNotiContent(noticeID).Replace('@', '\n'), notice.message!.Value);
         Assert.True(host.StepUntil(() => host.World.ActiveScene.Name == SceneNames.WorldMap, 60 * 3));
-        var notice = Assert.IsType<MessagePopup>(PriorityPopupManager.Instance.currentPopup);
-        Assert.Equal(NotificationDescription.Instance.GetNotiContent(ReadDataWave.NoticeTimedOut).Replace('@', '\n'), notice.message!.Value);
+        Assert.False(ReadDataWave.InstanceIfExists?.isTrackingTimeOut ?? false);
     }
 
     [Fact]

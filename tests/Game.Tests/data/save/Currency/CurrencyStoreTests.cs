@@ -48,7 +48,9 @@ public class CurrencyStoreTests
             store.OnGemChangeEvent += () => changes++;
             store.ChangeGem(-25, false);
             Assert.Equal(0, changes);
-            Assert.Equal(-5, store.GetCurrentGem());
+            Assert.Equal(-5, store.data.totalGem);
+            // read back, a total below 0 is held to 0
+            Assert.Equal(0, store.GetCurrentGem());
             store.Save(140);
         }
         using (TestGame.Boot(dataDir: dir.Path))
