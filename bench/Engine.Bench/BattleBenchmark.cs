@@ -23,7 +23,9 @@ namespace Pathwarden.Engine.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1000)]
 public class BattleBenchmark
 {
-    public const int EnemyCount = 500;
+    /// <summary>The crowd on the road; a frame's cost should grow with it, not faster.</summary>
+    [Params(100, 500, 2000)]
+    public int EnemyCount = 500;
     public const int TowerCount = 40;
     public const int BarracksCount = 8, BarracksLine = 1, SquadSize = TowerSpawnAllyController.Slots;
     /// <summary>A fighter on foot, a shooter and a second fighter.</summary>
@@ -43,7 +45,7 @@ public class BattleBenchmark
     private HeadlessHost host = null!;
     private string root = "";
     private readonly CommonAttackDamage hit = new(1, 0, 0f) { isNotPlayIgnoreArmorEffect = true };
-    private readonly List<EnemyModel> enemies = new(EnemyCount);
+    private readonly List<EnemyModel> enemies = new();
     private readonly List<BulletModel> bullets = new(256);
     private readonly List<HeroModel> heroes = new(3);
     private readonly List<TowerSpawnAllyController> barracks = new(BarracksCount);
@@ -72,7 +74,8 @@ public class BattleBenchmark
         foreach (var id in LineUp)
             heroes.Add(HeroesManager.Instance.GetHero(id) ?? throw new InvalidOperationException($"hero {id} is not in the battle"));
         GameplayManager.Instance!.StartWave();
-        if (!host.StepUntil(() => GameData.Instance.listActiveEnemy.Count == EnemyCount, 60 * 30))
+        // one spawn every 20 ms of the wave; the first ones, under fire while the rest come, are healed
+        if (!host.StepUntil(() => { BattleResources.HealCrowd(GameData.Instance.listActiveEnemy); return GameData.Instance.listActiveEnemy.Count == EnemyCount; }, 60 * (10 + EnemyCount / 50)))
             throw new InvalidOperationException($"only {GameData.Instance.listActiveEnemy.Count} enemies came");
         enemies.AddRange(GameData.Instance.listActiveEnemy);
         // the crowd's head walks past the last squad; every squad and hero then holds its own enemies
@@ -95,8 +98,9 @@ public class BattleBenchmark
             else if (state is EntityStateEnum.EnemyWaitForAtk or EntityStateEnum.EnemyAttack) held++;
             else if (state is EntityStateEnum.EnemyRangerAtk) shooting++;
         }
+        // the squads and heroes hold a few dozen: of a small crowd, that is a good part
         int walkers = FightBack ? EnemyCount / 2 : EnemyCount;
-        if (walking < walkers * 3 / 4 || walking + held + shooting < EnemyCount)
+        if (walking < walkers / 2 || walking + held + shooting < EnemyCount)
             throw new InvalidOperationException($"{walking} enemies walk, {held} are held in duels, {shooting} shoot, {EnemyCount - walking - held - shooting} stand about");
         if (FightBack && (shooting < EnemyCount / 2 - held || striking == 0 || EnemyBulletsInFlight() == 0))
             throw new InvalidOperationException($"{shooting} enemies shoot, {striking} strike back, {EnemyBulletsInFlight()} of their bullets fly");
@@ -184,7 +188,7 @@ public class BattleBenchmark
     // The pools of effects and projectiles grow to a battle's busiest moment: arrows strike every enemy
     // they cross, and where the crowd thickens hundreds of hit sparks and critical markers show at once.
     // They get that size now, so the frames measured take copies and never make them.
-    private static void Prime()
+    private void Prime()
     {
         var pool = EngineWorld.Current.Pool;
         var all = new List<Transform>();
@@ -252,9 +256,14 @@ public class BattleBenchmark
         BattleResources.HitCrowdAndStep(host, enemies, hit);
     }
 
+    /// <summary>Where a frame's time goes, over frames run with the world's probe set.</summary>
+    public string Split(int frames) =>
+        FrameSplit.Measure(host, frames, () => BattleResources.HitCrowd(enemies, hit)).Report();
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.Write(Split(300));
         Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}; projectiles in flight {BulletsInFlight()}; enemy bullets {EnemyBulletsInFlight()}");
         Console.WriteLine("// fighting at the end: " + (AllFighting() ? "everyone" : Fighters()));
         host.Dispose();
@@ -267,6 +276,23 @@ public static class BattleResources
 {
     /// <summary>One measured frame: every enemy takes the hit (healed below half its health), heroes and soldiers are healed below half theirs, then the frame runs.</summary>
     public static void HitCrowdAndStep(HeadlessHost host, List<EnemyModel> enemies, CommonAttackDamage hit)
+    {
+        HitCrowd(enemies, hit);
+        host.Step();
+    }
+
+    /// <summary>Enemies below half their health get it back.</summary>
+    public static void HealCrowd(IReadOnlyList<EnemyModel> enemies)
+    {
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var health = enemies[i].healthController!;
+            if (health.CurrentHealth < health.OriginHealth / 2) health.CurrentHealth = health.OriginHealth;
+        }
+    }
+
+    /// <summary>Every enemy takes the hit (healed below half its health), heroes and soldiers are healed below half theirs.</summary>
+    public static void HitCrowd(List<EnemyModel> enemies, CommonAttackDamage hit)
     {
         for (int i = 0; i < enemies.Count; i++)
         {
@@ -281,7 +307,6 @@ public static class BattleResources
             var a = allies[i];
             if (a.IsAlive && a.GetCurHp() < a.GetMaxHp() / 2) a.RestoreHealth();
         }
-        host.Step();
     }
 
     /// <summary>

@@ -12,18 +12,50 @@ public static class Program
     // runs in its own process: a process with one world reads it without a thread-static lookup.
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--split")
+        {
+            QuickSplit(args);
+            return;
+        }
         bool quick = args.Contains("--quick");
         args = args.Where(a => a != "--quick").ToArray();
         if (!args.Contains("--filter")) args = args.Concat(new[] { "--filter", "*" }).ToArray();
 
         IConfig config = DefaultConfig.Instance;
+        // the battle benchmarks keep their own job (a fixed count of frames, so the crowd stays on
+        // its road): the quick job stands in only where a benchmark names none
         if (quick)
             config = DefaultConfig.Instance.AddJob(Job.Default
                 .WithWarmupCount(3).WithIterationCount(8).WithLaunchCount(1)
-                .WithId("Quick"));
+                .WithId("Quick").AsDefault());
 
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         foreach (var s in summaries) PrintRatios(s);
+    }
+
+    // --split ENEMIES [--fight-back] [--frames N]: one battle of BattleBenchmark set up in this
+    // process, N frames timed in blocks of 100 (the median block's frame printed), then the split.
+    // Quicker than a full run, for a before-and-after in the same minute.
+    private static void QuickSplit(string[] args)
+    {
+        int frames = 1000;
+        var bench = new BattleBenchmark { EnemyCount = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) };
+        for (int i = 2; i < args.Length; i++)
+        {
+            if (args[i] == "--fight-back") bench.FightBack = true;
+            else if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        bench.Setup();
+        var blocks = new List<double>();
+        for (int b = 0; b < Math.Max(1, frames / 100); b++)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 100; i++) bench.Frame();
+            blocks.Add(watch.Elapsed.TotalMilliseconds / 100);
+        }
+        blocks.Sort();
+        Console.WriteLine(FormattableString.Invariant($"BattleBenchmark EnemyCount={bench.EnemyCount} FightBack={bench.FightBack}: {blocks[blocks.Count / 2]:0.000} ms a frame (median of {blocks.Count} blocks of 100; fastest {blocks[0]:0.000}, slowest {blocks[^1]:0.000})"));
+        bench.Cleanup();
     }
 
     private static void PrintRatios(Summary summary)

@@ -205,6 +205,7 @@ public class UltimateBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.Write(FrameSplit.Measure(host, 300, () => BattleResources.HitCrowd(enemies, hit)).Report());
         Console.WriteLine($"// enemies still walking at the end: {GameData.Instance.listActiveEnemy.Count} of {EnemyCount}; towers {GameData.Instance.listActiveTower.Count}");
         host.Dispose();
         BattleResources.Delete(root);

@@ -14,7 +14,7 @@ public static class Boot
     public static bool IsGameScene(string? requested) =>
         requested != DemoScene && requested != Demo.MapPreviewScene.Name && requested != Demo.NumbersScene.Name;
 
-    /// <summary>Boots into the scene asked for: the game's scenes through the game's own boot, "Demo", "Numbers" and "MapPreview" on their own.</summary>
+    /// <summary>Boots into the scene asked for: the game's scenes (and the "BattleCrowd" benchmark) through the game's own boot, "Demo", "Numbers" and "MapPreview" on their own.</summary>
     public static void Start(EngineWorld world, string? requested)
     {
         world.Resources.FootPivotFolders = GameBoot.FootPivotFolders; // the demos show the game's art
@@ -34,6 +34,11 @@ public static class Boot
         {
             SceneManager.Register(Demo.NumbersScene.Name, Demo.NumbersScene.Build);
             world.LoadSceneNow(Demo.NumbersScene.Name);
+            return;
+        }
+        if (requested == Demo.BattleCrowdScene.Name)
+        {
+            Demo.BattleCrowdScene.Start(world);
             return;
         }
         var scene = string.IsNullOrEmpty(requested) ? SceneNames.MainMenu : requested;

@@ -55,9 +55,10 @@ public sealed class DesktopHost : IDisposable
         // opens (the world is the worker's until the loop takes it back); the art they read is
         // rasterised on further workers, at about the scale the window will draw it
         bootScale = MathF.Sqrt(options.Width / 1280f * (options.Height / 720f));
+        // every sprite read from here on starts rasterising on a worker (a battle's art while it loads)
+        World.Resources.SvgSpriteLoaded += bootSprites.Enqueue;
         if (Boot.IsGameScene(options.Scene))
         {
-            World.Resources.SvgSpriteLoaded += bootSprites.Enqueue;
             var world = World;
             boot = Task.Run(() =>
             {
@@ -77,7 +78,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitAudioDevice();
         audioDevice = Raylib.IsAudioDeviceReady();
         if (!audioDevice) EngineLog.Info("no sound device: playing silently");
-        Raylib.SetTargetFPS(Time.TargetFrameRate);
+        Raylib.SetTargetFPS(options.HoldsFrameRate ? Time.TargetFrameRate : 0);
 
         Textures = new TextureCache(World.Resources);
         PrefetchBootSprites();
@@ -104,6 +105,22 @@ public sealed class DesktopHost : IDisposable
         while (bootSprites.TryDequeue(out var sprite)) Textures.Prefetch(sprite, bootScale);
     }
 
+    /// <summary>
+    /// The sprites the last frame read (a scene or a pool being made) start rasterising on workers:
+    /// the world's at the camera's scale, the canvases' at the window's.
+    /// </summary>
+    private void PrefetchLoadedSprites()
+    {
+        if (bootSprites.IsEmpty) return;
+        var camera = Camera.Main;
+        float pixelsPerUnit = camera is null ? 0f : Raylib.GetScreenHeight() / (2f * Math.Max(camera.OrthographicSize, 1e-4f));
+        while (bootSprites.TryDequeue(out var sprite))
+        {
+            bool world = pixelsPerUnit > 0 && sprite.Path.StartsWith("Sprites/", StringComparison.Ordinal);
+            Textures.Prefetch(sprite, world ? pixelsPerUnit / sprite.PixelsPerUnit : bootScale);
+        }
+    }
+
     /// <summary>Opens the window, boots into the scene asked for and runs until closed (or for the frames asked for).</summary>
     public static int Run(LaunchOptions options)
     {
@@ -123,11 +140,7 @@ public sealed class DesktopHost : IDisposable
         if (boot is not null)
         {
             try { boot.GetAwaiter().GetResult(); }
-            finally
-            {
-                World.MakeCurrent();
-                World.Resources.SvgSpriteLoaded -= bootSprites.Enqueue;
-            }
+            finally { World.MakeCurrent(); }
             PrefetchBootSprites();
         }
         else Boot.Start(World, options.Scene);
@@ -136,12 +149,15 @@ public sealed class DesktopHost : IDisposable
         World.Drawer = Drawer;
 
         int exit = 0;
-        int frames = 0, fps = Time.TargetFrameRate;
+        // the cap the frames wait for (0: none); the report names it
+        int frames = 0, fps = options.HoldsFrameRate ? Time.TargetFrameRate : 0;
         bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
         var clock = Stopwatch.StartNew();
         double firstFrameEnd = 0, measureEnd = 0, workSeconds = 0, worstWork = 0;
         long allocStart = 0, allocEnd = 0;
         int allocFrames = 0;
+        long statQuads = 0, statSwitches = 0, statFlushes = 0, drawAllocated = 0, layoutAllocated = 0;
+        double statArea = 0, drawSeconds = 0;
 
         while (true)
         {
@@ -150,7 +166,7 @@ public sealed class DesktopHost : IDisposable
             if (f != focused) { focused = f; World.NotifyFocus(f); }
             bool m = Raylib.IsWindowMinimized();
             if (m != minimised) { minimised = m; World.NotifyPause(m); }
-            if (Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(0, fps)); }
+            if (options.HoldsFrameRate && Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(0, fps)); }
 
             double workStart = clock.Elapsed.TotalSeconds;
             int height = Raylib.GetScreenHeight();
@@ -160,14 +176,23 @@ public sealed class DesktopHost : IDisposable
             ScriptedInput(options, frames + 1, height);
             World.RunFrame(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             Audio.Update(World.Audio);
+            PrefetchLoadedSprites();
             Textures.EndFrame();
             Glyphs.EndFrame();
             frames++;
 
             double work = clock.Elapsed.TotalSeconds - workStart;
-            if (frames > 1) { workSeconds += work; worstWork = Math.Max(worstWork, work); }
+            if (frames > 1) { workSeconds += work; drawSeconds += Drawer.LastDrawSeconds; worstWork = Math.Max(worstWork, work); }
             if (frames == options.WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            if (frames > options.WarmupFrames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); allocFrames = frames - options.WarmupFrames; }
+            if (frames > options.WarmupFrames)
+            {
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                allocFrames = frames - options.WarmupFrames;
+                ref readonly var stats = ref Drawer.Context.Quads.Stats;
+                statQuads += stats.Quads; statSwitches += stats.TextureSwitches; statArea += stats.AreaPx; statFlushes += stats.Flushes;
+                drawAllocated += Drawer.LastDrawAllocated;
+                layoutAllocated += Drawer.UI.LastLayoutAllocated;
+            }
             bool last = options.Frames > 0 && frames >= options.Frames
                 || options.RunSeconds > 0 && clock.Elapsed.TotalSeconds >= options.RunSeconds;
             if (last) measureEnd = clock.Elapsed.TotalSeconds;
@@ -193,9 +218,11 @@ public sealed class DesktopHost : IDisposable
             double span = measureEnd - firstFrameEnd;
             int measured = frames - 1;
             var inv = CultureInfo.InvariantCulture;
-            var line = string.Create(inv, $"fps-report: frames={frames} average-fps={measured / span:0.0} work-ms={workSeconds / measured * 1000:0.00} worst-work-ms={worstWork * 1000:0.00} target-fps={fps}");
+            var line = string.Create(inv, $"fps-report: frames={frames} average-fps={measured / span:0.0} work-ms={workSeconds / measured * 1000:0.00} draw-ms={drawSeconds / measured * 1000:0.00} worst-work-ms={worstWork * 1000:0.00} target-fps={fps}");
             if (allocFrames > 0) line += string.Create(inv, $" alloc-bytes-per-frame={(allocEnd - allocStart) / (double)allocFrames:0} alloc-bytes={allocEnd - allocStart} counted-frames={allocFrames}");
             Console.WriteLine(line);
+            if (allocFrames > 0)
+                Console.WriteLine(string.Create(inv, $"draw-stats: quads/frame={statQuads / (double)allocFrames:0} texture-switches/frame={statSwitches / (double)allocFrames:0} quad-area-px/frame={statArea / allocFrames:0} batch-flushes/frame={statFlushes / (double)allocFrames:0.0} draw-alloc-bytes={drawAllocated} ui-layout-alloc-bytes={layoutAllocated}"));
         }
         return exit;
     }
@@ -253,7 +280,7 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Pathwarden: cannot create the folder for {path}: {e.Message}");
             return false;
         }
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Flush();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -266,6 +293,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        World.Resources.SvgSpriteLoaded -= bootSprites.Enqueue;
         Audio.Dispose();
         input.Dispose();
         (World.Services.HttpTransport as IDisposable)?.Dispose();

@@ -32,6 +32,10 @@ public sealed class LaunchOptions
     public List<(int Frame, string Path)> Shots { get; } = new();
     /// <summary>Every frame advances the game by exactly 1/60 s, so scripted runs repeat frame for frame.</summary>
     public bool FixedStep { get; private set; }
+    /// <summary>With <see cref="FixedStep"/>, still hold the game's frame-rate cap (a test clicking in real time needs it).</summary>
+    public bool Capped { get; private set; }
+    /// <summary>Whether frames wait for the game's frame-rate cap: a fixed-step run repeats at any rate, so it draws as fast as it can.</summary>
+    public bool HoldsFrameRate => !FixedStep || Capped;
     /// <summary>The game's random numbers start from this seed (with --fixed-step a run repeats exactly).</summary>
     public int? Seed { get; private set; }
     /// <summary>The map the "MapPreview" scene shows, and whether it marks lanes and slots over it.</summary>
@@ -41,16 +45,18 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "Usage: Pathwarden [options]\n" +
-        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo, Numbers or MapPreview; others fall back to MainMenu)\n" +
+        "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo, Numbers, MapPreview or BattleCrowd; others fall back to MainMenu)\n" +
         "  --map NAME            the map MapPreview shows (e.g. map_campaign_3); --no-overlay leaves out its marks of lanes and slots\n" +
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
         "  --width W --height H  window size in pixels (default 1280x720, smaller where the screen is)\n" +
         "  --frames N            run N frames, then exit\n" +
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
-        "  --fps-report          print the time to the first frame, and when exiting the average frame rate and the bytes allocated per frame\n" +
+        "  --fps-report          print the time to the first frame, and when exiting the average frame rate, the bytes allocated and what was drawn per frame\n" +
         "  --warmup-frames N     frames the report leaves out of the allocation count (default 10)\n" +
-        "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs)\n" +
+        "  --fixed-step          advance the game 1/60 s per frame whatever the real frame time (repeatable runs),\n" +
+        "                        drawing as fast as the machine can\n" +
+        "  --capped              with --fixed-step, still wait for the game's frame rate (for real mouse clicks)\n" +
         "  --seed N              start the game's random numbers from N (with --fixed-step a run repeats exactly)\n" +
         "  --tap-at F:X,Y        press at window pixel X,Y (origin top-left) on frame F, release on the next (repeatable)\n" +
         "  --scroll-at F:N       turn the wheel N notches on frame F (negative turns it back; repeatable)\n" +
@@ -72,6 +78,7 @@ public sealed class LaunchOptions
                 case "--help": case "-h": options.Help = true; break;
                 case "--fps-report": options.FpsReport = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
+                case "--capped": options.Capped = true; break;
                 case "--no-overlay": options.NoOverlay = true; break;
                 case "--seed":
                 {

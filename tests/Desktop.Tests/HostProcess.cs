@@ -49,8 +49,17 @@ public static class HostProcess
         return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the executable and leaves it running, its output read line by line as it comes.</summary>
-    public static LiveHost Start(IEnumerable<string> args, string display) => new(Process.Start(StartInfo(args, display, null))!);
+    /// <summary>
+    /// Starts the executable and leaves it running, its output read line by line as it comes. A live host is
+    /// clicked in real time, so a fixed-step run keeps the game's frame rate (--capped) unless told otherwise:
+    /// drawn as fast as it can, it would be frames past a screenshot before the click came.
+    /// </summary>
+    public static LiveHost Start(IEnumerable<string> args, string display, bool capped = true)
+    {
+        var all = args.ToList();
+        if (capped && all.Contains("--fixed-step")) all.Add("--capped");
+        return new(Process.Start(StartInfo(all, display, null))!);
+    }
 
     private static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display, IDictionary<string, string>? env)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Pathwarden.Desktop.Tests;
@@ -9,7 +10,10 @@ public sealed class WindowCollection : ICollectionFixture<XvfbFixture>
     public const string Name = "window";
 }
 
-/// <summary>One virtual X display for the whole run, on a display number nobody uses, stopped at the end.</summary>
+/// <summary>
+/// A virtual X display of its own for one window-test class (see <see cref="WindowCollectionPerClass"/>), on a
+/// number the X server picks itself, stopped when the class is done.
+/// </summary>
 public sealed class XvfbFixture : IDisposable
 {
     private readonly Process? xvfb;
@@ -29,46 +33,24 @@ public sealed class XvfbFixture : IDisposable
             problem = (TestMachine.IsCi ? "CI is set, so the window tests must run, but " : "") + missing;
             return;
         }
-        for (int n = 90; n < 190 && xvfb is null; n++)
+        // -displayfd: the server takes the first free number under its own lock and says which on
+        // stdout, so displays started at the same moment never collide
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        var stderr = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            && !p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
         {
-            if (InUse(n)) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists(socket))
-            {
-                xvfb = p;
-                Display = $":{n}";
-                break;
-            }
-            // someone took the number meanwhile: try the next
-            if (!p.HasExited && kill(p.Id, 15) == 0) p.WaitForExit(2000);
-            if (!p.HasExited) { p.Kill(); p.WaitForExit(2000); }
-            p.Dispose();
+            xvfb = p;
+            Display = $":{n}";
+            return;
         }
-        if (xvfb is null) problem = "could not start Xvfb on any display from :90 to :189";
-    }
-
-    // A display is taken while its lock file names a live process; a lock left by a dead server is not.
-    private static bool InUse(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            var text = File.ReadAllText(lockFile).Trim();
-            if (!int.TryParse(text, out var pid) || pid <= 0) return true;
-            return Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
+        Stop(p);
+        lock (stderr) problem = "Xvfb did not start: " + stderr.ToString().Trim();
     }
 
     [DllImport("libc", SetLastError = true)]
@@ -82,14 +64,18 @@ public sealed class XvfbFixture : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is null) return;
+        if (xvfb is not null) Stop(xvfb);
+    }
+
+    private static void Stop(Process p)
+    {
         try
         {
             // asked to stop, the server removes its lock file and socket; killed, it cannot
-            if (!xvfb.HasExited && kill(xvfb.Id, 15) == 0) xvfb.WaitForExit(5000);
-            if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(5000); }
+            if (!p.HasExited && kill(p.Id, 15) == 0) p.WaitForExit(5000);
+            if (!p.HasExited) { p.Kill(); p.WaitForExit(5000); }
         }
         catch (InvalidOperationException) { }
-        xvfb.Dispose();
+        p.Dispose();
     }
 }

@@ -67,11 +67,7 @@ public static class Layers
 
     public static readonly Exception[] Exceptions =
     [
-        // Moving with the popup registration: the popup base and the persistent canvas go to the shell.
-        new("src/Game/app/Shell/Popups/PriorityPopupManager.cs", "src/Game/battle/core/Popups/", "the shell's popup queue is typed on the battle's popup base"),
-        new("src/Game/app/Shell/Popups/MessagePopup.cs", "src/Game/battle/core/Popups/", "the message box is queued as a battle popup"),
-        new("src/Game/meta/", "src/Game/battle/core/Popups/", "the menus' popups derive from the popup base, which lives with the battle"),
-        new("src/Game/battle/core/", "src/Game/meta/Lifetime/", "the persistent canvas (store, notices) lives in meta"),
+        // The persistent canvas's stand-in still lives beside the meta screens that will replace it.
         new("src/Game/battle/core/", "src/Game/meta/StandIns/LifetimeCanvasStandIn.cs", "the persistent canvas's stand-in lives in meta"),
         new("src/Game/app/Shell/Popups/MessagePopup.cs", "src/Game/scenes/ShellObjects.cs", "the message box's template path is kept with the shell's scene objects"),
 
@@ -86,6 +82,7 @@ public static class Layers
         new("src/Game/app/Daily/", "src/Game/data/save/", "the day change resets the daily stores and reads the saved date"),
         new("src/Game/app/Shell/Sound/", "src/Game/data/config/Assets/", "the sounds take their volumes and clips from the designer assets"),
         new("src/Game/app/Shell/Curtain/", "src/Game/data/config/", "the loading curtain shows the tips of the map being loaded and counts the scenes opened"),
+        new("src/Game/app/Shell/Lifetime/", "src/Game/data/", "the persistent canvas shows rewards, stars and notices from the save and description stores"),
         new("src/Game/app/Helpers/GameTools.RewardIcon.cs", "src/Game/data/config/Rewards.cs", "a reward's icon follows its row"),
 
         // Names and numbers a template owns, read where its copies are used.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Data;
 
 namespace Pathwarden.BalanceReport;
@@ -22,7 +23,7 @@ public sealed class GlobalUpgradeSection : IReportSection
         {
             var prices = stars[line].Prices().ToArray();
             all += prices.Sum();
-            var cells = new List<object> { line.ToString(), "stars" };
+            var cells = new List<object> { line.ToString(CultureInfo.InvariantCulture), "stars" };
             cells.AddRange(prices.Cast<object>());
             cells.Add(prices.Sum());
             table.Add(cells.ToArray());
@@ -34,7 +35,7 @@ public sealed class GlobalUpgradeSection : IReportSection
         var effects = new TextTable("row", "effect", "tower_0", "tower_1", "tower_2", "tower_3");
         for (int row = 0; row < values.Count; row++)
         {
-            var cells = new List<object> { row.ToString(), values[row].effect ?? "" };
+            var cells = new List<object> { row.ToString(CultureInfo.InvariantCulture), values[row].effect ?? "" };
             cells.AddRange(values[row].Values().Cast<object>());
             effects.Add(cells.ToArray());
         }

@@ -123,7 +123,7 @@ public sealed class TowerSection : IReportSection
 
     private static float PerHundred(float dps, int cost) => cost > 0 ? dps * 100f / cost : 0f;
 
-    private static string LevelLabel(int level) => level switch { 3 => "3 (ult 0)", 4 => "4 (ult 1)", _ => level.ToString() };
+    private static string LevelLabel(int level) => level switch { 3 => "3 (ult 0)", 4 => "4 (ult 1)", _ => level.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 
     private static string DamageText(Tower r)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pathwarden.Tools.EnemyArt;
 
 /// <summary>
@@ -61,7 +63,7 @@ internal static class Effects
             double a = i * Math.PI / 3 - Math.PI / 2, c = Math.Cos(a), n = Math.Sin(a);
             double ex = 20 + 15 * c, ey = 20 + 15 * n, mx = 20 + 9 * c, my = 20 + 9 * n;
             double px = -n * 4.5, py = c * 4.5;
-            arms.Append($"M20 20 L{Svg.N(ex)} {Svg.N(ey)} M{Svg.N(mx)} {Svg.N(my)} L{Svg.N(mx + 3 * c + px)} {Svg.N(my + 3 * n + py)} M{Svg.N(mx)} {Svg.N(my)} L{Svg.N(mx + 3 * c - px)} {Svg.N(my + 3 * n - py)} ");
+            arms.Append(CultureInfo.InvariantCulture, $"M20 20 L{Svg.N(ex)} {Svg.N(ey)} M{Svg.N(mx)} {Svg.N(my)} L{Svg.N(mx + 3 * c + px)} {Svg.N(my + 3 * n + py)} M{Svg.N(mx)} {Svg.N(my)} L{Svg.N(mx + 3 * c - px)} {Svg.N(my + 3 * n - py)} ");
         }
         s.Stroke(arms.ToString().Trim(), Svg.Ink, 5.5);
         s.Stroke(arms.ToString().Trim(), P.Ice.Base, 2.6);

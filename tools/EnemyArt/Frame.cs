@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pathwarden.Tools.EnemyArt;
 
 internal enum FrameKind { Walk, Hit, Die, Burrow, Attack, Idle, Appear }
@@ -69,7 +71,7 @@ internal static class Rig
     {
         double hx = xy[0], hy = xy[1], ax = xy[^2], ay = xy[^1];
         var d = new System.Text.StringBuilder($"M{Svg.N(hx)} {Svg.N(hy)}");
-        for (int i = 2; i < xy.Length; i += 2) d.Append($" L{Svg.N(xy[i])} {Svg.N(xy[i + 1])}");
+        for (int i = 2; i < xy.Length; i += 2) d.Append(CultureInfo.InvariantCulture, $" L{Svg.N(xy[i])} {Svg.N(xy[i + 1])}");
         s.Open(Svg.Rot(angle, hx, hy));
         s.Limb(d.ToString(), colour, width);
         foot?.Invoke(ax, ay);

@@ -62,8 +62,8 @@ internal sealed class Svg
     {
         if (comment != null) Comment(comment);
         var sb = new StringBuilder("<g");
-        if (transform != null) sb.Append($" transform=\"{transform}\"");
-        if (opacity < 1) sb.Append($" opacity=\"{N(opacity)}\"");
+        if (transform != null) sb.Append(CultureInfo.InvariantCulture, $" transform=\"{transform}\"");
+        if (opacity < 1) sb.Append(CultureInfo.InvariantCulture, $" opacity=\"{N(opacity)}\"");
         Line(sb.Append('>').ToString());
         depth++;
     }
@@ -85,7 +85,7 @@ internal sealed class Svg
     public void Part(string d, Mat m, double w = 2.5, double hi = 4, double sh = 4.5)
     {
         string id = NewId("p");
-        defs.Append($"    <path id=\"{id}\" d=\"{d}\"/>\n    <clipPath id=\"{id}c\"><use href=\"#{id}\"/></clipPath>\n");
+        defs.Append(CultureInfo.InvariantCulture, $"    <path id=\"{id}\" d=\"{d}\"/>\n    <clipPath id=\"{id}c\"><use href=\"#{id}\"/></clipPath>\n");
         Line($"<use href=\"#{id}\" fill=\"{Col(m.Hi)}\"/>");
         Line($"<g clip-path=\"url(#{id}c)\"><g transform=\"translate({N(hi)} {N(hi)})\"><g clip-path=\"url(#{id}c)\"><use href=\"#{id}\" fill=\"{Col(m.Shade)}\"/><use href=\"#{id}\" transform=\"translate({N(-hi - sh)} {N(-hi - sh)})\" fill=\"{Col(m.Base)}\"/></g></g></g>");
         if (w > 0)
@@ -96,7 +96,7 @@ internal sealed class Svg
     public void Shaded(string d, string fill, double w, params (string D, string Colour)[] inner)
     {
         string id = NewId("s");
-        defs.Append($"    <path id=\"{id}\" d=\"{d}\"/>\n    <clipPath id=\"{id}c\"><use href=\"#{id}\"/></clipPath>\n");
+        defs.Append(CultureInfo.InvariantCulture, $"    <path id=\"{id}\" d=\"{d}\"/>\n    <clipPath id=\"{id}c\"><use href=\"#{id}\"/></clipPath>\n");
         Line($"<use href=\"#{id}\" fill=\"{Col(fill)}\"/>");
         if (inner.Length > 0)
         {
@@ -185,8 +185,8 @@ internal sealed class Svg
     {
         var sb = new StringBuilder();
         string p = pivot != null ? $" data-pivot=\"{pivot}\"" : "";
-        sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\"{p}>\n");
-        sb.Append($"  <!-- {comment} -->\n");
+        sb.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\"{p}>\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  <!-- {comment} -->\n");
         if (defs.Length > 0) sb.Append("  <defs>\n").Append(defs).Append("  </defs>\n");
         sb.Append(body);
         sb.Append("</svg>\n");
@@ -207,7 +207,7 @@ internal static class Geo
     public static string Poly(params double[] xy)
     {
         var sb = new StringBuilder($"M{N(xy[0])} {N(xy[1])}");
-        for (int i = 2; i < xy.Length; i += 2) sb.Append($" L{N(xy[i])} {N(xy[i + 1])}");
+        for (int i = 2; i < xy.Length; i += 2) sb.Append(CultureInfo.InvariantCulture, $" L{N(xy[i])} {N(xy[i + 1])}");
         return sb.Append(" Z").ToString();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pathwarden.Tools.EnemyArt;
 
 namespace Pathwarden.Tools.HeroArt;
@@ -157,7 +158,7 @@ internal sealed class DragonArt : Unit
         foreach (var q in pts.Append((bx, by)))
         {
             var (mx, my) = ((prev.Item1 + q.Item1) / 2 + (ax - (prev.Item1 + q.Item1) / 2) * 0.25, (prev.Item2 + q.Item2) / 2 + (ay - (prev.Item2 + q.Item2) / 2) * 0.25);
-            d.Append($" Q{N(mx)} {N(my)} {N(q.Item1)} {N(q.Item2)}");
+            d.Append(CultureInfo.InvariantCulture, $" Q{N(mx)} {N(my)} {N(q.Item1)} {N(q.Item2)}");
             prev = q;
         }
         d.Append(" Z");
@@ -269,9 +270,9 @@ internal sealed class PhoenixArt : Unit
         {
             var (x0, y0) = pts[i - 1];
             var (x1, y1) = pts[i];
-            d.Append($" Q{N((x0 + x1) / 2 + (ax - (x0 + x1) / 2) * 0.3)} {N((y0 + y1) / 2 + (ay - (y0 + y1) / 2) * 0.3)} {N(x1)} {N(y1)}");
+            d.Append(CultureInfo.InvariantCulture, $" Q{N((x0 + x1) / 2 + (ax - (x0 + x1) / 2) * 0.3)} {N((y0 + y1) / 2 + (ay - (y0 + y1) / 2) * 0.3)} {N(x1)} {N(y1)}");
         }
-        d.Append($" Q{N(ax - 10)} {N(ay + 8)} {N(ax + 6)} {N(ay + 4)} Z");
+        d.Append(CultureInfo.InvariantCulture, $" Q{N(ax - 10)} {N(ay + 8)} {N(ax + 6)} {N(ay + 4)} Z");
         s.Part(d.ToString(), m, 2.8, 3, 3.5);
         // the feather edge: a lighter band along the leading edge
         s.Stroke($"M{N(ax + 4)} {N(ay)} Q{N(ax + 6)} {N(ay - 22)} {N(pts[0].Item1 + 2)} {N(pts[0].Item2 + 3)}", near ? Ember.Base : Flame.Base, 2.4);

@@ -32,7 +32,7 @@ for (int i = 1; i < args.Length; i++)
 var files = new GeneratedFiles(root, verify);
 foreach (var (path, text) in Compose.Everything())
 {
-    if (only != null && !only.Any(o => path.Contains(o + "/") || path.EndsWith(o) || path.Contains(o + "_bullet"))) continue;
+    if (only != null && !only.Any(o => path.Contains(o + "/") || path.EndsWith(o, StringComparison.Ordinal) || path.Contains(o + "_bullet"))) continue;
     files.Text(path + ".svg", text);
 }
 return files.Finish();

@@ -167,7 +167,7 @@ public sealed class Maker
                 {
                     float s0 = Geo.Project(c, marker).s;
                     V side = Geo.DirAt(c, s0).Perp;
-                    marker = marker + side * (EdgeDistance(marker + side * 64) > EdgeDistance(marker - side * 64) ? 64 : -64);
+                    marker += side * (EdgeDistance(marker + side * 64) > EdgeDistance(marker - side * 64) ? 64 : -64);
                 }
             Markers.Add(marker);
         }
@@ -345,20 +345,20 @@ public sealed class Maker
     {
         var b = new StringBuilder();
         b.Append("{\n");
-        b.Append($"  \"id\": \"{S.Id}\",\n  \"theme\": {S.Theme},\n  \"ground\": \"Sprites/Ground/ground_{S.Theme}\",\n  \"roadWidth\": {N(RoadHalf * 2)},\n");
+        b.Append(CultureInfo.InvariantCulture, $"  \"id\": \"{S.Id}\",\n  \"theme\": {S.Theme},\n  \"ground\": \"Sprites/Ground/ground_{S.Theme}\",\n  \"roadWidth\": {N(RoadHalf * 2)},\n");
         b.Append("  \"gates\": [\n");
         for (int g = 0; g < Lanes.Count; g++)
         {
             b.Append("    {\n      \"lanes\": [\n");
             for (int l = 0; l < Lanes[g].Count; l++)
                 b.Append("        ").Append(Pts(Lanes[g][l])).Append(l < Lanes[g].Count - 1 ? ",\n" : "\n");
-            b.Append($"      ],\n      \"exit\": {Pt(Exits[g])},\n      \"marker\": {Pt(Markers[g])}\n    }}");
+            b.Append(CultureInfo.InvariantCulture, $"      ],\n      \"exit\": {Pt(Exits[g])},\n      \"marker\": {Pt(Markers[g])}\n    }}");
             b.Append(g < Lanes.Count - 1 ? ",\n" : "\n");
         }
         b.Append("  ],\n  \"buildSlots\": [\n");
         b.Append(string.Join(",\n", Slots.Select(s => $"    {{ \"pos\": {Pt(s.Pos)}, \"rally\": {Pt(s.Rally)} }}")));
         b.Append("\n  ],\n");
-        b.Append($"  \"heroStarts\": {Pts(HeroStarts)},\n");
+        b.Append(CultureInfo.InvariantCulture, $"  \"heroStarts\": {Pts(HeroStarts)},\n");
         b.Append("  \"tunnels\": [");
         b.Append(string.Join(",", TunnelEnds.Select(t => $"\n    {{ \"enter\": {Pt(t.Enter)}, \"exit\": {Pt(t.Exit)}, \"radius\": 40 }}")));
         b.Append(TunnelEnds.Count > 0 ? "\n  ],\n" : "],\n");
@@ -366,7 +366,7 @@ public sealed class Maker
         b.Append(string.Join(",", S.Areas.Select(a => "\n    " + Pts(a.Poly))));
         b.Append(S.Areas.Count > 0 ? "\n  ],\n" : "],\n");
         b.Append("  \"forbiddenKinds\": [" + string.Join(", ", S.Areas.Select(a => $"\"{a.Kind}\"")) + "],\n");
-        if (S.BossStatue is { } statue) b.Append($"  \"bossStatue\": {Pt(statue)},\n");
+        if (S.BossStatue is { } statue) b.Append(CultureInfo.InvariantCulture, $"  \"bossStatue\": {Pt(statue)},\n");
         b.Append("  \"decorations\": [");
         b.Append(string.Join(",", Decor.Select(d =>
             $"\n    {{ \"sprite\": \"{d.sprite}\", \"pos\": {Pt(new V(d.pos[0], d.pos[1]))}"

@@ -166,7 +166,7 @@ public sealed class Scenery
                 int i = rnd.Next(poly.Count);
                 V a = poly[i], b = poly[(i + 1) % poly.Count], mid = V.Lerp(a, b, 0.5f);
                 V n = (b - a).Normalized.Perp * -1; // outward for an anticlockwise blob
-                if (Geo.Inside(poly, mid + n * 4)) n = n * -1;
+                if (Geo.Inside(poly, mid + n * 4)) n *= -1;
                 return mid + n * outBy;
             }
             switch (kind, m.S.Theme)

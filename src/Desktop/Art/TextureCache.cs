@@ -16,7 +16,60 @@ public sealed class SpriteTexture
     public float RasterScale { get; internal set; }
     /// <summary>Drawn as the checker stand-in because the file is missing or unreadable.</summary>
     public bool IsPlaceholder { get; internal set; }
+    /// <summary>Where the picture lies in its texture (rows from the top): all of it, or its cell of an atlas page.</summary>
+    public float U0 { get; internal set; }
+    public float V0 { get; internal set; }
+    public float U1 { get; internal set; } = 1f;
+    public float V1 { get; internal set; } = 1f;
+    internal SpriteAtlas.Page? Page;
+    /// <summary>
+    /// The part of the picture that is not wholly clear (fractions across from the left and down from the
+    /// top, a few texels wider for filtering): the rest is left undrawn.
+    /// </summary>
+    public float TrimLeft { get; internal set; }
+    public float TrimTop { get; internal set; }
+    public float TrimRight { get; internal set; } = 1f;
+    public float TrimBottom { get; internal set; } = 1f;
     internal long LastUsedFrame;
+
+    /// <summary>A point of the picture (0 to 1 across, 0 at its top to 1 at its bottom) in its texture.</summary>
+    public float U(float u) => U0 + (U1 - U0) * u;
+    public float V(float v) => V0 + (V1 - V0) * v;
+
+    internal void WholeTexture()
+    {
+        Page = null;
+        U0 = V0 = 0f;
+        U1 = V1 = 1f;
+        TrimLeft = TrimTop = 0f;
+        TrimRight = TrimBottom = 1f;
+    }
+
+    // texels kept around what shows, for the filter and the first smaller levels
+    private const int TrimMargin = 4;
+
+    internal unsafe void TrimTo(byte* pixels, int w, int h)
+    {
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (int y = 0; y < h; y++)
+        {
+            uint* row = (uint*)(pixels + (long)y * w * 4);
+            for (int x = 0; x < w; x++)
+            {
+                // premultiplied: a clear texel is all zero
+                if (row[x] == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        if (maxX < 0) return;
+        TrimLeft = Math.Max(0, minX - TrimMargin) / (float)w;
+        TrimRight = Math.Min(w, maxX + 1 + TrimMargin) / (float)w;
+        TrimTop = Math.Max(0, minY - TrimMargin) / (float)h;
+        TrimBottom = Math.Min(h, maxY + 1 + TrimMargin) / (float)h;
+    }
     internal readonly List<WeakReference<Sprite>> Owners = new(1);
 
     internal SpriteTexture(string path) => Path = path;
@@ -43,8 +96,10 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<string> sweepScratch = new();
     private Texture2D placeholder;
+    private readonly SpriteAtlas atlas = new();
     // rasterisations running on worker threads, taken up by the first Get of their sprite
-    private readonly Dictionary<string, Task<Raster>> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Task<Raster> Task, Sprite Sprite)> pending = new(StringComparer.Ordinal);
+    private readonly List<Sprite> finished = new();
     private long frame;
     private int seenUnloadCount;
     private int sweepsLeft;
@@ -52,6 +107,8 @@ public sealed class TextureCache : IDisposable
     public int Count => byPath.Count;
     public int Rasterised { get; private set; }
     public int Freed { get; private set; }
+    /// <summary>Atlas pages in use.</summary>
+    public int AtlasPages => atlas.PageCount;
     public Texture2D Placeholder => placeholder;
 
     public TextureCache(ResourceStore resources)
@@ -98,6 +155,7 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        TakeUpFinished();
         if (resources.UnloadCount != seenUnloadCount)
         {
             seenUnloadCount = resources.UnloadCount;
@@ -109,6 +167,21 @@ public sealed class TextureCache : IDisposable
             sweepsLeft--;
             Sweep();
         }
+    }
+
+    // rasterisations done on the workers are uploaded now, so a first use draws at once
+    private void TakeUpFinished()
+    {
+        if (pending.Count == 0) return;
+        finished.Clear();
+        foreach (var kv in pending)
+            if (kv.Value.Task.IsCompleted) finished.Add(kv.Value.Sprite);
+        foreach (var sprite in finished)
+        {
+            var task = pending[sprite.Path].Task;
+            Get(sprite, task.IsCompletedSuccessfully ? task.Result.Scale : MinScale);
+        }
+        finished.Clear();
     }
 
     /// <summary>Frees every texture whose sprites are all gone and that was not drawn this frame or the last.</summary>
@@ -127,11 +200,11 @@ public sealed class TextureCache : IDisposable
             }
             if (!alive) sweepScratch.Add(kv.Key);
         }
-        if (sweepScratch.Count > 0) Rlgl.DrawRenderBatchActive();
+        if (sweepScratch.Count > 0) Rendering.QuadBatch.Flush();
         foreach (var path in sweepScratch)
         {
             var e = byPath[path];
-            if (!e.IsPlaceholder && e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            ReleaseTexture(e);
             byPath.Remove(path);
             Freed++;
         }
@@ -146,18 +219,33 @@ public sealed class TextureCache : IDisposable
             return;
         }
         var svg = resources.FilePath(sprite.Path, ".svg");
-        Texture2D tex = default;
         string? problem = null;
+        SKBitmap? bitmap = null;
         if (pending.Remove(sprite.Path, out var early))
         {
-            var raster = early.Result;
+            var raster = early.Task.Result;
             // drawn no larger than it was rasterised for: the early one will do
-            if (raster.Bitmap is not null && scale <= raster.Scale * GrowthToRedo) { tex = Upload(raster.Bitmap); scale = raster.Scale; }
-            raster.Bitmap?.Dispose();
+            if (raster.Bitmap is not null && scale <= raster.Scale * GrowthToRedo) { bitmap = raster.Bitmap; scale = raster.Scale; }
+            else raster.Bitmap?.Dispose();
         }
-        if (tex.Id != 0) problem = null;
-        else if (svg is not null && File.Exists(svg)) tex = FromSvg(svg, sprite, scale, out problem);
-        else
+        if (bitmap is null && svg is not null && File.Exists(svg))
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var raster = Rasterise(svg, sprite.Width, sprite.Height, scale);
+            bitmap = raster.Bitmap;
+            problem = raster.Problem;
+            // past the first frames every picture should have been made while its scene loaded
+            if (frame > 2)
+                EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"\"{sprite.Path}\" rasterised at its first use, in the frame ({System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms)"));
+        }
+        if (bitmap is not null)
+        {
+            using (bitmap) Place(entry, bitmap, scale);
+            return;
+        }
+        Texture2D tex = default;
+        if (svg is null || !File.Exists(svg))
         {
             var png = resources.FilePath(sprite.Path, ".png");
             if (png is not null && File.Exists(png)) { tex = FromPng(png, out problem); scale = MaxScale * 4; }
@@ -169,35 +257,67 @@ public sealed class TextureCache : IDisposable
             return;
         }
         ReleaseTexture(entry);
+        entry.WholeTexture();
         entry.Texture = tex;
         entry.RasterScale = scale;
         entry.IsPlaceholder = false;
         Rasterised++;
     }
 
+    // a small picture goes on an atlas page, a large one into a texture of its own
+    private unsafe void Place(SpriteTexture entry, SKBitmap bitmap, float scale)
+    {
+        ReleaseTexture(entry);
+        if (atlas.TryAdd((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height, out var page, out var u0, out var v0, out var u1, out var v1))
+        {
+            entry.Page = page;
+            entry.Texture = page.Texture;
+            entry.U0 = u0; entry.V0 = v0; entry.U1 = u1; entry.V1 = v1;
+            entry.TrimTo((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
+        }
+        else
+        {
+            var tex = Upload(bitmap);
+            if (tex.Id == 0)
+            {
+                UsePlaceholder(entry, "the graphics card took no texture");
+                return;
+            }
+            entry.WholeTexture();
+            entry.TrimTo((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
+            entry.Texture = tex;
+        }
+        entry.RasterScale = scale;
+        entry.IsPlaceholder = false;
+        Rasterised++;
+    }
+
     // Quads already queued this frame may still use the old texture: draw them first.
-    private static void ReleaseTexture(SpriteTexture entry)
+    private void ReleaseTexture(SpriteTexture entry)
     {
         if (entry.Texture.Id == 0 || entry.IsPlaceholder) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadTexture(entry.Texture);
+        if (entry.Page is { } page)
+        {
+            // its cell stays as it is until the whole page goes
+            atlas.Release(page);
+            entry.Page = null;
+        }
+        else
+        {
+            Rendering.QuadBatch.Flush();
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        entry.Texture = default;
     }
 
     private void UsePlaceholder(SpriteTexture entry, string? why)
     {
         ReleaseTexture(entry);
+        entry.WholeTexture();
         entry.Texture = placeholder;
         entry.IsPlaceholder = true;
         entry.RasterScale = MaxScale;
         if (why is not null && reported.Add(entry.Path)) EngineLog.Warning($"{why}: \"{entry.Path}\" (drawn as a placeholder)");
-    }
-
-    private static Texture2D FromSvg(string file, Sprite sprite, float scale, out string? problem)
-    {
-        var raster = Rasterise(file, sprite.Width, sprite.Height, scale);
-        problem = raster.Problem;
-        if (raster.Bitmap is null) return default;
-        using (raster.Bitmap) return Upload(raster.Bitmap);
     }
 
     /// <summary>A rasterised SVG waiting for its upload; made on any thread (Skia needs no window).</summary>
@@ -255,7 +375,7 @@ public sealed class TextureCache : IDisposable
         if (svg is null || !File.Exists(svg)) return;
         float want = Math.Clamp(screenScale, MinScale, MaxScale);
         float w = sprite.Width, h = sprite.Height;
-        pending[sprite.Path] = Task.Run(() => Rasterise(svg, w, h, want));
+        pending[sprite.Path] = (Task.Run(() => Rasterise(svg, w, h, want)), sprite);
     }
 
     /// <summary>
@@ -325,12 +445,13 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var task in pending.Values)
+        foreach (var (task, _) in pending.Values)
             if (task.IsCompletedSuccessfully) task.Result.Bitmap?.Dispose();
         pending.Clear();
         foreach (var e in byPath.Values)
-            if (!e.IsPlaceholder && e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            if (!e.IsPlaceholder && e.Page is null && e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         byPath.Clear();
+        atlas.Dispose();
         if (placeholder.Id != 0) Raylib.UnloadTexture(placeholder);
         placeholder = default;
     }

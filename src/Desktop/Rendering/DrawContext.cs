@@ -92,8 +92,13 @@ public sealed class DrawContext
     }
 
     /// <summary>A whole picture stretched over a local rectangle.</summary>
-    public void Simple(SpriteTexture tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, EColor color) =>
-        Quad(tex.Texture.Id, m, x0, y0, x1, y1, 0, 1, 1, 0, color);
+    public void Simple(SpriteTexture tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, EColor color)
+    {
+        // only the part of the picture that shows: its clear margins cost fill and draw nothing
+        float w = x1 - x0, h = y1 - y0;
+        Quad(tex.Texture.Id, m, x0 + w * tex.TrimLeft, y1 - h * tex.TrimBottom, x0 + w * tex.TrimRight, y1 - h * tex.TrimTop,
+            tex.U(tex.TrimLeft), tex.V(tex.TrimBottom), tex.U(tex.TrimRight), tex.V(tex.TrimTop), color);
+    }
 
     /// <summary>
     /// Nine slices: the sprite's border (left, bottom, right, top in sprite pixels, shown at
@@ -114,8 +119,8 @@ public sealed class DrawContext
         if (bo + t > Math.Abs(h) && bo + t > 0) { float k = Math.Abs(h) / (bo + t); bo *= k; t *= k; }
         Span<float> xs = stackalloc float[4] { x0, x0 + l, x1 - r, x1 };
         Span<float> ys = stackalloc float[4] { y0, y0 + bo, y1 - t, y1 };
-        Span<float> us = stackalloc float[4] { 0, border.X / sprite.Width, 1 - border.Z / sprite.Width, 1 };
-        Span<float> vs = stackalloc float[4] { 1, 1 - border.Y / sprite.Height, border.W / sprite.Height, 0 };
+        Span<float> us = stackalloc float[4] { tex.U0, tex.U(border.X / sprite.Width), tex.U(1 - border.Z / sprite.Width), tex.U1 };
+        Span<float> vs = stackalloc float[4] { tex.V1, tex.V(1 - border.Y / sprite.Height), tex.V(border.W / sprite.Height), tex.V0 };
         uint id = tex.Texture.Id;
         for (int j = 0; j < 3; j++)
         {
@@ -145,11 +150,11 @@ public sealed class DrawContext
         for (float y = y0; y < y1 - 1e-5f; y += tileH)
         {
             float ty1 = Math.Min(y + tileH, y1);
-            float vTop = 1 - (ty1 - y) / tileH;
+            float vTop = tex.V(1 - (ty1 - y) / tileH);
             for (float x = x0; x < x1 - 1e-5f; x += tileW)
             {
                 float tx1 = Math.Min(x + tileW, x1);
-                Quad(id, m, x, y, tx1, ty1, 0, 1, (tx1 - x) / tileW, vTop, color);
+                Quad(id, m, x, y, tx1, ty1, tex.U0, tex.V1, tex.U((tx1 - x) / tileW), vTop, color);
             }
         }
     }

@@ -63,14 +63,20 @@ public sealed class LineDrawer : RendererDrawer<LineRenderer>
         }
 
         uint texture = ctx.Quads.White;
+        float u0 = 0f, u1 = 1f, vTop = 0f, vBottom = 1f;
         if (r.Texture is { } sprite && sprite.IsAlive)
-            texture = ctx.Textures.Get(sprite, ctx.ScreenScaleFor(sprite)).Texture.Id;
+        {
+            var tex = ctx.Textures.Get(sprite, ctx.ScreenScaleFor(sprite));
+            texture = tex.Texture.Id;
+            u0 = tex.U0; u1 = tex.U1; vTop = tex.V0; vBottom = tex.V1;
+        }
         var tint = r.Color;
         int segments = loop ? n : n - 1;
         for (int s = 0; s < segments; s++)
         {
             int a = s, b = s + 1 == n ? 0 : s + 1;
             float ta = along[s] / total, tb = along[s + 1] / total;
+            float ua = u0 + (u1 - u0) * ta, ub = u0 + (u1 - u0) * tb;
             float ha = Lerp(r.StartWidth, r.EndWidth, ta) * ppu * 0.5f;
             float hb = Lerp(r.StartWidth, r.EndWidth, tb) * ppu * 0.5f;
             var ca = EColor.Lerp(r.StartColor, r.EndColor, ta) * tint;
@@ -79,7 +85,7 @@ public sealed class LineDrawer : RendererDrawer<LineRenderer>
             var oa = offsets[a]; var ob = offsets[b];
             ctx.Quads.Quad(texture,
                 pa - oa * ha, pb - ob * hb, pb + ob * hb, pa + oa * ha,
-                new Vector2(ta, 1), new Vector2(tb, 1), new Vector2(tb, 0), new Vector2(ta, 0),
+                new Vector2(ua, vBottom), new Vector2(ub, vBottom), new Vector2(ub, vTop), new Vector2(ua, vTop),
                 ca, cb, cb, ca);
         }
     }

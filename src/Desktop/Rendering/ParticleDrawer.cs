@@ -43,18 +43,20 @@ public sealed class ParticleDrawer : RendererDrawer<ParticleEmitter>, IDisposabl
         float ppu = ctx.PixelsPerUnit;
         uint texture;
         float aspect = 1f;
+        var uv0 = new Vector2(0, 1); var uv1 = new Vector2(1, 1); var uv2 = new Vector2(1, 0); var uv3 = new Vector2(0, 0);
         if (e.Sprite is { } sprite && sprite.IsAlive && sprite.Width > 0 && sprite.Height > 0)
         {
             // rasterised for the largest a particle gets, so it is not redone as they grow and shrink
             float across = e.StartSize.Max * Math.Max(Math.Max(e.SizeOverLifetimeStart, e.SizeOverLifetimeEnd), 0.01f) * ppu;
-            texture = ctx.Textures.Get(sprite, across / sprite.Width).Texture.Id;
+            var tex = ctx.Textures.Get(sprite, across / sprite.Width);
+            texture = tex.Texture.Id;
+            uv0 = new Vector2(tex.U0, tex.V1); uv1 = new Vector2(tex.U1, tex.V1); uv2 = new Vector2(tex.U1, tex.V0); uv3 = new Vector2(tex.U0, tex.V0);
             aspect = sprite.Height / sprite.Width;
         }
         else texture = Dot;
 
         var toScreen = ctx.WorldToScreen;
         var tint = e.Color;
-        var uv0 = new Vector2(0, 1); var uv1 = new Vector2(1, 1); var uv2 = new Vector2(1, 0); var uv3 = new Vector2(0, 0);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];

@@ -21,11 +21,15 @@ public sealed class UILayer : IScreenLayer
     public int Order => 0;
     /// <summary>Graphics drawn in the last frame.</summary>
     public int LastItemCount { get; private set; }
+    /// <summary>Bytes the engine's layout allocated while collecting the last frame's list (texts laid out anew).</summary>
+    public long LastLayoutAllocated { get; private set; }
 
     public void Draw(DrawContext ctx)
     {
         var ui = UISystem.Ensure(ctx.World);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ui.CollectDrawList(items);
+        LastLayoutAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         LastItemCount = items.Count;
         var span = CollectionsMarshal.AsSpan(items);
         try
@@ -73,6 +77,7 @@ public sealed class UILayer : IScreenLayer
         var sprite = image.Sprite;
         if (sprite is not null && !sprite.IsAlive) sprite = null;
         uint texture = ctx.Quads.White;
+        Art.SpriteTexture? tex = null;
         if (sprite is not null)
         {
             var r = image.DrawRect;
@@ -80,7 +85,8 @@ public sealed class UILayer : IScreenLayer
             float scale = image.Type == ImageType.Sliced
                 ? Math.Max(item.Scale.X, item.Scale.Y)
                 : Math.Max(r.Width * item.Scale.X / Math.Max(sprite.Width, 1f), r.Height * item.Scale.Y / Math.Max(sprite.Height, 1f));
-            texture = ctx.Textures.Get(sprite, scale).Texture.Id;
+            tex = ctx.Textures.Get(sprite, scale);
+            texture = tex.Texture.Id;
         }
         var m = item.Matrix;
         var color = item.Color;
@@ -92,13 +98,13 @@ public sealed class UILayer : IScreenLayer
             var rect = image.DrawRect;
             var centre = fan[0];
             var pc = Vector2.Transform(rect.PointAt(centre), m);
-            var uc = Uv(centre);
+            var uc = Uv(tex, centre);
             var prev = Vector2.Transform(rect.PointAt(fan[1]), m);
-            var uPrev = Uv(fan[1]);
+            var uPrev = Uv(tex, fan[1]);
             for (int i = 2; i < fan.Length; i++)
             {
                 var p = Vector2.Transform(rect.PointAt(fan[i]), m);
-                var u = Uv(fan[i]);
+                var u = Uv(tex, fan[i]);
                 ctx.Quads.Triangle(texture, pc, prev, p, uc, uPrev, u, color);
                 prev = p;
                 uPrev = u;
@@ -111,12 +117,15 @@ public sealed class UILayer : IScreenLayer
         {
             var q = quads[i];
             // the engine's UVs start at the picture's bottom; texture rows start at its top
-            ctx.Quad(texture, m, q.Local.XMin, q.Local.YMin, q.Local.XMax, q.Local.YMax,
+            if (tex is null) ctx.Quad(texture, m, q.Local.XMin, q.Local.YMin, q.Local.XMax, q.Local.YMax,
                 q.UV.XMin, 1f - q.UV.YMin, q.UV.XMax, 1f - q.UV.YMax, color);
+            else ctx.Quad(texture, m, q.Local.XMin, q.Local.YMin, q.Local.XMax, q.Local.YMax,
+                tex.U(q.UV.XMin), tex.V(1f - q.UV.YMin), tex.U(q.UV.XMax), tex.V(1f - q.UV.YMax), color);
         }
     }
 
-    private static Vector2 Uv(Vector2 fraction) => new(fraction.X, 1f - fraction.Y);
+    private static Vector2 Uv(Art.SpriteTexture? tex, Vector2 fraction) =>
+        tex is null ? new(fraction.X, 1f - fraction.Y) : new(tex.U(fraction.X), tex.V(1f - fraction.Y));
 
     private static void DrawText(EText text, in UIDrawItem item, DrawContext ctx)
     {

@@ -17,6 +17,13 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
     private readonly HashSet<Type> unknownLogged = new();
     private Type? lastType;
     private IRendererDrawer? lastDrawer;
+    private readonly StaticBackdrop backdrop = new();
+    private readonly Func<Renderer, IRendererDrawer?> drawerFor;
+
+    /// <summary>Whether what lies still at the back of the world is kept in a texture between frames.</summary>
+    public bool Backdrop { get; set; } = true;
+    /// <summary>Times the kept backdrop was drawn again.</summary>
+    public int BackdropRedraws => backdrop.Redraws;
 
     public DrawContext Context => ctx;
     /// <summary>Renderers drawn in the last frame (after sorting, before culling).</summary>
@@ -25,6 +32,7 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
     public WorldDrawer(DrawContext ctx)
     {
         this.ctx = ctx;
+        drawerFor = r => DrawerFor(r.GetType());
         Register(new SpriteDrawer());
         Register(new LineDrawer());
         Register(new TextMeshDrawer());
@@ -56,11 +64,20 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
 
     public void RemoveLayer(IScreenLayer layer) => layers.Remove(layer);
 
+    /// <summary>Seconds the last frame's drawing took (collecting, sorting and sending the quads).</summary>
+    public double LastDrawSeconds { get; private set; }
+    /// <summary>Bytes the last frame's drawing allocated on this thread, the engine's UI layout (<see cref="UILayer.LastLayoutAllocated"/>) apart.</summary>
+    public long LastDrawAllocated { get; private set; }
+
     public void Draw(EngineWorld world)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         // a fault in drawing must not cut the rest of the engine's frame short
         try { DrawFrame(world); }
         catch (Exception e) { EngineLog.Exception(e, "drawing the frame"); }
+        LastDrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated - UI.LastLayoutAllocated;
     }
 
     private void DrawFrame(EngineWorld world)
@@ -73,7 +90,8 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
         {
             world.Render.CollectSorted(sorted);
             LastRendererCount = sorted.Count;
-            for (int i = 0; i < sorted.Count; i++)
+            int start = Backdrop ? backdrop.Draw(sorted, ctx, drawerFor, camera.BackgroundColor) : 0;
+            for (int i = start; i < sorted.Count; i++)
             {
                 var r = sorted[i];
                 var drawer = DrawerFor(r.GetType());
@@ -109,6 +127,8 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
     {
         foreach (var d in drawers.Values) (d as IDisposable)?.Dispose();
         foreach (var l in layers) (l as IDisposable)?.Dispose();
+        backdrop.Dispose();
+        ctx.Quads.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(Pathwarden.Engine.Color c) =>

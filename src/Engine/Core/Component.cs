@@ -61,6 +61,9 @@ public abstract class Behaviour : Component
     internal bool stepping;
     // which frame steps this type overrides (BehaviourKind's flags), a byte so the object stays small
     internal readonly StepKinds kind;
+    // which step lists hold it now (kept by the lists), and its place in creation order
+    internal StepKinds listed;
+    internal long order;
     // This behaviour's own pending timed calls and running routines, so cancelling or stopping
     // them costs what it holds, not what the world holds. Made on first use: most behaviours
     // have none, and a small object steps faster.
@@ -70,8 +73,6 @@ public abstract class Behaviour : Component
     {
         kind = BehaviourKind.Of(GetType()).Kinds;
     }
-
-    internal void RefreshStepping() => stepping = started && enabled && !destroyed && GameObject.activeInHierarchy;
 
     public bool Enabled
     {

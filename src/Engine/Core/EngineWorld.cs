@@ -125,7 +125,9 @@ public sealed partial class EngineWorld : ITimeSource
     public bool IsUnloadingScene { get; private set; }
 
     // behaviours
-    private readonly BehaviourList updateList = new(256), lateList = new(64), fixedList = new(64);
+    private readonly StepList updateList = new(StepKinds.Update, 256), lateList = new(StepKinds.LateUpdate, 64), fixedList = new(StepKinds.FixedUpdate, 64);
+    // creation order: the order the step lists keep
+    private long nextOrder;
     private readonly BehaviourList appEventList = new(16);
     private readonly List<Behaviour> pendingStarts = new(64);
     private readonly List<Behaviour> pendingAwake = new(64);
@@ -213,11 +215,16 @@ public sealed partial class EngineWorld : ITimeSource
         deltaTime = raw * timeScale;
         stepDeltaTime = deltaTime;
         gameTime += deltaTime;
+        var probe = Probe;
+        long mark = probe is null ? 0 : ProbeClock.Now();
 
         Input.BeginFrame();
-        for (int i = 0; i < Systems.Count; i++) Systems[i].OnFrameStart();
+        if (probe is not null) mark = Mark(probe, FramePhase.Input, mark);
+        RunSystems(SystemPass.FrameStart, probe);
+        if (probe is not null) mark = ProbeClock.Now();
 
         RunPendingStarts();
+        if (probe is not null) mark = Mark(probe, FramePhase.Starts, mark);
 
         // fixed steps
         fixedAccumulator += deltaTime;
@@ -230,27 +237,36 @@ public sealed partial class EngineWorld : ITimeSource
             stepDeltaTime = fixedDeltaTime;
             try
             {
-                RunStep<FixedUpdateStep>(fixedList);
-                for (int i = 0; i < Systems.Count; i++) Systems[i].OnFixedStep();
+                RunStep<FixedUpdateStep>(fixedList, probe);
+                RunSystems(SystemPass.FixedStep, probe);
+                if (probe is not null) mark = ProbeClock.Now();
                 Routines.RunFixedStep();
+                if (probe is not null) mark = Mark(probe, FramePhase.FixedRoutines, mark);
             }
             finally { inFixedStep = false; stepDeltaTime = deltaTime; }
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedDeltaTime) fixedAccumulator = 0;
 
+        if (probe is not null) mark = ProbeClock.Now();
         RunPendingStarts();
-        RunStep<UpdateStep>(updateList);
+        if (probe is not null) mark = Mark(probe, FramePhase.Starts, mark);
+        RunStep<UpdateStep>(updateList, probe);
 
+        if (probe is not null) mark = ProbeClock.Now();
         Timers.Run();
+        if (probe is not null) mark = Mark(probe, FramePhase.TimedCalls, mark);
         Routines.Run();
         RunDelayedDestroys();
+        if (probe is not null) mark = Mark(probe, FramePhase.Routines, mark);
 
-        RunStep<LateUpdateStep>(lateList);
+        RunStep<LateUpdateStep>(lateList, probe);
 
-        for (int i = 0; i < Systems.Count; i++) Systems[i].OnAnimate();
+        RunSystems(SystemPass.Animate, probe);
+        if (probe is not null) mark = ProbeClock.Now();
         Audio.Advance(unscaledDeltaTime);
 
         Drawer?.Draw(this);
+        if (probe is not null) mark = Mark(probe, FramePhase.Draw, mark);
 
         Routines.RunEndOfFrame();
         FlushDestroys();
@@ -259,65 +275,153 @@ public sealed partial class EngineWorld : ITimeSource
         Input.EndFrame();
         services?.Preferences.FlushIfDirty();
         FrameEnded?.Invoke();
+        if (probe is not null) Mark(probe, FramePhase.EndOfFrame, mark);
+    }
+
+    /// <summary>Told where each frame's time goes while set (a benchmark's split); null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
+
+    private static long Mark(IFrameProbe probe, FramePhase phase, long since)
+    {
+        long now = ProbeClock.Now();
+        probe.Phase(phase, now - since);
+        return now;
+    }
+
+    private enum SystemPass { FrameStart, FixedStep, Animate }
+
+    private void RunSystems(SystemPass pass, IFrameProbe? probe)
+    {
+        for (int i = 0; i < Systems.Count; i++)
+        {
+            long from = probe is null ? 0 : ProbeClock.Now();
+            var system = Systems[i];
+            switch (pass)
+            {
+                case SystemPass.FrameStart: system.OnFrameStart(); break;
+                case SystemPass.FixedStep: system.OnFixedStep(); break;
+                default: system.OnAnimate(); break;
+            }
+            probe?.System(system, ProbeClock.Now() - from);
+        }
     }
 
     private interface IStep
     {
         void Call(Behaviour b);
         string Name { get; }
+        FramePhase Phase { get; }
     }
 
     private struct UpdateStep : IStep
     {
         public readonly void Call(Behaviour b) => b.Update();
         public readonly string Name => "Update";
+        public readonly FramePhase Phase => FramePhase.Update;
     }
 
     private struct LateUpdateStep : IStep
     {
         public readonly void Call(Behaviour b) => b.LateUpdate();
         public readonly string Name => "LateUpdate";
+        public readonly FramePhase Phase => FramePhase.LateUpdate;
     }
 
     private struct FixedUpdateStep : IStep
     {
         public readonly void Call(Behaviour b) => b.FixedUpdate();
         public readonly string Name => "FixedUpdate";
+        public readonly FramePhase Phase => FramePhase.FixedUpdate;
     }
 
     // One guarded pass per list, not a guard per call: a throwing behaviour is logged and the
-    // pass goes on with the next. The list is re-read each turn: a step may add to it or (by
-    // loading a scene at once) shrink it.
-    private static void RunStep<TStep>(BehaviourList list) where TStep : struct, IStep
+    // pass goes on with the next. Behaviours that start stepping during the pass are met in their
+    // turn (see StepList).
+    private static void RunStep<TStep>(StepList list, IFrameProbe? probe) where TStep : struct, IStep
     {
-        int i = 0;
-        while (true)
+        long from = probe is null ? 0 : ProbeClock.Now();
+        list.BeginPass();
+        try
         {
-            try
+            while (true)
             {
-                RunFrom<TStep>(list, i);
-                return;
-            }
-            catch (Exception e)
-            {
-                i = list.cursor;
-                var b = i < list.count ? list.items[i] : null;
-                EngineLog.Exception(e, $"{default(TStep).Name} of {b}");
-                i++;
+                try
+                {
+                    if (probe is null) RunFrom<TStep, Untimed>(list, default);
+                    else RunFrom<TStep, Timed>(list, new Timed(probe));
+                    break;
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e, $"{default(TStep).Name} of {list.current}");
+                }
             }
         }
+        finally { list.EndPass(); }
+        probe?.Phase(default(TStep).Phase, ProbeClock.Now() - from);
     }
 
-    // Kept out of the guarded block so the loop runs in registers; the cursor tells the guard who threw.
+    // Kept out of the guarded block so the loop runs in registers; the list's place is stored
+    // before each call, so after a throw the pass goes on with the next one.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RunFrom<TStep>(BehaviourList list, int i) where TStep : struct, IStep
+    private static void RunFrom<TStep, TTimer>(StepList list, TTimer timer) where TStep : struct, IStep where TTimer : struct, IStepTimer
     {
-        for (; i < list.count; i++)
+        // a pass never changes the list itself: those that come wait beside it
+        var items = list.items;
+        int count = list.count, i = list.cursor;
+        while (true)
         {
-            var b = list.items[i];
+            Behaviour b;
+            if (list.sideCursor < list.sideCount)
+            {
+                var s = list.side[list.sideCursor];
+                if (i >= count || s.order < items[i].order) { b = s; list.sideCursor++; }
+                else b = items[i++];
+            }
+            else if (i < count) b = items[i++];
+            else break;
             if (!b.stepping) continue;
             list.cursor = i;
+            list.current = b;
+            long from = timer.Begin();
             default(TStep).Call(b);
+            timer.End(b, default(TStep).Phase, from);
+        }
+        list.cursor = i;
+    }
+
+    private interface IStepTimer
+    {
+        long Begin();
+        void End(Behaviour b, FramePhase phase, long from);
+    }
+
+    // the pass in play: nothing timed (the calls vanish when compiled)
+    private struct Untimed : IStepTimer
+    {
+        public readonly long Begin() => 0;
+        public readonly void End(Behaviour b, FramePhase phase, long from) { }
+    }
+
+    private readonly struct Timed(IFrameProbe probe) : IStepTimer
+    {
+        public long Begin() => ProbeClock.Now();
+        public void End(Behaviour b, FramePhase phase, long from) => probe.Step(b, phase, ProbeClock.Now() - from);
+    }
+
+    /// <summary>Whether the behaviour steps now (started, enabled, alive, on an active object); the step lists follow.</summary>
+    private void RefreshStepping(Behaviour b)
+    {
+        bool now = b.started && b.enabled && !b.destroyed && b.GameObject.activeInHierarchy;
+        if (now == b.stepping) return;
+        b.stepping = now;
+        if (now)
+        {
+            updateList.Join(b); lateList.Join(b); fixedList.Join(b);
+        }
+        else
+        {
+            updateList.Leave(b); lateList.Leave(b); fixedList.Leave(b);
         }
     }
 
@@ -343,7 +447,7 @@ public sealed partial class EngineWorld : ITimeSource
             if (b.destroyed || b.started) continue;
             if (!b.enabled || !b.GameObject.activeInHierarchy) continue; // starts when next enabled
             b.started = true;
-            b.RefreshStepping();
+            RefreshStepping(b);
             SafeCall(callStart, b, "Start");
         }
         pendingStarts.Clear();
@@ -405,9 +509,9 @@ public sealed partial class EngineWorld : ITimeSource
     {
         Registry.Add(c);
         if (c is not Behaviour b) return;
-        if ((b.kind & StepKinds.Update) != 0) updateList.Add(b);
-        if ((b.kind & StepKinds.LateUpdate) != 0) lateList.Add(b);
-        if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.Add(b);
+        // the step lists take it when it first steps, in this order
+        b.order = nextOrder++;
+        updateList.Made(b); lateList.Made(b); fixedList.Made(b);
         if ((b.kind & StepKinds.AppEvents) != 0) appEventList.Add(b);
         if (!b.GameObject.activeInHierarchy) return;
         if (buildDepth > 0) { pendingAwake.Add(b); return; }
@@ -490,7 +594,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     internal void RefreshEnabled(Behaviour b)
     {
-        b.RefreshStepping();
+        RefreshStepping(b);
         if (b.destroyed || !b.GameObject.activeInHierarchy) return;
         if (b.enabled)
         {
@@ -549,12 +653,12 @@ public sealed partial class EngineWorld : ITimeSource
         }
     }
 
-    private static void SetActiveInHierarchy(GameObject go, bool value)
+    private void SetActiveInHierarchy(GameObject go, bool value)
     {
         go.activeInHierarchy = value;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) b.RefreshStepping();
+            if (comps[i] is Behaviour b) RefreshStepping(b);
     }
 
     // ------------------------------------------------------------------ destroy
@@ -642,10 +746,12 @@ public sealed partial class EngineWorld : ITimeSource
             // the component's own timers and routines: nobody else's are looked at
             Timers.RemoveOwner(b);
             Routines.StopAll(b);
-            b.stepping = false;
-            if ((b.kind & StepKinds.Update) != 0) updateList.dirty = true;
-            if ((b.kind & StepKinds.LateUpdate) != 0) lateList.dirty = true;
-            if ((b.kind & StepKinds.FixedUpdate) != 0) fixedList.dirty = true;
+            if (b.stepping)
+            {
+                b.stepping = false;
+                updateList.Leave(b); lateList.Leave(b); fixedList.Leave(b);
+            }
+            updateList.Unmade(b); lateList.Unmade(b); fixedList.Unmade(b);
             if ((b.kind & StepKinds.AppEvents) != 0) appEventList.dirty = true;
         }
         c.destroyed = true;
@@ -655,7 +761,7 @@ public sealed partial class EngineWorld : ITimeSource
 
     private void CompactLists()
     {
-        updateList.Compact(); lateList.Compact(); fixedList.Compact(); appEventList.Compact();
+        updateList.Merge(); lateList.Merge(); fixedList.Merge(); appEventList.Compact();
         Registry.Compact();
         listsDirty = false;
     }
@@ -834,14 +940,12 @@ public sealed partial class EngineWorld : ITimeSource
     }
 }
 
-/// <summary>The behaviours of one frame step in creation order; destroyed ones leave at the end of the frame.</summary>
+/// <summary>The behaviours told of application notices, in creation order; destroyed ones leave at the end of the frame.</summary>
 internal sealed class BehaviourList
 {
     public Behaviour[] items;
     public int count;
     public bool dirty;
-    /// <summary>The index being stepped, for the guard to name the behaviour that threw.</summary>
-    public int cursor;
 
     public BehaviourList(int capacity) => items = new Behaviour[capacity];
 

@@ -187,9 +187,10 @@ public sealed class ObjectPool
         foreach (var e in entries.Values)
         {
             if (e.idle.Count == 0) continue;
-            var keep = e.idle.Where(g => g).Reverse().ToArray();
+            var kept = new List<GameObject>(e.idle.Count);
+            foreach (var g in e.idle) if (g) kept.Add(g); // top first
             e.idle.Clear();
-            foreach (var g in keep) e.idle.Push(g);
+            for (int i = kept.Count - 1; i >= 0; i--) e.idle.Push(kept[i]);
             e.spawned = 0;
         }
     }

@@ -78,6 +78,10 @@ public sealed class HeadlessHost : IDisposable
     public void PointerMove(Vector2 screen) { pointer = screen; World.Input.SetPointer(pointer, pointerDown); }
     public void PointerUp() { pointerDown = false; World.Input.SetPointer(pointer, false); }
 
+    /// <summary>A finger beside the mouse (ids 1 to 9) touching at a screen point, moved there, or lifted.</summary>
+    public void FingerDown(int fingerId, Vector2 screen) => World.Input.SetTouch(fingerId, screen, true);
+    public void FingerUp(int fingerId, Vector2 screen) => World.Input.SetTouch(fingerId, screen, false);
+
     /// <summary>Presses at a screen point for one frame and releases it the next (two frames).</summary>
     public void Tap(Vector2 screen)
     {

@@ -73,6 +73,10 @@ public sealed class InputState
     private readonly List<KeyCode> feedTaps = new();
     private readonly System.Text.StringBuilder feedChars = new();
     private Vector2 lastPointer;
+    // fingers beside the mouse (a touch screen, or a test's second finger), by finger id 1 to 9
+    private const int Fingers = 10;
+    private readonly Vector2[] feedFinger = new Vector2[Fingers], lastFinger = new Vector2[Fingers];
+    private readonly bool[] feedFingerDown = new bool[Fingers], fingerWasDown = new bool[Fingers];
 
     internal InputState(EngineWorld world) => this.world = world;
 
@@ -81,6 +85,17 @@ public sealed class InputState
     {
         feedPointer = screen;
         feedDown = buttonDown;
+    }
+
+    /// <summary>
+    /// Where a finger other than the mouse is and whether it touches (ids 1 to 9; the mouse is finger 0).
+    /// It becomes a touch after the mouse's, with the same phases.
+    /// </summary>
+    public void SetTouch(int fingerId, Vector2 screen, bool down)
+    {
+        if (fingerId < 1 || fingerId >= Fingers) throw new ArgumentOutOfRangeException(nameof(fingerId), "fingers 1 to 9; the mouse is finger 0");
+        feedFinger[fingerId] = screen;
+        feedFingerDown[fingerId] = down;
     }
 
     public void AddScroll(float notches) => feedScroll += notches;
@@ -116,6 +131,22 @@ public sealed class InputState
             touchCount = 1;
         }
         lastPointer = pointer;
+        for (int f = 1; f < Fingers; f++)
+        {
+            bool now = feedFingerDown[f], was = fingerWasDown[f];
+            var at = feedFinger[f];
+            if (now || was)
+            {
+                ref var t = ref touches[touchCount++];
+                t.FingerId = f;
+                t.Position = at;
+                if (now && !was) { t.Phase = TouchPhase.Began; t.DeltaPosition = Vector2.Zero; t.TapCount = 1; }
+                else if (now) { t.DeltaPosition = at - lastFinger[f]; t.Phase = t.DeltaPosition == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved; }
+                else { t.DeltaPosition = at - lastFinger[f]; t.Phase = TouchPhase.Ended; }
+            }
+            lastFinger[f] = at;
+            fingerWasDown[f] = now;
+        }
     }
 
     internal void EndFrame()

@@ -134,7 +134,9 @@ public static class AtomicFile
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
+#pragma warning disable RS0030 // the kept copy is named by the machine's time for support, not the game's
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string target = full + CorruptInfix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = full + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);

@@ -30,10 +30,12 @@ public sealed class SystemClock : IClock
     private long _anchorElapsed;
     private long _lastTicks;
 
+#pragma warning disable RS0030 // this is the clock service: it alone reads the machine's clock
     public SystemClock()
         : this(static () => DateTime.UtcNow, CreateStopwatch())
     {
     }
+#pragma warning restore RS0030
 
     /// <param name="systemUtc">The system's UTC time (may jump either way).</param>
     /// <param name="elapsedTicks">A monotonic count of 100 ns ticks.</param>
@@ -70,11 +72,13 @@ public sealed class SystemClock : IClock
 
     public DateTime Now => UtcNow.ToLocalTime();
 
+#pragma warning disable RS0030 // the clock service's monotonic count
     private static Func<long> CreateStopwatch()
     {
         var sw = Stopwatch.StartNew();
         return () => sw.Elapsed.Ticks;
     }
+#pragma warning restore RS0030
 }
 
 /// <summary>

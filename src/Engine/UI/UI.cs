@@ -23,6 +23,22 @@ public static class UI
         return c;
     }
 
+    /// <summary>
+    /// A layout group (<see cref="RowLayout"/>, <see cref="ColumnLayout"/>, <see cref="GridLayout"/>) fitted to
+    /// its children, its pivot at <paramref name="at"/> from an anchor point of the parent. Its children are
+    /// placed as they are added, at the end of each frame; <see cref="LayoutGroup.Arrange"/> places them at once.
+    /// </summary>
+    public static T CreateLayout<T>(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 at) where T : LayoutGroup, new()
+    {
+        var rt = CreateObject(name, parent).GetRectTransform();
+        rt.SetAnchors(anchor, anchor);
+        rt.Pivot = pivot;
+        rt.AnchoredPosition = at;
+        var group = rt.GameObject.AddComponent<T>();
+        group.FitToContent = true;
+        return group;
+    }
+
     /// <summary>An image; without a sprite it is a plain rectangle of its colour.</summary>
     public static Image CreateImage(string name, Transform parent, Sprite? sprite = null, Color? color = null)
     {

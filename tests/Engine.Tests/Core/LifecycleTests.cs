@@ -123,27 +123,73 @@ public class LifecycleTests : IDisposable
     public void Update_order_is_creation_order_and_stays_stable_after_removals()
     {
         var order = new List<int>();
-        var objs = new List<GameObject>();
-        for (int i = 0; i < 5; i++)
-        {
-            var go = new GameObject("o" + i);
-            var r = go.AddComponent<Recorder>();
-            r.Index = i; r.Order = order;
-            objs.Add(go);
-        }
+        var recorders = Recorders(5, order);
         host.Step();
-        EngineObject.Destroy(objs[1]);
+        EngineObject.Destroy(recorders[1].GameObject);
         host.Step();
         order.Clear();
         host.Step();
         Assert.Equal(new[] { 0, 2, 3, 4 }, order);
     }
 
+    [Fact]
+    public void Objects_switched_on_and_off_keep_their_place_in_creation_order_within_and_across_frames()
+    {
+        var order = new List<int>();
+        var recorders = Recorders(7, order);
+        var objs = recorders.ConvertAll(r => r.GameObject);
+        host.Step();
+        // parked between frames: they come back in their own place, not at the end
+        objs[1].SetActive(false); objs[4].SetActive(false); objs[6].SetActive(false);
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 2, 3, 5 }, order);
+        objs[6].SetActive(true); objs[1].SetActive(true);
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3, 5, 6 }, order);
+
+        // during a pass: one switched on ahead of the pass runs in its turn, one behind waits for the
+        // next frame, one switched off ahead is skipped, and off and on again before its turn it runs
+        objs[2].SetActive(false);
+        recorders[3].During = () =>
+        {
+            objs[2].SetActive(true); objs[4].SetActive(true);
+            objs[0].SetActive(false); objs[0].SetActive(true);
+            objs[6].SetActive(false);
+            objs[5].SetActive(false); objs[5].SetActive(true);
+        };
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 3, 4, 5 }, order);
+        recorders[3].During = null;
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, order);
+    }
+
+    private static List<Recorder> Recorders(int count, List<int> order)
+    {
+        var made = new List<Recorder>();
+        for (int i = 0; i < count; i++)
+        {
+            var r = new GameObject("o" + i).AddComponent<Recorder>();
+            r.Index = i; r.Order = order;
+            made.Add(r);
+        }
+        return made;
+    }
+
     private sealed class Recorder : Behaviour
     {
         public int Index;
         public List<int> Order = null!;
-        protected internal override void Update() => Order.Add(Index);
+        public Action? During;
+        protected internal override void Update()
+        {
+            Order.Add(Index);
+            During?.Invoke();
+        }
     }
 
     [Fact]

@@ -9,7 +9,9 @@ internal class Probe : Behaviour
     public string Id = "";
     public int Updates;
 
-    public static List<string> Shared = new();
+    // one per thread: test classes run side by side
+    [ThreadStatic] private static List<string>? shared;
+    public static List<string> Shared { get => shared ??= new(); set => shared = value; }
 
     private void Add(string step) => (Log ?? Shared).Add($"{Id}.{step}");
 

@@ -2,6 +2,8 @@ using Pathwarden.Engine;
 
 namespace Pathwarden.Engine.Tests.Core;
 
+// the shortcut for the process's only world is process-wide: these run alone
+[Collection(ProcessWideCollection.Name)]
 public class WorldThreadTests
 {
     private static readonly WorldLocal<int> frames = new();
@@ -81,4 +83,11 @@ public class WorldThreadTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(HeadlessHost.FrameSeconds, Time.DeltaTime, 6);
     }
+}
+
+/// <summary>Tests that change what the whole process shares (which world is the only one): they run alone, after the others.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Process-wide";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pathwarden.Engine.Services;
 
 namespace Pathwarden.Engine.Tests.Services;
@@ -62,7 +63,7 @@ public class HttpServiceTests
         Assert.False(op.Succeeded);
         Assert.Equal(status, op.StatusCode);
         Assert.Equal(body, op.Text);
-        Assert.Contains(status.ToString(), op.Error);
+        Assert.Contains(status.ToString(CultureInfo.InvariantCulture), op.Error);
     }
 
     [Fact]

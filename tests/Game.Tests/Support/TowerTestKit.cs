@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Data;
 using Pathwarden.Engine;
@@ -30,11 +31,11 @@ internal static class TowerTestKit
         {
             var cells = new Dictionary<string, string>();
             foreach (var c in TowerParameter.Columns) cells[c] = "0";
-            cells["id"] = id.ToString();
-            cells["level"] = level.ToString();
+            cells["id"] = id.ToString(CultureInfo.InvariantCulture);
+            cells["level"] = level.ToString(CultureInfo.InvariantCulture);
             cells["name"] = $"t{id}_{level}";
             cells["debuff_effect_key"] = "";
-            cells["price"] = (100 + 10 * level).ToString();
+            cells["price"] = (100 + 10 * level).ToString(CultureInfo.InvariantCulture);
             foreach (var pair in overrides.Split(';', StringSplitOptions.RemoveEmptyEntries))
             {
                 var kv = pair.Split('=');

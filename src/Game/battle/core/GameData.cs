@@ -18,7 +18,7 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
     /// <summary>Entry w: the spawns of wave w, in table order.</summary>
     public readonly List<List<EnemyData>> listAllEnemyWave = new();
     /// <summary>Enemies out of their pool and on the map (dying ones too, until they are back in the pool).</summary>
-    public List<EnemyModel> listActiveEnemy = new();
+    public ActiveEnemyList listActiveEnemy = new();
     /// <summary>Scratch list of the highest-health pick.</summary>
     public readonly List<EnemyModel> listOnScreenEnemy = new();
     public readonly List<TowerModel> listActiveTower = new();
@@ -84,16 +84,20 @@ public sealed class GameData : SingletonComponent<GameData>, IEnemyBattleView
 
     public int MapID => MiddleDelivery.Instance.MapIDSelected;
 
+    private Action<bool>? popupFlag;
+
     protected override void Awake()
     {
         SetDefaultGameData();
         InitListHeroIDSelected();
         EnemyBattleLink.Current = this;
+        GameplayPopupController.PopupFlag = popupFlag ??= open => IsAnyPopupOpen = open;
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(EnemyBattleLink.Current, this)) EnemyBattleLink.Current = null;
+        if (ReferenceEquals(GameplayPopupController.PopupFlag, popupFlag)) GameplayPopupController.PopupFlag = null;
     }
 
     protected override void Update()

@@ -33,8 +33,6 @@ public sealed class ScriptedTowerPlayer
     /// <summary>How far (world units) an enemy may drift between two looks and still count as standing.</summary>
     public const float StillDrift = 0.05f;
 
-    // the order in which the lines are wanted: archers, a barracks to hold the road, mages, artillery; no mines
-    private static readonly int[] LinePreference = { 0, 1, 0, 3, 2 };
     // the ultimate branch each line specialises in: the archers' rangers (rain, freezing arrow), the
     // knights with crossbows and plate, the siege battery, the dragon sanctum, the gold vault
     private static readonly int[] BranchPreference = { 0, 0, 0, 0, 0 };
@@ -60,9 +58,10 @@ public sealed class ScriptedTowerPlayer
         public double orderedAt;
     }
 
-    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true, IReadOnlyCollection<int>? castingHeroes = null, bool usesItems = false)
+    public ScriptedTowerPlayer(HeadlessHost host, bool buildsNothing = false, bool fastForward = true, int highestLevel = 4, bool buysSkills = true, bool castsHeroSkills = true, IReadOnlyCollection<int>? castingHeroes = null, bool usesItems = false, TowerPlan? plan = null)
     {
         this.host = host;
+        Plan = plan ?? TowerPlan.Scripted;
         var field = new FieldLook();
         Caster = castsHeroSkills ? new ScriptedSkillCaster(host, castingHeroes, field) : null;
         Items = usesItems ? new ScriptedItemUser(host, field) : null;
@@ -72,6 +71,8 @@ public sealed class ScriptedTowerPlayer
         BuysSkills = buysSkills;
     }
 
+    /// <summary>Which lines it builds and whether it upgrades them.</summary>
+    public TowerPlan Plan { get; }
     /// <summary>The highest tower level it upgrades to: 2 stops short of the ultimate towers.</summary>
     public int HighestLevel { get; }
     /// <summary>Whether it buys the ultimate towers' skills.</summary>
@@ -110,7 +111,7 @@ public sealed class ScriptedTowerPlayer
             host.Scroll(-10f);
             return;
         }
-        if (!planned) Plan();
+        if (!planned) RankSlots();
         // a skill chosen at the last look takes the first map tap, before any build or upgrade tap;
         // after a press on the hero bar the map would not hear them, so they wait for the next look
         bool barJustTapped = data.IsGameStart && Caster is not null && Caster.Finish();
@@ -130,7 +131,7 @@ public sealed class ScriptedTowerPlayer
         host.Step();
     }
 
-    private void Plan()
+    private void RankSlots()
     {
         planned = true;
         var manager = BuildRegionManager.InstanceIfExists;
@@ -170,11 +171,14 @@ public sealed class ScriptedTowerPlayer
         // a few purchases per look while the money lasts
         for (int guard = 0; guard < 4; guard++)
         {
-            var slot = NextFreeSlot();
-            int line = slot is null ? -1 : NextLine();
-            int buildCost = line < 0 ? int.MaxValue : TowerParameter.Instance.GetPrice(line, 0);
-            var (tower, upgradeCost, skill) = BestUpgrade();
-            bool wantBuild = slot is not null && line >= 0 && (TowersBuilt < 3 || buildCost <= upgradeCost);
+            int line = NextLine();
+            // a mine earns where no road is in reach, so it takes the worst free slot
+            var slot = line < 0 ? null : NextFreeSlot(worst: line == TowerPlan.Mine);
+            int buildCost = line < 0 || slot is null ? int.MaxValue : TowerParameter.Instance.GetPrice(line, 0);
+            var (tower, upgradeCost, skill) = Plan.Upgrades ? BestUpgrade() : (null, int.MaxValue, -1);
+            bool wantBuild = slot is not null && line >= 0 && (Plan.UpgradesFirst
+                ? MissingLine() >= 0 || tower is null
+                : TowersBuilt < 3 || buildCost <= upgradeCost);
             if (wantBuild)
             {
                 if (data.Money < buildCost || !Build(slot!, line)) return;
@@ -187,22 +191,55 @@ public sealed class ScriptedTowerPlayer
         }
     }
 
-    private BuildRegionController? NextFreeSlot()
+    private BuildRegionController? NextFreeSlot(bool worst = false)
     {
-        foreach (var slot in rankedSlots)
+        for (int k = 0; k < rankedSlots.Count; k++)
+        {
+            var slot = rankedSlots[worst ? rankedSlots.Count - 1 - k : k];
             if (slot.Exists() && slot.boxCollider.Exists() && slot.boxCollider.Enabled && !GivenUp(buildFailures, slot.regionID)) return slot;
+        }
         return null;
     }
 
-    // the next damage line in the plan that the map allows, as the buy ring would show it
+    // the next line in the plan that the map allows, as the buy ring would show it
     private int NextLine()
     {
-        for (int k = 0; k < LinePreference.Length; k++)
+        var lines = Plan.Lines;
+        if (Plan.UpgradesFirst && MissingLine() is var missing and >= 0) return missing;
+        for (int k = 0; k < lines.Length; k++)
         {
-            int line = LinePreference[(buildsTried + k) % LinePreference.Length];
-            if (UpgradeTowerPopupController.LevelCap(line) >= 0) return line;
+            int line = lines[(buildsTried + k) % lines.Length];
+            if (line == TowerPlan.CheapestDamage) line = CheapestDamageLine();
+            if (line >= 0 && UpgradeTowerPopupController.LevelCap(line) >= 0) return line;
         }
         return -1;
+    }
+
+    // the first line of the plan the map allows with no tower yet, or -1
+    private int MissingLine()
+    {
+        var towers = GameData.Instance.listActiveTower;
+        foreach (int planned in Plan.Lines)
+        {
+            int line = planned == TowerPlan.CheapestDamage ? CheapestDamageLine() : planned;
+            if (line < 0 || UpgradeTowerPopupController.LevelCap(line) < 0) continue;
+            bool built = false;
+            for (int i = 0; i < towers.Count && !built; i++) built = towers[i].id == line;
+            if (!built) return line;
+        }
+        return -1;
+    }
+
+    // the damage line whose first tower the ring sells cheapest, of those the map allows (the first on a tie)
+    private static int CheapestDamageLine()
+    {
+        int best = -1, bestPrice = int.MaxValue;
+        for (int line = 0; line < TowerPlan.Mine; line++)
+        {
+            int price = TowerParameter.Instance.GetPrice(line, 0);
+            if (UpgradeTowerPopupController.LevelCap(line) >= 0 && price >= 0 && price < bestPrice) { best = line; bestPrice = price; }
+        }
+        return best;
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ namespace MainMenu
         {
             screens = new ScreenTable("The main menu", () => Transform);
             // a message on top of the menu is what the player is looking at: it goes first
-            screens.Row(CloseMessageBox);
+            screens.Row(LifetimePopup.LifetimeCanvas.CloseNotifyIfOpen);
             screens.Row(PriorityPopupManager.CloseCurrentPopup);
             languageChoose = screens.Popup<LanguageChoosePanelController>(LanguageChoosePanelController.TemplatePath).Closes(static p => p.isOpen, static p => p.Close());
             policy = screens.Popup<PolicyPopupController>(PolicyPopupController.TemplatePath).Closes(static p => p.isOpen, static p => p.Close());
@@ -66,13 +66,6 @@ namespace MainMenu
         {
             if (askToQuit.IfMade is { isOpen: true } open) open.Close();
             else askToQuitPopupController.Open();
-            return true;
-        }
-
-        private static bool CloseMessageBox()
-        {
-            if (LifetimePopup.LifetimeCanvas.InstanceIfExists?.NotifyPopupController is not { } box || !box || !box.isOpen) return false;
-            box.Close();
             return true;
         }
     }

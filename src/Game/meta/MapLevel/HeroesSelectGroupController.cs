@@ -98,20 +98,12 @@ namespace MapLevel
         public void LayOut()
         {
             if (!listButtonParent.Exists()) return;
-            int n = 0, cols = Math.Max(1, columns);
+            var grid = listButtonParent.GameObject.GetComponent<GridLayout>() ?? listButtonParent.GameObject.AddComponent<GridLayout>();
+            int cols = Math.Max(1, columns);
             float width = listButtonParent.Rect.Width;
-            float cell = cols > 0 && width > 0 ? width / cols : cellSize;
-            for (int i = 0; i < listButtonParent.ChildCount; i++)
-            {
-                var child = listButtonParent.GetChild(i);
-                if (!child.GameObject.ActiveSelf) continue;
-                if (child is RectTransform rt)
-                {
-                    rt.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-                    rt.AnchoredPosition = new Vector2(cell * (n % cols + 0.5f), -cellSize * (n / cols + 0.5f));
-                }
-                n++;
-            }
+            grid.Columns = cols;
+            grid.CellSize = new Vector2(width > 0 ? width / cols : cellSize, cellSize);
+            grid.Arrange();
         }
     }
 

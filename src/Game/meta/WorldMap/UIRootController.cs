@@ -33,9 +33,9 @@ namespace WorldMap
         public UIRootController()
         {
             screens = new ScreenTable("The world map", () => popupParent);
-            screens.Row(CloseRating);
+            screens.Row(LifetimePopup.LifetimeCanvas.CloseRatingIfOpen);
             screens.Row(LifetimeCanvasStandIn.CloseNotifyIfOpen);
-            screens.Row(CloseRewards);
+            screens.Row(LifetimePopup.LifetimeCanvas.CloseRewardsIfOpen);
             screens.StandIn("hero camp", ComingSoonButtonStandIn.ShowNotice);
             mapLevel = screens.Popup<MapLevel.MapLevelSelectPopupController>(MapLevelPopupTemplatePath).Closes(static p => p.isOpen, CloseMapLevel);
             screens.StandIn("upgrades", ComingSoonButtonStandIn.ShowNotice);
@@ -68,7 +68,7 @@ namespace WorldMap
         public SettingPopupController settingPopupController => settings.Required();
 
         /// <summary>The scene is on its way out (to the main menu or a battle).</summary>
-        public bool IsLeaving => leaving || mapLevel.IfMade is { startButtonController: { IsStarting: true } };
+        public bool IsLeaving => leaving || mapLevel.IfMade is { startButtonController.IsStarting: true };
 
         protected override void Start()
         {
@@ -125,22 +125,6 @@ namespace WorldMap
 
         /// <summary>The back key's one step.</summary>
         public void Back() => screens.Back();
-
-        private static LifetimePopup.LifetimeCanvas? Shared => LifetimePopup.LifetimeCanvas.InstanceIfExists;
-
-        private static bool CloseRating()
-        {
-            if (Shared?.AskToRatePopupController is not { } rate || !rate || !rate.isOpen) return false;
-            rate.Close();
-            return true;
-        }
-
-        private static bool CloseRewards()
-        {
-            if (Shared?.RewardPopupController is not { } reward || !reward || !reward.isOpen) return false;
-            reward.Close();
-            return true;
-        }
 
         /// <summary>Its hero offer first, then the popup.</summary>
         private static void CloseMapLevel(MapLevel.MapLevelSelectPopupController popup)

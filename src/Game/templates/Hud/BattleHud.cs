@@ -33,10 +33,13 @@ public static class BattleHud
         var hud = UI.CreateObject("HudButtons", canvas.Transform);
         hud.GetRectTransform().Stretch();
 
-        var (lives, livesText) = Counter(hud.Transform, "Lives", "UI/Icons/heart", new Vector2(20f, -20f));
+        var counters = UI.CreateLayout<RowLayout>("Counters", hud.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f));
+        counters.Spacing = 10f;
+        var (lives, livesText) = Counter(counters.Transform, "Lives", "UI/Icons/heart");
         var health = lives.AddComponent<PlayerHealthController>();
         health.heathMessage = livesText;
-        var (gold, goldText) = Counter(hud.Transform, "Gold", "UI/Icons/coin", new Vector2(150f, -20f), 150f); // room for four digits
+        var (gold, goldText) = Counter(counters.Transform, "Gold", "UI/Icons/coin", 150f); // room for four digits
+        counters.Arrange();
         var money = gold.AddComponent<MoneyController>();
         money.moneyMessage = goldText;
         gold.Tag = "CoinPosition";
@@ -138,12 +141,13 @@ public static class BattleHud
         return tip;
     }
 
-    /// <summary>An icon and a number on a dark plate, from the top-left corner.</summary>
-    private static (GameObject, Text) Counter(Transform parent, string name, string icon, Vector2 fromTopLeft, float width = 120f)
+    /// <summary>An icon and a number on a dark plate, in the counters' row.</summary>
+    private static (GameObject, Text) Counter(Transform parent, string name, string icon, float width = 120f)
     {
         var plate = UI.CreateImage(name, parent, null, PanelColor);
         plate.RaycastTarget = false;
-        TopLeft(plate.RectTransform, fromTopLeft, new Vector2(width, 48f));
+        plate.RectTransform.Pivot = new Vector2(0f, 1f); // the coins fly to the plate's corner
+        plate.RectTransform.SizeDelta = new Vector2(width, 48f);
         var image = UI.CreateImage("Icon", plate.Transform, Resources.LoadSpriteOrPlaceholder(icon));
         image.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         image.RectTransform.SizeDelta = new Vector2(38f, 38f);

@@ -296,11 +296,16 @@ public static class ItemBarTemplates
         // the effects stay on while the panel is put away, so their routines run to the end
         var effects = new GameObject("ItemEffects", holder.Transform);
         var items = new Gameplay.PowerUpItem[Data.ReadWriteDataPowerUpItem.totalPowerupItem];
+        var grid = panel.GameObject.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(ItemSpacing, ItemSpacing);
+        grid.Columns = 3;
+        grid.Padding = new Padding(6f);
         for (int id = 0; id < items.Length; id++)
         {
             items[id] = BuildItem(panel.Transform, id);
             AddEffect(new GameObject("ItemEffect" + id.ToString(CultureInfo.InvariantCulture), effects.Transform), items[id], id);
         }
+        grid.Arrange();
         panel.GameObject.SetActive(false);
 
         var face = UI.CreateImage("ItemBarButton", holder.Transform, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
@@ -339,11 +344,7 @@ public static class ItemBarTemplates
     private static Gameplay.PowerUpItem BuildItem(Transform panel, int id)
     {
         var face = UI.CreateImage("Item" + id.ToString(CultureInfo.InvariantCulture), panel, Resources.LoadSpriteOrPlaceholder("UI/Buttons/button_round"));
-        var rt = face.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = ItemSize;
-        rt.AnchoredPosition = new Vector2(6f + ItemSpacing * (id % 3 + 0.5f), -6f - ItemSpacing * (id / 3 + 0.5f));
+        face.RectTransform.SizeDelta = ItemSize;
         var button = face.GameObject.AddComponent<Button>();
         var item = face.GameObject.AddComponent<Gameplay.PowerUpItem>();
         item.powerUpItemID = id;

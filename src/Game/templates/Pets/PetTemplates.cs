@@ -95,6 +95,11 @@ public static class PetTemplates
         animator.SetEventHandler(HeroTemplates.SpecialStateEvent, model.OnSpecialState);
         float height = first.WorldSize.Y * (first.Exists ? 1f : 0.5f);
         float width = first.WorldSize.X * (first.Exists ? 1f : 0.5f);
+        // a tap area, so the router can select the pet; a body, as on heroes, for a collider that walks
+        root.AddComponent<Rigidbody2D>();
+        var tap = root.AddComponent<BoxCollider2D>();
+        tap.Size = new Vector2(width * 0.7f, height * 0.85f);
+        tap.Offset = new Vector2(0f, height * 0.45f);
 
         var attack = root.AddComponent<HeroAttackController>();
         var health = root.AddComponent<HeroHealthController>();

@@ -32,9 +32,12 @@ public static class SettingsTemplates
         popup.settingPanel = panel;
         popup.contentHolder = window;
 
-        var resume = Button(window, "ResumeButton", "green", "RESUME", "Resume", "icon_resume", new Vector2(0f, 10f), PanelButtonSize);
+        var buttons = UI.CreateLayout<ColumnLayout>("Buttons", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 10f + PanelButtonSize.Y / 2f));
+        buttons.Spacing = 14f;
+        var column = buttons.GetRectTransform();
+        var resume = Button(column, "ResumeButton", "green", "RESUME", "Resume", "icon_resume", Vector2.Zero, PanelButtonSize);
         resume.onClick.AddSlot(popup.Close);
-        var restartGo = Button(window, "RestartButton", "blue", "RESTART", "Restart", "icon_restart", new Vector2(0f, -82f), PanelButtonSize).GameObject;
+        var restartGo = Button(column, "RestartButton", "blue", "RESTART", "Restart", "icon_restart", Vector2.Zero, PanelButtonSize).GameObject;
         var button = restartGo.AddComponent<Button>();
         // the grey of the disabled look is the image's own colour, not a see-through tint
         var colors = button.Colors;
@@ -45,12 +48,16 @@ public static class SettingsTemplates
         restart.button = button;
         restart.image = restartGo.GetComponent<Image>();
         popup.restartButtonController = restart;
-        var quitGo = Button(window, "QuitButton", "red", "QUIT_BATTLE", "Leave battle", "icon_quit", new Vector2(0f, -174f), PanelButtonSize).GameObject;
+        var quitGo = Button(column, "QuitButton", "red", "QUIT_BATTLE", "Leave battle", "icon_quit", Vector2.Zero, PanelButtonSize).GameObject;
         quitGo.AddComponent<Gameplay.Setting.QuitButtonController>().settingPopupController = popup;
+        buttons.Arrange();
 
         // the sound and the music can be switched without leaving the battle
-        ShellArt.SettingSwitch<SoundButtonController>(window, "SoundToggle", Resources.LoadSpriteOrPlaceholder(IconFolder + "icon_sound"), "SOUND", "Sound", new Vector2(-80f, 132f));
-        ShellArt.SettingSwitch<MusicButtonController>(window, "MusicToggle", Resources.LoadSpriteOrPlaceholder(IconFolder + "icon_music"), "MUSIC", "Music", new Vector2(80f, 132f));
+        var switches = UI.CreateLayout<RowLayout>("Switches", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 132f));
+        switches.Spacing = 76f;
+        ShellArt.SettingSwitch<SoundButtonController>(switches.Transform, "SoundToggle", Resources.LoadSpriteOrPlaceholder(IconFolder + "icon_sound"), "SOUND", "Sound", Vector2.Zero);
+        ShellArt.SettingSwitch<MusicButtonController>(switches.Transform, "MusicToggle", Resources.LoadSpriteOrPlaceholder(IconFolder + "icon_music"), "MUSIC", "Music", Vector2.Zero);
+        switches.Arrange();
 
         popup.confirmGroup = BuildConfirm(root.Transform, popup);
         root.SetActive(false);
@@ -75,10 +82,13 @@ public static class SettingsTemplates
         warning.MaxSize = 32f;
         warning.RaycastTarget = false;
         group.warning = warning;
-        var yes = Button(window, "YesButton", ShellArt.ConfirmYesKind, "YES", "Yes", null, new Vector2(-130f, -85f), new Vector2(220f, 84f));
+        var answers = UI.CreateLayout<RowLayout>("Answers", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -85f));
+        answers.Spacing = 40f;
+        var yes = Button(answers.GetRectTransform(), "YesButton", ShellArt.ConfirmYesKind, "YES", "Yes", null, Vector2.Zero, new Vector2(220f, 84f));
         yes.onClick.AddSlot(group.Click_YES);
-        var no = Button(window, "NoButton", ShellArt.ConfirmNoKind, "NO", "No", null, new Vector2(130f, -85f), new Vector2(220f, 84f));
+        var no = Button(answers.GetRectTransform(), "NoButton", ShellArt.ConfirmNoKind, "NO", "No", null, Vector2.Zero, new Vector2(220f, 84f));
         no.onClick.AddSlot(group.Click_NO);
+        answers.Arrange();
         window.GameObject.SetActive(false);
         return group;
     }

@@ -63,8 +63,10 @@ public static class WorldMapScreen
     private static void BuildHud(Canvas hud, UIRootController root, MapThemesController themes)
     {
         var t = hud.Transform;
-        Round<HomeButtonController>(t, "HomeButton", "home", "HOME", "Home", new Vector2(0f, 1f), new Vector2(EdgeInset, -EdgeInset)).root = root;
-        Round<ComingSoonButtonStandIn>(t, "ProfileButton", "profile", "PROFILE", "Profile", new Vector2(0f, 1f), new Vector2(EdgeInset + ColumnStep, -EdgeInset)).feature = "profile";
+        var topLeft = Line<RowLayout>(t, "TopLeftButtons", new Vector2(0f, 1f), new Vector2(EdgeInset, -EdgeInset));
+        Round<HomeButtonController>(topLeft.Transform, "HomeButton", "home", "HOME", "Home").root = root;
+        Round<ComingSoonButtonStandIn>(topLeft.Transform, "ProfileButton", "profile", "PROFILE", "Profile").feature = "profile";
+        topLeft.Arrange();
         Round<SettingButtonController>(t, "SettingButton", "settings", "SETTINGS", "Settings", new Vector2(1f, 1f), new Vector2(-EdgeInset, -EdgeInset)).root = root;
 
         // the stars of the whole campaign and the land on show
@@ -101,15 +103,20 @@ public static class WorldMapScreen
 
         // the groups a new player does not see yet
         var normal = Group(t, "ButtonGroupNormal");
-        Round<ComingSoonButtonStandIn>(normal, "HeroCampButton", "hero_camp", "HERO_CAMP", "Hero camp", new Vector2(0f, 1f), new Vector2(EdgeInset, -170f)).feature = "hero camp";
-        Round<ComingSoonButtonStandIn>(normal, "UpgradeButton", "upgrade", "UPGRADE", "Upgrade", new Vector2(0f, 1f), new Vector2(EdgeInset, -170f - ColumnStep)).feature = "upgrades";
-        Round<ComingSoonButtonStandIn>(normal, "GuideButton", "guide", "GUIDE", "Guide", new Vector2(0f, 1f), new Vector2(EdgeInset, -170f - 2 * ColumnStep)).feature = "guide";
+        var left = Line<ColumnLayout>(normal, "LeftColumn", new Vector2(0f, 1f), new Vector2(EdgeInset, -170f));
+        Round<ComingSoonButtonStandIn>(left.Transform, "HeroCampButton", "hero_camp", "HERO_CAMP", "Hero camp").feature = "hero camp";
+        Round<ComingSoonButtonStandIn>(left.Transform, "UpgradeButton", "upgrade", "UPGRADE", "Upgrade").feature = "upgrades";
+        Round<ComingSoonButtonStandIn>(left.Transform, "GuideButton", "guide", "GUIDE", "Guide").feature = "guide";
+        left.Arrange();
         root.buttonGroup_normal = normal.GameObject;
 
         var offer = Group(t, "ButtonGroupOffer");
-        Round<StoreButtonController>(offer, "StoreButton", "store", "STORE", "Store", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f));
-        Round<OfferButtonController>(offer, "OfferButton", "offers", "OFFERS", "Offers", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f - ColumnStep));
-        Round<ComingSoonButtonStandIn>(offer, "CheckInButton", "check_in", "CHECK_IN", "Check-in", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f - 2 * ColumnStep)).feature = "check-in";
+        var right = Line<ColumnLayout>(offer, "RightColumn", new Vector2(1f, 1f), new Vector2(-EdgeInset, -170f));
+        Round<StoreButtonController>(right.Transform, "StoreButton", "store", "STORE", "Store");
+        Round<OfferButtonController>(right.Transform, "OfferButton", "offers", "OFFERS", "Offers");
+        Round<ComingSoonButtonStandIn>(right.Transform, "CheckInButton", "check_in", "CHECK_IN", "Check-in").feature = "check-in";
+        right.Arrange();
+        // the more-games button comes and goes; the quests button keeps its place beside it
         Round<ComingSoonButtonStandIn>(offer, "EventQuestButton", "quests", "QUESTS", "Quests", new Vector2(1f, 0f), new Vector2(-EdgeInset - ColumnStep, 72f)).feature = "event quests";
         var link = Round<ComingSoonButtonStandIn>(offer, "LinkGameButton", "link_game", "MORE_GAMES", "More games", new Vector2(1f, 0f), new Vector2(-EdgeInset, 72f));
         link.feature = "link game";
@@ -117,9 +124,11 @@ public static class WorldMapScreen
         root.buttonGroup_offer = offer.GameObject;
 
         var challenge = Group(t, "ButtonGroupChallenge");
-        Round<ComingSoonButtonStandIn>(challenge, "DailyTrialButton", "daily_trial", "DAILY_TRIAL", "Daily trial", new Vector2(0f, 0f), new Vector2(EdgeInset, 72f)).feature = "daily trial";
-        Round<ComingSoonButtonStandIn>(challenge, "TournamentButton", "tournament", "TOURNAMENT", "Tournament", new Vector2(0f, 0f), new Vector2(EdgeInset + ColumnStep, 72f)).feature = "tournament";
-        Round<ComingSoonButtonStandIn>(challenge, "EndlessButton", "endless", "ENDLESS", "Endless", new Vector2(0f, 0f), new Vector2(EdgeInset + 2 * ColumnStep, 72f)).feature = "endless";
+        var bottom = Line<RowLayout>(challenge, "BottomRow", new Vector2(0f, 0f), new Vector2(EdgeInset, 72f));
+        Round<ComingSoonButtonStandIn>(bottom.Transform, "DailyTrialButton", "daily_trial", "DAILY_TRIAL", "Daily trial").feature = "daily trial";
+        Round<ComingSoonButtonStandIn>(bottom.Transform, "TournamentButton", "tournament", "TOURNAMENT", "Tournament").feature = "tournament";
+        Round<ComingSoonButtonStandIn>(bottom.Transform, "EndlessButton", "endless", "ENDLESS", "Endless").feature = "endless";
+        bottom.Arrange();
         root.buttonGroup_challenge = challenge.GameObject;
     }
 
@@ -189,6 +198,23 @@ public static class WorldMapScreen
         rt.SizeDelta = size;
         rt.AnchoredPosition = at;
     }
+
+    /// <summary>
+    /// A row or column of round buttons from a corner of the window, its first button's centre at
+    /// <paramref name="firstCentre"/> from the corner, the buttons <see cref="ColumnStep"/> apart centre to centre.
+    /// </summary>
+    private static LayoutGroup Line<TLayout>(Transform parent, string name, Vector2 corner, Vector2 firstCentre) where TLayout : LayoutGroup, new()
+    {
+        var at = firstCentre + (corner - new Vector2(0.5f, 0.5f)) * RoundButton;
+        var line = UI.CreateLayout<TLayout>(name, parent, corner, corner, at);
+        if (line is LineLayout buttons) buttons.Spacing = ColumnStep - RoundButton;
+        line.ChildAlignment = corner.X > 0.5f ? TextAnchor.UpperRight : TextAnchor.UpperLeft;
+        return line;
+    }
+
+    /// <summary>A round button in a row or column.</summary>
+    private static T Round<T>(Transform parent, string name, string icon, string key, string fallback) where T : ButtonController, new() =>
+        Round<T>(parent, name, icon, key, fallback, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
     /// <summary>A round button with its icon and a caption under it, its centre placed from a corner.</summary>
     private static T Round<T>(Transform parent, string name, string icon, string key, string fallback, Vector2 corner, Vector2 at) where T : ButtonController, new()

@@ -63,19 +63,26 @@ public sealed class ScriptedTowerPlayerTests
         Assert.True(player.Upgrades > 0, $"{player.TowersBuilt} towers, no upgrade, {GameData.Instance.Money} gold unspent");
     }
 
-    // the plan's highest level: 4 specialises at level 2 and buys the ultimate towers' skills, 2 stops short
-    [Theory]
-    [InlineData(4)]
-    [InlineData(2)]
-    public void The_plan_specialises_its_archers_and_buys_their_skills_only_when_it_goes_past_level_2(int highest)
+    // map 9 on Normal beside the line-up a player would bring there
+    private static HeadlessHost Map9OnNormal()
     {
-        using var host = TestGame.Boot(SceneNames.MainMenu);
+        var host = TestGame.Boot(SceneNames.MainMenu);
         CampaignLineUp.Prepare(9, BattleLevel.Normal);
         ModeManager.Instance.gameMode = GameMode.CampaignMode;
         MiddleDelivery.Instance.MapIDSelected = 9;
         MiddleDelivery.Instance.BattleLevel = BattleLevel.Normal;
         host.World.LoadSceneNow(SceneNames.Gameplay);
         host.Step();
+        return host;
+    }
+
+    // the plan's highest level: 4 specialises at level 2 and buys the ultimate towers' skills, 2 stops short
+    [Theory]
+    [InlineData(4)]
+    [InlineData(2)]
+    public void The_plan_specialises_its_archers_and_buys_their_skills_only_when_it_goes_past_level_2(int highest)
+    {
+        using var host = Map9OnNormal();
         var player = new ScriptedTowerPlayer(host, highestLevel: highest);
         var ultimates = new HashSet<TowerModel>();
         long limit = host.Frame + 60 * 60 * 8;
@@ -97,5 +104,55 @@ public sealed class ScriptedTowerPlayerTests
         Assert.True(player.SkillsBought > 0, $"{ultimates.Count} ultimate towers, no skill bought, {GameData.Instance.Money} gold unspent");
         int levels = ultimates.Sum(t => t.towerUltimateController!.LevelOf(0) + 1 + t.towerUltimateController.LevelOf(1) + 1);
         Assert.Equal(player.SkillsBought, levels); // it never sells: every skill bought is on its tower
+    }
+
+    // what each plan may build, by line; the scripted plan never builds a mine
+    [Theory]
+    [InlineData("archers", new[] { TowerPlan.Archers })]
+    [InlineData("barracks", new[] { TowerPlan.Barracks })]
+    [InlineData("mages", new[] { TowerPlan.Mages })]
+    [InlineData("artillery", new[] { TowerPlan.Artillery })]
+    [InlineData("scripted", new[] { TowerPlan.Archers, TowerPlan.Barracks, TowerPlan.Mages, TowerPlan.Artillery })]
+    [InlineData("mines", new[] { TowerPlan.Mine, TowerPlan.Archers, TowerPlan.Barracks, TowerPlan.Mages, TowerPlan.Artillery })]
+    [InlineData("cheapest", new[] { TowerPlan.Archers, TowerPlan.Barracks, TowerPlan.Mages, TowerPlan.Artillery })]
+    [InlineData("one-of-each", new[] { TowerPlan.Archers, TowerPlan.Barracks, TowerPlan.Mages, TowerPlan.Artillery, TowerPlan.Mine })]
+    public void Each_plan_builds_only_its_lines_through_the_buy_ring(string name, int[] lines)
+    {
+        var plan = TowerPlan.Named(name)!;
+        using var host = Map9OnNormal();
+        var player = new ScriptedTowerPlayer(host, plan: plan);
+        // the line of each tower in the order built, by slot
+        var built = new List<(int slot, int line)>();
+        long limit = host.Frame + 60 * 60 * 3;
+        while (!GameData.Instance.IsGameOver && host.Frame < limit)
+        {
+            player.Step();
+            foreach (var t in GameData.Instance.listActiveTower)
+                if (!built.Exists(b => b.slot == t.regionID)) built.Add((t.regionID, t.id));
+        }
+        Assert.True(player.TowersBuilt >= 2, $"{name}: only {player.TowersBuilt} towers in three minutes");
+        Assert.All(built, b => Assert.Contains(b.line, lines));
+        var used = built.Select(b => b.line).Distinct().ToArray();
+        switch (name)
+        {
+            case "cheapest":
+                Assert.Single(used);
+                Assert.Equal(0, player.Upgrades);
+                break;
+            case "mines":
+                Assert.Contains(TowerPlan.Mine, used);
+                Assert.Equal(2, used.Length);
+                break;
+            case "one-of-each":
+                // a round of every line the map allows before a second tower of any
+                int round = lines.Count(l => UpgradeTowerPopupController.LevelCap(l) >= 0);
+                Assert.True(built.Count >= round, $"{built.Count} towers of {round} lines");
+                Assert.Equal(round, built.Take(round).Select(b => b.line).Distinct().Count());
+                Assert.True(player.Upgrades > 0);
+                break;
+            default:
+                Assert.True(player.Upgrades > 0, $"{name}: no upgrade in three minutes, {GameData.Instance.Money} gold unspent");
+                break;
+        }
     }
 }

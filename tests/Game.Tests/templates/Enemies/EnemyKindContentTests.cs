@@ -27,13 +27,13 @@ public sealed class EnemyKindContentTests
         using var b = new EnemyBattle();
         var plain = EnemyKinds.Of(0)!;
         Assert.True(plain is { Skill: null, Boss: null, Releases.Count: 0 });
-        int plainParts = b.Spawn(0).GameObject.GetComponents<EnemyController>().Count();
+        int plainParts = b.Spawn(0).GameObject.GetComponents<EnemyController>().Length;
         foreach (var kind in EnemyKinds.All)
         {
             foreach (var release in kind.Releases) Assert.NotNull(EnemyKinds.Of(release.EnemyId));
             var e = b.Spawn(kind.Id);
-            Assert.Equal(kind.Releases.Count, e.GameObject.GetComponents<LogicEnemySkillCreateOthers>().Count());
-            int extra = e.GameObject.GetComponents<EnemyController>().Count() - plainParts - kind.Releases.Count;
+            Assert.Equal(kind.Releases.Count, e.GameObject.GetComponents<LogicEnemySkillCreateOthers>().Length);
+            int extra = e.GameObject.GetComponents<EnemyController>().Length - plainParts - kind.Releases.Count;
             Assert.True(extra > 0 == (kind.Skill is not null || kind.Boss is not null), $"enemy {kind.Id} ({kind.Name}) carries {extra} parts more than a plain kind");
         }
     }

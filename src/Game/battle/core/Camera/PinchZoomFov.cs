@@ -104,10 +104,24 @@ public sealed class PinchZoomFov : TouchLogic
 
     private void TryToZoom()
     {
-        // the desktop's wheel is the pinch: a notch up spreads the fingers (zooms in)
-        float spread = Input.PinchDelta * wheelNotchDistance;
-        lastDist = 0f;
-        currDist = spread;
+        if (Input.TouchCount >= 2)
+        {
+            // the fingers now and one frame earlier, in world units
+            var camera = Camera.Main ?? cam;
+            Touch a = Input.GetTouch(0), b = Input.GetTouch(1);
+            currTouch1 = GetWorldPosition(a.Position, camera);
+            lastTouch1 = currTouch1 - GetDeltaWorldPosition(a.DeltaPosition, camera);
+            currTouch2 = GetWorldPosition(b.Position, camera);
+            lastTouch2 = currTouch2 - GetDeltaWorldPosition(b.DeltaPosition, camera);
+            currDist = Vector2.Distance(currTouch1, currTouch2);
+            lastDist = Vector2.Distance(lastTouch1, lastTouch2);
+        }
+        else
+        {
+            // the desktop's wheel is the pinch: a notch up spreads the fingers (zooms in)
+            lastDist = 0f;
+            currDist = Input.PinchDelta * wheelNotchDistance;
+        }
         zoomFactor = Clamp(lastDist - currDist, -30f, 30f) * zoomSensitivity;
         cam.OrthographicSize = Clamp(cam.OrthographicSize + zoomFactor * zoomSpeed * Time.UnscaledDeltaTime, minFov, maxFov);
     }

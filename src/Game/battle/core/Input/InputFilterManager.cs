@@ -101,8 +101,8 @@ namespace Gameplay
                     }
                 }
             }
-            // the wheel is the desktop's pinch: a frame with a wheel turn is the two-finger frame
-            else if (Input.PinchDelta != 0f && tutorialDone && onZoomCamera is not null)
+            // two fingers pinch; on the desktop a frame with a wheel turn is the two-finger frame
+            else if ((Input.TouchCount == 2 || Input.PinchDelta != 0f) && tutorialDone && onZoomCamera is not null)
             {
                 onZoomCamera();
                 SetIsClickingUI();
@@ -225,7 +225,11 @@ namespace Gameplay
                 enemy.OnSelected();
                 GameEventCenter.Instance.Trigger(GameEventType.OnSelectEnemy, enemy.OriginalParameter.id);
             }
-            // "Pet" carries a hero's model once pets exist; until then nothing is selected
+            else if (go.CompareTag(PET_TAG))
+            {
+                var pet = go.GetComponent<HeroModel>();
+                if (pet is not null) GameEventCenter.Instance.Trigger(GameEventType.OnSelectPet, pet.heroID);
+            }
             else if (go.CompareTag(ALLY_TAG))
             {
                 var ally = go.GetComponent<AllyModel>();

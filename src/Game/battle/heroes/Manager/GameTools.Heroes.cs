@@ -16,6 +16,44 @@ public static partial class GameTools
     /// </summary>
     public static EnemyModel? GetEnemyWithHighestScore(CharacterModel hero)
     {
+        var engaged = engagements.Value ??= new Engagements();
+        // a pick made while another is scoring (a machine woken by the look at its state) scores the plain way
+        if (engaged.busy) return GetEnemyWithHighestScoreOneByOne(hero);
+        EnemyModel? best = null;
+        float bestScore = -1_000_000f;
+        var active = GameData.Instance.listActiveEnemy;
+        var reach = new Reach(hero);
+        bool looked = false;
+        try
+        {
+            for (int i = active.Count - 1; i >= 0; i--)
+            {
+                var enemy = active[i];
+                if (enemy.IsInTunnel) continue;
+                if (!reach.Covers(enemy)) continue;
+                if (!looked)
+                {
+                    engaged.Look(hero);
+                    looked = true;
+                }
+                float score = GetEnemyHeroDistanceScore(enemy, hero);
+                if (IsEnemyUnderAttackOfSpecificAlly(enemy, hero)) score += ScoreOwnTarget;
+                if (IsEngagedElsewhere(enemy, hero, engaged)) score -= ScoreEngagedElsewhere;
+                score += GetEnemyTypeBonusScore(enemy, hero);
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = enemy;
+                }
+            }
+        }
+        finally { engaged.Done(); }
+        return best;
+    }
+
+    // the same pick, each enemy scored on its own
+    private static EnemyModel? GetEnemyWithHighestScoreOneByOne(CharacterModel hero)
+    {
         EnemyModel? best = null;
         float bestScore = -1_000_000f;
         var active = GameData.Instance.listActiveEnemy;
@@ -32,6 +70,106 @@ public static partial class GameTools
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// A unit's two reaches around its post, read once for a walk over the crowd: the same test as
+    /// <see cref="CharacterModel.IsInRangerRange"/> or <see cref="CharacterModel.IsInMeleeRange"/>.
+    /// </summary>
+    public readonly struct Reach
+    {
+        private readonly System.Numerics.Vector3 post;
+        private readonly float ranged2, melee2;
+        private readonly bool ranger, notUnderground;
+
+        public Reach(CharacterModel unit)
+        {
+            post = unit.GetAssignedPosition();
+            ranger = unit.IsRanger();
+            // a unit that reaches the air cannot shoot into the ground
+            notUnderground = ranger && unit.CanAttackAirEnemy();
+            float r = ranger ? unit.GetRangerRange() : 0f;
+            ranged2 = r * r;
+            float m = unit.GetMeleeRange();
+            melee2 = m * m;
+        }
+
+        public bool Covers(EnemyModel enemy)
+        {
+            if (!enemy) return false;
+            float d2 = GameData.SqrDistance(post, enemy.Transform.Position);
+            if (ranger && !(notUnderground && enemy.IsUnderground) && d2 <= ranged2) return true;
+            return !enemy.IsAir && d2 <= melee2;
+        }
+    }
+
+    private static readonly WorldLocal<Engagements?> engagements = new();
+
+    /// <summary>
+    /// Who the other units fight, read once a pick: each one's target is marked, so an enemy no other
+    /// unit fights costs the pick nothing, and only a marked one is looked at unit by unit.
+    /// </summary>
+    private sealed class Engagements
+    {
+        public bool busy;
+        public int mark;
+        // the other units with a target, in the order the walk over the active allies meets them
+        public CharacterModel[] units = new CharacterModel[32];
+        public EnemyModel?[] targets = new EnemyModel?[32];
+        public int count;
+
+        public void Look(CharacterModel hero)
+        {
+            busy = true;
+            mark++;
+            count = 0;
+            var allies = GameData.Instance.listActiveAlly;
+            for (int i = allies.Count - 1; i >= 0; i--)
+            {
+                var other = allies[i];
+                if (ReferenceEquals(other, hero) || !other.Exists()) continue;
+                var theirs = other.GetCurrentTarget();
+                if (theirs is null) continue;
+                if (count == units.Length)
+                {
+                    Array.Resize(ref units, count * 2);
+                    Array.Resize(ref targets, count * 2);
+                }
+                units[count] = other;
+                targets[count++] = theirs;
+                theirs.engagedMark = mark;
+            }
+        }
+
+        public void Done()
+        {
+            if (!busy) return;
+            busy = false;
+            Array.Clear(units, 0, count);
+            Array.Clear(targets, 0, count);
+            count = 0;
+        }
+    }
+
+    /// <summary>The enemy is gone, cannot tell whom it fights, or fights another unit.</summary>
+    private static bool IsTakenByItsOwnFight(EnemyModel enemy, CharacterModel hero)
+    {
+        if (!IsValidEnemy(enemy)) return true;
+        // an enemy without a finder cannot tell whom it fights: count it taken
+        var finder = enemy.enemyFindTargetController;
+        if (finder is null) return true;
+        var target = finder.Target;
+        return target.Exists() && !ReferenceEquals(target, hero);
+    }
+
+    // IsEnemyUnderAttackAndBlockingOfAnotherAlly with the other units read once
+    private static bool IsEngagedElsewhere(EnemyModel enemy, CharacterModel hero, Engagements engaged)
+    {
+        if (IsTakenByItsOwnFight(enemy, hero)) return true;
+        if (enemy.engagedMark != engaged.mark) return false;
+        for (int k = 0; k < engaged.count; k++)
+            if (ReferenceEquals(engaged.targets[k], enemy) && engaged.units[k].IsMeleeAttacking()) return true;
+        return false;
     }
 
     /// <summary>Its own target +20, nearness up to +10, a reachable flyer +5, an enemy engaged with another unit −30.</summary>
@@ -54,12 +192,7 @@ public static partial class GameTools
     /// <summary>The enemy fights another unit, or another unit strikes it in melee.</summary>
     public static bool IsEnemyUnderAttackAndBlockingOfAnotherAlly(EnemyModel enemy, CharacterModel hero)
     {
-        if (!IsValidEnemy(enemy)) return true;
-        // an enemy without a finder cannot tell whom it fights: count it taken
-        var finder = enemy.enemyFindTargetController;
-        if (finder is null) return true;
-        var target = finder.Target;
-        if (target.Exists() && !ReferenceEquals(target, hero)) return true;
+        if (IsTakenByItsOwnFight(enemy, hero)) return true;
         var allies = GameData.Instance.listActiveAlly;
         for (int i = allies.Count - 1; i >= 0; i--)
         {

@@ -31,16 +31,19 @@ public sealed class NewEntityDetectEnemyState : NewEntityState
         (seenBefore, enemyFlags) = (enemyFlags, seenBefore);
         enemyFlags.Clear();
         var active = GameData.Instance.listActiveEnemy;
+        var reach = new GameTools.Reach(heroModel);
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var e = active[i];
-            if (!heroModel.IsInRangerRange(e) && !heroModel.IsInMeleeRange(e)) continue;
+            if (!reach.Covers(e)) continue;
             if (!seenBefore.TryGetValue(e.InstanceId, out int seen)) seen = -1;
             if (seen + 1 != flag)
             {
                 enemyArgs[0] = e;
                 fsmController.GetCurrentState()?.OnInput(StateInputType.MonsterInAtkRange, enemyArgs);
                 enemyArgs[0] = null!;
+                // the input may have moved the post or changed the reach
+                reach = new GameTools.Reach(heroModel);
             }
             enemyFlags[e.InstanceId] = flag;
         }

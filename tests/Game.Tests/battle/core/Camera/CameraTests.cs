@@ -59,6 +59,70 @@ public sealed class CameraTests : IDisposable
         AssertInBounds();
     }
 
+    /// <summary>Two fingers about the screen's middle, <paramref name="gap"/> pixels apart, moved to <paramref name="to"/> apart over the frames.</summary>
+    private void Pinch(float gap, float to, int frames)
+    {
+        var mid = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        for (int i = 0; i <= frames; i++)
+        {
+            float half = (gap + (to - gap) * i / frames) / 2f;
+            if (i == 0) b.Host.PointerDown(mid - new Vector2(half, 0f));
+            else b.Host.PointerMove(mid - new Vector2(half, 0f));
+            b.Host.FingerDown(1, mid + new Vector2(half, 0f));
+            b.Step();
+        }
+        b.Host.PointerUp();
+        b.Host.FingerUp(1, mid + new Vector2(to / 2f, 0f));
+        b.Step(2);
+    }
+
+    [Fact]
+    public void Two_fingers_spreading_zoom_in_closing_zoom_out_within_the_bounds_and_their_release_taps_nothing()
+    {
+        float wide = Cam.OrthographicSize;
+        Pinch(100f, 160f, 6);
+        float spread = Cam.OrthographicSize;
+        Assert.True(spread < wide - 0.1f, $"spreading fingers zoomed from {wide} to {spread}");
+        Assert.Equal(Vector2.Distance(Zoom.currTouch1, Zoom.currTouch2), Zoom.currDist, 4);
+        Assert.True(Zoom.currDist > 1f, "the fingers in world units");
+        AssertInBounds();
+        Pinch(160f, 80f, 6);
+        Assert.True(Cam.OrthographicSize > spread + 0.1f, "closing fingers zoom out");
+        AssertInBounds();
+        Pinch(80f, 2000f, 30);
+        Assert.Equal(CameraController.MinFov, Cam.OrthographicSize, 4);
+        Pinch(2000f, 0f, 30);
+        Assert.Equal(wide, Cam.OrthographicSize, 4);
+
+        // a gold pile under the first finger: lifting both fingers right after a pinch collects nothing, a tap does
+        var pile = new GameObject("pile") { Tag = GeneralVariable.GeneralVariable.DROPPED_GOLD };
+        pile.Transform.Position = new Vector3(1.5f, 0.5f, -1f);
+        pile.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
+        pile.AddComponent<ProducedGoldController>().Init(35);
+        b.Step();
+        int money = GameData.Instance.Money;
+        var p = Cam.WorldToScreenPoint(pile.Transform.Position);
+        var on = new Vector2(p.X, p.Y);
+        Assert.False(EventSystem.Current.IsOverUI(on));
+        b.Host.PointerDown(on);
+        b.Host.FingerDown(1, on + new Vector2(60f, 0f));
+        b.Step();
+        b.Host.PointerMove(on);
+        b.Host.FingerDown(1, on + new Vector2(60f, 0f));
+        b.Step();
+        b.Host.PointerUp();
+        b.Host.FingerUp(1, on + new Vector2(60f, 0f));
+        b.Step(3);
+        Assert.Equal(wide, Cam.OrthographicSize, 4); // fingers kept still: no zoom, the pile stays under the first
+        Assert.Equal(money, GameData.Instance.Money);
+        // the same spot, once the pinch's grace time is over, is an ordinary tap
+        b.Host.StepSeconds(InputFilterManager.Instance!.deltaTimeClick + 0.1);
+        Assert.False(GameData.Instance.IsAnyPopupOpen);
+        b.Host.Tap(on);
+        b.Step();
+        Assert.Equal(money + 35, GameData.Instance.Money);
+    }
+
     [Fact]
     public void A_drag_moves_the_map_with_the_finger_and_stops_at_the_edge_of_the_map()
     {

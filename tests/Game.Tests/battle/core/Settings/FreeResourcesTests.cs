@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gameplay;
 using Pathwarden.Engine;
 
@@ -23,8 +24,8 @@ public class FreeResourcesTests
         Assert.True(battle.IsPause);
         host.StepSeconds(0.5);
         var rewards = DesignerAssets.Load<AdsReward>("AdsReward");
-        Assert.Equal(rewards.GetRewardValue("gameplay_video_money").ToString(), popup.VideoMoney!.rewardValueText!.Value);
-        Assert.Equal(rewards.GetRewardValue("gameplay_video_life").ToString(), popup.VideoLife!.rewardValueText!.Value);
+        Assert.Equal(rewards.GetRewardValue("gameplay_video_money").ToString(CultureInfo.InvariantCulture), popup.VideoMoney!.rewardValueText!.Value);
+        Assert.Equal(rewards.GetRewardValue("gameplay_video_life").ToString(CultureInfo.InvariantCulture), popup.VideoLife!.rewardValueText!.Value);
 
         string noVideo = NotificationDescription.Instance.GetNotiContent(FreeResourcesPopupController.NoVideoNotice).Replace('@', '\n');
         foreach (var offer in new[] { "VideoMoney", "VideoLife" })

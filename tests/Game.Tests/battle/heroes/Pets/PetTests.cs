@@ -76,6 +76,29 @@ public sealed class PetTests
     }
 
     [Fact]
+    public void A_tapped_pet_is_selected_by_its_id_and_a_tap_on_its_owner_still_selects_the_owner()
+    {
+        using var b = new PetBattle(1000);
+        var pets = new List<int>();
+        var heroes = new List<int>();
+        int id = GameTools.GetUniqueId();
+        GameEventCenter.Instance.Subscribe(GameEventType.OnSelectPet, new SelectCharacterSubscriberData(id, p => { if (p >= 0) pets.Add(p); }));
+        GameEventCenter.Instance.Subscribe(GameEventType.OnSelectHero, new SelectCharacterSubscriberData(id, h => heroes.Add(h)));
+        // the pet a step aside from its owner, so each tap finds one of them
+        var pet = b.Pet;
+        b.Host.StepSeconds(2);
+        pet.Transform.Position = b.Owner.Transform.Position + new Vector3(1.2f, 0f, 0f);
+        b.B.TapWorld(pet.Transform.Position + new Vector3(0f, 0.15f, 0f));
+        b.Host.Step();
+        Assert.Equal(new[] { 1000 }, pets);
+        Assert.Empty(heroes);
+        b.B.TapWorld(b.Owner.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        b.Host.Step();
+        Assert.Equal(new[] { b.OwnerId }, heroes);
+        Assert.Single(pets);
+    }
+
+    [Fact]
     public void A_pet_not_owned_stays_away()
     {
         using var b = new PetBattle(1000, owned: false);

@@ -13,15 +13,7 @@ public sealed class Hero45SkillTests
     private const int Armour = 30;
     private const float Frame = 1f / 60f;
 
-    public static TheoryData<int, int, int> EverySkillAtLevelsOneAndThree()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var hero in new[] { 4, 5 })
-            for (int skill = 0; skill < 4; skill++)
-                foreach (var level in new[] { 1, 3 })
-                    data.Add(hero, skill, level);
-        return data;
-    }
+    public static TheoryData<int, int, int> EverySkillAtLevelsOneAndThree() => HeroSkillKit.EverySkillAt(new[] { 4, 5 }, 1, 3);
 
     [Theory]
     [MemberData(nameof(EverySkillAtLevelsOneAndThree))]

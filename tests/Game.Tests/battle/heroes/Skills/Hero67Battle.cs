@@ -16,8 +16,7 @@ internal sealed class Hero67Battle : IDisposable
     public const int Ground = 2, Flyer = 3;
 
     public readonly HeroLineUpBattle Battle;
-    private readonly List<Vector3[]> lanes = new();
-    private LineManager? placed;
+    private readonly LaneEnemies enemies;
 
     public Hero67Battle(int[] hero6Levels, int[] hero7Levels, Action<HeadlessHost>? before = null, int[]? lineUp = null)
     {
@@ -36,6 +35,7 @@ internal sealed class Hero67Battle : IDisposable
             EnemyBattle.SetRow(0, r => { r.speed = 0; return r; });
             before?.Invoke(h);
         });
+        enemies = new LaneEnemies(Battle.Host, 8f);
     }
 
     /// <summary>One skill trained to a level (the others at none, the active one at least 1), for a case of the table.</summary>
@@ -59,36 +59,12 @@ internal sealed class Hero67Battle : IDisposable
     public static Vector3 Px(float x, float y) => MapLayout.ToWorld(new[] { x, y });
 
     /// <summary>Enemies of a kind set down at the points in order, walking right at <paramref name="speed"/> px/s, with this health and physical armour.</summary>
-    public List<EnemyModel> Enemies(int kind, int health, int physicsArmor, int speed, params Vector3[] at)
-    {
-        bool air = kind == Flyer;
-        EnemyBattle.SetRow(kind, r => { r.health = health; r.armor_physics = physicsArmor; r.armor_magic = 0; r.change_avoid_melee = 0; r.speed = speed; r.isAir = air; r.isUnderGround = false; return r; });
-        int first = lanes.Count;
-        foreach (var p in at) lanes.Add(new[] { p, p + new Vector3(8f, 0f, 0f) });
-        placed?.GameObject.SetActive(false);
-        placed = LaneTestKit.Map(new[] { lanes.ToArray() });
-        var list = new List<EnemyModel>();
-        for (int i = 0; i < at.Length; i++)
-        {
-            var e = SpawnEnemy.Instance.Get(kind)!;
-            e.Transform.LocalScale = Vector3.One;
-            e.SetDataStartRun(kind, 0, 0, first + i, 0f, -1);
-            list.Add(e);
-        }
-        Host.Step();
-        return list;
-    }
+    public List<EnemyModel> Enemies(int kind, int health, int physicsArmor, int speed, params Vector3[] at) => enemies.SetDown(kind, health, physicsArmor, speed, kind == Flyer, at);
 
     public static int Lost(EnemyModel e) => EnemyBattle.Lost(e);
 
     /// <summary>The player's cast: the skill button, a moment, then the map at the point.</summary>
-    public void Cast(int hero, Vector3 at)
-    {
-        Host.TapUI(HeroLineUpBattle.Skill(hero));
-        Assert.Equal(hero, HeroesManager.Instance.heroSkillIDChoosing);
-        Host.StepSeconds(0.5); // a press on the HUD keeps the map deaf for a moment
-        Battle.TapWorld(at);
-    }
+    public void Cast(int hero, Vector3 at) => Battle.Cast(hero, at);
 
     /// <summary>The skill button is grey now, stays grey for the cool-down and is ready again after it.</summary>
     public void AssertButtonCoolsFor(int hero, float cooldown, float since)

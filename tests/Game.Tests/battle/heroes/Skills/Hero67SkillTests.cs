@@ -15,15 +15,7 @@ public sealed class Hero67SkillTests
     /// <summary>The shadow cut's test row at level 1: a hundred over three cuts.</summary>
     private const int CutTestDamage = 100;
 
-    public static TheoryData<int, int, int> EverySkillAtLevelsOneAndThree()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var hero in new[] { 6, 7 })
-            for (int skill = 0; skill < 4; skill++)
-                foreach (var level in new[] { 1, 3 })
-                    data.Add(hero, skill, level);
-        return data;
-    }
+    public static TheoryData<int, int, int> EverySkillAtLevelsOneAndThree() => HeroSkillKit.EverySkillAt(new[] { 6, 7 }, 1, 3);
 
     [Theory]
     [MemberData(nameof(EverySkillAtLevelsOneAndThree))]

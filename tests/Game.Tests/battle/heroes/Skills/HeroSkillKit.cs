@@ -7,6 +7,17 @@ namespace Pathwarden.Game.Tests.Battle;
 /// <summary>Trained skills, the player's cast (the hero's skill button, then the map) and enemies stood where a test wants them.</summary>
 internal static class HeroSkillKit
 {
+    /// <summary>The cases of a pair's table: each hero, each of its four skills, at each level.</summary>
+    public static TheoryData<int, int, int> EverySkillAt(int[] heroes, params int[] levels)
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var hero in heroes)
+            for (int skill = 0; skill < 4; skill++)
+                foreach (var level in levels)
+                    data.Add(hero, skill, level);
+        return data;
+    }
+
     /// <summary>Sets a hero's four skill levels in the hero store (read at the hero's next appearance).</summary>
     public static void Train(int heroId, params int[] levels)
     {
@@ -109,5 +120,34 @@ internal static class HeroSkillKit
         hero.ChangeHealth(1_000_000, 0, 0);
         Assert.False(hero.IsAlive);
         Assert.True(host.StepUntil(() => hero.IsAlive, 60 * 60), "the hero never came back");
+    }
+}
+
+/// <summary>
+/// Enemies set down where a test wants them, in order (the active list keeps it), each walking right on a
+/// lane of its own that starts at its point; the lanes set down before stay.
+/// </summary>
+internal sealed class LaneEnemies(HeadlessHost host, float laneLength)
+{
+    private readonly List<Vector3[]> lanes = new();
+    private LineManager? placed;
+
+    public List<EnemyModel> SetDown(int kind, int health, int physicsArmor, int speed, bool air, Vector3[] at)
+    {
+        EnemyBattle.SetRow(kind, r => { r.health = health; r.armor_physics = physicsArmor; r.armor_magic = 0; r.change_avoid_melee = 0; r.speed = speed; r.isAir = air; r.isUnderGround = false; return r; });
+        int first = lanes.Count;
+        foreach (var p in at) lanes.Add(new[] { p, p + new Vector3(laneLength, 0f, 0f) });
+        placed?.GameObject.SetActive(false);
+        placed = LaneTestKit.Map(new[] { lanes.ToArray() });
+        var list = new List<EnemyModel>();
+        for (int i = 0; i < at.Length; i++)
+        {
+            var e = SpawnEnemy.Instance.Get(kind)!;
+            e.Transform.LocalScale = Vector3.One;
+            e.SetDataStartRun(kind, 0, 0, first + i, 0f, -1);
+            list.Add(e);
+        }
+        host.Step();
+        return list;
     }
 }

@@ -38,7 +38,7 @@ public sealed class TowerAllocationTests
         }
         b.Step(900); // warm: every pool, list and routine in use
         // give every pool of shots and effects a few spare copies now, as a battle's peak would
-        Prime(enemies.Count);
+        Allocations.PrimePools(enemies.Count);
         // and every enemy has been hit once, so each shows its health bar already
         foreach (var e in enemies) e.ProcessDamage(DamageType.Range, new CommonAttackDamage(1, 0, 0f));
         b.Step(600);
@@ -84,7 +84,7 @@ public sealed class TowerAllocationTests
             for (int level = 0; level < 5; level += 2)
                 towers.Add(TowerBattle.Build(line, new Vector3(-3f + 1.4f * level + 0.3f * line, line % 2 == 0 ? 1.5f : -1.5f, 0f), regionID: slot++, level: level));
         b.Step(900);
-        Prime(enemies.Count);
+        Allocations.PrimePools(enemies.Count);
         foreach (var e in enemies) e.ProcessDamage(DamageType.Range, new CommonAttackDamage(1, 0, 0f));
         b.Step(600);
         int hitBefore = enemies.Sum(TowerBattle.Lost);
@@ -96,20 +96,5 @@ public sealed class TowerAllocationTests
         Assert.All(enemies, e => Assert.True(e.IsAlive));
         Assert.All(enemies.Zip(placesBefore), p => Assert.True((p.First.Transform.Position - p.Second).Length() > 0.5f, "the enemies walk"));
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");
-    }
-
-    private static void Prime(int spares)
-    {
-        var pool = EngineWorld.Current.Pool;
-        var all = new List<Transform>();
-        GameObject.FindObjectsOfType(all, true);
-        var keys = all.Select(t => t.Name).Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(n)).Distinct().ToList();
-        foreach (var key in keys)
-        {
-            if (key.StartsWith("tower_", StringComparison.Ordinal) || key.StartsWith("enemy_", StringComparison.Ordinal)) continue;
-            var taken = new List<GameObject>();
-            for (int i = 0; i < spares; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
-            foreach (var go in taken) pool.Despawn(go);
-        }
     }
 }

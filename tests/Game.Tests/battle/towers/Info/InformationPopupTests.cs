@@ -1,3 +1,4 @@
+using System.Globalization;
 using Middle;
 using Pathwarden.Engine;
 
@@ -30,7 +31,7 @@ public class InformationPopupTests
         Assert.Equal(group.Split(' '), Shown(p));
         if (line == 4)
         {
-            Assert.Equal(row.goldProduce.ToString(), p.goldProduceText!.Value);
+            Assert.Equal(row.goldProduce.ToString(CultureInfo.InvariantCulture), p.goldProduceText!.Value);
             Assert.Equal(TowerInformationPopupBase.Seconds(row.reload), p.timeProduceText!.Value);
         }
         else Assert.Equal($"{row.damage_Physics_min}-{row.damage_Physics_max}", p.damageText!.Value);

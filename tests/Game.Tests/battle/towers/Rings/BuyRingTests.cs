@@ -1,3 +1,4 @@
+using System.Globalization;
 using Middle;
 using Pathwarden.Engine;
 
@@ -56,7 +57,7 @@ public class BuyRingRulesTests
             bool allowed = line <= 1;
             Assert.Equal(allowed, b.isAllowedToUse);
             Assert.Equal(allowed, !ReferenceEquals(Face(b), locked));
-            Assert.Equal(allowed ? TowerParameter.Instance.GetPrice(line, 0).ToString() : "", b.textPrice!.Value);
+            Assert.Equal(allowed ? TowerParameter.Instance.GetPrice(line, 0).ToString(CultureInfo.InvariantCulture) : "", b.textPrice!.Value);
         }
         host.TapButton(RingTaps.TowerButton(3));
         host.TapButton(RingTaps.TowerButton(3));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Middle;
 using Pathwarden.Engine;
 
@@ -148,7 +149,7 @@ public class SkillButtonTests
         Assert.True(ring.ultimateInforButtonController!.GameObject.ActiveSelf);
         Assert.False(ring.upgradeButtonController!.GameObject.ActiveSelf);
         var table = TowerSkillParameter.Instance;
-        Assert.Equal(table.GetUltimateSkillUpgradeCost(0, 0, 0, 0).ToString(), skill.currentLevelPrice!.Value);
+        Assert.Equal(table.GetUltimateSkillUpgradeCost(0, 0, 0, 0).ToString(CultureInfo.InvariantCulture), skill.currentLevelPrice!.Value);
         Assert.All(skill.ultimateTiers, t => Assert.False(t.ActiveSelf));
 
         int money = 5000;

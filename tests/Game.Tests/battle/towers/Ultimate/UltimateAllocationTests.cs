@@ -50,7 +50,7 @@ public sealed class UltimateAllocationTests
             Assert.Equal(new[] { 0, 0 }, t.towerUltimateController!.currentLevelUpgrade);
         }
         b.Step(900); // warm: every pool, list and routine in use
-        Prime(enemies.Count);
+        Allocations.PrimePools(enemies.Count);
         foreach (var e in enemies) e.ProcessDamage(DamageType.Range, new CommonAttackDamage(1, 0, 0f));
         b.Step(600);
         var rain = Skill<Tower0Ultimate0Skill0>(towers[0], 0);
@@ -59,20 +59,5 @@ public sealed class UltimateAllocationTests
         Assert.True(rain.Casts > casts + 5, "the rain kept falling");
         Assert.True(enemies.Sum(TowerBattle.Lost) > hitBefore + 100, "the towers and soldiers kept striking");
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");
-    }
-
-    private static void Prime(int spares)
-    {
-        var pool = EngineWorld.Current.Pool;
-        var all = new List<Transform>();
-        GameObject.FindObjectsOfType(all, true);
-        var keys = all.Select(t => t.Name).Where(n => n.EndsWith("(Clone)", StringComparison.Ordinal) && pool.IsRegistered(n)).Distinct().ToList();
-        foreach (var key in keys)
-        {
-            if (key.StartsWith("tower_", StringComparison.Ordinal) || key.StartsWith("enemy_", StringComparison.Ordinal)) continue;
-            var taken = new List<GameObject>();
-            for (int i = 0; i < spares; i++) taken.Add(pool.Spawn(key, ObjectPool.ParkPosition));
-            foreach (var go in taken) pool.Despawn(go);
-        }
     }
 }

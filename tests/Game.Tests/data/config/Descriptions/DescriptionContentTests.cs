@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Pathwarden.Engine;
 
@@ -160,7 +161,7 @@ public class DescriptionContentTests
             {
                 int first = maps.FindIndex(m => m.TowerCap(line) >= level);
                 var text = towers.GetTowerUnlockDescription(line, level)!;
-                Assert.Equal((first + 1).ToString(), Regex.Match(text, @"\d+").Value);
+                Assert.Equal((first + 1).ToString(CultureInfo.InvariantCulture), Regex.Match(text, @"\d+").Value);
             }
     }
 

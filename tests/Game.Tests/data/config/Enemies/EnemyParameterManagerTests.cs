@@ -162,6 +162,6 @@ public class EnemyParameterManagerTests
         using var log = new LogCapture();
         using (new TempResources().UseIn())
             Assert.Throws<FileNotFoundException>(() => ReadDataEnemy.Read());
-        Assert.Single(log.Errors, e => e.StartsWith("File Parameters/enemy_parameter.csv"));
+        Assert.Single(log.Errors, e => e.StartsWith("File Parameters/enemy_parameter.csv", StringComparison.Ordinal));
     }
 }

@@ -188,7 +188,7 @@ public class HeroContentTests
             foreach (var column in SkillColumns[(h, s)])
             {
                 int c = cells.ColumnIndex(column);
-                if (column.Contains("cooldown") || column.EndsWith("duration") || column.EndsWith("range")) Assert.True(cells.Int(c) > 0, $"{path} {column}");
+                if (column.Contains("cooldown") || column.EndsWith("duration", StringComparison.Ordinal) || column.EndsWith("range", StringComparison.Ordinal)) Assert.True(cells.Int(c) > 0, $"{path} {column}");
                 if (column == "use_type") Assert.Equal("TapNClickToUse", cells.Text(c)); // skill 0 is cast at a map point
                 if (column == "description") Assert.False(string.IsNullOrWhiteSpace(cells.Text(c)));
             }

@@ -96,7 +96,7 @@ public class TournamentDownloadTests
         Assert.Empty(run.Events);
         Assert.False(run.Store.IsMapRuleRead);
         Assert.Empty(run.Store.listMapRuleTournament);
-        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament rules download refused"));
+        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament rules download refused", StringComparison.Ordinal));
         Assert.False(run.Reader.IsDownloadingMapRule, what);
     }
 
@@ -111,7 +111,7 @@ public class TournamentDownloadTests
         Assert.True(run.Reader.IsDownloadingMapRule);
         run.Host.StepSeconds(1);
         Assert.False(run.Reader.IsDownloadingMapRule);
-        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament rules download failed") && e.Contains("no reply within 10 s"));
+        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament rules download failed", StringComparison.Ordinal) && e.Contains("no reply within 10 s"));
         Assert.Equal(1, run.Http.CancelledCount);
         Assert.Empty(run.Events);
         Assert.False(run.Store.IsMapRuleRead);
@@ -194,7 +194,7 @@ public class TournamentDownloadTests
         run.Reader.ReadTournamentPriceConstants();
         run.Host.StepSeconds(1);
         Assert.Empty(run.Prizes);
-        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament prize download refused"));
+        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament prize download refused", StringComparison.Ordinal));
         Assert.Equal(new[] { 7 }, run.Events);
         Assert.True(run.Store.IsPriceConstantRead, what);
     }
@@ -209,7 +209,7 @@ public class TournamentDownloadTests
         run.Host.StepSeconds(1);
         Assert.Empty(run.Prizes);
         Assert.Equal(new[] { 7 }, run.Events);
-        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament prize download failed") && e.Contains("token=***"));
+        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament prize download failed", StringComparison.Ordinal) && e.Contains("token=***"));
         Assert.DoesNotContain(Token, run.Log.All);
     }
 
@@ -236,7 +236,7 @@ public class TournamentDownloadTests
         Assert.Empty(run.Events);
         Assert.Empty(run.Store.leagueIndexToPriceConstants);
         Assert.False(run.Store.IsPriceConstantRead, what);
-        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament price download refused"));
+        Assert.Contains(run.Log.Errors, e => e.StartsWith("Tournament price download refused", StringComparison.Ordinal));
     }
 
     [Fact]

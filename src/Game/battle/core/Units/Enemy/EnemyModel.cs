@@ -15,6 +15,11 @@ public sealed class EnemyModel : CustomComponent
     public OrderedEventDispatcher OnAppearEvent = new();
     /// <summary>The state machine's current state after the last tick.</summary>
     public EntityStateEnum curState;
+    // the active list that holds this enemy, and how often (kept by the list)
+    internal ActiveEnemyList? listedIn;
+    internal int timesListed;
+    // the last pick that found another unit fighting this enemy (see GameTools)
+    internal int engagedMark;
     /// <summary>Where the enemy will be a little later: the aim point of arcing shots.</summary>
     public Vector3 preMovePos;
     private Parameter.Enemy enemy = Parameter.Enemy.Empty;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gameplay;
 using Pathwarden.Engine;
@@ -28,9 +27,9 @@ public sealed class Hero6Skill0 : HeroActiveSkill
     public EffectAttack effectAttackSender;
 
     private readonly CommonAttackDamage packet = new();
-    private readonly List<ThunderCast> casts = new();
+    private readonly SkillCasts<ThunderCast> casts;
 
-    public Hero6Skill0() : base(6) { }
+    public Hero6Skill0() : base(6) => casts = new(() => new ThunderCast(this));
 
     public override void Init(HeroModel heroModel)
     {
@@ -54,10 +53,7 @@ public sealed class Hero6Skill0 : HeroActiveSkill
 
     protected override void Cast(Vector2 point)
     {
-        ThunderCast? cast = null;
-        for (int i = 0; i < casts.Count; i++)
-            if (!casts[i].Running) { cast = casts[i]; break; }
-        if (cast is null) casts.Add(cast = new ThunderCast(this));
+        var cast = casts.Next();
         cast.Restart(point);
         RunCoroutine(cast);
     }
@@ -65,7 +61,7 @@ public sealed class Hero6Skill0 : HeroActiveSkill
     protected override void OnDisable()
     {
         base.OnDisable();
-        for (int i = 0; i < casts.Count; i++) casts[i].Running = false;
+        casts.StopAll();
     }
 
     private EffectController? Dim()
@@ -91,59 +87,32 @@ public sealed class Hero6Skill0 : HeroActiveSkill
     }
 
     /// <summary>One bolt: the special state, the sky dimming, the wait, the sky clearing as the bolt falls, the button's cool-down.</summary>
-    private sealed class ThunderCast : IEnumerator
+    private sealed class ThunderCast(Hero6Skill0 skill) : SkillCast(skill)
     {
-        private readonly Hero6Skill0 skill;
         private Vector2 point;
         private EffectController? fade;
-        private float wait;
-        private int step;
-        public bool Running;
-
-        public ThunderCast(Hero6Skill0 skill) => this.skill = skill;
 
         public void Restart(Vector2 p)
         {
             point = p;
-            step = 0;
-            fade = null;
-            Running = true;
+            Restart();
         }
 
-        public object? Current => null;
+        protected override void OnRestart() => fade = null;
 
-        public bool MoveNext()
+        protected override bool Stage(int stage)
         {
-            if (!Running) return false;
-            switch (step)
+            if (stage == 1)
             {
-                case 0:
-                    step = 1;
-                    if (!skill.IsEmptySpecialState()) return true;
-                    goto case 1;
-                case 1:
-                    skill.EnterSpecialState(AnimActiveSkill, skill.animDuration);
-                    fade = skill.Dim();
-                    wait = skill.delayTimeCastSkill;
-                    step = 2;
-                    if (wait > 0f) return true;
-                    goto case 3;
-                case 2:
-                    wait -= Time.DeltaTime;
-                    if (wait > 0f) return true;
-                    goto case 3;
-                case 3:
-                    if (fade is not null && fade.GameObject.ActiveSelf) fade.DoFadeOut(skill.animDuration * 0.5f, DimAlpha);
-                    skill.Strike(point);
-                    skill.DoCooldown();
-                    Running = false;
-                    return false;
-                default:
-                    Running = false;
-                    return false;
+                skill.EnterSpecialState(AnimActiveSkill, skill.animDuration);
+                fade = skill.Dim();
+                Wait(skill.delayTimeCastSkill);
+                return true;
             }
+            if (fade is not null && fade.GameObject.ActiveSelf) fade.DoFadeOut(skill.animDuration * 0.5f, DimAlpha);
+            skill.Strike(point);
+            skill.DoCooldown();
+            return false;
         }
-
-        public void Reset() => step = 0;
     }
 }

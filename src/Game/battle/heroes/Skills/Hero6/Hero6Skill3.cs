@@ -1,4 +1,3 @@
-using System.Collections;
 using Gameplay;
 using Pathwarden.Engine;
 
@@ -18,9 +17,9 @@ public sealed class Hero6Skill3 : HeroSkillCommon
     public float animDuration = 0.7f, delayTimeCastSkill = 0.3f, effectLifeTime = 0.6f;
 
     private readonly CommonAttackDamage packet = new();
-    private readonly List<SkyStrike> casts = new();
+    private readonly SkillCasts<SkyStrike> casts;
 
-    public Hero6Skill3() : base(6, 3) { }
+    public Hero6Skill3() : base(6, 3) => casts = new(() => new SkyStrike(this));
 
     public override void Init(HeroModel heroModel)
     {
@@ -44,10 +43,7 @@ public sealed class Hero6Skill3 : HeroSkillCommon
 
     public void CastSkill()
     {
-        SkyStrike? cast = null;
-        for (int i = 0; i < casts.Count; i++)
-            if (!casts[i].Running) { cast = casts[i]; break; }
-        if (cast is null) casts.Add(cast = new SkyStrike(this));
+        var cast = casts.Next();
         cast.Restart();
         RunCoroutine(cast);
     }
@@ -55,7 +51,7 @@ public sealed class Hero6Skill3 : HeroSkillCommon
     protected override void OnDisable()
     {
         base.OnDisable();
-        for (int i = 0; i < casts.Count; i++) casts[i].Running = false;
+        casts.StopAll();
     }
 
     // the flyers within reach of the hero, in the battle's order
@@ -93,56 +89,23 @@ public sealed class Hero6Skill3 : HeroSkillCommon
     public bool IsCooldownDone() => timeTracking == 0f;
 
     /// <summary>One look for flyers: the wait for a busy hero, the gathering, then the special state and the strikes.</summary>
-    private sealed class SkyStrike : IEnumerator
+    private sealed class SkyStrike(Hero6Skill3 skill) : SkillCast(skill)
     {
-        private readonly Hero6Skill3 skill;
         private readonly List<EnemyModel> gathered = new();
-        private float wait;
-        private int step;
-        public bool Running;
 
-        public SkyStrike(Hero6Skill3 skill) => this.skill = skill;
-
-        public void Restart()
+        protected override bool Stage(int stage)
         {
-            step = 0;
-            Running = true;
-        }
-
-        public object? Current => null;
-
-        public bool MoveNext()
-        {
-            if (!Running) return false;
-            switch (step)
+            if (stage == 1)
             {
-                case 0:
-                    step = 1;
-                    if (!skill.IsEmptySpecialState()) return true;
-                    goto case 1;
-                case 1:
-                    skill.Gather(gathered);
-                    skill.timeTracking = skill.cooldownTime;
-                    if (gathered.Count == 0) { Running = false; return false; }
-                    skill.EnterSpecialState(AnimPassive0, skill.animDuration);
-                    wait = skill.delayTimeCastSkill;
-                    step = 2;
-                    if (wait > 0f) return true;
-                    goto case 3;
-                case 2:
-                    wait -= Time.DeltaTime;
-                    if (wait > 0f) return true;
-                    goto case 3;
-                case 3:
-                    skill.Strike(gathered);
-                    Running = false;
-                    return false;
-                default:
-                    Running = false;
-                    return false;
+                skill.Gather(gathered);
+                skill.timeTracking = skill.cooldownTime;
+                if (gathered.Count == 0) return false;
+                skill.EnterSpecialState(AnimPassive0, skill.animDuration);
+                Wait(skill.delayTimeCastSkill);
+                return true;
             }
+            skill.Strike(gathered);
+            return false;
         }
-
-        public void Reset() => step = 0;
     }
 }

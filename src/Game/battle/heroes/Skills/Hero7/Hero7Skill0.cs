@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gameplay;
 using Pathwarden.Engine;
@@ -27,9 +26,9 @@ public sealed class Hero7Skill0 : HeroActiveSkill
     public bool Refused { get; private set; }
 
     private readonly CommonAttackDamage packet = new();
-    private readonly List<CutCast> casts = new();
+    private readonly SkillCasts<CutCast> casts;
 
-    public Hero7Skill0() : base(7) { }
+    public Hero7Skill0() : base(7) => casts = new(() => new CutCast(this));
 
     protected override void Awake()
     {
@@ -61,10 +60,7 @@ public sealed class Hero7Skill0 : HeroActiveSkill
     protected override void Cast(Vector2 point)
     {
         if (Refused) return;
-        CutCast? cast = null;
-        for (int i = 0; i < casts.Count; i++)
-            if (!casts[i].Running) { cast = casts[i]; break; }
-        if (cast is null) casts.Add(cast = new CutCast(this));
+        var cast = casts.Next();
         cast.Restart(point);
         RunCoroutine(cast);
     }
@@ -72,7 +68,7 @@ public sealed class Hero7Skill0 : HeroActiveSkill
     protected override void OnDisable()
     {
         base.OnDisable();
-        for (int i = 0; i < casts.Count; i++) casts[i].Running = false;
+        casts.StopAll();
     }
 
     private void Cut()
@@ -97,85 +93,51 @@ public sealed class Hero7Skill0 : HeroActiveSkill
     private void StayHere() => heroModel.SetAssignedPosition(heroModel.Transform.Position);
 
     /// <summary>One cut: the step to the point, the button's cool-down, then the cuts on what stands there.</summary>
-    private sealed class CutCast : IEnumerator
+    private sealed class CutCast(Hero7Skill0 skill) : SkillCast(skill)
     {
-        private readonly Hero7Skill0 skill;
         private readonly List<EnemyModel> gathered = new();
         private Vector2 point;
-        private float wait;
-        private int step, cuts;
-        public bool Running;
-
-        public CutCast(Hero7Skill0 skill) => this.skill = skill;
+        private int cuts;
 
         public void Restart(Vector2 p)
         {
             point = p;
-            step = 0;
-            Running = true;
+            Restart();
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override bool Stage(int stage)
         {
-            if (!Running) return false;
-            switch (step)
+            if (stage == 1)
             {
-                case 0:
-                    step = 1;
-                    if (!skill.IsEmptySpecialState()) return true;
-                    goto case 1;
-                case 1:
+                // a step of no time: the hero is there at once
+                skill.heroModel.Transform.Position = new Vector3(point.X, point.Y, 0f);
+                skill.StayHere();
+                Hero67Effects.At(Hero7SkillTemplates.CutMark, MarkSeconds, point.X, point.Y);
+                skill.DoCooldown();
+                skill.Gather(gathered);
+                if (gathered.Count == 0)
                 {
-                    // a step of no time: the hero is there at once
-                    skill.heroModel.Transform.Position = new Vector3(point.X, point.Y, 0f);
                     skill.StayHere();
-                    Hero67Effects.At(Hero7SkillTemplates.CutMark, MarkSeconds, point.X, point.Y);
-                    skill.DoCooldown();
-                    skill.Gather(gathered);
-                    if (gathered.Count == 0)
-                    {
-                        skill.StayHere();
-                        Running = false;
-                        return false;
-                    }
-                    skill.EnterSpecialState(AnimActiveSkill, skill.animDuration);
-                    cuts = 0;
-                    wait = skill.delayTimeToAttack;
-                    step = 2;
-                    if (wait > 0f) return true;
-                    goto case 3;
+                    return false;
                 }
-                case 2:
-                    wait -= Time.DeltaTime;
-                    if (wait > 0f) return true;
-                    goto case 3;
-                case 3:
-                    skill.Cut();
-                    cuts++;
-                    wait += skill.delayTimeBetweenAttackFrame;
-                    step = 4;
-                    if (wait > 0f) return true;
-                    goto case 5;
-                case 4:
-                    wait -= Time.DeltaTime;
-                    if (wait > 0f) return true;
-                    goto case 5;
-                case 5:
-                    if (cuts < skill.attackFrame) goto case 3;
-                    for (int i = 0; i < gathered.Count; i++)
-                        if (gathered[i].Exists()) Hero67Effects.On(SpawnFX.EFFECT_BLOOD_SPREAD, BloodSeconds, gathered[i].Transform);
-                    gathered.Clear();
-                    skill.StayHere();
-                    Running = false;
-                    return false;
-                default:
-                    Running = false;
-                    return false;
+                skill.EnterSpecialState(AnimActiveSkill, skill.animDuration);
+                cuts = 0;
+                Wait(skill.delayTimeToAttack);
+                return true;
             }
+            // the first cut always falls; each is followed by its wait
+            if (cuts == 0 || cuts < skill.attackFrame)
+            {
+                skill.Cut();
+                cuts++;
+                Wait(skill.delayTimeBetweenAttackFrame);
+                return true;
+            }
+            for (int i = 0; i < gathered.Count; i++)
+                if (gathered[i].Exists()) Hero67Effects.On(SpawnFX.EFFECT_BLOOD_SPREAD, BloodSeconds, gathered[i].Transform);
+            gathered.Clear();
+            skill.StayHere();
+            return false;
         }
-
-        public void Reset() => step = 0;
     }
 }

@@ -3,9 +3,9 @@ using Pathwarden.Engine;
 using Pathwarden.Engine.Tweening;
 
 /// <summary>
-/// The popup base of the whole game: the battle's popup-open flag, the open and close sounds and a
-/// scale animation that runs on unscaled time, so it plays at normal pace while a battle is paused.
-/// Outside a battle there is no battle state, and the flag is left alone.
+/// The popup base of the whole game: the battle's popup-open flag (through <see cref="PopupFlag"/>), the
+/// open and close sounds and a scale animation that runs on unscaled time, so it plays at normal pace
+/// while a battle is paused.
 /// </summary>
 public class GameplayPopupController : PopupController
 {
@@ -92,10 +92,18 @@ public class GameplayPopupController : PopupController
 
     private static bool Alive(Transform? t) => t.Exists();
 
-    /// <summary>One flag for all popups: closing any clears it, even while another is open.</summary>
-    private static void SetPopupFlag(bool open)
+    private static readonly WorldLocal<Action<bool>?> popupFlag = new();
+
+    /// <summary>
+    /// Where the popup-open flag goes: the running battle puts its setter here while it lives, so the
+    /// shell's popups need not know the battle. Outside a battle it is empty and the flag is left alone.
+    /// </summary>
+    public static Action<bool>? PopupFlag
     {
-        var battle = GameData.InstanceIfExists;
-        if (battle is not null) battle.IsAnyPopupOpen = open;
+        get => popupFlag.Value;
+        set => popupFlag.Value = value;
     }
+
+    /// <summary>One flag for all popups: closing any clears it, even while another is open.</summary>
+    private static void SetPopupFlag(bool open) => popupFlag.Value?.Invoke(open);
 }

@@ -69,6 +69,32 @@ namespace LifetimePopup
             EngineObject.DontDestroyOnLoad(GameObject);
         }
 
+        // the back key's rows of the shared popups, taken by each scene's root in its own order
+
+        /// <summary>Closes the rating request when it is open.</summary>
+        public static bool CloseRatingIfOpen()
+        {
+            if (InstanceIfExists?.AskToRatePopupController is not { } rate || !rate || !rate.isOpen) return false;
+            rate.Close();
+            return true;
+        }
+
+        /// <summary>Closes the message box of the canvas when it is open.</summary>
+        public static bool CloseNotifyIfOpen()
+        {
+            if (InstanceIfExists?.NotifyPopupController is not { } box || !box || !box.isOpen) return false;
+            box.Close();
+            return true;
+        }
+
+        /// <summary>Closes the reward list when it is open.</summary>
+        public static bool CloseRewardsIfOpen()
+        {
+            if (InstanceIfExists?.RewardPopupController is not { } reward || !reward || !reward.isOpen) return false;
+            reward.Close();
+            return true;
+        }
+
         public bool IsLoadingProgress() => loadingProgressPopupController.Exists() && loadingProgressPopupController!.IsActive;
 
         /// <summary>
