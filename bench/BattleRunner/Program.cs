@@ -197,7 +197,7 @@ static StringBuilder SectionStart(string heading, string intro, BattleLevel[] le
 {
     var s = new StringBuilder();
     s.AppendLine("## " + heading).AppendLine().AppendLine(intro).AppendLine();
-    s.AppendLine($"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md --plan {plan}");
+    s.AppendLine(CultureInfo.InvariantCulture, $"    dotnet run -c Release --project bench/BattleRunner -- --difficulty {(levels.Length == 3 ? "all" : string.Join(',', levels).ToLowerInvariant())} --balance docs/BALANCE.md --plan {plan}");
     s.AppendLine();
     return s;
 }
@@ -212,7 +212,7 @@ static (string heading, string text) PlanSection(BattleResult[] results, TowerPl
     s.AppendLine();
     foreach (var level in levels)
     {
-        s.AppendLine($"{level}: {Summary(results.Where(r => r.Level == level).ToArray())}.");
+        s.AppendLine(CultureInfo.InvariantCulture, $"{level}: {Summary(results.Where(r => r.Level == level).ToArray())}.");
         s.AppendLine();
     }
     return (heading, s.ToString());
@@ -223,7 +223,7 @@ static (string heading, string text) PlansGlance(BattleResult[] results, TowerPl
 {
     const string heading = "Plans at a glance";
     var s = SectionStart(heading, "Written by the battle runner, with a section per plan below and the chart of lives kept by map, one line per plan:", levels, "all");
-    s.AppendLine($"![lives kept by map, one line per plan]({chart})");
+    s.AppendLine(CultureInfo.InvariantCulture, $"![lives kept by map, one line per plan]({chart})");
     s.AppendLine();
     Header(s, "| plan |", "|---|", levels);
     foreach (var plan in plans)
