@@ -102,10 +102,18 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     // the picture and its repeated edge, then each smaller level as the average of four texels
-    private static unsafe void Upload(Page page, byte* pixels, int w, int h, int x, int y)
+    // two levels at a time, kept for the next picture: a late first use uploads without allocating
+    private byte[] scratchA = Array.Empty<byte>(), scratchB = Array.Empty<byte>();
+
+    private unsafe void Upload(Page page, byte* pixels, int w, int h, int x, int y)
     {
         int pw = w + 2 * Pad, ph = h + 2 * Pad;
-        var level = new byte[pw * ph * 4];
+        if (scratchA.Length < pw * ph * 4)
+        {
+            scratchA = new byte[pw * ph * 4];
+            scratchB = new byte[((pw + 1) / 2) * ((ph + 1) / 2) * 4];
+        }
+        var level = scratchA;
         for (int j = 0; j < ph; j++)
         {
             int sy = Math.Clamp(j - Pad, 0, h - 1);
@@ -123,7 +131,7 @@ internal sealed class SpriteAtlas : IDisposable
             fixed (byte* data = level) Gl.TexSubImage2D(Gl.Texture2D, l, x >> l, y >> l, pw, ph, Gl.Rgba, Gl.UnsignedByte, data);
             if (l == Levels - 1 || pw == 1 && ph == 1) break;
             int nw = Math.Max(1, (pw + 1) / 2), nh = Math.Max(1, (ph + 1) / 2);
-            var next = new byte[nw * nh * 4];
+            var next = level == scratchA ? scratchB : scratchA;
             for (int j = 0; j < nh; j++)
             for (int i = 0; i < nw; i++)
             {

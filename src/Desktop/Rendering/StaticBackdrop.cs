@@ -17,7 +17,7 @@ internal sealed class StaticBackdrop : IDisposable
     // frames the run must hold still before the texture is drawn again for it (effects come and go on the ground)
     private const int SettleFrames = 30;
     private int lastStill = -1, stillFrames;
-    private readonly List<(Renderer R, int Hash)> kept = new(128), last = new(128), now = new(128);
+    private readonly List<(Renderer R, int Hash)> kept = new(1024), last = new(1024), now = new(1024);
     private RenderTexture2D target;
     private Matrix3x2 keptView;
     private int keptWidth, keptHeight;

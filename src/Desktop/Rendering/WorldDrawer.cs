@@ -13,7 +13,8 @@ public sealed class WorldDrawer : IFrameDrawer, IDisposable
     private readonly DrawContext ctx;
     private readonly Dictionary<Type, IRendererDrawer> drawers = new();
     private readonly List<IScreenLayer> layers = new();
-    private readonly List<Renderer> sorted = new(512);
+    // room for a crowded battle's renderers from the start, so the list does not grow mid-battle
+    private readonly List<Renderer> sorted = new(4096);
     private readonly HashSet<Type> unknownLogged = new();
     private Type? lastType;
     private IRendererDrawer? lastDrawer;

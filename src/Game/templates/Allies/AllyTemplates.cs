@@ -66,10 +66,13 @@ public static class AllyTemplates
         var idleState = c.AddState(AllyAnimationController.animIdle, new AnimationClip("idle", true) { FrameRate = IdleFrameRate }.AddFrames(idle));
         c.AddState(AllyAnimationController.animRun, new AnimationClip("walk", true) { FrameRate = WalkFrameRate }.AddFrames(walk));
         // the hit lands on the second frame of the swing
-        var swing = new AnimationClip("attack", false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(1f / AttackFrameRate, HitEvent);
+        var swing = new AnimationClip("attack", false) { FrameRate = AttackFrameRate }.AddFrames(attack)
+            .AddEvent(1f / AttackFrameRate, HitEvent).AddEvent(1f / AttackFrameRate, UnitSoundController.RandomAttackEvent);
         c.AddState(AllyAnimationController.animMeleeAttack, swing).AddExitTransition(idleState);
-        c.AddState(AllyAnimationController.animRangeAttack, new AnimationClip("shoot", false) { FrameRate = AttackFrameRate }.AddFrames(attack)).AddExitTransition(idleState);
-        var slash = new AnimationClip("slash", false) { FrameRate = AttackFrameRate }.AddFrames(attack).AddEvent(1f / AttackFrameRate, HitEvent);
+        c.AddState(AllyAnimationController.animRangeAttack, new AnimationClip("shoot", false) { FrameRate = AttackFrameRate }.AddFrames(attack)
+            .AddEvent(1f / AttackFrameRate, UnitSoundController.AttackEvent)).AddExitTransition(idleState);
+        var slash = new AnimationClip("slash", false) { FrameRate = AttackFrameRate }.AddFrames(attack)
+            .AddEvent(1f / AttackFrameRate, HitEvent).AddEvent(1f / AttackFrameRate, UnitSoundController.SpecialAttackEvent);
         c.AddState(AllyAnimationController.animActiveSkill, slash).AddExitTransition(idleState);
         c.AddState(AllyAnimationController.animDie, new AnimationClip("die", false) { FrameRate = DieFrameRate }.AddFrames(die));
         c.AddState(AllyAnimationController.animDisappear, new AnimationClip("disappear", false) { FrameRate = DieFrameRate }.AddFrames(die));
@@ -125,6 +128,7 @@ public static class AllyTemplates
         var sound = root.AddComponent<UnitSoundController>();
         sound.die = die;
         sound.attack = attack;
+        sound.specialAttack = attack.Length > 0 ? attack[^1] : null;
         model.allyHealthController = health;
         model.allyAttackController = attackController;
         model.allyMovementController = movement;
@@ -135,6 +139,7 @@ public static class AllyTemplates
         // the death: once per life, the die animation, back to the pool when it has played
         health.outOfHealthEvent.AddSlot(model.OnOutOfHealth);
         animator.SetEventHandler(HitEvent, model.OnHitEnemy);
+        sound.ListenTo(animator);
         return root;
     }
 

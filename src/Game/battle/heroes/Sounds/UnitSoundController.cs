@@ -6,6 +6,9 @@ using Pathwarden.Engine;
 /// </summary>
 public sealed class UnitSoundController : CustomComponent
 {
+    /// <summary>The attack animations' events that play the attack sounds.</summary>
+    public const string AttackEvent = "PlayAttack", RandomAttackEvent = "PlayRandomAttack", SpecialAttackEvent = "PlaySpecialAttack";
+
     public AudioSource? audioSource;
     public AudioClip?[]? startMove;
     public AudioClip?[]? select;
@@ -48,6 +51,20 @@ public sealed class UnitSoundController : CustomComponent
         if (attack is null || attack.Length == 0) return;
         int index = attack.Length == 1 ? 0 : EngineWorld.Current.Services.Random.Range(0, attack.Length - 1);
         Play(attack[index]);
+    }
+
+    /// <summary>The last attack clip, the one the random attack leaves out: a shot's.</summary>
+    public void PlayLastAttack()
+    {
+        if (attack is { Length: > 0 }) PlayAttack(attack.Length - 1);
+    }
+
+    /// <summary>Maps the unit's animator's attack-sound events onto this voice.</summary>
+    public void ListenTo(Animator animator)
+    {
+        animator.SetEventHandler(RandomAttackEvent, PlayRandomAttack);
+        animator.SetEventHandler(AttackEvent, PlayLastAttack);
+        animator.SetEventHandler(SpecialAttackEvent, PlaySpecialAttack);
     }
 
     private void PlayRandom(AudioClip?[]? clips)

@@ -5,6 +5,7 @@ public sealed class MoveAllyButtonController : ButtonController
     {
         base.OnClick();
         GameData.Instance.recordingPosition = true;
+        GameData.Instance.currentTowerSelected?.GetComponent<TowerSpawnAllyController>()?.AnswerCall();
         // this tap's release must not reach the map as the rally tap itself
         Gameplay.InputFilterManager.Instance?.SetIsClickingUI();
         // the ring goes; the barracks stays the chosen tower for the order

@@ -1,4 +1,5 @@
 using Pathwarden.Engine;
+using Pathwarden.Game.Tests.Battle.Towers;
 
 namespace Pathwarden.Game.Tests.Battle.Heroes;
 
@@ -56,5 +57,38 @@ public sealed class UnitSoundTests
         voice.audioSource.Volume = 0.01f;
         host.Step();
         Assert.Equal(UnitSoundManager.GameplayEffectVolume, voice.audioSource.Volume);
+    }
+}
+
+/// <summary>The soldiers' attack sounds come from their own attack animations, the squad's voices from its orders.</summary>
+public sealed class UnitVoiceInBattleTests
+{
+    private static string? Heard(CharacterModel unit) => unit.GetComponent<AudioSource>()!.Clip?.Path;
+
+    [Fact]
+    public void A_squad_answers_the_rally_button_and_the_rally_point_and_its_swings_sound()
+    {
+        using var b = new Pathwarden.Game.Tests.Battle.Towers.BarracksKit();
+        Config.Instance.Sound = true;
+        var tower = b.Build();
+        b.Host.StepSeconds(3);
+        var squad = Pathwarden.Game.Tests.Battle.Towers.BarracksKit.Squad(tower);
+        Assert.NotEmpty(squad);
+        var voice = squad[0];
+        Assert.Null(Heard(voice));
+
+        var rally = Pathwarden.Game.Tests.Battle.Towers.BarracksKit.DefaultRally + new System.Numerics.Vector3(0.3f, 0f, 0f);
+        b.Host.TapTower(tower);
+        b.Host.TapButton(Pathwarden.Game.Tests.Battle.Towers.RingTaps.UpgradeRing.buttonChangePosition!.GetComponent<MoveAllyButtonController>()!);
+        Assert.Equal("AudioSources/Units/soldier_select", Heard(voice));
+        b.Host.StepSeconds(0.4);
+        b.Host.TapWorld(rally);
+        b.Host.Step();
+        Assert.Equal("AudioSources/Units/soldier_move", Heard(voice));
+        Assert.All(squad.Skip(1), s => Assert.Null(Heard(s))); // one voice for the squad
+
+        // an enemy walks into them: the swings sound
+        Pathwarden.Game.Tests.Battle.Towers.TowerBattle.Enemy(0, speed: 40, health: 1_000_000, lane: 1);
+        Assert.True(b.Host.StepUntil(() => squad.Any(s => Heard(s) == "AudioSources/Units/soldier_attack_0"), 60 * 30), "no swing was heard");
     }
 }

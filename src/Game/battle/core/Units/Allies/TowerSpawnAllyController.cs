@@ -228,9 +228,21 @@ public sealed class TowerSpawnAllyController : TowerController
             CalculateReadyPosition(point.X, point.Y);
             for (int i = 0; i < Slots; i++)
                 if (listAllyControl[i] is not null) SendTo(i);
+            Voice()?.PlayStartMove();
             effectCaster?.CastEffect(Gameplay.SpawnFX.ICON_MOVEABLE_AllY, 2f, point.X, point.Y);
         }
         else effectCaster?.CastEffect(Gameplay.SpawnFX.ICON_UNMOVEABLE, 1f, point.X, point.Y);
+    }
+
+    /// <summary>The squad called to order (its rally button) answers as a chosen hero does.</summary>
+    public void AnswerCall() => Voice()?.PlaySelect();
+
+    /// <summary>The squad answers an order with one voice, its first living soldier's.</summary>
+    private UnitSoundController? Voice()
+    {
+        for (int i = 0; i < Slots; i++)
+            if (listAllyControl[i] is { IsAlive: true } soldier && soldier.unitSoundController is { } voice) return voice;
+        return null;
     }
 
     private void TowerModel_OnUpgrade(TowerModel oldTower, TowerModel newTower)
