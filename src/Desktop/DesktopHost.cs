@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new HostException("could not open a window (no display? under a headless machine run it through xvfb-run)");
+        PlaceInsideTheScreen(options);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(320, 180);
         AlsaQuiet.Apply();
@@ -85,6 +86,18 @@ public sealed class DesktopHost : IDisposable
         Drawer = new WorldDrawer(new DrawContext(new QuadBatch(), Textures, Glyphs));
         Drawer.Particles.Load();
         Audio = new AudioPlayer(World.Resources, audioDevice);
+    }
+
+    private static void PlaceInsideTheScreen(LaunchOptions options)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var (x, y, w, h) = WindowPlacement.Place(options.Width, options.Height, options.SizeGiven,
+            (int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == options.Width && h == options.Height) return;
+        // only a window that did not fit is moved: the desktop places the others as it likes
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(x, y);
     }
 
     private void PrefetchBootSprites()

@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string? DataDirectory { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>The size came from the command line: it is kept even where the screen is smaller.</summary>
+    public bool SizeGiven { get; private set; }
     public bool FpsReport { get; private set; }
     /// <summary>Frames before the report counts allocation: the first ones load, rasterise and compile.</summary>
     public int WarmupFrames { get; private set; } = DefaultWarmupFrames;
@@ -46,7 +48,7 @@ public sealed class LaunchOptions
         "  --scene NAME          start in this scene (MainMenu, WorldMap, Gameplay, Demo, Numbers, MapPreview or BattleCrowd; others fall back to MainMenu)\n" +
         "  --map NAME            the map MapPreview shows (e.g. map_campaign_3); --no-overlay leaves out its marks of lanes and slots\n" +
         "  --data-dir DIR        keep save files and preferences in DIR (created if missing)\n" +
-        "  --width W --height H  window size in pixels (default 1280x720)\n" +
+        "  --width W --height H  window size in pixels (default 1280x720, smaller where the screen is)\n" +
         "  --frames N            run N frames, then exit\n" +
         "  --run-seconds S       run for S seconds, then exit (whichever of this and --frames comes first)\n" +
         "  --screenshot FILE     at the end of the run (30 frames unless --frames or --run-seconds says), save the window as a PNG and exit\n" +
@@ -157,10 +159,12 @@ public sealed class LaunchOptions
                 case "--width":
                     if (!Number(args, ref i, a, 160, 16384, out var w, out error)) return false;
                     options.Width = w;
+                    options.SizeGiven = true;
                     break;
                 case "--height":
                     if (!Number(args, ref i, a, 120, 16384, out var h, out error)) return false;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";

@@ -88,10 +88,10 @@ public sealed class SettingsWindowTests : WindowTest
         Assert.True(parchment > 40000 * k * k, "no tip card");
         Assert.True(picture > 8000 * k * k, "no picture on the tip card");
 
-        // the settings, then the question with a green yes and a red no
+        // the settings, then the question with a red yes and a green no, as the title's quit question
         Assert.True(Count(d, Canvas(0f, -174f), 30, RedButton) > 600 * k * k, "no leave button on the settings");
-        Assert.True(Count(e, Canvas(-130f, -85f), 30, GreenButton) > 600 * k * k, "no yes button on the confirmation");
-        Assert.True(Count(e, Canvas(130f, -85f), 30, RedButton) > 600 * k * k, "no no button on the confirmation");
+        Assert.True(Count(e, Canvas(-130f, -85f), 30, RedButton) > 600 * k * k, "no red yes button on the confirmation");
+        Assert.True(Count(e, Canvas(130f, -85f), 30, GreenButton) > 600 * k * k, "no green no button on the confirmation");
         Assert.True(Count(e, Canvas(0f, -174f), 30, RedButton) < 100 * k * k, "the settings' panel still shows under the confirmation");
     }
 }

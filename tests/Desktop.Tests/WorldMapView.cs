@@ -17,21 +17,31 @@ public static class WorldMapView
         return ((int)MathF.Round(w / 2f + Nodes[map].x * k), (int)MathF.Round(h / 2f - Nodes[map].y * k));
     }
 
-    /// <summary>Padlock gold over a node's face (the node's own gold rim lies outside the box).</summary>
-    public static int LockPixels(Png p, int map)
+    /// <summary>Padlock gold over a node's face (the node's own gold rim lies outside the box), the land moved <paramref name="dy"/> pixels down.</summary>
+    public static int LockPixels(Png p, int map, int dy = 0)
     {
         var (cx, cy) = Node(map, p.Width, p.Height);
+        cy += dy;
         float k = p.Width / 1280f;
         int hw = (int)(16 * k), hh = (int)(18 * k);
-        return p.CountIn(cx - hw, cy - hh, cx + hw, cy + hh, LockGold.r, LockGold.g, LockGold.b, 24).matching;
+        return p.CountIn(cx - hw, Math.Max(0, cy - hh), cx + hw, Math.Min(p.Height, cy + hh), LockGold.r, LockGold.g, LockGold.b, 24).matching;
     }
 
-    /// <summary>A new player's world map: the first land with the padlocks on maps 1 to 5.</summary>
+    /// <summary>
+    /// A new player's world map: the first land with the padlocks on maps 1 to 5. On a wide window
+    /// the land may stand a little higher or lower, clear of the buttons: it is looked for up and down.
+    /// </summary>
     public static bool ShowsNewPlayersMap(Png p)
     {
         float k = p.Width / 1280f;
-        for (int i = 1; i < Nodes.Length; i++)
-            if (LockPixels(p, i) < 100 * k * k) return false;
-        return true;
+        int reach = (int)(160 * k), step = Math.Max(1, (int)(2 * k));
+        for (int dy = -reach; dy <= reach; dy += step)
+        {
+            bool all = true;
+            for (int i = 1; i < Nodes.Length && all; i++)
+                if (LockPixels(p, i, dy) < 100 * k * k) all = false;
+            if (all) return true;
+        }
+        return false;
     }
 }

@@ -21,7 +21,11 @@ public sealed class XvfbFixture : IDisposable
 
     public string Display { get; } = "";
 
-    public XvfbFixture()
+    /// <summary>The shared screen: larger than the default window, which opens at its full 1280×720 inside it.</summary>
+    public XvfbFixture() : this("2560x1440x24") { }
+
+    /// <summary>A display with a screen of its own size (e.g. "800x600x24").</summary>
+    internal XvfbFixture(string screen)
     {
         var missing = TestMachine.Missing("Xvfb", "fc-match");
         if (missing is not null)
@@ -32,7 +36,7 @@ public sealed class XvfbFixture : IDisposable
         // -displayfd: the server takes the first free number under its own lock and says which on
         // stdout, so displays started at the same moment never collide
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var stderr = new System.Text.StringBuilder();
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };

@@ -277,6 +277,7 @@ public sealed class Maker
                 float clear = SlotClearance(c);
                 if (clear < SlotClear || clear > SlotClear + 56) continue;
                 if (InArea(c, 64)) continue;
+                if (S.HeroBarCorner && c.X - SlotRx < Sketch.HeroBarReach.X && c.Y - SlotRy < Sketch.HeroBarReach.Y) continue;
                 bool blocked = false;
                 foreach (var t in TunnelEnds) if (V.Dist(c, t.Enter) < 120 || V.Dist(c, t.Exit) < 120) blocked = true;
                 foreach (var m in Markers) if (V.Dist(c, m) < 80) blocked = true;

@@ -92,7 +92,8 @@ public static class Maps
             .Lava(890, 470, 80, 50)
             .Lava(150, 310, 80, 50)
             .Rock(900, 90, 80, 40)
-            .Heroes(0.78f);
+            .Heroes(0.78f)
+            .ClearOfHeroBar();
 
         // ---------- campaign: snow ----------
         yield return new Sketch("map_campaign_12", 2, 12)

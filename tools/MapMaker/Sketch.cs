@@ -30,6 +30,11 @@ public sealed class Sketch
     public float Trees = 1f;
     /// <summary>Where the frozen boss of the map stands in her ice, if the map has one.</summary>
     public V? BossStatue;
+    /// <summary>No build slot in the field's bottom-left corner, where the hero bar's portraits cover it.</summary>
+    public bool HeroBarCorner;
+
+    /// <summary>The portraits of a full line-up reach this far over the field, in table pixels, at the window shapes the game meets.</summary>
+    public static readonly V HeroBarReach = new(400f, 210f);
 
     public Sketch(string id, int theme, int slots)
     {
@@ -61,6 +66,7 @@ public sealed class Sketch
     { Fixed.Add(new FixedDecor(sprite, new V(x, y), scale, flip, front)); return this; }
     public Sketch Heroes(float at, int gate = 0) { HeroAt = at; HeroGate = gate; return this; }
     public Sketch Woods(float k) { Trees = k; return this; }
+    public Sketch ClearOfHeroBar() { HeroBarCorner = true; return this; }
     public Sketch Statue(float x, float y) { BossStatue = new V(x, y); return this; }
 
     public static V P(float x, float y) => new(x, y);

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the world map's art (resources/UI/WorldMap): the three lands, the map nodes and their
-marks, the theme row, the button icons and the power-up icons. Run by hand from the repository
+marks, the theme row, the button icons (the power-up items keep the one icon
+they have everywhere, under resources/LuckyChest/Items). Run by hand from the repository
 root (python3 tools/WorldMapArt/gen.py); the output is committed, and --verify checks that the
 committed files are what this script makes, writing nothing. The node places mirror WorldMapTemplates.NodePositions, so the
 scenery keeps clear of the nodes and the trail between them."""
@@ -15,7 +16,7 @@ NODES = [
     [(-440, 140), (-280, -100), (-40, -160), (40, 80), (260, 190), (400, -40)],
     [(-420, -140), (-440, 120), (-200, 190), (-60, -40), (180, -160), (380, 60)],
 ]
-SIGNS = [(480, 40), (490, -190)]
+SIGNS = [(430, 40), (430, -190)]
 
 
 def svg(w, h, body, extra=''):
@@ -387,28 +388,6 @@ ICONS = {
     'theme_2': pine(32, 56, 0.75),
 }
 
-ITEMS = [
-    # freezing: a snowflake
-    ''.join(s(f'M32 8 V56', 'none', 5) and f'<path d="M32 9 V55" stroke="{INK}" stroke-width="8" stroke-linecap="round" transform="rotate({a} 32 32)"/><path d="M32 9 V55" stroke="#bfe3f3" stroke-width="4" stroke-linecap="round" transform="rotate({a} 32 32)"/>' for a in (0, 60, 120))
-    + s('M32 24 L39 32 L32 40 L25 32 Z', '#e6f6fd', 2.5),
-    # meteor strike: a burning rock
-    s('M40 8 Q58 14 50 34 L30 38 Z', '#f2b632') + s('M44 14 Q54 20 48 30 L36 32 Z', '#ffe27a', 2) + s('M10 40 a16 14 0 1 0 32 0 a16 14 0 1 0 -32 0 Z', '#6d675f') + '<circle cx="20" cy="38" r="4" fill="#9a948a"/><circle cx="30" cy="46" r="3" fill="#4a4540"/>',
-    # healing wand
-    s('M14 54 L38 24 L44 28 L20 58 Z', '#9c6436') + s('M40 8 a12 12 0 1 1 0 24 a12 12 0 1 1 0 -24 Z', '#e0384a') + '<path d="M40 14 V26 M34 20 H46" stroke="#fffbe8" stroke-width="4" stroke-linecap="round"/>',
-    # gold chest
-    s('M8 30 H56 V54 H8 Z', '#9c6436') + s('M8 30 q0 -16 24 -16 q24 0 24 16 Z', '#c48b52') + s('M28 30 H36 V40 H28 Z', '#f2b632') + '<circle cx="20" cy="24" r="4" fill="#f2b632" stroke="' + INK + '" stroke-width="1.5"/><circle cx="44" cy="22" r="4" fill="#f2b632" stroke="' + INK + '" stroke-width="1.5"/>',
-    # speed-up aura: a winged boot
-    s('M18 10 H32 V36 L50 42 Q54 52 46 54 H16 Z', '#3d6fb6') + s('M32 16 q16 -8 24 -2 q-8 2 -10 6 q8 0 8 4 q-10 2 -22 0 Z', '#fbf0d2', 2.5) + '<path d="M16 48 H48" stroke="#6d9ad9" stroke-width="3"/>',
-    # poison area: a green flask
-    s('M26 8 H38 V22 L52 48 Q54 56 46 56 H18 Q10 56 12 48 L26 22 Z', '#dfe8e0') + s('M16 44 H48 L52 50 Q52 54 46 54 H18 Q12 54 12 50 Z', '#8dbb4c') + '<circle cx="28" cy="46" r="3" fill="#b4d873"/><circle cx="38" cy="42" r="2.5" fill="#b4d873"/>' + s('M24 6 H40 V12 H24 Z', '#9c6436', 2.5),
-    # ground reinforcement: a shield and a sword
-    s('M32 8 L52 14 V32 Q52 48 32 56 Q12 48 12 32 V14 Z', '#3d6fb6') + s('M32 14 L46 18 V32 Q46 42 32 48 Z', '#284c86', 0) + s('M32 16 V46 M24 30 H40', 'none', 5) + '<path d="M32 16 V46 M24 30 H40" stroke="#f2b632" stroke-width="3" stroke-linecap="round"/>',
-    # sky reinforcement: a wing
-    s('M10 40 Q18 12 54 10 Q50 20 40 22 Q50 24 46 30 Q38 32 32 30 Q40 36 34 40 Z', '#fbf0d2') + '<path d="M20 34 Q30 22 46 16 M24 38 Q32 30 40 26" fill="none" stroke="#d4b880" stroke-width="2.5" stroke-linecap="round"/>',
-    # storm: a cloud and a bolt
-    s('M14 36 a10 10 0 0 1 4 -19 a14 14 0 0 1 26 -2 a10 10 0 0 1 6 21 Z', '#55606a') + s('M32 30 L24 46 H32 L28 58 L42 40 H34 L38 30 Z', '#f2b632', 2.5) + '<path d="M20 24 a10 10 0 0 1 14 -8" fill="none" stroke="#7f8b95" stroke-width="3" stroke-linecap="round"/>',
-]
-
 
 def main():
     write('theme_0', land_0())
@@ -431,8 +410,6 @@ def main():
     write('arrow', arrow())
     for name, body in ICONS.items():
         write('Icons/' + name, icon(body))
-    for i, body in enumerate(ITEMS):
-        write(f'Items/item_{i}', icon(body))
 
 
 if __name__ == '__main__':

@@ -52,7 +52,12 @@ public sealed class InputField : Selectable
         set
         {
             textComponent = value;
-            if (value is not null) value.RichText = false;
+            if (value is not null)
+            {
+                value.RichText = false;
+                // what is typed keeps its size and scrolls inside the field's mask
+                value.FitToRect = false;
+            }
             caretImage = null;
             Refresh();
         }

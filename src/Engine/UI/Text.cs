@@ -48,6 +48,7 @@ public sealed class Text : Graphic
     private float lineSpacing = 1f;
     private bool bold, italic, richText = true;
     private bool bestFit;
+    private bool fitToRect = true;
     private float minSize = 10f, maxSize = 40f;
 
     private readonly List<TextRun> runs = new(2);
@@ -123,6 +124,17 @@ public sealed class Text : Graphic
     {
         get => bestFit;
         set { if (bestFit != value) { bestFit = value; version++; } }
+    }
+
+    /// <summary>
+    /// Text that does not fit its rect shrinks until it does: no word wider than the rect, no line
+    /// past its sides, no line below its bottom. Off only for text that scrolls inside a mask (an
+    /// input field's).
+    /// </summary>
+    public bool FitToRect
+    {
+        get => fitToRect;
+        set { if (fitToRect != value) { fitToRect = value; version++; } }
     }
 
     public float MinSize
@@ -235,10 +247,14 @@ public sealed class Text : Graphic
     }
 }
 
-/// <summary>Breaks runs into lines and places them. Runs only when a text changes.</summary>
+/// <summary>
+/// Breaks runs into lines and places them. Runs only when a text changes. Lines break between
+/// words and between wide (CJK) characters, never inside a word, never before closing punctuation
+/// nor after opening punctuation; a text that still does not fit its rect is set smaller.
+/// </summary>
 internal static class TextLayout
 {
-    private const byte Space = 1, Newline = 2, Wide = 4, Icon = 8;
+    private const byte Space = 1, Newline = 2, Wide = 4, Icon = 8, NoLineStart = 16, NoLineEnd = 32;
 
     private struct Cluster
     {
@@ -268,18 +284,19 @@ internal static class TextLayout
         float size = text.FontSize;
         if (text.BestFit && runs.Count > 0)
         {
-            // the largest whole size that fits, by bisection
-            int lo = (int)MathF.Ceiling(text.MinSize), hi = (int)MathF.Floor(MathF.Max(text.MaxSize, text.MinSize));
-            int best = lo;
-            while (lo <= hi)
+            int best = Largest(text, ui, clusters, lines, rect, wrap, (int)MathF.Ceiling(text.MinSize), (int)MathF.Floor(MathF.Max(text.MaxSize, text.MinSize)));
+            size = best > 0 ? best : MathF.Ceiling(text.MinSize);
+        }
+        if (text.FitToRect && runs.Count > 0 && (rect.Width > 0f || rect.Height > 0f))
+        {
+            Measure(text, ui, clusters, size);
+            Break(clusters, lines, wrap, rect.Width, size);
+            if (!Fits(text, clusters, lines, rect))
             {
-                int mid = (lo + hi) / 2;
-                Measure(text, ui, clusters, mid);
-                Break(clusters, lines, wrap, rect.Width, mid);
-                if (Fits(text, clusters, lines, rect, wrap)) { best = mid; lo = mid + 1; }
-                else hi = mid - 1;
+                // below the smallest whole size that fits there is nothing left to read: keep it
+                int best = Largest(text, ui, clusters, lines, rect, wrap, 1, (int)MathF.Ceiling(size) - 1);
+                size = best > 0 ? best : 1f;
             }
-            size = best;
         }
 
         int visible = Measure(text, ui, clusters, size);
@@ -369,17 +386,37 @@ internal static class TextLayout
         catch (Exception e) { EngineLog.Exception(e, $"resolving text icon '{name}'"); return null; }
     }
 
-    private static bool Fits(Text text, List<Cluster> clusters, List<Line> lines, Rect rect, bool wrap)
+    /// <summary>The largest whole size from lo to hi at which the text fits, by bisection; 0 if none does.</summary>
+    private static int Largest(Text text, UISystem ui, List<Cluster> clusters, List<Line> lines, Rect rect, bool wrap, int lo, int hi)
     {
-        float h = 0;
-        for (int i = 0; i < lines.Count; i++) h += lines[i].MaxSize * text.LineSpacing;
-        if (h > rect.Height + 0.01f) return false;
-        for (int i = 0; i < lines.Count; i++)
+        int best = 0;
+        while (lo <= hi)
         {
-            float w = 0;
-            for (int c = lines[i].Start; c < lines[i].End; c++) w += clusters[c].Width;
-            if (w > rect.Width + 0.01f) return false;
+            int mid = (lo + hi) / 2;
+            Measure(text, ui, clusters, mid);
+            Break(clusters, lines, wrap, rect.Width, mid);
+            if (Fits(text, clusters, lines, rect)) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
         }
+        return best;
+    }
+
+    // A side of zero or less is a rect that sizes to its text: nothing to fit on that side.
+    private static bool Fits(Text text, List<Cluster> clusters, List<Line> lines, Rect rect)
+    {
+        if (rect.Height > 0f)
+        {
+            float h = 0;
+            for (int i = 0; i < lines.Count; i++) h += lines[i].MaxSize * text.LineSpacing;
+            if (h > rect.Height + 0.01f) return false;
+        }
+        if (rect.Width > 0f)
+            for (int i = 0; i < lines.Count; i++)
+            {
+                float w = 0;
+                for (int c = lines[i].Start; c < lines[i].End; c++) w += clusters[c].Width;
+                if (w > rect.Width + 0.01f) return false;
+            }
         return true;
     }
 
@@ -413,6 +450,8 @@ internal static class TextLayout
                 while (i < s.Length && (EstimateTextMeasurer.IsCombining(s[i]) || s[i] == '\u200D')) i++;
                 byte flags = c switch { ' ' or '\t' or '\u3000' => Space, '\n' => Newline, _ => 0 };
                 if (EstimateTextMeasurer.IsWide(c) || char.IsHighSurrogate(c)) flags |= Wide;
+                if (IsClosing(c)) flags |= NoLineStart;
+                else if (IsOpening(c)) flags |= NoLineEnd;
                 float w = flags == Newline ? 0f : m.MeasureWidth(s.AsSpan(start, i - start), size, b, it);
                 clusters.Add(new Cluster { Run = r, Index = start, Length = i - start, Visible = visible + start, Width = w, Size = size, Flags = flags });
             }
@@ -424,9 +463,21 @@ internal static class TextLayout
     private static bool CanBreakBefore(List<Cluster> cl, int i)
     {
         byte prev = cl[i - 1].Flags, cur = cl[i].Flags;
+        if ((cur & NoLineStart) != 0 || (prev & NoLineEnd) != 0) return false;
         if ((prev & Space) != 0 && (cur & Space) == 0) return true;
         return ((prev | cur) & (Wide | Icon)) != 0 && (cur & Space) == 0;
     }
+
+    /// <summary>Punctuation that closes (and the small kana and the prolonged sound mark): a line never starts with it.</summary>
+    internal static bool IsClosing(char c) => c is
+        '。' or '、' or '，' or '．' or '：' or '；' or '！' or '？' or '」' or '』' or '）' or '】' or '〉' or '》' or '〕' or '｝' or '］'
+        or '〙' or '〗' or '”' or '’' or '・' or 'ー' or '～' or '…' or '‥' or '々' or '〜' or ')' or ']' or '}' or ',' or '.' or '!' or '?'
+        or ':' or ';' or '%' or '％' or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ'
+        or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ';
+
+    /// <summary>Punctuation that opens: a line never ends with it.</summary>
+    internal static bool IsOpening(char c) => c is
+        '「' or '『' or '（' or '【' or '〈' or '《' or '〔' or '｛' or '［' or '〘' or '〖' or '“' or '‘' or '(' or '[' or '{';
 
     private static void Break(List<Cluster> cl, List<Line> lines, bool wrap, float maxWidth, float baseSize)
     {
@@ -443,9 +494,10 @@ internal static class TextLayout
                 continue;
             }
             if (i > ls && CanBreakBefore(cl, i)) lastBreak = i;
-            if (wrap && i > ls && (c.Flags & Space) == 0 && x + c.Width > maxWidth + 0.01f)
+            // with no break since the line began, the word runs on: the fitting sets it smaller
+            if (wrap && i > ls && (c.Flags & Space) == 0 && x + c.Width > maxWidth + 0.01f && lastBreak > ls)
             {
-                int at = lastBreak > ls ? lastBreak : i;
+                int at = lastBreak;
                 AddLine(cl, lines, ls, at, true, baseSize);
                 ls = at;
                 while (ls < i && (cl[ls].Flags & Space) != 0) ls++;

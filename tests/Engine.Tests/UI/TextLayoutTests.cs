@@ -30,14 +30,13 @@ public sealed class TextLayoutTests : UIFixture
     [Theory]
     [InlineData("hello world foo", 100, "hello/world foo")]
     [InlineData("hello world", 110, "hello world")]
-    [InlineData("abcdefghijkl", 50, "abcde/fghij/kl")]
     [InlineData("你好世界", 50, "你好/世界")]
     [InlineData("ab 你好世界", 60, "ab 你/好世界")]
     [InlineData("one\ntwo three", 200, "one/two three")]
     [InlineData("<b>he</b>llo there", 60, "hello/there")]
     [InlineData("a <sprite name=coin> b", 30, "a/[coin]/b")]
     [InlineData("a <sprite name=coin> b", 45, "a [coin]/b")]
-    public void Wraps_at_spaces_between_wide_characters_and_inside_overlong_words(string value, float width, string expected)
+    public void Wraps_at_spaces_and_between_wide_characters(string value, float width, string expected)
     {
         var t = Label(value, width, 500);
         Assert.Equal(expected, Lines(t));
@@ -47,6 +46,7 @@ public sealed class TextLayoutTests : UIFixture
     public void Overflow_does_not_wrap()
     {
         var t = Label("hello world foo", 100, 500);
+        t.FitToRect = false;
         t.HorizontalOverflow = HorizontalWrapMode.Overflow;
         Assert.Equal("hello world foo", Lines(t));
         Assert.Equal(150f, t.PreferredWidth, 3);
@@ -67,9 +67,10 @@ public sealed class TextLayoutTests : UIFixture
     }
 
     [Fact]
-    public void Truncate_drops_lines_that_do_not_fit_and_overflow_keeps_them()
+    public void Unfitted_truncate_drops_lines_that_do_not_fit_and_overflow_keeps_them()
     {
         var t = Label("one\ntwo\nthree", 200, 45);
+        t.FitToRect = false;
         Assert.Equal(2, t.LineCount);
         Assert.Equal(60f, t.PreferredHeight, 3);
         t.VerticalOverflow = VerticalWrapMode.Overflow;
@@ -96,6 +97,51 @@ public sealed class TextLayoutTests : UIFixture
         // all sit on the line's shared bottom
         Assert.All(p, x => Assert.Equal(p[0].Y, x.Y, 3));
         Assert.Equal(new[] { 0f, 20f, 30f, 70f }, p.Select(x => x.X + 250f));
+    }
+
+    [Theory]
+    [InlineData("abcdefghijkl", 50, 500, false, "abcdefghijkl", 8)]            // a word too wide for the rect is never cut
+    [InlineData("hello world foo", 100, 500, true, "hello world foo", 13)]     // an unwrapped line stays inside the sides
+    [InlineData("one\ntwo\nthree", 200, 45, false, "one/two/three", 15)]      // every line stays above the bottom
+    [InlineData("Out of turns! Open more chests?", 200, 30, false, "Out of turns! Open more/chests?", 15)]
+    [InlineData("hello world", 200, 100, false, "hello world", 20)]            // what fits keeps its size
+    public void Text_that_does_not_fit_shrinks_and_keeps_its_words_whole(string value, float width, float height, bool overflow, string expected, float size)
+    {
+        var t = Label(value, width, height);
+        if (overflow) t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Assert.Equal(expected, Lines(t));
+        Assert.Equal(size, t.ResolvedFontSize);
+        foreach (var p in t.Pieces)
+        {
+            Assert.True(p.X >= -width / 2 - 0.01f && p.X + p.Width <= width / 2 + 0.01f, $"'{p.Text}' runs past the sides");
+            Assert.True(p.Y >= -height / 2 - 0.01f, $"'{p.Text}' runs below the bottom");
+        }
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_word_rather_than_break_it()
+    {
+        // at 22 "Нормаль/но" would fill two lines of the 60 tall rect; whole, the word fits at 17
+        var t = Label("Нормально", 80, 60);
+        t.BestFit = true;
+        t.MinSize = 12;
+        t.MaxSize = 22;
+        Assert.Equal("Нормально", Lines(t));
+        Assert.Equal(17f, t.ResolvedFontSize);
+    }
+
+    [Theory]
+    [InlineData("あいうえお。かきく", "あいうえ/お。かきく")]   // a full stop never starts a line
+    [InlineData("あいうえお、かきく", "あいうえ/お、かきく")]
+    [InlineData("あいうえお」かきく", "あいうえ/お」かきく")]
+    [InlineData("あいうえ「かき」", "あいうえ/「かき」")]       // an opening quote never ends one
+    [InlineData("你好世界呀！好的", "你好世界/呀！好的")]
+    public void Chinese_and_Japanese_lines_never_start_with_closing_punctuation(string value, string expected)
+    {
+        // five wide characters to a line
+        var t = Label(value, 100, 500);
+        Assert.Equal(expected, Lines(t));
+        Assert.Equal(20f, t.ResolvedFontSize);
     }
 
     [Fact]

@@ -128,6 +128,62 @@ public class LanguageAndLayoutTests
         Assert.True(faults.Count == 0, $"{system} ({code}):\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Every visible label of a screen as the engine lays it out: inside its rect, no word cut
+    /// over two lines, no Chinese or Japanese line starting with closing punctuation.
+    /// </summary>
+    private static List<string> LayoutFaults(string screen)
+    {
+        var texts = new List<Text>();
+        GameObject.FindObjectsOfType(texts);
+        var faults = new List<string>();
+        foreach (var t in texts)
+        {
+            if (!t.Enabled || !t.GameObject.ActiveInHierarchy || t.Color.A <= 0f || t.Value.Length == 0 || !t.FitToRect) continue;
+            var r = t.RectTransform.Rect;
+            var pieces = t.Pieces.ToArray();
+            string where = $"{screen}: {PathOf(t.Transform)} \"{t.Value}\"";
+            // on a title ribbon the text keeps to the ribbon's front band, off its tails
+            float bandLeft = r.X - 1e6f, bandRight = r.XMax + 1e6f;
+            if (t.Transform.Parent?.GameObject.GetComponent<Image>() is { Sprite.Path: ShellArt.PopupTitlePath })
+            {
+                var rt = t.RectTransform;
+                bandLeft = r.X - rt.OffsetMin.X + ShellArt.RibbonBandInset;
+                bandRight = r.XMax - rt.OffsetMax.X - ShellArt.RibbonBandInset;
+            }
+            foreach (var p in pieces)
+            {
+                if ((r.Width > 0 && (p.X < r.X - 0.5f || p.X + p.Width > r.XMax + 0.5f)) || (r.Height > 0 && (p.Y < r.Y - 0.5f || p.Y + p.Size > r.YMax + 0.5f)))
+                    faults.Add($"{where} runs past its {r.Width:0}×{r.Height:0} rect at size {t.ResolvedFontSize}");
+                if (p.X < bandLeft - 0.5f || p.X + p.Width > bandRight + 0.5f)
+                    faults.Add($"{where} runs past its ribbon's band");
+            }
+            string shown = string.Concat(t.Runs.Select(run => run.Text));
+            for (int i = 1; i < pieces.Length; i++)
+            {
+                if (pieces[i].Line == pieces[i - 1].Line || pieces[i].IsSprite) continue;
+                int k = pieces[i].CharStart;
+                if (k <= 0 || k >= shown.Length) continue;
+                char a = shown[k - 1], b = shown[k];
+                if (char.IsLetterOrDigit(a) && char.IsLetterOrDigit(b) && !EstimateTextMeasurer.IsWide(a) && !EstimateTextMeasurer.IsWide(b))
+                    faults.Add($"{where} breaks inside a word: \"{shown[..k]}/{shown[k..]}\"");
+                if ("。、，．！？」』）】〉》".Contains(b))
+                    faults.Add($"{where} starts a line with \"{b}\"");
+            }
+        }
+        return faults;
+    }
+
+    [Theory]
+    [MemberData(nameof(SystemLanguages))]
+    public void Every_label_fits_its_rect_whole_in_every_language(string system, string code)
+    {
+        var faults = new List<string>();
+        WalkTheScreens(system, atEachScreen: name => faults.AddRange(LayoutFaults(name)));
+        WalkTheScreens(system, 800, 600, name => faults.AddRange(LayoutFaults("800×600 " + name)));
+        Assert.True(faults.Count == 0, $"{system} ({code}):\n" + string.Join("\n", faults));
+    }
+
     [Fact]
     public void The_lookup_answers_in_the_system_language_while_the_first_scene_is_still_being_built()
     {

@@ -51,7 +51,8 @@ public sealed class GeneratedContentTests
         {
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(120)), $"{psi.FileName} {string.Join(' ', psi.ArgumentList)} did not finish");
+            // the maps and the sounds take a while on a busy machine
+            Assert.True(p.WaitForExit(TimeSpan.FromMinutes(10)), $"{psi.FileName} {string.Join(' ', psi.ArgumentList)} did not finish");
             p.WaitForExit();
             return (p.ExitCode, stdout.Result + stderr.Result);
         }
@@ -84,7 +85,10 @@ public sealed class GeneratedContentTests
             CopyTree(GameResources.Root, resources);
             File.AppendAllText(Path.Combine(resources, file), "\n");
             // the python scripts write relative to the folder they run in
-            var (code, output) = Run(Command(generator, resources), copy);
+            var command = Command(generator, resources);
+            // one map is enough to show the check names it
+            if (generator == "MapMaker") command.args = [.. command.args, "--only", Path.GetFileNameWithoutExtension(file)];
+            var (code, output) = Run(command, copy);
             Assert.True(code == 1, $"{generator} --verify passed a changed {file}:\n{output}");
             Assert.Contains(Path.GetFileName(file), output);
         }

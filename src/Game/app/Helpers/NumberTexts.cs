@@ -2,7 +2,9 @@ using System.Globalization;
 
 /// <summary>
 /// Decimal texts of the whole numbers a battle shows (gold, lives, piles), made once for the process:
-/// a changing HUD number then costs no new string. Outside the table the text is made each time.
+/// a changing HUD number then costs no new string. Up to <see cref="MaxReady"/> they are made at the
+/// start; larger ones (a rich battle's gold) the first time each is shown, then kept, up to
+/// <see cref="MaxKept"/>; past that the text is made each time.
 /// </summary>
 public static class NumberTexts
 {
@@ -22,8 +24,22 @@ public static class NumberTexts
     // "+ n" texts, made on first use; a race only makes the same text twice
     private static readonly string?[] plus = new string?[MaxReady + 1];
 
-    /// <summary>The invariant decimal text of n; the same text object every time for 0 to <see cref="MaxReady"/>.</summary>
-    public static string Of(int n) => (uint)n <= MaxReady ? ready[n] : n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The largest number whose text is kept once made.</summary>
+    public const int MaxKept = 9_999_999;
+    private const int PageSize = 4096;
+
+    // pages of kept texts past the ready ones, made on first use; a race only makes the same text twice
+    private static readonly string?[]?[] kept = new string?[]?[(MaxKept - MaxReady) / PageSize + 1];
+
+    /// <summary>The invariant decimal text of n; the same text object every time for 0 to <see cref="MaxKept"/>.</summary>
+    public static string Of(int n)
+    {
+        if ((uint)n <= MaxReady) return ready[n];
+        if (n < 0 || n > MaxKept) return n.ToString(CultureInfo.InvariantCulture);
+        int i = n - MaxReady - 1;
+        var page = kept[i / PageSize] ??= new string?[PageSize];
+        return page[i % PageSize] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>"+ n" (a gain shown over the field); made once for 0 to <see cref="MaxReady"/>.</summary>
     public static string Plus(int n)

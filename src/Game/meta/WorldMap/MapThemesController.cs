@@ -74,13 +74,19 @@ namespace WorldMap
             if (view is not null) ShowNewestOpenNode(view);
         }
 
+        private readonly List<RectTransform> marks = new();
+
         // the newest open map of the land (its first node while none is open) shows between the buttons
         private void ShowNewestOpenNode(ThemeController view)
         {
             var nodes = view.mapButtonsController;
             if (!scrollViewSnap.Exists() || nodes is null || nodes.listButtons.Count == 0) return;
             int newest = Math.Clamp(Themes.MapIDUnlocked() - MapsPerTheme * view.themeID, 0, nodes.listButtons.Count - 1);
-            if (nodes.listButtons[newest].Transform is RectTransform node) scrollViewSnap.KeepInView(node.AnchoredPosition.Y);
+            if (nodes.listButtons[newest].Transform is not RectTransform node) return;
+            marks.Clear();
+            for (int i = 0; i < nodes.listButtons.Count; i++)
+                if (nodes.listButtons[i].Transform is RectTransform r) marks.Add(r);
+            scrollViewSnap.ShowClearOfHud(node.AnchoredPosition.Y, marks, newest);
         }
 
         public void HideAll()

@@ -48,6 +48,13 @@ namespace WorldMap
 
         /// <summary>Canvas units kept clear at the view's top and bottom, where the buttons lie over the land.</summary>
         public float topClear = 150f, bottomClear = 130f;
+        /// <summary>The buttons and banners over the land: what its nodes keep clear of where the window's shape allows.</summary>
+        public RectTransform? hud;
+        private readonly List<Graphic> hudGraphics = new();
+        private readonly List<Rect> hudRects = new();
+        private readonly List<Rect> markRects = new();
+        /// <summary>Canvas units between the places tried.</summary>
+        private const float SearchStep = 2f;
 
         protected override void LateUpdate() => ClampPosition();
 
@@ -65,6 +72,68 @@ namespace WorldMap
             else if (shown < -half + bottomClear) p.Y += -half + bottomClear - shown;
             Content.AnchoredPosition = p;
             ClampPosition();
+        }
+
+        /// <summary>
+        /// Where the window's shape leaves too little room for the whole land between the buttons (a wide
+        /// window): moves the land up or down, within its bounds, so that the newest node shows whole and
+        /// clear of the buttons and banners, and as few other marks as can be lie under them; among equal
+        /// places the one nearest <see cref="KeepInView"/>'s.
+        /// </summary>
+        public void ShowClearOfHud(float y, IReadOnlyList<RectTransform> marks, int newest)
+        {
+            KeepInView(y);
+            if (!Content.Exists() || !viewPort.Exists() || hud is null || marks.Count == 0) return;
+            float unit = Content.Rect.Height > 0f ? Content.GetScreenRect().Height / Content.Rect.Height : 0f;
+            if (unit <= 0f) return;
+            hudRects.Clear();
+            hudGraphics.Clear();
+            hud.GameObject.GetComponentsInChildren(hudGraphics);
+            for (int i = 0; i < hudGraphics.Count; i++)
+            {
+                var g = hudGraphics[i];
+                if (!g.Enabled || !g.GameObject.ActiveInHierarchy || g.Color.A <= 0.05f || g is Text { Value.Length: 0 }) continue;
+                hudRects.Add(g.RectTransform.GetScreenRect());
+            }
+            markRects.Clear();
+            for (int i = 0; i < marks.Count; i++)
+            {
+                var r = marks[i].GetScreenRect();
+                // a node's stars hang under it
+                markRects.Add(new Rect(r.X, r.Y - r.Height * 0.3f, r.Width, r.Height * 1.3f));
+            }
+            var view = viewPort.GetScreenRect();
+            float start = Content.AnchoredPosition.Y;
+            float bound = MathF.Max(0f, clampedYValue);
+            float best = start;
+            int bestCost = Cost(0f, newest, view);
+            for (float p = -bound; p <= bound + 0.001f; p += SearchStep)
+            {
+                int cost = Cost((p - start) * unit, newest, view);
+                if (cost < bestCost || (cost == bestCost && MathF.Abs(p - start) < MathF.Abs(best - start))) { best = p; bestCost = cost; }
+            }
+            var at = Content.AnchoredPosition;
+            Content.AnchoredPosition = new Vector2(at.X, best);
+            ClampPosition();
+        }
+
+        // marks under the HUD, the newest node's far more than the others, and it must show whole
+        private int Cost(float dy, int newest, Rect view)
+        {
+            int cost = 0;
+            for (int m = 0; m < markRects.Count; m++)
+            {
+                var r = markRects[m];
+                r = new Rect(r.X, r.Y + dy, r.Width, r.Height);
+                int weight = m == newest ? 100 : 1;
+                if (m == newest && (r.Y < view.Y || r.YMax > view.YMax)) cost += weight;
+                for (int h = 0; h < hudRects.Count; h++)
+                {
+                    var c = hudRects[h];
+                    if (r.XMax > c.X && r.X < c.XMax && r.YMax > c.Y && r.Y < c.YMax) { cost += weight; break; }
+                }
+            }
+            return cost;
         }
 
         public void ClampPosition()

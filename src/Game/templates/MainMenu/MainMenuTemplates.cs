@@ -374,11 +374,11 @@ public static class MainMenuTemplates
         var (root, window, body) = Panel<AskToQuitPopupController>("ask_to_quit", new Vector2(620, 380), "QUIT", "Quit", out var panel);
         var question = BodyText("Question", body, "QUIT_QUESTION", "Do you want to leave the game?", 28f);
         question.RectTransform.Stretch(0, 40, 0, 0);
-        var yes = LifetimeTemplates.Button("YesButton", window, "red", "YES", "Yes", new Vector2(220, 84), panel.QuitGame);
+        var yes = LifetimeTemplates.Button("YesButton", window, ShellArt.ConfirmYesKind, "YES", "Yes", new Vector2(220, 84), panel.QuitGame);
         var yrt = yes.GetRectTransform();
         yrt.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         yrt.AnchoredPosition = new Vector2(-124, 62);
-        var no = LifetimeTemplates.Button("NoButton", window, "green", "NO", "No", new Vector2(220, 84), panel.Close);
+        var no = LifetimeTemplates.Button("NoButton", window, ShellArt.ConfirmNoKind, "NO", "No", new Vector2(220, 84), panel.Close);
         var nrt = no.GetRectTransform();
         nrt.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         nrt.AnchoredPosition = new Vector2(124, 62);

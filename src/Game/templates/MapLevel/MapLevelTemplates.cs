@@ -12,7 +12,8 @@ public static class MapLevelTemplates
 {
     public const string HeroSelectButtonPath = "MapLevel/hero_select_button";
     public const string ArtFolder = "UI/WorldMap/";
-    public const string ItemIconPath = "UI/WorldMap/Items/item_";
+    /// <summary>An item shows the one icon it has everywhere: the bag's, the prizes'.</summary>
+    public const string ItemIconPath = Gameplay.PowerUpItemPopupController.IconPath;
     public static readonly Vector2 WindowSize = new(1040f, 540f);
     public const float SlotSize = 100f, HeroCell = 80f, ItemSize = 56f;
     public static readonly Color LabelInk = ShellArt.PopupTextColor;

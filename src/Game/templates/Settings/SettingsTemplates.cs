@@ -84,9 +84,9 @@ public static class SettingsTemplates
         group.warning = warning;
         var answers = UI.CreateLayout<RowLayout>("Answers", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -85f));
         answers.Spacing = 40f;
-        var yes = Button(answers.GetRectTransform(), "YesButton", "green", "YES", "Yes", null, Vector2.Zero, new Vector2(220f, 84f));
+        var yes = Button(answers.GetRectTransform(), "YesButton", ShellArt.ConfirmYesKind, "YES", "Yes", null, Vector2.Zero, new Vector2(220f, 84f));
         yes.onClick.AddSlot(group.Click_YES);
-        var no = Button(answers.GetRectTransform(), "NoButton", "red", "NO", "No", null, Vector2.Zero, new Vector2(220f, 84f));
+        var no = Button(answers.GetRectTransform(), "NoButton", ShellArt.ConfirmNoKind, "NO", "No", null, Vector2.Zero, new Vector2(220f, 84f));
         no.onClick.AddSlot(group.Click_NO);
         answers.Arrange();
         window.GameObject.SetActive(false);

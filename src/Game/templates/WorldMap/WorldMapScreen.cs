@@ -56,6 +56,7 @@ public static class WorldMapScreen
         themes.theme1Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(1));
         themes.theme2Template = Resources.LoadTemplate(WorldMapTemplates.ThemePath(2));
         hud = UI.CreateCanvas("WorldMapHud", HudCanvasOrder);
+        snap.hud = hud.RectTransform;
         return themes;
     }
 
@@ -89,7 +90,8 @@ public static class WorldMapScreen
         Anchor(ribbon.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(340f, 72f));
         ribbon.RaycastTarget = false;
         var name = UI.CreateText("Text", ribbon.Transform, "", 28f);
-        name.RectTransform.Stretch(40, 14, 40, 10);
+        name.RectTransform.Stretch(ShellArt.RibbonTextInset, 14, ShellArt.RibbonTextInset, 10);
+        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
         name.Color = Color.White;
         name.Bold = true;
         name.BestFit = true;

@@ -24,8 +24,11 @@ public static class WorldMapTemplates
         new Vector2[] { new(-420, -140), new(-440, 120), new(-200, 190), new(-60, -40), new(180, -160), new(380, 60) },
     };
 
-    /// <summary>The signpost to the next land at the end of the trail; the last theme has none.</summary>
-    public static readonly Vector2[] UnlockSignPositions = { new(480, 40), new(490, -190) };
+    /// <summary>
+    /// The signpost to the next land at the end of the trail; the last theme has none. Far enough in
+    /// from the land's edge that the buttons down the window's right side never cover it or its caption.
+    /// </summary>
+    public static readonly Vector2[] UnlockSignPositions = { new(430, 40), new(430, -190) };
 
     public static void Register()
     {

@@ -38,18 +38,21 @@ public class NumberTextTests
     }
 
     [Theory]
-    [InlineData(0, "0", true)]
-    [InlineData(1234, "1234", true)]
-    [InlineData(NumberTexts.MaxReady, "9999", true)]
-    [InlineData(NumberTexts.MaxReady + 1, "10000", false)]
-    [InlineData(-1500, "-1500", false)]
-    public void Battle_number_texts_are_invariant_and_the_same_object_up_to_the_table_end(int n, string text, bool same)
+    [InlineData(0, "0", true, true)]
+    [InlineData(1234, "1234", true, true)]
+    [InlineData(NumberTexts.MaxReady, "9999", true, true)]
+    [InlineData(NumberTexts.MaxReady + 1, "10000", true, false)]
+    [InlineData(123_456, "123456", true, false)]
+    [InlineData(NumberTexts.MaxKept, "9999999", true, false)]
+    [InlineData(NumberTexts.MaxKept + 1, "10000000", false, false)]
+    [InlineData(-1500, "-1500", false, false)]
+    public void Battle_number_texts_are_invariant_and_the_same_object_up_to_the_table_end(int n, string text, bool same, bool samePlus)
     {
         using var c = new CultureScope("de-DE");
         Assert.Equal(text, NumberTexts.Of(n));
         Assert.Equal(same, ReferenceEquals(NumberTexts.Of(n), NumberTexts.Of(n)));
         Assert.Equal("+ " + text, NumberTexts.Plus(n));
-        Assert.Equal(same, ReferenceEquals(NumberTexts.Plus(n), NumberTexts.Plus(n)));
+        Assert.Equal(samePlus, ReferenceEquals(NumberTexts.Plus(n), NumberTexts.Plus(n)));
     }
 
     public static TheoryData<string, decimal, string[], string[]> CurrencyCases => new()

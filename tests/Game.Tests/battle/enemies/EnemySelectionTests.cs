@@ -58,6 +58,22 @@ public sealed class EnemySelectionTests : IDisposable
         Assert.Equal(0, Rings());
     }
 
+    [Theory]
+    [InlineData(0)]   // a goblin: the ring at its own size
+    [InlineData(7)]   // a boss
+    [InlineData(19)]  // the frost witch
+    public void The_ring_reaches_past_the_body_of_a_big_enemy(int kind)
+    {
+        var e = b.Spawn(kind);
+        Tap(e);
+        var ring = GameObject.Find(SELECT_ENEMY_INDICATOR_NAME)!;
+        var picture = ring.GetComponent<SpriteRenderer>()!.Sprite!;
+        float ellipse = picture.WorldSize.X * 5f / 6f * ring.Transform.LossyScale.X;
+        float body = e.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.X * MathF.Abs(e.Transform.LossyScale.X);
+        Assert.True(ellipse >= body * 0.9f - 0.001f, $"enemy {kind}: the ring's ellipse {ellipse:0.00} is hidden under a body {body:0.00} wide");
+        Assert.True(ring.Transform.LossyScale.X >= 1f);
+    }
+
     [Fact]
     public void A_boss_comes_in_with_the_camera_on_it_and_clears_its_map_statue()
     {

@@ -32,6 +32,28 @@ public class MapLevelPopupTests
     }
 
     [Fact]
+    public void Each_item_shows_the_same_icon_in_the_popup_as_in_the_bag()
+    {
+        var popup = new List<string>();
+        using (var kit = new WorldMapKit())
+        {
+            Open(kit);
+            for (int id = 0; id < Data.ReadWriteDataPowerUpItem.totalPowerupItem; id++)
+                popup.Add(GameObject.Find("PowerUpItem" + id)!.GetComponent<Image>()!.Sprite!.Path);
+        }
+        var bag = new List<string>();
+        using (var b = new Pathwarden.Game.Tests.Battle.Items.ItemBattle(GameMode.CampaignMode))
+        {
+            for (int id = 0; id < popup.Count; id++)
+                bag.Add(Pathwarden.Game.Tests.Battle.Items.ItemBattle.Item(id).imageIcon!.Sprite!.Path);
+        }
+        Assert.Equal(bag, popup);
+        Assert.Equal(popup.Count, popup.Distinct().Count());
+        foreach (var path in popup)
+            Assert.True(File.Exists(Path.Combine(Pathwarden.Game.Tests.Tables.GameResources.Root, path + ".svg")), $"no art for {path}");
+    }
+
+    [Fact]
     public void A_new_player_finds_the_first_hero_in_the_line_up_and_normal_chosen()
     {
         using var kit = new WorldMapKit();

@@ -262,15 +262,67 @@ public class WorldMapScreenTests
 
     [Theory]
     [MemberData(nameof(NewestNodeCases))]
-    public void The_newest_open_map_shows_between_the_buttons_over_the_land(int width, int height, int frontier)
+    public void The_newest_open_map_shows_whole_and_clear_of_the_buttons_over_the_land(int width, int height, int frontier)
     {
         using var kit = new WorldMapKit(width: width, height: height);
         kit.Progress(frontier);
         var snap = WorldMapKit.Get<WorldMapScrollViewSnap>("ScrollViewMap");
         var view = snap.viewPort!.GetScreenRect();
-        float unit = view.Height / snap.viewPort.Rect.Height;
-        var node = WorldMapKit.Object("MapNode" + frontier).GetRectTransform().GetScreenRect();
-        Assert.True(node.Center.Y <= view.YMax - snap.topClear * unit + 0.5f, $"{width}×{height}: map {frontier} at {node.Center.Y:0} lies under the top buttons (view up to {view.YMax:0})");
-        Assert.True(node.Center.Y >= view.YMin + snap.bottomClear * unit - 0.5f, $"{width}×{height}: map {frontier} at {node.Center.Y:0} lies under the bottom row");
+        var node = LandMarks()[frontier];
+        Assert.True(node.rect.Y >= view.Y - 0.5f && node.rect.YMax <= view.YMax + 0.5f, $"{width}×{height}: map {frontier} at {node.rect.Y:0}..{node.rect.YMax:0} is cut by the view ({view.Y:0}..{view.YMax:0})");
+        var faults = UnderHud(new[] { node });
+        Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults));
+    }
+
+    // at 21:9 a land with maps won cannot show every node clear of the banner and of the bottom row at once: there the newest one is (above)
+    public static readonly TheoryData<int, int, int> ClearOfHudCases = new()
+    {
+        { 2560, 1080, 0 }, { 1280, 720, 0 }, { 1280, 720, 3 }, { 1024, 768, 3 }, { 800, 600, 0 }, { 800, 600, 3 },
+    };
+
+    /// <summary>What the land shows where the player taps: the six nodes with their stars, the signpost with its caption.</summary>
+    private static List<(string what, Rect rect)> LandMarks()
+    {
+        var marks = new List<(string, Rect)>();
+        for (int i = 0; i < 6; i++)
+        {
+            var r = WorldMapKit.Object("MapNode" + i).GetRectTransform().GetScreenRect();
+            // the stars hang under the node
+            marks.Add(("map " + i, new Rect(r.X, r.Y - r.Height * 0.3f, r.Width, r.Height * 1.3f)));
+        }
+        if (GameObject.Find("UnlockThemeButton") is { ActiveInHierarchy: true } sign)
+        {
+            marks.Add(("the signpost", sign.GetRectTransform().GetScreenRect()));
+            foreach (var t in sign.GetComponentsInChildren<Text>())
+                if (t.GameObject.ActiveInHierarchy && t.Value.Length > 0) marks.Add(("the signpost's caption", t.GetRectTransform().GetScreenRect()));
+        }
+        return marks;
+    }
+
+    [Theory]
+    [MemberData(nameof(ClearOfHudCases))]
+    public void No_map_node_or_signpost_lies_under_the_buttons_and_banners_over_the_land(int width, int height, int frontier)
+    {
+        using var kit = new WorldMapKit(width: width, height: height);
+        if (frontier > 0) kit.Progress(frontier);
+        var faults = UnderHud(LandMarks());
+        Assert.True(faults.Count == 0, $"{width}×{height}, map {frontier} newest:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Which of the marks lie under a visible graphic of the world map's buttons and banners.</summary>
+    private static List<string> UnderHud(IEnumerable<(string what, Rect rect)> marks)
+    {
+        var hud = new List<Graphic>();
+        WorldMapKit.Object("WorldMapHud").GetComponentsInChildren(hud);
+        var faults = new List<string>();
+        foreach (var (what, m) in marks)
+            foreach (var g in hud)
+            {
+                if (!g.Enabled || !g.GameObject.ActiveInHierarchy || g.Color.A <= 0.05f || g is Text { Value.Length: 0 }) continue;
+                var r = g.GetRectTransform().GetScreenRect();
+                if (m.XMax > r.X && m.X < r.XMax && m.YMax > r.Y && m.Y < r.YMax)
+                    faults.Add($"{what} at {m.X:0},{m.Y:0}..{m.XMax:0},{m.YMax:0} lies under {g.GameObject.Name} ({r.X:0},{r.Y:0}..{r.XMax:0},{r.YMax:0})");
+            }
+        return faults.Distinct().ToList();
     }
 }

@@ -9,6 +9,11 @@ public static class ShellArt
 {
     public const string PopupFramePath = "UI/Popup/popup_frame";
     public const string PopupTitlePath = "UI/Popup/popup_title";
+    /// <summary>
+    /// Canvas units between a title ribbon's ends and its text: the ribbon's front band begins 46
+    /// units in (the tails and folds lie outside it), and its stitching a little further.
+    /// </summary>
+    public const float RibbonBandInset = 46f, RibbonTextInset = 60f;
     public const string ButtonPathPrefix = "UI/Buttons/button_";
 
     // curtain palette: dark steel doors with gold trim
@@ -160,7 +165,9 @@ public static class ShellArt
         brt.AnchoredPosition = new Vector2(0f, -6f);
         banner.RaycastTarget = false;
         var titleText = UI.CreateText("Title", banner.Transform, title, 32f);
-        titleText.RectTransform.Stretch(30, 14, 30, 10);
+        titleText.RectTransform.Stretch(RibbonTextInset, 14, RibbonTextInset, 10);
+        // a title keeps to one line on its ribbon, set smaller where it is long
+        titleText.HorizontalOverflow = HorizontalWrapMode.Overflow;
         titleText.Color = LabelColor;
         titleText.Bold = true;
 
@@ -202,6 +209,13 @@ public static class ShellArt
         toggle.imageOff = off.GameObject;
         return toggle;
     }
+
+    /// <summary>
+    /// A confirmation's buttons look the same on every screen: Yes does what was asked and
+    /// cannot be taken back (quit, leave, restart), so it is red; No keeps the player where they
+    /// are, green. Yes stands on the left.
+    /// </summary>
+    public const string ConfirmYesKind = "red", ConfirmNoKind = "green";
 
     /// <summary>A sprite button whose localised label shrinks to fit it, from <paramref name="fontSize"/> down to <paramref name="minSize"/>.</summary>
     public static (GameObject button, Text label) LabelledButton(string name, Transform parent, string kind, string key, string fallback, Vector2 size,

@@ -196,17 +196,22 @@ namespace Gameplay
     {
         public const int ItemTab = 1;
 
+        private Action? resume;
+
+        /// <summary>The store opens over the battle, which waits while it shows and goes on as it was when it closes.</summary>
         public override void OnClick()
         {
             base.OnClick();
             var battle = GameData.InstanceIfExists;
             if (battle is null || battle.IsGameOver) return;
-            UIRootController.InstanceIfExists?.settingPopupController?.Open();
             var store = LifetimePopup.LifetimeCanvas.TryGet()?.StorePopupController;
             if (!store.Exists()) return;
-            store!.Open();
-            store.InitSelectedTab(ItemTab);
+            var speed = GameplayManager.Instance?.gameSpeedController;
+            speed?.PauseGame();
+            resume ??= static () => GameplayManager.Instance?.gameSpeedController?.UnPauseGame();
+            store!.InitSelectedTab(ItemTab);
             store.HighLightButton(ItemTab);
+            store.Open(resume);
         }
     }
 }

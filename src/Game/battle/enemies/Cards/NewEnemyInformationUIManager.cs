@@ -24,6 +24,10 @@ public sealed class NewEnemyInformationUIManager : CustomComponent
     public float buttonLifeTime = 60f;
     public readonly List<NewEnemyInformationButton> buttons = new();
     private Template? buttonTemplate;
+    private readonly List<InMapStartWaveButton> callButtons = new();
+    private readonly List<Rect> callRects = new();
+    /// <summary>The places tried for one button before it takes one a call-wave button covers anyway.</summary>
+    private const int MaxPlaces = 16;
 
     protected override void Awake() => instanceSlot.Value = this;
 
@@ -66,21 +70,57 @@ public sealed class NewEnemyInformationUIManager : CustomComponent
         return button;
     }
 
-    /// <summary>The shown buttons in the order they came: down the left column, then the right, then the next pair inward.</summary>
+    // the call-wave buttons follow the camera: the shown buttons keep clear of them frame by frame
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].GameObject.ActiveSelf) { LayOut(); return; }
+    }
+
+    /// <summary>
+    /// The shown buttons in the order they came: down the left column, then the right, then the next
+    /// pair inward, each passing over a place where a call-wave button stands.
+    /// </summary>
     public void LayOut()
     {
-        int shown = 0;
+        callRects.Clear();
+        callButtons.Clear();
+        GameObject.FindObjectsOfType(callButtons);
+        for (int i = 0; i < callButtons.Count; i++)
+            if (callButtons[i].GameObject.ActiveInHierarchy && callButtons[i].Transform is RectTransform c) callRects.Add(c.GetScreenRect());
+        int place = 0;
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
             if (!b.GameObject.ActiveSelf) continue;
             var rt = b.GetRectTransform();
-            int column = shown / ButtonsPerColumn, row = shown % ButtonsPerColumn;
-            bool left = column % 2 == 0;
-            float x = Margin + column / 2 * ColumnStep;
-            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(left ? 0f : 1f, 1f);
-            rt.AnchoredPosition = new Vector2(left ? x : -x, -row * ButtonStep);
-            shown++;
+            for (int tried = 0; ; tried++)
+            {
+                Place(rt, place++);
+                if (tried + 1 >= MaxPlaces || !UnderCallButton(rt)) break;
+            }
         }
+    }
+
+    private static void Place(RectTransform rt, int place)
+    {
+        int column = place / ButtonsPerColumn, row = place % ButtonsPerColumn;
+        bool left = column % 2 == 0;
+        float x = Margin + column / 2 * ColumnStep;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(left ? 0f : 1f, 1f);
+        rt.AnchoredPosition = new Vector2(left ? x : -x, -row * ButtonStep);
+    }
+
+    // the button with its caption under it
+    private bool UnderCallButton(RectTransform rt)
+    {
+        var r = rt.GetScreenRect();
+        float caption = r.Height * 0.4f;
+        for (int i = 0; i < callRects.Count; i++)
+        {
+            var c = callRects[i];
+            if (r.XMax > c.X && r.X < c.XMax && r.YMax > c.Y && r.Y - caption < c.YMax) return true;
+        }
+        return false;
     }
 }

@@ -236,7 +236,7 @@ public sealed class PowerUpItemTests
     [InlineData(GameMode.CampaignMode, true)]
     [InlineData(GameMode.DailyTrialMode, false)]
     [InlineData(GameMode.TournamentMode, true)]
-    public void An_empty_item_offers_buy_more_outside_the_daily_trial_and_it_opens_the_settings_and_the_store(GameMode mode, bool offered)
+    public void An_empty_item_offers_buy_more_outside_the_daily_trial_and_the_store_holds_the_battle_while_it_shows(GameMode mode, bool offered)
     {
         using var b = new ItemBattle(mode, new int[9], Rows, tournamentLimit: 3);
         b.OpenBar();
@@ -247,10 +247,20 @@ public sealed class PowerUpItemTests
         if (!offered) return;
         b.Host.TapUI(item.buttonBuyMore.GetComponent<Image>()!);
         b.Host.Step(2);
-        Assert.True(UIRootController.InstanceIfExists!.isSettingPopupExist);
         var store = LifetimePopup.LifetimeCanvas.TryGet()?.StorePopupController;
         Assert.NotNull(store);
         Assert.Equal((1, 1), (store!.timesAsked, store.selectedTab));
+        // the store's notice alone: no settings panel under it, the battle waiting
+        var settings = UIRootController.InstanceIfExists!.settingPopupController;
+        Assert.False(settings.Exists() && settings!.isOpen, "the settings opened under the store");
+        Assert.True(GameData.Instance.IsPause);
+        var box = LifetimePopup.LifetimeCanvas.Instance.NotifyPopupController!;
+        Assert.True(box.isOpen);
+        box.Close();
+        b.Host.Step(2);
+        Assert.False(settings.Exists() && settings!.isOpen, "the settings stayed after the store closed");
+        Assert.False(GameData.Instance.IsPause);
+        Assert.Equal(1f, Pathwarden.Engine.Time.TimeScale);
     }
 
     [Theory]

@@ -132,6 +132,28 @@ public class SettingsPopupTests
     }
 
     [Fact]
+    public void Leaving_the_battle_asks_with_the_same_buttons_as_quitting_the_game()
+    {
+        using var kit = Kit();
+        using var host = kit.Boot();
+        host.TapUI("PauseButton");
+        host.StepSeconds(0.5);
+        host.TapUI("QuitButton");
+        var leave = Settings.confirmGroup!.GameObject;
+        var quit = MainMenuTemplates.BuildAskToQuit();
+        (string yes, string no) Look(GameObject popup)
+        {
+            string Sprite(string name) => popup.GetComponentsInChildren<ButtonController>(true).First(b => b.GameObject.Name == name).GetComponent<Image>()!.Sprite!.Path;
+            return (Sprite("YesButton"), Sprite("NoButton"));
+        }
+        var (leaveYes, leaveNo) = Look(leave);
+        Assert.Equal(Look(quit), (leaveYes, leaveNo));
+        // yes does what cannot be taken back
+        Assert.EndsWith("button_red", leaveYes);
+        Assert.EndsWith("button_green", leaveNo);
+    }
+
+    [Fact]
     public void A_second_tap_a_second_way_out_or_the_back_key_while_leaving_start_no_second_load()
     {
         using var kit = Kit();

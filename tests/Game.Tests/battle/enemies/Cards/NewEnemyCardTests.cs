@@ -20,6 +20,36 @@ public sealed class NewEnemyCardTests
 
     private static List<NewEnemyInformationButton> Shown() => Cards.buttons.Where(b => b.GameObject.ActiveInHierarchy).ToList();
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_buttons_keep_clear_of_the_call_wave_button_on_the_shipped_first_map(int width, int height)
+    {
+        using var kit = new BattleKit();
+        using var host = kit.Boot();
+        host.SetScreenSize(width, height);
+        host.Step(10);
+        var calls = new List<InMapStartWaveButton>();
+        GameObject.FindObjectsOfType(calls);
+        var call = calls.Where(c => c.GameObject.ActiveInHierarchy).Select(c => c.GetRectTransform().GetScreenRect()).ToList();
+        Assert.NotEmpty(call);
+        foreach (var kind in new[] { 0, 1, 2, 3 }) Cards.TryActivateButton(kind);
+        host.Step();
+        var shown = Shown();
+        Assert.Equal(4, shown.Count);
+        foreach (var b in shown)
+        {
+            var r = b.GetRectTransform().GetScreenRect();
+            // the caption hangs under the button
+            var withCaption = new Rect(r.X, r.Y - r.Height * 0.4f, r.Width, r.Height * 1.4f);
+            foreach (var c in call)
+                Assert.False(withCaption.XMax > c.X && withCaption.X < c.XMax && withCaption.YMax > c.Y && withCaption.Y < c.YMax,
+                    $"{width}×{height}: the button of enemy {b.enemyId} at {r.X:0},{r.Y:0} lies over the call-wave button at {c.X:0},{c.Y:0}");
+            Assert.True(r.X >= 0 && r.XMax <= width && r.Y >= 0 && r.YMax <= height, $"{width}×{height}: a button left the screen");
+        }
+    }
+
     [Fact]
     public void A_kinds_button_shows_once_at_its_first_sighting_ever_and_hides_itself_after_a_minute()
     {

@@ -12,11 +12,20 @@ namespace LifetimePopup.StandIns
         public const int ComingSoonNotice = 2;
         public int timesAsked;
 
-        public void Open()
+        public void Open() => Open(null);
+
+        /// <summary>Shows the notice; <paramref name="onClosed"/> runs when the player closes it.</summary>
+        public void Open(Action? onClosed)
         {
             timesAsked++;
             var box = LifetimeCanvas.Instance.NotifyPopupController;
-            if (box.Exists()) box!.Init(NotificationDescription.Instance.GetNotiContent(ComingSoonNotice), false, false);
+            if (!box.Exists())
+            {
+                onClosed?.Invoke();
+                return;
+            }
+            if (onClosed is null) box!.Init(NotificationDescription.Instance.GetNotiContent(ComingSoonNotice), false, false);
+            else box!.Init(NotificationDescription.Instance.GetNotiContent(ComingSoonNotice), null, null, onClosed);
         }
     }
 

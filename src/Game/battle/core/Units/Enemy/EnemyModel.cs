@@ -343,6 +343,16 @@ public sealed class EnemyModel : CustomComponent
         if (selectIndicator is not null && selectIndicator) pool.Despawn(selectIndicator);
         selectIndicator = pool.Spawn(SELECT_ENEMY_INDICATOR_NAME, Transform.Position);
         selectIndicator.GetComponent<FollowerManager>()?.Init(GameObject, Vector3.Zero);
+        FitSelectionRing(selectIndicator);
+    }
+
+    /// <summary>The ring's ellipse (five sixths of its picture) reaches past a big body's feet, so the body never hides it.</summary>
+    private void FitSelectionRing(GameObject ring)
+    {
+        float s = 1f;
+        if (ring.GetComponent<SpriteRenderer>() is { Sprite: { } picture } && GetComponent<SpriteRenderer>() is { Sprite: { } body } && picture.WorldSize.X > 0f)
+            s = MathF.Max(1f, body.WorldSize.X * MathF.Abs(Transform.LossyScale.X) * 0.9f / (picture.WorldSize.X * 5f / 6f));
+        ring.Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
     private void OnSelectEnemyTrigged(int enemyId)
